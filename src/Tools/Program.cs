@@ -1,0 +1,57 @@
+using Slots.Tools.Commands;
+
+namespace Slots.Tools;
+
+/// <summary>Entry point of slots-tools: one verb per command, each in its own file under Commands/.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
+        {
+            PrintUsage();
+            return args.Length == 0 ? 2 : 0;
+        }
+        var rest = args[1..];
+        try
+        {
+            return args[0] switch
+            {
+                "math" => MathCommand.Run(rest),
+                "play" => PlayCommand.Run(rest),
+                "profile" => ProfileCommand.Run(rest),
+                "art" => ArtCommand.Run(rest),
+                "sounds" => SoundsCommand.Run(rest),
+                "bench" => BenchCommand.Run(rest),
+                _ => Unknown(args[0]),
+            };
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"slots-tools: {e.Message}");
+            return 2;
+        }
+    }
+
+    static int Unknown(string verb)
+    {
+        Console.Error.WriteLine($"slots-tools: unknown command '{verb}'");
+        PrintUsage();
+        return 2;
+    }
+
+    static void PrintUsage()
+    {
+        Console.Error.WriteLine("""
+            usage: slots-tools <command> [options]
+              math par <Scene> [--bet B] [--json]
+              math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--json]
+              play <Scene> --spins N [--bet B] [--seed S] [--data-dir DIR] [--json]
+              profile show --data-dir DIR [--json]
+              profile reset --data-dir DIR
+              art --out DIR
+              sounds --out DIR
+              bench engine|save|art [--json]
+            """);
+    }
+}
