@@ -145,7 +145,7 @@ public class CSTimerManagerTests
             OnStop = t =>
             {
                 CSTimerManager.DestroyTimer(t);
-                CSTimerManager.CreatePresentTimer(30);
+                CSTimerManager.CreateTimerMinutes(5, "bonus");
             },
         };
         w.Registry.TimerCreatedEvent += (t, key) =>
@@ -155,13 +155,14 @@ public class CSTimerManagerTests
         };
         CSTimerManager.CreatePresentTimer(1);
         w.Frame();                                    // present registered; it asks for the wheel
-        w.Frame(TimeSpan.FromMinutes(2));             // wheel registered; present stops and asks for a new present
-        Assert.Equal(["tick present 60 0.00", "stop present 0 1.00", "tick wheel 86280 0.00"], listener.Calls[..3]);
+        w.Frame(TimeSpan.FromMinutes(2));             // wheel registered; present stops, is destroyed and asks for a bonus
+        Assert.Equal(["tick present 60 0.00", "stop present 0 1.00", "tick wheel 86280 0.00"], listener.Calls);
+        Assert.NotNull(CSTimerManager.GetPresentTimer());
 
-        w.Frame();                                    // old present removed; the new one is not registered yet
-        w.Frame();                                    // new present registered
-        Assert.Equal(TimeSpan.FromMinutes(30), CSTimerManager.GetPresentTimer()!.time);
-        Assert.Equal(["present", "wheel"], w.Stored.timers.Keys.Order());
+        w.Frame();                                    // bonus registered, present gone
+        Assert.Null(CSTimerManager.GetPresentTimer());
+        Assert.Equal(["bonus", "wheel"], w.Stored.timers.Keys.Order());
+        Assert.Equal("tick bonus 300 0.00", listener.Calls[^1]);
     }
 
     [Fact]
