@@ -74,13 +74,15 @@ public sealed class RenderingTests
     }
 
     [LinuxFact(needsEgl: true)]
-    public void A_damaged_preferences_file_is_logged_once_and_the_game_goes_on()
+    public void Without_a_sound_device_and_with_damaged_preferences_the_game_goes_on_saying_each_once()
     {
         string dir = SlotsProcess.TempDir();
         File.WriteAllText(Path.Combine(dir, Slots.Engine.Services.Preferences.FileName), "{ not json");
-        var shot = TakeShowcase(dir, 0f);
+        var shot = TakeShowcase(dir, 0.5f);
         Near((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker");
         var log = File.ReadAllLines(Path.Combine(dir, "log.txt"));
         Assert.Single(log, l => l.Contains("preferences file") && l.Contains("damaged"));
+        // the showcase chimes at 0.2 s: the missing device is noticed at start and said once, however many sounds follow
+        Assert.Single(log, l => l.Contains("no audio device"));
     }
 }

@@ -33,6 +33,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     bool _saveF12;
     int _targetFps;
     double _statsClock;
+    int _lastCommands, _lastDrawCalls, _lastTextures;
 
     public SlotsHost(HostOptions options, Runtime runtime, FontLibrary fonts)
     {
@@ -123,6 +124,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _builder.Build(_drawList);
         _renderer!.Render(_drawList, box);
         _stats.EndDraw();
+        (_lastCommands, _lastDrawCalls, _lastTextures) = (_drawList.Count, _painter!.DrawCalls, _renderer.Textures.Count);
 
         if (_target is not null)
         {
@@ -175,8 +177,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _runtime.Log.Debug($"{_stats.Summary()}; {_renderer!.Textures.Count} textures, {_drawList.Count} commands, {_painter!.DrawCalls} draw calls");
     }
 
-    /// <summary>Draw list size and GPU calls of the last frame, for the figures printed at the end.</summary>
-    public string LastFrameShape => $"{_drawList.Count} commands, {_painter?.DrawCalls ?? 0} draw calls, {_renderer?.Textures.Count ?? 0} textures";
+    /// <summary>Draw list size, GPU calls and textures held in the last frame, for the figures printed at the end.</summary>
+    public string LastFrameShape => $"{_lastCommands} commands, {_lastDrawCalls} draw calls, {_lastTextures} textures";
 
     protected override void UnloadContent()
     {

@@ -58,6 +58,8 @@ public static class ShowcaseScene
         Bars(root, art);
         Wheel(root, art);
         SpinButton(root, art);
+        // one chime shortly after the start, so a run without input still goes through the sound path
+        rt.Tweens.DelayedCall(root, 0.2f, () => rt.Audio.PlayOneShot(art.Ding));
     }
 
     static void StillReel(Node root, Art art)
