@@ -1,0 +1,135 @@
+using Slots.Engine.Graphics;
+using Slots.Engine.Input;
+
+namespace Slots.Engine.Elements;
+
+/// <summary>
+/// Base of the controls: interactable flag (combined with the CanvasGroups above), the normal / highlighted /
+/// pressed / disabled states shown by tinting or swapping the sprite of <see cref="TargetGraphic"/>.
+/// </summary>
+public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    bool _interactable = true;
+    bool _pressed, _hovered;
+    Sprite? _normalSprite;
+    SelectionState _shown = (SelectionState)(-1);
+
+    /// <summary>The image whose colour or sprite shows the state; by default the Image on the same node.</summary>
+    public Graphic? TargetGraphic { get; set; }
+    public Transition Transition { get; set; } = Transition.ColorTint;
+
+    public Color NormalColor { get; set; } = Color.White;
+    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    public Sprite? HighlightedSprite { get; set; }
+    public Sprite? PressedSprite { get; set; }
+    public Sprite? DisabledSprite { get; set; }
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set { _interactable = value; if (!value) _pressed = false; ShowState(); }
+    }
+
+    public bool IsPressed => _pressed;
+
+    /// <summary>Interactable itself and not switched off by a CanvasGroup above it.</summary>
+    public bool IsInteractable()
+    {
+        if (!_interactable || !IsActiveAndEnabled) return false;
+        for (var n = Node; n != null; n = n.Parent)
+        {
+            var g = n.Group;
+            if (g is null || !g.Enabled) continue;
+            if (!g.Interactable) return false;
+            if (g.IgnoreParentGroups) break;
+        }
+        return true;
+    }
+
+    public SelectionState CurrentState =>
+        !IsInteractable() ? SelectionState.Disabled
+        : _pressed ? SelectionState.Pressed
+        : _hovered ? SelectionState.Highlighted
+        : SelectionState.Normal;
+
+    protected override void Awake()
+    {
+        TargetGraphic ??= Node.GetComponent<Graphic>();
+    }
+
+    protected override void OnEnable() => ShowState();
+
+    protected override void OnDisable()
+    {
+        _pressed = _hovered = false;
+        ShowState();
+    }
+
+    protected override void Update() => ShowState();
+
+    /// <summary>Brings the target graphic in line with the current state (cheap when nothing changed).</summary>
+    protected void ShowState()
+    {
+        if (NodeOrNull is null) return;
+        var state = CurrentState;
+        if (state == _shown) return;
+        var g = TargetGraphic ??= Node.GetComponent<Graphic>();
+        if (g is null) { _shown = state; return; }
+        if (_shown == (SelectionState)(-1) && g is Image first) _normalSprite = first.Sprite;
+        _shown = state;
+        switch (Transition)
+        {
+            case Transition.ColorTint:
+                g.Color = state switch
+                {
+                    SelectionState.Highlighted => HighlightedColor,
+                    SelectionState.Pressed => PressedColor,
+                    SelectionState.Disabled => DisabledColor,
+                    _ => NormalColor,
+                };
+                break;
+            case Transition.SpriteSwap when g is Image img:
+                img.Sprite = state switch
+                {
+                    SelectionState.Highlighted => HighlightedSprite ?? _normalSprite,
+                    SelectionState.Pressed => PressedSprite ?? _normalSprite,
+                    SelectionState.Disabled => DisabledSprite ?? _normalSprite,
+                    _ => _normalSprite,
+                };
+                break;
+        }
+    }
+
+    /// <summary>Tells the control its normal sprite changed (when game code swaps the image under a sprite-swap control).</summary>
+    public void SetNormalSprite(Sprite? sprite)
+    {
+        _normalSprite = sprite;
+        _shown = (SelectionState)(-1);
+        if (TargetGraphic is Image img) img.Sprite = sprite;
+        ShowState();
+    }
+
+    public virtual void OnPointerDown(PointerEvent e)
+    {
+        if (!IsInteractable()) return;
+        _pressed = true;
+        ShowState();
+    }
+
+    public virtual void OnPointerUp(PointerEvent e)
+    {
+        bool was = _pressed;
+        _pressed = false;
+        ShowState();
+        if (was) Released(e);
+    }
+
+    /// <summary>Called after a press on this control ends.</summary>
+    protected virtual void Released(PointerEvent e) { }
+
+    public virtual void OnPointerEnter(PointerEvent e) { _hovered = true; ShowState(); }
+    public virtual void OnPointerExit(PointerEvent e) { _hovered = false; ShowState(); }
+}

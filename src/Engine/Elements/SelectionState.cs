@@ -1,0 +1,4 @@
+namespace Slots.Engine.Elements;
+
+/// <summary>The look a control is in.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,36 @@
+namespace Slots.Engine.Graphics;
+
+/// <summary>The commands of one frame in drawing order. Reused from frame to frame: it only grows.</summary>
+public sealed class DrawList
+{
+    DrawCommand[] _items = new DrawCommand[1024];
+
+    public int Count { get; private set; }
+
+    public ref DrawCommand this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+            return ref _items[index];
+        }
+    }
+
+    public ReadOnlySpan<DrawCommand> AsSpan() => new(_items, 0, Count);
+
+    public void Clear()
+    {
+        // Keep the capacity; drop references so released textures and strings can go.
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+    }
+
+    internal ref DrawCommand Add(DrawCommandKind kind)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var c = ref _items[Count++];
+        c = default;
+        c.Kind = kind;
+        return ref c;
+    }
+}

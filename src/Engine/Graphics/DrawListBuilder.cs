@@ -1,0 +1,113 @@
+using System.Numerics;
+using Slots.Engine.Elements;
+
+namespace Slots.Engine.Graphics;
+
+/// <summary>
+/// Walks the active scene's tree and then the tree of nodes kept across loads (drawn on top), in child order,
+/// and fills a <see cref="DrawList"/>. Only reads state; allocates nothing once the list has grown.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    readonly Runtime _runtime;
+    readonly Stack<Rect> _clips = new();
+    DrawList _list = null!;
+
+    public DrawListBuilder(Runtime runtime) => _runtime = runtime;
+
+    public Runtime Runtime => _runtime;
+    internal DrawList List => _list;
+    internal ITextMeasurer Measurer => _runtime.TextMeasurer;
+
+    /// <summary>Clears <paramref name="list"/> and fills it with this frame's commands.</summary>
+    public void Build(DrawList list)
+    {
+        _list = list;
+        list.Clear();
+        _clips.Clear();
+        Walk(_runtime.Scenes.ActiveRoot, Matrix3x2.Identity, 1f);
+        Walk(_runtime.Scenes.PersistentRoot, Matrix3x2.Identity, 1f);
+        _list = null!;
+    }
+
+    void Walk(Node n, in Matrix3x2 parentWorld, float alpha)
+    {
+        if (!n.ActiveSelf || n.DestroyPending) return;
+        var world = n.LocalMatrix * parentWorld;
+        var group = n.Group;
+        if (group != null && group.Enabled)
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0f) return;
+
+        var comps = n.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Draws && c.Enabled) ((IDrawable)c).Draw(this, world, alpha);
+        }
+
+        var children = n.Children;
+        if (children.Count == 0) return;
+        var mask = n.Mask;
+        bool clipped = mask != null && mask.Enabled;
+        if (clipped)
+        {
+            var r = WorldBounds(n.LocalRect, world);
+            if (_clips.Count > 0) r = r.Intersect(_clips.Peek());
+            _clips.Push(r);
+            ref var push = ref _list.Add(DrawCommandKind.PushClip);
+            push.Clip = r;
+        }
+        for (int i = 0; i < children.Count; i++) Walk(children[i], world, alpha);
+        if (clipped)
+        {
+            _clips.Pop();
+            _list.Add(DrawCommandKind.PopClip);
+        }
+    }
+
+    internal static Rect WorldBounds(Rect local, in Matrix3x2 world)
+    {
+        var a = Vector2.Transform(new Vector2(local.X, local.Y), world);
+        var b = Vector2.Transform(new Vector2(local.XMax, local.Y), world);
+        var c = Vector2.Transform(new Vector2(local.XMax, local.YMax), world);
+        var d = Vector2.Transform(new Vector2(local.X, local.YMax), world);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    /// <summary>Adds a textured quad covering <paramref name="local"/> (node space) with the source rect in texture pixels.</summary>
+    internal ref DrawCommand AddQuad(Texture texture, Rect source, Rect local, in Matrix3x2 world, Color color)
+    {
+        if (!texture.InHost)
+        {
+            texture.InHost = true;
+            _runtime.Assets.NoteShown(texture);
+        }
+        ref var c = ref _list.Add(DrawCommandKind.Quad);
+        c.Texture = texture;
+        c.Source = source;
+        c.BottomLeft = Vector2.Transform(new Vector2(local.X, local.Y), world);
+        c.BottomRight = Vector2.Transform(new Vector2(local.XMax, local.Y), world);
+        c.TopRight = Vector2.Transform(new Vector2(local.XMax, local.YMax), world);
+        c.TopLeft = Vector2.Transform(new Vector2(local.X, local.YMax), world);
+        c.Color = color;
+        return ref c;
+    }
+
+    /// <summary>Adds a text run whose top-left corner sits at <paramref name="topLeft"/> in node space.</summary>
+    internal ref DrawCommand AddText(string text, Vector2 topLeft, in Matrix3x2 world, float size, Color color)
+    {
+        ref var c = ref _list.Add(DrawCommandKind.Text);
+        c.Text = text;
+        c.FontSize = size;
+        c.Color = color;
+        var local = new Matrix3x2(1, 0, 0, -1, topLeft.X, topLeft.Y);
+        var m = local * world;
+        c.Transform = m;
+        c.TextPosition = new Vector2(m.M31, m.M32);
+        // Text space is y-down; undo that flip to report the plain rotation and scale of the run.
+        c.TextRotation = MathF.Atan2(world.M12, world.M11);
+        c.TextScale = new Vector2(MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12), MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22));
+        return ref c;
+    }
+}

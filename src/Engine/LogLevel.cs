@@ -1,0 +1,4 @@
+namespace Slots.Engine;
+
+/// <summary>Severity of a debug-log line.</summary>
+public enum LogLevel { Debug, Info, Warning, Error }

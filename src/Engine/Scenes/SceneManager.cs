@@ -1,0 +1,189 @@
+namespace Slots.Engine.Scenes;
+
+/// <summary>
+/// Scenes by name (and by index in registration order), each a function that builds its node tree under a fresh
+/// scene root. A load requested during a frame takes effect at the end of that frame: the old scene's nodes are
+/// destroyed, the new tree is built and <see cref="SceneLoaded"/> is raised; nodes kept with DontDestroyOnLoad
+/// stay. A background load starts on the next frame; a scene's optional preparation runs on a worker meanwhile.
+/// </summary>
+public sealed class SceneManager
+{
+    readonly Runtime _runtime;
+    readonly List<SceneDefinition> _scenes = new();
+    readonly Dictionary<string, SceneDefinition> _byName = new(StringComparer.Ordinal);
+    readonly List<SceneLoadOperation> _loads = new();
+    readonly List<(AsyncOperation Op, int Frame, bool Half)> _releases = new();
+    readonly Dictionary<AsyncOperation, int> _startFrames = new();
+    SceneDefinition? _pendingSync;
+    SceneLoadOperation? _pendingAsync;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        ActiveRoot = new Node(runtime, "");
+        PersistentRoot = new Node(runtime, "DontDestroyOnLoad");
+    }
+
+    /// <summary>The root of the active scene; nodes made without a parent go here.</summary>
+    public Node ActiveRoot { get; private set; }
+    /// <summary>The root of the nodes kept across loads (drawn above the scene).</summary>
+    public Node PersistentRoot { get; }
+    /// <summary>Name of the active scene ("" before the first load).</summary>
+    public string ActiveSceneName { get; private set; } = "";
+    public int ActiveSceneIndex { get; private set; } = -1;
+    /// <summary>Raised with the scene's name after its tree is built.</summary>
+    public Signal<string> SceneLoaded { get; } = new();
+
+    public IReadOnlyList<SceneDefinition> Scenes => _scenes;
+
+    /// <summary>Registers a scene built by <paramref name="build"/> under its root.</summary>
+    public void Register(string name, Action<Node> build) => Register(name, null, (root, _) => build(root));
+
+    /// <summary>Registers a scene whose heavy part, <paramref name="prepare"/>, runs on a worker during a
+    /// background load (on the main thread for a plain load); it must not touch nodes. Its result goes to
+    /// <paramref name="build"/>.</summary>
+    public void Register(string name, Func<IProgress<float>, object?>? prepare, Action<Node, object?> build)
+    {
+        if (_byName.ContainsKey(name)) throw new InvalidOperationException($"scene '{name}' is registered twice");
+        var d = new SceneDefinition(name, _scenes.Count, prepare, build);
+        _scenes.Add(d);
+        _byName[name] = d;
+    }
+
+    public bool Exists(string name) => _byName.ContainsKey(name);
+    public bool Exists(int index) => index >= 0 && index < _scenes.Count;
+
+    SceneDefinition Def(string name) => _byName.TryGetValue(name, out var d) ? d : throw new ArgumentException($"no scene named '{name}'");
+    SceneDefinition Def(int index) => Exists(index) ? _scenes[index] : throw new ArgumentException($"no scene at index {index}");
+
+    /// <summary>Loads a scene: at the end of the current frame when called during one, otherwise at once.</summary>
+    public void LoadScene(string name) => LoadNow(Def(name));
+    public void LoadScene(int index) => LoadNow(Def(index));
+
+    void LoadNow(SceneDefinition d)
+    {
+        if (_runtime.InStep) { _pendingSync = d; return; }
+        Switch(d, d.Prepare?.Invoke(new Progress<float>()));
+    }
+
+    public SceneLoadOperation LoadSceneAsync(string name) => StartAsync(Def(name));
+    public SceneLoadOperation LoadSceneAsync(int index) => StartAsync(Def(index));
+
+    SceneLoadOperation StartAsync(SceneDefinition d)
+    {
+        var op = new SceneLoadOperation(d.Name);
+        _loads.Add(op);
+        _startFrames[op] = _runtime.Time.FrameCount;
+        return op;
+    }
+
+    /// <summary>Releases textures no live node shows (see <see cref="Assets.AssetStore"/>); takes two frames.</summary>
+    public AsyncOperation UnloadUnusedAssets()
+    {
+        var op = new AsyncOperation();
+        _releases.Add((op, _runtime.Time.FrameCount, false));
+        return op;
+    }
+
+    /// <summary>Keeps the top-level node holding <paramref name="node"/> alive across scene loads.</summary>
+    public void DontDestroyOnLoad(Node node)
+    {
+        var top = node;
+        while (top.Parent != null && top.Parent != ActiveRoot && top.Parent != PersistentRoot) top = top.Parent;
+        if (top.Root == PersistentRoot) return;
+        top.SetParent(PersistentRoot);
+    }
+
+    /// <summary>Finds a node by path in the active scene, then among the kept nodes.</summary>
+    public Node? Find(string path) => ActiveRoot.Find(path) ?? PersistentRoot.Find(path);
+
+    internal void Advance()
+    {
+        int frame = _runtime.Time.FrameCount;
+        for (int i = 0; i < _releases.Count; i++)
+        {
+            var (op, start, half) = _releases[i];
+            if (start == frame) continue;
+            if (!half)
+            {
+                op.Progress = 0.5f;
+                _releases[i] = (op, frame, true);
+                continue;
+            }
+            _runtime.Assets.ReleaseUnreferenced();
+            _releases.RemoveAt(i--);
+            op.Complete();
+        }
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            var op = _loads[i];
+            if (op.Activating || _startFrames[op] == frame) continue;
+            var d = Def(op.SceneName);
+            if (d.Prepare != null && op.Prepare is null)
+            {
+                var progress = new ProgressSink(op);
+                op.Prepare = Task.Run(() => d.Prepare(progress));
+            }
+            if (op.Prepare is { IsCompleted: false })
+            {
+                op.Progress = 0.9f * Math.Clamp(op.PrepareProgress, 0f, 1f);
+                continue;
+            }
+            if (op.Prepare is { IsFaulted: true } failed)
+            {
+                _loads.RemoveAt(i--);
+                _runtime.ReportException(failed.Exception!.GetBaseException(), this, $"preparing scene '{op.SceneName}'");
+                op.IsDone = true;
+                continue;
+            }
+            op.Progress = 0.9f;
+            if (!op.AllowSceneActivation || _pendingAsync != null) continue;
+            op.Activating = true;
+            _pendingAsync = op;
+            _loads.RemoveAt(i--);
+            _startFrames.Remove(op);
+        }
+    }
+
+    internal bool ApplyPendingSwitch()
+    {
+        if (_pendingAsync is { } op)
+        {
+            _pendingAsync = null;
+            // A plain load asked in the same frame wins over a background one.
+            if (_pendingSync is null)
+            {
+                Switch(Def(op.SceneName), op.Prepare?.Result);
+                op.Complete();
+                return true;
+            }
+            op.Complete();
+        }
+        if (_pendingSync is { } d)
+        {
+            _pendingSync = null;
+            Switch(d, d.Prepare?.Invoke(new Progress<float>()));
+            return true;
+        }
+        return false;
+    }
+
+    void Switch(SceneDefinition d, object? prepared)
+    {
+        var old = ActiveRoot;
+        old.DestroyNow();
+        ActiveRoot = new Node(_runtime, d.Name);
+        ActiveSceneName = d.Name;
+        ActiveSceneIndex = d.Index;
+        try { d.Build(ActiveRoot, prepared); }
+        catch (Exception e) { _runtime.ReportException(e, this, $"building scene '{d.Name}'"); }
+        _runtime.Log.Debug($"scene '{d.Name}' loaded");
+        try { SceneLoaded.Invoke(d.Name); }
+        catch (Exception e) { _runtime.ReportException(e, this, "scene-loaded handler"); }
+    }
+
+    sealed class ProgressSink(SceneLoadOperation op) : IProgress<float>
+    {
+        public void Report(float value) => op.PrepareProgress = value;
+    }
+}
