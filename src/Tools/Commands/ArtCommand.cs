@@ -1,11 +1,56 @@
+using Slots.Game.Art;
+
 namespace Slots.Tools.Commands;
 
-/// <summary>The 'art' verb.</summary>
+/// <summary>The 'art' verb: writes every picture as PNG and a contact sheet per group.</summary>
 public static class ArtCommand
 {
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("slots-tools: 'art' is not available in this build");
-        return 1;
+        var a = new Args(args);
+        a.Only("--out", "--machines", "--group");
+        var outDir = a.Require("--out");
+        var catalogue = a.Get("--machines") is { } dir ? new ArtCatalogue(dir) : ArtCatalogue.Default;
+        var library = new ArtLibrary(catalogue);
+        var groups = a.Get("--group") is { } g ? [g] : ArtCatalogue.Groups;
+        foreach (var group in groups)
+            if (!ArtCatalogue.Groups.Contains(group)) throw new UsageException($"unknown picture group '{group}'");
+
+        int written = 0;
+        var sheets = Path.Combine(outDir, "contact");
+        Directory.CreateDirectory(sheets);
+        Parallel.ForEach(groups, group =>
+        {
+            var pictures = library.Group(group);
+            var ordered = catalogue.Names(group).Select(n => pictures[n]).ToList();
+            foreach (var picture in ordered)
+            {
+                var path = Path.Combine(outDir, picture.Name + ".png");
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, picture.EncodePng());
+                Interlocked.Increment(ref written);
+            }
+            File.WriteAllBytes(Path.Combine(sheets, group + ".png"), ContactSheet.Make(group, ordered.Select(p => (p, false))).EncodePng());
+            if (ArtCatalogue.Scenes.Contains(group))
+            {
+                File.WriteAllBytes(Path.Combine(sheets, group + "-symbols.png"), SymbolSheet(group, pictures).EncodePng());
+                File.WriteAllBytes(Path.Combine(sheets, group + "-screen.png"), ScreenPreview.Machine(library, group).EncodePng());
+            }
+        });
+        Console.WriteLine($"wrote {written} pictures and {groups.Count} contact sheets to {outDir}");
+        return 0;
+    }
+
+    /// <summary>A machine's symbols at a glance: the still tiles, the same in greyscale, the wild's column animation.</summary>
+    static ArtImage SymbolSheet(string scene, IReadOnlyDictionary<string, ArtImage> pictures)
+    {
+        var stills = SymbolKinds.All.Select(k => pictures[$"{scene}/{k}"]).ToList();
+        var wild = Enumerable.Range(0, ArtLayout.AnimationFrames).Select(i => pictures[$"{scene}/SymbolWild/expand/{i}"])
+            .Concat([pictures[$"{scene}/SymbolWild/grown"]])
+            .Concat(Enumerable.Range(0, 4).Select(i => pictures[$"{scene}/SymbolWild/stay/{i}"]));
+        var win = Enumerable.Range(0, ArtLayout.AnimationFrames).Select(i => pictures[$"{scene}/Symbol_13/win/{i}"]);
+        return ContactSheet.Make(scene + " symbols",
+            [.. stills.Select(p => (p, false)), .. stills.Select(p => (p, true)), .. wild.Select(p => (p, false)), .. win.Select(p => (p, false))],
+            SymbolKinds.All.Count);
     }
 }

@@ -1,11 +1,127 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Slots.Game.Profile;
+
 namespace Slots.Tools.Commands;
 
-/// <summary>The 'profile' verb.</summary>
+/// <summary>The 'profile' verb: shows a data folder's player record, or writes a fresh one.</summary>
 public static class ProfileCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        Console.Error.WriteLine("slots-tools: 'profile' is not available in this build");
-        return 1;
+        var a = new Args(args, "--json");
+        a.Only("--data-dir", "--json");
+        if (a.Positional.Count != 1) throw new UsageException("profile wants show or reset");
+        var dir = a.Require("--data-dir");
+        return a.Positional[0] switch
+        {
+            "show" => Show(dir, a.Has("--json"), output, error),
+            "reset" => Reset(dir, output, error),
+            var other => throw new UsageException($"unknown profile command '{other}'"),
+        };
+    }
+
+    static int Show(string dir, bool json, TextWriter output, TextWriter error)
+    {
+        var path = Path.Combine(dir, SaveFile.FileName);
+        if (!File.Exists(path))
+        {
+            error.WriteLine($"slots-tools: there is no {SaveFile.FileName} in {dir}");
+            return 1;
+        }
+        CSGameData? data;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            data = SaveFileFormat.Read(bytes, bytes.Length);
+        }
+        catch (Exception e) when (e is NrbfException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"slots-tools: {path} cannot be read: {e.Message}");
+            return 1;
+        }
+        if (data is null)
+        {
+            error.WriteLine($"slots-tools: {path} holds no player record");
+            return 1;
+        }
+        output.Write(json ? Json(data) : Text(data));
+        return 0;
+    }
+
+    static int Reset(string dir, TextWriter output, TextWriter error)
+    {
+        var file = new SaveFile(dir, line => error.WriteLine($"slots-tools: {line}"));
+        file.Delete();
+        if (!file.Save(new CSGameData())) return 1;
+        output.WriteLine($"wrote a fresh profile to {file.FilePath}");
+        return 0;
+    }
+
+    /// <summary>A stored date as ISO 8601 local wall-clock time (the file keeps no offset).</summary>
+    static string Iso(DateTime d) => d.ToString("yyyy-MM-dd'T'HH:mm:ss.FFFFFFF", CultureInfo.InvariantCulture);
+
+    static string Text(CSGameData d)
+    {
+        var s = new StringBuilder();
+        void Line(string name, object value) => s.Append(CultureInfo.InvariantCulture, $"{name,-20} {value}\n");
+        Line("sound", d.sound);
+        Line("music", d.music);
+        Line("highscore", d.highscore.ToString(CultureInfo.InvariantCulture));
+        Line("playcount", d.playcount);
+        Line("ads", d.ads);
+        Line("coins", d.coins.ToString(CultureInfo.InvariantCulture));
+        Line("installDate", Iso(d.installDate));
+        Line("timers", d.timers.Count);
+        foreach (var (key, t) in d.timers)
+            s.Append(CultureInfo.InvariantCulture, $"  {key,-18} start {Iso(t.startDate)}  span {t.time.TotalSeconds} s ({t.time})  key '{t.key}'\n");
+        Line("xp", d.xp.ToString(CultureInfo.InvariantCulture));
+        Line("level", d.level);
+        Line("installDays", d.installDays);
+        Line("selectedTheme", $"'{d.selectedTheme}'");
+        Line("radovodiveBetStep", d.radovodiveBetStep);
+        Line("dirodAvurBetStep", d.dirodAvurBetStep);
+        Line("classicSevenBetStep", d.classicSevenBetStep);
+        Line("volume", d.volume.ToString(CultureInfo.InvariantCulture));
+        return s.ToString();
+    }
+
+    static string Json(CSGameData d)
+    {
+        var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteBoolean("sound", d.sound);
+            w.WriteBoolean("music", d.music);
+            w.WriteNumber("highscore", d.highscore);
+            w.WriteNumber("playcount", d.playcount);
+            w.WriteBoolean("ads", d.ads);
+            w.WriteNumber("coins", d.coins);
+            w.WriteString("installDate", Iso(d.installDate));
+            w.WriteStartObject("timers");
+            foreach (var (key, t) in d.timers)
+            {
+                w.WriteStartObject(key);
+                w.WriteString("startDate", Iso(t.startDate));
+                w.WriteNumber("time", t.time.TotalSeconds);
+                w.WriteString("key", t.key);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteNumber("xp", d.xp);
+            w.WriteNumber("level", d.level);
+            w.WriteNumber("installDays", d.installDays);
+            w.WriteString("selectedTheme", d.selectedTheme);
+            w.WriteNumber("radovodiveBetStep", d.radovodiveBetStep);
+            w.WriteNumber("dirodAvurBetStep", d.dirodAvurBetStep);
+            w.WriteNumber("classicSevenBetStep", d.classicSevenBetStep);
+            w.WriteNumber("volume", d.volume);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray()) + "\n";
     }
 }

@@ -1,0 +1,49 @@
+using System.Collections.Concurrent;
+
+namespace Slots.Game.Art;
+
+/// <summary>
+/// The game's pictures by name. A group is drawn as a whole the first time one of its pictures is asked for
+/// and kept for the rest of the run; any thread may ask (a machine's group is typically made on a worker
+/// while its loading screen runs), and a group is never drawn twice.
+/// </summary>
+public sealed class ArtLibrary
+{
+    static readonly Lazy<ArtLibrary> SharedLibrary = new(() => new ArtLibrary(ArtCatalogue.Default));
+
+    /// <summary>The run's library over the shipped machine definitions.</summary>
+    public static ArtLibrary Shared => SharedLibrary.Value;
+
+    readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, ArtImage>>> _groups = new(StringComparer.Ordinal);
+
+    public ArtLibrary(ArtCatalogue catalogue) => Catalogue = catalogue;
+
+    public ArtCatalogue Catalogue { get; }
+
+    /// <summary>The picture of that name, drawing its group first if needed. Unknown names throw.</summary>
+    public ArtImage Get(string name)
+    {
+        var group = Group(ArtCatalogue.GroupOf(name));
+        return group.TryGetValue(name, out var image) ? image : throw new KeyNotFoundException($"no picture '{name}'");
+    }
+
+    /// <summary>Draws a group now (if not yet drawn) and returns its pictures by name.</summary>
+    public IReadOnlyDictionary<string, ArtImage> Group(string group) =>
+        _groups.GetOrAdd(group, g => new Lazy<IReadOnlyDictionary<string, ArtImage>>(() => Build(g), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Draws a group on the thread pool; the task ends when its pictures are ready.</summary>
+    public Task PrepareAsync(string group) => Task.Run(() => Group(group));
+
+    public bool IsReady(string group) => _groups.TryGetValue(group, out var lazy) && lazy.IsValueCreated;
+
+    IReadOnlyDictionary<string, ArtImage> Build(string group)
+    {
+        var made = new Dictionary<string, ArtImage>(StringComparer.Ordinal);
+        foreach (var image in Catalogue.Make(group))
+            if (!made.TryAdd(image.Name, image)) throw new InvalidOperationException($"picture '{image.Name}' drawn twice");
+        var listed = Catalogue.Names(group);
+        if (listed.Count != made.Count || listed.Any(n => !made.ContainsKey(n)))
+            throw new InvalidOperationException($"group '{group}' drew other pictures than its catalogue lists");
+        return made;
+    }
+}

@@ -1,0 +1,113 @@
+#pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
+using SkiaSharp;
+using static Slots.Game.Art.ArtDraw;
+
+namespace Slots.Game.Art;
+
+/// <summary>Buttons in their four states, from one description of shape, colour and face.</summary>
+internal static class ButtonArt
+{
+    public static readonly IReadOnlyList<string> States = ["normal", "highlighted", "pressed", "disabled"];
+
+    public enum Shape { Pill, Round, Square }
+
+    /// <summary>What a button looks like; Face draws its label or icon centred in the given rectangle.</summary>
+    public sealed record Spec(string Id, int Width, int Height, Shape Shape, SKColor Colour, Action<SKCanvas, SKRect, SKColor> Face);
+
+    public static Spec TextButton(string id, string text, int w, int h, SKColor colour, Shape shape = Shape.Pill) =>
+        new(id, w, h, shape, colour, (c, r, ink) => Text(c, text, r.MidX, r.MidY, r.Height * 0.46f, ink, Dark(colour, 0.7f), -1, r.Width * 0.84f));
+
+    public static ArtImage Make(string name, Spec spec, string state) => Paint(name, spec.Width, spec.Height, c =>
+    {
+        bool pressed = state == "pressed", disabled = state == "disabled", hot = state == "highlighted";
+        var colour = disabled ? Mix(spec.Colour, new SKColor(0x80, 0x80, 0x80), 0.8f) : hot ? Light(spec.Colour, 0.22f) : pressed ? Dark(spec.Colour, 0.18f) : spec.Colour;
+        float pad = 6, drop = pressed ? 3 : 0;
+        var r = new SKRect(pad, pad + drop, spec.Width - pad, spec.Height - pad - (pressed ? 0 : 6) + drop);
+        float radius = spec.Shape switch { Shape.Round => Math.Min(r.Width, r.Height) / 2, Shape.Pill => r.Height / 2, _ => r.Height * 0.22f };
+        if (hot)
+            using (var p = Stroke(Alpha(Light(spec.Colour, 0.7f), 0.8f), 6)) c.DrawRoundRect(Inset(r, -3), radius + 3, radius + 3, p);
+        if (!pressed)
+            using (var p = Fill(Dark(colour, 0.55f))) c.DrawRoundRect(new SKRect(r.Left, r.Top + 6, r.Right, r.Bottom + 6), radius, radius, p);
+        Panel(c, r, radius, colour, Dark(colour, 0.55f), Math.Max(3, spec.Height * 0.05f), gloss: !pressed);
+        var ink = disabled ? new SKColor(0xD8, 0xD8, 0xD8) : SKColors.White;
+        spec.Face(c, r, ink);
+        if (disabled)
+            using (var p = Fill(SKColors.Black.WithAlpha(70))) c.DrawRoundRect(r, radius, radius, p);
+    });
+
+    // ---- icons drawn as faces
+
+    public static void Plus(SKCanvas c, SKRect r, SKColor ink, bool minus)
+    {
+        float s = Math.Min(r.Width, r.Height) * 0.5f;
+        using var p = Stroke(Dark(ink, 0.6f), s * 0.34f);
+        using var q = Stroke(ink, s * 0.22f);
+        foreach (var pen in new[] { p, q })
+        {
+            c.DrawLine(r.MidX - s / 2, r.MidY, r.MidX + s / 2, r.MidY, pen);
+            if (!minus) c.DrawLine(r.MidX, r.MidY - s / 2, r.MidX, r.MidY + s / 2, pen);
+        }
+    }
+
+    public static void Home(SKCanvas c, SKRect r, SKColor ink)
+    {
+        float s = Math.Min(r.Width, r.Height) * 0.32f;
+        using var path = new SKPath();
+        path.MoveTo(r.MidX - s, r.MidY); path.LineTo(r.MidX, r.MidY - s); path.LineTo(r.MidX + s, r.MidY);
+        path.LineTo(r.MidX + s * 0.7f, r.MidY); path.LineTo(r.MidX + s * 0.7f, r.MidY + s * 0.9f);
+        path.LineTo(r.MidX - s * 0.7f, r.MidY + s * 0.9f); path.LineTo(r.MidX - s * 0.7f, r.MidY); path.Close();
+        using (var p = Stroke(SKColors.Black.WithAlpha(120), s * 0.18f)) c.DrawPath(path, p);
+        using (var p = Fill(ink)) c.DrawPath(path, p);
+    }
+
+    public static void Gear(SKCanvas c, SKRect r, SKColor ink)
+    {
+        float s = Math.Min(r.Width, r.Height) * 0.34f;
+        using var path = Star(r.MidX, r.MidY, s, s * 0.78f, 8, 0);
+        using (var p = Stroke(SKColors.Black.WithAlpha(120), s * 0.14f)) c.DrawPath(path, p);
+        using (var p = Fill(ink)) c.DrawPath(path, p);
+        using (var p = Fill(Dark(ink, 0.6f))) c.DrawCircle(r.MidX, r.MidY, s * 0.34f, p);
+    }
+
+    public static void Menu(SKCanvas c, SKRect r, SKColor ink)
+    {
+        float s = Math.Min(r.Width, r.Height) * 0.3f;
+        using var p = Stroke(ink, s * 0.26f);
+        for (int i = -1; i <= 1; i++) c.DrawLine(r.MidX - s, r.MidY + i * s * 0.6f, r.MidX + s, r.MidY + i * s * 0.6f, p);
+    }
+
+    public static void Cross(SKCanvas c, SKRect r, SKColor ink)
+    {
+        float s = Math.Min(r.Width, r.Height) * 0.24f;
+        using var p = Stroke(ink, s * 0.42f);
+        c.DrawLine(r.MidX - s, r.MidY - s, r.MidX + s, r.MidY + s, p);
+        c.DrawLine(r.MidX + s, r.MidY - s, r.MidX - s, r.MidY + s, p);
+    }
+
+    public static void Info(SKCanvas c, SKRect r, SKColor ink) =>
+        Text(c, "i", r.MidX, r.MidY, r.Height * 0.62f, ink, SKColors.Black.WithAlpha(140), -1);
+
+    public static void Speaker(SKCanvas c, float cx, float cy, float s, SKColor ink, bool waves)
+    {
+        using var path = new SKPath();
+        path.MoveTo(cx - s, cy - s * 0.35f); path.LineTo(cx - s * 0.45f, cy - s * 0.35f); path.LineTo(cx + s * 0.1f, cy - s * 0.85f);
+        path.LineTo(cx + s * 0.1f, cy + s * 0.85f); path.LineTo(cx - s * 0.45f, cy + s * 0.35f); path.LineTo(cx - s, cy + s * 0.35f); path.Close();
+        using (var p = Fill(ink)) c.DrawPath(path, p);
+        if (!waves) return;
+        using var w = Stroke(ink, s * 0.14f);
+        c.DrawArc(new SKRect(cx - s * 0.3f, cy - s * 0.5f, cx + s * 0.7f, cy + s * 0.5f), -50, 100, false, w);
+        c.DrawArc(new SKRect(cx - s * 0.4f, cy - s * 0.9f, cx + s * 1.1f, cy + s * 0.9f), -50, 100, false, w);
+    }
+
+    public static void Note(SKCanvas c, float cx, float cy, float s, SKColor ink)
+    {
+        using var p = Fill(ink);
+        c.DrawOval(cx - s * 0.45f, cy + s * 0.55f, s * 0.32f, s * 0.24f, p);
+        c.DrawOval(cx + s * 0.55f, cy + s * 0.35f, s * 0.32f, s * 0.24f, p);
+        using var st = Stroke(ink, s * 0.14f);
+        c.DrawLine(cx - s * 0.15f, cy + s * 0.55f, cx - s * 0.15f, cy - s * 0.7f, st);
+        c.DrawLine(cx + s * 0.85f, cy + s * 0.35f, cx + s * 0.85f, cy - s * 0.9f, st);
+        st.StrokeWidth = s * 0.26f;
+        c.DrawLine(cx - s * 0.15f, cy - s * 0.62f, cx + s * 0.85f, cy - s * 0.82f, st);
+    }
+}

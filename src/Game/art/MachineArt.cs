@@ -1,0 +1,82 @@
+using SkiaSharp;
+
+namespace Slots.Game.Art;
+
+/// <summary>Every picture of one machine: symbols with their animations, paylines and scenery.</summary>
+internal static class MachineArt
+{
+    public static IReadOnlyList<string> Names(string scene, IReadOnlyList<MachinePaylines.Line> paylines)
+    {
+        var look = MachineLook.For(scene);
+        var names = new List<string>();
+        foreach (var kind in SymbolKinds.All)
+        {
+            names.Add($"{scene}/{kind}");
+            for (int i = 0; i < ArtLayout.AnimationFrames; i++) names.Add($"{scene}/{kind}/win/{i}");
+        }
+        names.Add($"{scene}/SymbolWild/grown");
+        for (int i = 0; i < ArtLayout.AnimationFrames; i++) names.Add($"{scene}/SymbolWild/expand/{i}");
+        for (int i = 0; i < ArtLayout.AnimationFrames; i++) names.Add($"{scene}/SymbolWild/stay/{i}");
+        foreach (var line in paylines)
+        {
+            names.Add($"{scene}/payline/{line.Number}");
+            if (look.Family == ArtFamily.Graves) names.Add($"{scene}/payline/{line.Number}/frame");
+        }
+        names.Add($"{scene}/background");
+        names.Add($"{scene}/reels");
+        names.Add($"{scene}/frame");
+        names.Add($"{scene}/title");
+        if (look.Family == ArtFamily.Award)
+        {
+            names.Add($"{scene}/freegame/off");
+            names.Add($"{scene}/freegame/on");
+        }
+        return names;
+    }
+
+    public static IEnumerable<ArtImage> Make(string scene, IReadOnlyList<MachinePaylines.Line> paylines)
+    {
+        var look = MachineLook.For(scene);
+        SKBitmap? wildStill = null;
+        try
+        {
+            foreach (var kind in SymbolKinds.All)
+            {
+                var still = SymbolArt.Still(look, kind);
+                yield return ArtImage.FromBitmap($"{scene}/{kind}", still);
+                int i = 0;
+                foreach (var frame in SymbolAnimator.Win(look, still))
+                    using (frame) yield return ArtImage.FromBitmap($"{scene}/{kind}/win/{i++}", frame);
+                if (kind == SymbolKinds.Wild) wildStill = still; else still.Dispose();
+            }
+            using (var grown = SymbolAnimator.Grown(look))
+            {
+                yield return ArtImage.FromBitmap($"{scene}/SymbolWild/grown", grown);
+                int i = 0;
+                foreach (var frame in SymbolAnimator.Expand(grown, wildStill!))
+                    using (frame) yield return ArtImage.FromBitmap($"{scene}/SymbolWild/expand/{i++}", frame);
+                i = 0;
+                foreach (var frame in SymbolAnimator.Stay(look, grown))
+                    using (frame) yield return ArtImage.FromBitmap($"{scene}/SymbolWild/stay/{i++}", frame);
+            }
+        }
+        finally
+        {
+            wildStill?.Dispose();
+        }
+        foreach (var line in paylines)
+        {
+            yield return PaylineArt.Line($"{scene}/payline/{line.Number}", line.Number, line.Cells);
+            if (look.Family == ArtFamily.Graves) yield return PaylineArt.Frame($"{scene}/payline/{line.Number}/frame", line.Number);
+        }
+        yield return MachineScenery.Background($"{scene}/background", look);
+        yield return MachineScenery.Reels($"{scene}/reels", look);
+        yield return MachineScenery.Frame($"{scene}/frame", look);
+        yield return MachineScenery.Title($"{scene}/title", look);
+        if (look.Family == ArtFamily.Award)
+        {
+            yield return MachineScenery.FreeGamePicture($"{scene}/freegame/off", look, false);
+            yield return MachineScenery.FreeGamePicture($"{scene}/freegame/on", look, true);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Slots.Game.Lobby;
+
+/// <summary>The game's wall clock: every date of the profile and the timers comes from here.</summary>
+public static class CSTime
+{
+    static Func<DateTime> _source = () => DateTime.Now;
+    static readonly AsyncLocal<Func<DateTime>?> _scoped = new();
+
+    /// <summary>The current local date and time.</summary>
+    public static DateTime Now() => (_scoped.Value ?? _source)();
+
+    /// <summary>Replaces the clock for the whole process (a scripted host); null restores the local clock.</summary>
+    public static void SetSource(Func<DateTime>? now) => _source = now ?? (() => DateTime.Now);
+
+    /// <summary>
+    /// Replaces the clock for the current flow of execution only, until the result is disposed, so tests
+    /// running side by side each keep their own time.
+    /// </summary>
+    public static IDisposable Use(Func<DateTime> now)
+    {
+        var previous = _scoped.Value;
+        _scoped.Value = now;
+        return new Restore(previous);
+    }
+
+    sealed class Restore(Func<DateTime>? previous) : IDisposable
+    {
+        public void Dispose() => _scoped.Value = previous;
+    }
+}

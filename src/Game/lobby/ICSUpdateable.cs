@@ -1,0 +1,7 @@
+namespace Slots.Game.Lobby;
+
+/// <summary>Something advanced once per frame by its owner.</summary>
+public interface ICSUpdateable
+{
+    void Tick();
+}

@@ -1,0 +1,152 @@
+using Slots.Game.Lobby;
+
+namespace Slots.Game.Profile;
+
+/// <summary>
+/// Owner of the one live player record. Every change goes through its properties, and each change that
+/// saves writes the whole record to "settings.dat" before the setter returns.
+/// </summary>
+public class CSGameSettings
+{
+    /// <summary>The live profile owner; empty until the first one is created.</summary>
+    public static CSGameSettings? instance { get; private set; }
+
+    /// <summary>The live record, replaced as a whole on load and reset.</summary>
+    public CSGameData data = new();
+
+    SaveFile? _file;
+    Action<float> _setOutputVolume = _ => { };
+
+    public float coins
+    {
+        get => data.coins;
+        set { data.coins = value; Save(); }
+    }
+
+    public float xp
+    {
+        get => data.xp;
+        set { data.xp = value; Save(); }
+    }
+
+    public int level
+    {
+        get => data.level;
+        set { data.level = value; Save(); }
+    }
+
+    /// <summary>Stored master volume; setting it leaves the audio output alone (the settings panel does that).</summary>
+    public float volume
+    {
+        get => data.volume;
+        set { data.volume = value; Save(); }
+    }
+
+    public bool music
+    {
+        get => data.music;
+        set
+        {
+            if (data.music == value) return;
+            data.music = value;
+            Save();
+        }
+    }
+
+    public bool sound
+    {
+        get => data.sound;
+        set
+        {
+            if (data.sound == value) return;
+            data.sound = value;
+            Save();
+        }
+    }
+
+    public string selectedTheme
+    {
+        get => data.selectedTheme;
+        set
+        {
+            value ??= "";
+            if (data.selectedTheme == value) return;
+            data.selectedTheme = value;
+            Save();
+        }
+    }
+
+    SaveFile File => _file ?? throw new InvalidOperationException("the profile owner has no data folder yet");
+
+    public string FilePath() => File.FilePath;
+
+    /// <summary>Writes the whole record. A failed write is logged and leaves the record in memory.</summary>
+    public void Save() => File.Save(data);
+
+    /// <summary>
+    /// Reads "settings.dat", or starts a fresh profile (written at once) when there is none or it cannot be
+    /// read; then sets the audio output to the record's volume.
+    /// </summary>
+    public void Load()
+    {
+        var stored = File.Load();
+        if (stored is null) Reset();
+        else data = stored;
+        _setOutputVolume(data.volume);
+    }
+
+    /// <summary>Deletes the file, starts a fresh record and writes it.</summary>
+    public void Reset()
+    {
+        Delete();
+        data = new CSGameData();
+        Save();
+    }
+
+    public void Delete() => File.Delete();
+
+    /// <summary>Stores the snapshot of a timer under its key and saves. The key must not be stored yet.</summary>
+    public void AddTimer(CSTimer? timer)
+    {
+        if (timer is null) return;
+        data.timers.Add(timer.key, new CSTimerData(timer));
+        Save();
+    }
+
+    public void RemoveTimer(CSTimer? timer)
+    {
+        if (timer is null) return;
+        RemoveTimer(timer.key);
+    }
+
+    public void RemoveTimer(string key)
+    {
+        if (data.timers.Remove(key)) Save();
+    }
+
+    /// <summary>True when the reward has not been collected on the current day count yet.</summary>
+    public bool AvalibleDailyReward() => data.installDays < data.TotalInstallDays;
+
+    public void DailyRewardCollected()
+    {
+        data.installDays = data.TotalInstallDays;
+        Save();
+    }
+
+    /// <summary>Position of today in a cycle of that many days (negative when the clock is before the install date).</summary>
+    public int RewardDay(int rewardDayCount) => data.TotalInstallDays % rewardDayCount;
+
+    /// <summary>Binds the owner to its data folder, log and audio output.</summary>
+    internal void Attach(string folder, Action<string> log, Action<float> setOutputVolume)
+    {
+        _file = new SaveFile(folder, log);
+        _setOutputVolume = setOutputVolume;
+    }
+
+    internal SaveFile? saveFile => _file;
+
+    /// <summary>Forgets the live instance; tests use it to start from an empty process.</summary>
+    internal static void ResetInstance() => instance = null;
+
+    internal static void SetInstance(CSGameSettings? settings) => instance = settings;
+}

@@ -1,0 +1,136 @@
+using Slots.Game.Lobby;
+
+namespace Slots.Game.Profile;
+
+/// <summary>
+/// "settings.dat" in the data folder. A save goes to a temporary file that is flushed to disk and then
+/// renamed over the old one, so a crash or a full disk never leaves half a record behind. A file that cannot
+/// be read is set aside under a dated name instead of being overwritten.
+/// </summary>
+public sealed class SaveFile
+{
+    public const string FileName = "settings.dat";
+
+    readonly string _folder;
+    readonly Action<string> _log;
+    readonly MemoryStream _buffer = new(1024);
+    bool _lastWriteFailed;
+
+    /// <summary>Opens the temporary file for writing; tests swap it for one that fails part-way.</summary>
+    internal Func<string, Stream> openForWrite = path =>
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+
+    public SaveFile(string folder, Action<string> log)
+    {
+        _folder = folder;
+        _log = log;
+    }
+
+    public string FilePath => Path.Combine(_folder, FileName);
+    string TempPath => FilePath + ".tmp";
+
+    public bool Exists => File.Exists(FilePath);
+
+    /// <summary>
+    /// Writes the whole record. On failure the old file stays as it was, the reason is logged and false
+    /// is returned; the caller keeps the record in memory and the next save tries again.
+    /// </summary>
+    public bool Save(CSGameData data)
+    {
+        _buffer.SetLength(0);
+        SaveFileFormat.Write(data, _buffer);
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            using (var stream = openForWrite(TempPath))
+            {
+                stream.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(TempPath);
+            _log($"{FileName} could not be written ({e.Message}); the change stays in memory and is saved again with the next change");
+            _lastWriteFailed = true;
+            return false;
+        }
+        if (_lastWriteFailed) _log($"{FileName} written again");
+        _lastWriteFailed = false;
+        return true;
+    }
+
+    /// <summary>
+    /// The stored record, or null when there is none: no file, or a file that could not be read, which is
+    /// then moved aside as "settings.dat.damaged-&lt;timestamp&gt;" with a log line saying why.
+    /// </summary>
+    public CSGameData? Load(NrbfLimits? limits = null)
+    {
+        limits ??= NrbfLimits.Default;
+        if (!File.Exists(FilePath)) return null;
+        string why;
+        try
+        {
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > limits.MaxBytes)
+            {
+                why = $"file of {stream.Length} bytes is larger than the {limits.MaxBytes} accepted";
+            }
+            else
+            {
+                var bytes = new byte[stream.Length];
+                stream.ReadExactly(bytes);
+                var data = SaveFileFormat.Read(bytes, bytes.Length, limits);
+                if (data is not null) return data;
+                why = "it holds no player record";
+            }
+        }
+        catch (NrbfException e) { why = e.Message; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
+        SetAside(why);
+        return null;
+    }
+
+    /// <summary>Deletes the file if there is one.</summary>
+    public void Delete()
+    {
+        try
+        {
+            if (File.Exists(FilePath)) File.Delete(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"{FileName} could not be deleted ({e.Message})");
+        }
+    }
+
+    void SetAside(string why)
+    {
+        var aside = FilePath + ".damaged-" + CSTime.Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        aside = UniqueName(aside);
+        try
+        {
+            File.Move(FilePath, aside);
+            _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)} and a fresh profile starts");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log($"{FileName} could not be read ({why}) nor moved aside ({e.Message}); a fresh profile starts");
+        }
+    }
+
+    static string UniqueName(string path)
+    {
+        if (!File.Exists(path)) return path;
+        for (int n = 2; ; n++)
+            if (!File.Exists($"{path}-{n}")) return $"{path}-{n}";
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,54 @@
+namespace Slots.Game.Slot;
+
+/// <summary>
+/// The payline evaluator, shared by every machine. Holds no state between calls. The screen part
+/// makes the first created evaluator the shared one through <see cref="Claim"/>.
+/// </summary>
+public partial class CSFindMatchManager
+{
+    static CSFindMatchManager? _instance;
+
+    /// <summary>The shared evaluator; one is made on first use when no screen has claimed the role.</summary>
+    public static CSFindMatchManager instance => _instance ??= new CSFindMatchManager();
+
+    /// <summary>Takes the shared role if it is free; false means another evaluator holds it and this one should go.</summary>
+    public bool Claim()
+    {
+        if (_instance is null) _instance = this;
+        return ReferenceEquals(_instance, this);
+    }
+
+    public List<CSPayline> GetPayLines(IReadOnlyList<CSLine> lines, Func<CSCell, CSSymbol> symbolToCell, bool freeGame)
+    {
+        var result = new List<CSPayline>();
+        foreach (var line in lines)
+        {
+            var p = new CSPayline(line);
+            for (int i = 0; i < line.count; i++)
+                if (!p.AddSymbol(symbolToCell(line[i]))) break;
+            if (p.isWin()) result.Add(p);
+        }
+        if (!freeGame && CheckScatter(symbolToCell) is { } sc) result.Insert(0, sc);
+        return result;
+    }
+
+    /// <summary>The scatter line when three or more scatters lie on the playing rows; the spare row is never read.</summary>
+    public CSScatterPlayLine? CheckScatter(Func<CSCell, CSSymbol> symbolToCell)
+    {
+        var sc = new CSScatterPlayLine();
+        for (int row = 0; row <= 2; row++)
+            for (int column = 0; column <= 4; column++)
+            {
+                var s = symbolToCell(new CSCell(column, row));
+                if (s.type == CSSymbolType.SymbolScatter) sc.AddSymbol(s);
+            }
+        return sc.count < 3 ? null : sc;
+    }
+
+    public float WinAmountForPaylines(IReadOnlyList<CSPayline> paylines, float lineBet)
+    {
+        float total = 0f;
+        foreach (var p in paylines) total += p.win * lineBet;
+        return total;
+    }
+}

@@ -1,0 +1,42 @@
+namespace Slots.Game.Slot;
+
+/// <summary>
+/// A machine as authored in assets/machines/&lt;Scene&gt;.json: kinds and pay rules, weight list and
+/// switch table, paylines, bet constants, experience curve and the family's bonus data.
+/// Pictures are named "&lt;Scene&gt;/&lt;kind&gt;" and win frames "&lt;Scene&gt;/&lt;kind&gt;/win/&lt;i&gt;".
+/// </summary>
+public sealed class CSMachineDefinition
+{
+    public string scene = "";
+    public CSMachineFamily family;
+    public bool gamble;
+    public CSSymbolData[] symbols = Array.Empty<CSSymbolData>();
+    public CSSymbolPercent[] percents = Array.Empty<CSSymbolPercent>();
+    public CS2DBoolArray symbolEnabled = new();
+    public CSLine[] lines = Array.Empty<CSLine>();
+    public int minBet;
+    public int defaultStep;
+    public float power;
+    public float increasePercent;
+    /// <summary>Expansion animation of the wild (mill machines); null when the machine never expands wilds.</summary>
+    public CSSymbolData? wildExpand;
+    /// <summary>Animation shown on slots covered by an expanded wild.</summary>
+    public CSSymbolData? wildExpandStay;
+    public CSMillDefinition? mill;
+    public CSGraveDefinition[]? graves;
+
+    public const int Columns = 5;
+    public const int Rows = 3;
+
+    public CSSymbolData Data(CSSymbolType t) => symbols.First(s => s.type == t);
+
+    /// <summary>The symbol template every reel of this machine instantiates.</summary>
+    public CSSymbol CreateSymbolTemplate() => new(symbols, percents)
+    {
+        wildExpand = wildExpand,
+        wildExpandStay = wildExpandStay,
+    };
+
+    public static string SpriteName(string scene, CSSymbolType t) => $"{scene}/{t}";
+    public static string WinFrameName(string scene, CSSymbolType t, int i) => $"{scene}/{t}/win/{i}";
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Slots.Game.Slot;
+
+/// <summary>
+/// The wrap-and-draw rule of a reel spin. The screen tweens a value t from 0 to 1 (ease-in-out sine,
+/// over <see cref="duration"/> after <see cref="startDelay"/>) and calls <see cref="Step"/> with it on
+/// every tween step; slots leaving the window at the bottom reappear on top with a new kind.
+/// </summary>
+public sealed class CSParallax
+{
+    readonly CSReel _reel;
+    readonly Vector3 _min;
+    readonly Vector3 _max;
+    readonly float _distance;
+    readonly int _lastRoll;
+    float _travelled;
+
+    public readonly float duration;
+    public readonly float startDelay;
+
+    internal CSParallax(CSReel reel, int roll, Vector3 min, Vector3 max, float duration, float startDelay)
+    {
+        _reel = reel;
+        _min = min;
+        _max = max;
+        this.duration = duration;
+        this.startDelay = startDelay;
+        int count = reel.count;
+        float h = reel.tileSize.Y;
+        _distance = h * (count * roll);
+        _lastRoll = count * roll - count;
+    }
+
+    public void Step(float t)
+    {
+        int count = _reel.count;
+        float h = _reel.tileSize.Y;
+        float v = _distance * t;
+        int rolled = (int)(v / h);
+        for (int i = 0; i < count; i++)
+        {
+            var s = _reel[i];
+            var p = s.localPosition;
+            float y = p.Y - (v - _travelled);
+            float d = y - _min.Y;
+            if (d <= 0.01f)
+            {
+                y = _max.Y + d;
+                // The playing rows of the last turn take weighted draws: they are the spin's outcome.
+                var kind = rolled > _lastRoll && i < count - 1
+                    ? _reel.reelRandom.SmartRandomSymbol()
+                    : _reel.reelRandom.RandomSymbol();
+                s.SetType(kind);
+            }
+            s.SetPosition(new Vector3(p.X, y, p.Z));
+        }
+        _travelled = v;
+    }
+}

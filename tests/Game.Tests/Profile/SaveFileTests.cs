@@ -1,0 +1,138 @@
+using Slots.Game.Lobby;
+using Slots.Game.Profile;
+using M = Slots.Game.Profile.NrbfWriter.Member;
+using P = Slots.Game.Profile.Nrbf.Primitive;
+
+namespace Slots.Game.Tests.Profile;
+
+public class SaveFileTests
+{
+    static readonly DateTime Now = new(2026, 12, 23, 1, 45, 12);
+
+    public static TheoryData<string, byte[]> Unreadable()
+    {
+        var good = Records.Bytes(Records.Full());
+        var flipped = (byte[])good.Clone();
+        flipped[^1] = 0xEE; // MessageEnd becomes an unknown record
+        return new()
+        {
+            { "empty", [] },
+            { "truncated", good[..(good.Length / 2)] },
+            { "a changed byte", flipped },
+            { "text", "coins=1000000\n"u8.ToArray() },
+            { "another root", SaveFileFormatTests.Craft(w => { w.ClassWithMembersAndTypes(1, "Settings", [M.Of("coins", P.Single)], 2); w.Single(1e9f); }) },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void An_unreadable_file_is_kept_aside_and_a_fresh_profile_starts(string what, byte[] content)
+    {
+        Assert.NotEmpty(what);
+        using var p = new TestProfile();
+        File.WriteAllBytes(p.SavePath, content);
+        using var _ = CSTime.Use(() => Now);
+
+        var settings = p.Start();
+
+        Assert.Equal(2500f, settings.coins);
+        Assert.Equal(["settings.dat", "settings.dat.damaged-20261223-014512"], p.Folder.Names());
+        Assert.Equal(content, File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512")));
+        Assert.Equal(2500f, Records.Read(File.ReadAllBytes(p.SavePath))!.coins);
+        var line = Assert.Single(p.Log);
+        Assert.Contains("kept as settings.dat.damaged-20261223-014512 and a fresh profile starts", line);
+    }
+
+    [Fact]
+    public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
+    {
+        using var folder = new TempFolder();
+        var file = new SaveFile(folder.Path, _ => { });
+        using var _ = CSTime.Use(() => Now);
+        File.WriteAllBytes(file.FilePath, [1]);
+        Assert.Null(file.Load());
+        File.WriteAllBytes(file.FilePath, [2]);
+        Assert.Null(file.Load());
+        Assert.Equal(["settings.dat.damaged-20261223-014512", "settings.dat.damaged-20261223-014512-2"], folder.Names());
+    }
+
+    [Fact]
+    public void A_write_that_fails_at_any_byte_leaves_the_previous_file_whole()
+    {
+        using var folder = new TempFolder();
+        var log = new List<string>();
+        var file = new SaveFile(folder.Path, log.Add);
+        var before = Records.Full();
+        Assert.True(file.Save(before));
+        var saved = File.ReadAllBytes(file.FilePath);
+        var after = Records.Full("DirodAvur");
+        after.coins = 1;
+        int length = Records.Bytes(after).Length;
+
+        for (int n = 0; n < length; n++)
+        {
+            file.openForWrite = path => new FailingStream(File.Create(path), n);
+            Assert.False(file.Save(after));
+            Assert.Equal(saved, File.ReadAllBytes(file.FilePath));
+            Assert.Equal(["settings.dat"], folder.Names());
+        }
+        Assert.Equal(length, log.Count);
+        Assert.Contains("could not be written (disk full); the change stays in memory", log[0]);
+
+        file.openForWrite = path => new FileStream(path, FileMode.Create);
+        Assert.True(file.Save(after));
+        Assert.Equal(1f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
+        Assert.Equal("settings.dat written again", log[^1]);
+    }
+
+    [Fact]
+    public void In_an_unwritable_folder_the_game_keeps_playing_on_the_record_in_memory()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("blocker"), "");
+        var log = new List<string>();
+        var settings = new CSGameSettings();
+        settings.Attach(Path.Combine(folder.File("blocker"), "data"), log.Add, _ => { });
+
+        settings.Load();
+        settings.coins = 4000;
+        settings.level = 3;
+
+        Assert.Equal((4000f, 3), (settings.coins, settings.level));
+        Assert.Equal(3, log.Count);
+        Assert.All(log, l => Assert.StartsWith("settings.dat could not be written", l));
+    }
+
+    [Fact]
+    public void A_shorter_record_after_a_longer_one_reads_back_as_the_shorter()
+    {
+        using var folder = new TempFolder();
+        var file = new SaveFile(folder.Path, _ => { });
+        file.Save(Records.Full("ZavevurIdoreZiviz3"));
+        file.Save(Records.Full("DirodAvur"));
+        Assert.Equal("DirodAvur", file.Load()!.selectedTheme);
+    }
+
+    /// <summary>Writes through to a file until <c>limit</c> bytes have gone, then fails like a full disk.</summary>
+    sealed class FailingStream(Stream inner, int limit) : Stream
+    {
+        int _written;
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            int allowed = Math.Min(count, limit - _written);
+            inner.Write(buffer, offset, allowed);
+            _written += allowed;
+            if (allowed < count) throw new IOException("disk full");
+        }
+        public override void Flush() => inner.Flush();
+        protected override void Dispose(bool disposing) { if (disposing) inner.Dispose(); base.Dispose(disposing); }
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+    }
+}
