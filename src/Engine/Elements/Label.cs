@@ -209,7 +209,7 @@ public class Label : Graphic, IDrawable
 
     void IDrawable.Draw(DrawListBuilder b, in Matrix3x2 world, float alpha)
     {
-        var color = Color;
+        var color = DrawColor;
         color = color.WithAlpha(color.A * alpha);
         if (color.A <= 0f || _text.Length == 0) return;
         var measurer = b.Measurer;
