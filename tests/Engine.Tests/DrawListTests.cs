@@ -101,6 +101,20 @@ public class DrawListTests
     }
 
     [Fact]
+    public void Wrapped_labels_break_at_spaces_within_their_width()
+    {
+        using var host = Fixture.Host();
+        // The headless measurer gives 0.55 x size per character: 11 units at size 20.
+        var label = new Node("Msg") { Size = new Vector2(120, 200) }.AddComponent<Label>();
+        label.FontSize = 20;
+        label.Text = "You need level 5\nto play";
+        label.WordWrap = true;
+        Assert.Equal("You need \nlevel 5\nto play", label.PlainText);
+        label.WordWrap = false;
+        Assert.Equal("You need level 5\nto play", label.PlainText);
+    }
+
+    [Fact]
     public void Steady_frames_allocate_nothing()
     {
         using var host = Fixture.Host();

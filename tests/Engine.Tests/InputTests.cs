@@ -76,7 +76,8 @@ public class InputTests
         b.Transition = Transition.ColorTint;
         host.Runtime.Input.PointerDown(Center);
         host.Step();
-        Assert.Equal(b.PressedColor, b.TargetGraphic!.Color);
+        Assert.Equal(b.PressedColor, b.TargetGraphic!.StateTint);
+        Assert.Equal(Color.White, b.TargetGraphic.Color);
         host.Runtime.Input.PointerUp(Center + new Vector2(300, 0));
         host.Step();
         Assert.Equal(new[] { "press", "release" }, events);
