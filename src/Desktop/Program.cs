@@ -59,7 +59,9 @@ public static class Program
                 else File.AppendAllText(logFile, $"{DateTime.Now:O} [Error] stopped by {e}{Environment.NewLine}");
             }
             catch (Exception) { /* nothing more we can do */ }
-            return Fail($"stopped by an error: {e.Message} (details in {logFile})", 1);
+            string hint = e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+                ? "; without a display, SDL_VIDEODRIVER=offscreen draws through EGL" : "";
+            return Fail($"stopped by an error: {e.Message}{hint} (details in {logFile})", 1);
         }
         finally
         {
