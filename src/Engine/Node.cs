@@ -32,6 +32,8 @@ public class Node
     internal readonly bool IsRoot;
     internal bool DestroyPending;
     internal CanvasGroup? Group;
+    /// <summary>Tweens alive on this node, so that destroying a node without tweens costs nothing.</summary>
+    internal int TweenCount;
     internal RectMask? Mask;
 
     public string Name { get; set; }

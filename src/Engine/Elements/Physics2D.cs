@@ -12,6 +12,26 @@ public sealed class Physics2D
 
     public const int AllLayers = -1;
 
+    readonly string?[] _layerNames = new string?[32];
+
+    /// <summary>Names a layer (0..31), as a layout does for "MenuPanel".</summary>
+    public void DefineLayer(int layer, string name)
+    {
+        if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0 to 31");
+        _layerNames[layer] = name;
+    }
+
+    /// <summary>The layer of that name, or -1.</summary>
+    public int NameToLayer(string name) => Array.IndexOf(_layerNames, name);
+
+    /// <summary>A mask of the named layers (unknown names add nothing).</summary>
+    public int GetMask(params string[] names)
+    {
+        int m = 0;
+        foreach (var n in names) { int l = NameToLayer(n); if (l >= 0) m |= 1 << l; }
+        return m;
+    }
+
     internal void Register(Collider2D c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
     internal void Unregister(Collider2D c) => _colliders.Remove(c);
 

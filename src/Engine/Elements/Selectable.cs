@@ -76,7 +76,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (NodeOrNull is null) return;
         var state = CurrentState;
         if (state == _shown) return;
-        var g = TargetGraphic;
+        var g = TargetGraphic ??= Node.GetComponent<Graphic>();
         if (g is null) { _shown = state; return; }
         if (_shown == (SelectionState)(-1) && g is Image first) _normalSprite = first.Sprite;
         _shown = state;

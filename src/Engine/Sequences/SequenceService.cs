@@ -77,16 +77,19 @@ public sealed class SequenceService
         }
     }
 
+    // Frame times summed in floats fall a hair short of round numbers; this much short counts as there.
+    const float Slack = 1e-5f;
+
     static bool Ready(Sequence s, float dt, float unscaledDt)
     {
         switch (s.WaitKind)
         {
             case Wait.WaitKind.Seconds:
                 s.WaitLeft -= dt;
-                return s.WaitLeft <= 0;
+                return s.WaitLeft <= Slack;
             case Wait.WaitKind.Realtime:
                 s.WaitLeft -= unscaledDt;
-                return s.WaitLeft <= 0;
+                return s.WaitLeft <= Slack;
             case Wait.WaitKind.Until:
                 if (s.WaitOn != null) return s.WaitOn.IsDone;
                 return s.WaitCondition!();

@@ -124,11 +124,7 @@ public sealed class TweenService
 
     public bool IsTweening(int id) => id != 0 && _byId.ContainsKey(id);
 
-    public bool IsTweening(Node owner)
-    {
-        foreach (var t in _byId.Values) if (t.Owner == owner) return true;
-        return false;
-    }
+    public bool IsTweening(Node owner) => owner.TweenCount > 0;
 
     /// <summary>Cancels one tween; with <paramref name="callOnComplete"/> its completion runs now (its value stays where it is).</summary>
     public void Cancel(int id, bool callOnComplete = false)
@@ -141,7 +137,7 @@ public sealed class TweenService
     /// <summary>Cancels every tween made on <paramref name="owner"/> (its moves, fades, value tweens and delayed calls).</summary>
     public void Cancel(Node owner, bool callOnComplete = false)
     {
-        if (_byId.Count == 0) return;
+        if (owner.TweenCount == 0) return;
         List<Tween>? completions = null;
         foreach (var list in (ReadOnlySpan<List<Tween>>)[_active, _pending])
             for (int i = 0; i < list.Count; i++)
@@ -196,8 +192,8 @@ public sealed class TweenService
         if (t.DelayLeft > 0)
         {
             t.DelayLeft -= dt;
-            if (t.DelayLeft > 0) return;
-            dt = -t.DelayLeft;
+            if (t.DelayLeft > 1e-5f) return;
+            dt = MathF.Max(0, -t.DelayLeft);
             t.DelayLeft = 0;
         }
         try
@@ -208,7 +204,8 @@ public sealed class TweenService
                 t.Begin();
             }
             t.Passed += dt;
-            float ratio = t.Duration <= 0 ? 1f : MathF.Min(1f, t.Passed / t.Duration);
+            // Frame times summed in floats fall a hair short of round numbers; that much short counts as the end.
+            float ratio = t.Duration <= 0 || t.Passed >= t.Duration - 1e-5f ? 1f : t.Passed / t.Duration;
             if (ratio < 1f)
             {
                 float p = t.Backward ? 1f - ratio : ratio;
@@ -220,7 +217,7 @@ public sealed class TweenService
             if (t.Dead) return;
             if (t.Loop != LoopType.None && (t.LegsLeft < 0 || --t.LegsLeft > 0))
             {
-                t.Passed = t.Duration > 0 ? MathF.Min(t.Passed - t.Duration, t.Duration) : 0;
+                t.Passed = t.Duration > 0 ? Math.Clamp(t.Passed - t.Duration, 0, t.Duration) : 0;
                 if (t.Loop == LoopType.PingPong) t.Backward = !t.Backward;
                 return;
             }
@@ -247,6 +244,7 @@ public sealed class TweenService
     {
         t.Dead = true;
         _byId.Remove(t.Id);
+        if (t.Owner != null) t.Owner.TweenCount--;
     }
 
     // ---- pooling ---------------------------------------------------------------------------------------------
@@ -264,6 +262,7 @@ public sealed class TweenService
     TweenHandle Add(Tween t)
     {
         _byId[t.Id] = t;
+        if (t.Owner != null) t.Owner.TweenCount++;
         _pending.Add(t);
         return new TweenHandle(this, t.Id);
     }
