@@ -1,3 +1,4 @@
+using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Scenes;
 
@@ -86,7 +87,7 @@ public class CSSceneManager : Component
         if (_assetAsync is not null)
         {
             _assetProgress = Math.Clamp(_assetAsync.Progress / 0.9f, 0f, 1f) * 0.5f;
-            Runtime.Log.Debug("_assetAsync " + _assetAsync.Progress);
+            Runtime.Log.Debug("_assetAsync " + _assetAsync.Progress.ToString(CultureInfo.InvariantCulture));
             if (_assetAsync.IsDone) _assetComplete = true;
         }
 
