@@ -112,6 +112,7 @@ public sealed class Runtime : IDisposable
             Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
             Sequences.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
             Web.Poll();
+            Assets.Poll();
             Audio.Update(Time.UnscaledDeltaTime);
             EndOfFrame();
         }

@@ -9,7 +9,7 @@ public class InputTests
     static readonly Vector2 Center = new(960, 540);
 
     /// <summary>Two buttons on the same spot, "Below" then "Above"; an optional overlay panel with a group on top.</summary>
-    public enum Overlay { None, PlainImage, GroupPassThrough, GroupNotInteractable, GroupPassThroughChildBlocks }
+    public enum Overlay { None, PlainImage, GroupPassThrough, GroupNotInteractable, GroupPassThroughChildBlocks, GroupPassThroughChildGroup }
 
     [Theory]
     [InlineData(Overlay.None, "Above")]
@@ -17,6 +17,7 @@ public class InputTests
     [InlineData(Overlay.GroupPassThrough, "Above")]
     [InlineData(Overlay.GroupNotInteractable, "")]
     [InlineData(Overlay.GroupPassThroughChildBlocks, "")]
+    [InlineData(Overlay.GroupPassThroughChildGroup, "Above")]
     public void A_tap_goes_to_the_topmost_element_no_group_excludes(Overlay overlay, string expected)
     {
         using var host = Fixture.Host();
@@ -37,6 +38,8 @@ public class InputTests
                 Fixture.ButtonAt("PopupButton", panel, Center, new(50, 50), clicks);
                 if (overlay == Overlay.GroupPassThroughChildBlocks)
                     dim.AddComponent<CanvasGroup>().IgnoreParentGroups = true;
+                if (overlay == Overlay.GroupPassThroughChildGroup)
+                    dim.AddComponent<CanvasGroup>();
             }
         }
         host.TapAt(Center);
@@ -73,7 +76,8 @@ public class InputTests
         b.Transition = Transition.ColorTint;
         host.Runtime.Input.PointerDown(Center);
         host.Step();
-        Assert.Equal(b.PressedColor, b.TargetGraphic!.Color);
+        Assert.Equal(b.PressedColor, b.TargetGraphic!.StateTint);
+        Assert.Equal(Color.White, b.TargetGraphic.Color);
         host.Runtime.Input.PointerUp(Center + new Vector2(300, 0));
         host.Step();
         Assert.Equal(new[] { "press", "release" }, events);

@@ -256,7 +256,8 @@ public static class CSMachineLoader
             if (mill.arrows < 4) throw Fail("mill.arrows", $"{mill.arrows} arrows, the mill shows up to 4");
             var rewards = Get(e, "mill", "rewards", JsonValueKind.Array);
             mill.rewards = rewards.EnumerateArray().Select((r, k) => Reward(r, $"mill.rewards[{k}]", CSMillDefinition.rewardNames)).ToArray();
-            if (mill.rewards.Length < 1) throw Fail("mill.rewards", "is empty");
+            if (mill.rewards.Length < 3 * (mill.arrows - 1))
+                throw Fail("mill.rewards", $"{mill.rewards.Length} slots, wants at least {3 * (mill.arrows - 1)} so that every arrow, three slots apart, stays on the ring");
             return mill;
         }
 

@@ -1,11 +1,192 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Slots.Game.Slot;
+using Slots.Tools.SlotMath;
+
 namespace Slots.Tools.Commands;
 
-/// <summary>The 'math' verb.</summary>
+/// <summary>The 'math' verb: the exact PAR sheet of a machine, or a Monte Carlo run of its game.</summary>
 public static class MathCommand
 {
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("slots-tools: 'math' is not available in this build");
-        return 1;
+        if (args.Length == 0) throw new UsageException("math wants par or sim");
+        var a = new Args(args[1..], "--json", "--all");
+        try
+        {
+            return args[0] switch
+            {
+                "par" => Par(a),
+                "sim" => Sim(a),
+                _ => throw new UsageException($"unknown math command '{args[0]}' (par or sim)"),
+            };
+        }
+        catch (CSMachineDefinitionException e)
+        {
+            Console.Error.WriteLine($"slots-tools: {e.Message}");
+            return 1;
+        }
+    }
+
+    static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+
+    static MachineModel Machine(Args a)
+    {
+        if (a.Positional.Count != 1) throw new UsageException("math wants one scene name");
+        return new MachineModel(CSMachineLoader.LoadScene(a.Positional[0]));
+    }
+
+    static int Bet(Args a, MachineModel m)
+    {
+        long bet = a.GetLong("--bet", m.definition.minBet);
+        if (bet < 1 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
+        return (int)bet;
+    }
+
+    static int Par(Args a)
+    {
+        a.Only("--bet", "--json", "--all");
+        if (a.Has("--all"))
+        {
+            if (a.Positional.Count != 0) throw new UsageException("math par --all takes no scene");
+            var sheets = CSMachineLoader.Scenes().Select(s => new MachineModel(CSMachineLoader.LoadScene(s)))
+                .Select(m => ParSheet.Compute(m, Bet(a, m))).ToList();
+            if (a.Has("--json")) Console.WriteLine(new JsonArray(sheets.Select(s => (JsonNode)ParJson(s)).ToArray()).ToJsonString(JsonOptions));
+            else PrintSummary(sheets);
+            return 0;
+        }
+        var model = Machine(a);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        var sheet = ParSheet.Compute(model, Bet(a, model));
+        sw.Stop();
+        if (a.Has("--json"))
+        {
+            var json = ParJson(sheet);
+            json["seconds"] = sw.Elapsed.TotalSeconds;
+            Console.WriteLine(json.ToJsonString(JsonOptions));
+        }
+        else
+        {
+            PrintPar(sheet);
+            Console.WriteLine($"  computed in              {sw.Elapsed.TotalMilliseconds.ToString("0", Inv)} ms");
+        }
+        return 0;
+    }
+
+    static int Sim(Args a)
+    {
+        a.Only("--spins", "--bet", "--seed", "--threads", "--json");
+        var model = Machine(a);
+        long spins = a.GetLong("--spins", 0);
+        if (spins < 1) throw new UsageException("--spins wants a positive whole number");
+        long seed = a.GetLong("--seed", 1);
+        long threads = a.GetLong("--threads", Environment.ProcessorCount);
+        if (threads < 1 || threads > 1024) throw new UsageException("--threads wants a number from 1 to 1024");
+        var r = new Simulator(model).Run(Bet(a, model), spins, unchecked((ulong)seed), (int)threads);
+        if (a.Has("--json")) Console.WriteLine(SimJson(r).ToJsonString(JsonOptions));
+        else PrintSim(r);
+        return 0;
+    }
+
+    static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+
+    public static JsonObject ParJson(ParSheet s) => new()
+    {
+        ["scene"] = s.scene,
+        ["bet"] = s.bet,
+        ["lineBet"] = s.lineBet,
+        ["lines"] = s.lines,
+        ["family"] = s.family,
+        ["rtp"] = s.rtp,
+        ["lineRtp"] = s.lineRtp,
+        ["featureRtp"] = s.featureRtp,
+        ["hitFrequency"] = s.hitFrequency,
+        ["featureFrequency"] = s.featureFrequency,
+        ["featureEvery"] = s.featureFrequency > 0 ? 1.0 / s.featureFrequency : null,
+        ["scatters3"] = s.P3,
+        ["scatters4"] = s.P4,
+        ["scatters5Plus"] = s.P5Plus,
+        ["featureValue"] = s.featureValue,
+        ["featureCoins"] = s.featureCoins,
+        ["freeGamesPerFeature"] = s.freeGamesPerFeature,
+        ["freeGameValue"] = s.freeGameValue,
+        ["expandedFreeGameValue"] = s.expandedFreeGameValue,
+        ["expandChance"] = s.expandChance,
+        ["stdDev"] = s.stdDev,
+        ["volatility"] = s.Volatility,
+        ["columns"] = new JsonArray(Enumerable.Range(0, 5).Select(c =>
+            (JsonNode)new JsonObject(s.kinds.Select((k, i) => KeyValuePair.Create(k.ToString(), (JsonNode?)s.columnProb[c][i])))).ToArray()),
+        ["linePays"] = new JsonArray(s.linePays.Select(p => (JsonNode)new JsonObject
+        {
+            ["kind"] = p.kind.ToString(), ["count"] = p.count, ["probability"] = p.probability, ["pay"] = p.pay, ["rtp"] = p.rtp,
+        }).ToArray()),
+    };
+
+    public static JsonObject SimJson(SimResult r) => new()
+    {
+        ["scene"] = r.scene,
+        ["bet"] = r.bet,
+        ["spins"] = r.spins,
+        ["rtp"] = r.rtp,
+        ["rtpLow"] = r.rtpLow,
+        ["rtpHigh"] = r.rtpHigh,
+        ["hitFrequency"] = r.hitFrequency,
+        ["featureFrequency"] = r.featureFrequency,
+        ["stdDev"] = r.stdDev,
+        ["maxWin"] = r.maxWin,
+        ["seconds"] = r.seconds,
+        ["spinsPerSecond"] = r.spinsPerSecond,
+        ["threads"] = r.threads,
+    };
+
+    static string Pct(double v) => (v * 100).ToString("0.000", Inv) + "%";
+
+    static void PrintPar(ParSheet s)
+    {
+        var o = Console.Out;
+        o.WriteLine($"PAR sheet: {s.scene} ({s.family}), bet {s.bet}, {s.lines} lines, line bet {s.lineBet}");
+        o.WriteLine();
+        o.WriteLine("Symbol chances per column");
+        o.WriteLine($"  {"kind",-14}" + string.Concat(Enumerable.Range(1, 5).Select(c => $"{"reel " + c,10}")));
+        for (int k = 0; k < s.kinds.Length; k++)
+            o.WriteLine($"  {s.kinds[k],-14}" + string.Concat(Enumerable.Range(0, 5).Select(c => $"{Pct(s.columnProb[c][k]),10}")));
+        o.WriteLine();
+        o.WriteLine("Base-game line pays (all lines)");
+        o.WriteLine($"  {"kind",-14}{"count",6}{"pay",8}{"chance per line",18}{"RTP",10}");
+        foreach (var p in s.linePays)
+            o.WriteLine($"  {p.kind,-14}{p.count,6}{p.pay.ToString("0.##", Inv),8}{p.probability.ToString("0.000000E+0", Inv),18}{Pct(p.rtp),10}");
+        o.WriteLine($"  {"line RTP",-28}{Pct(s.lineRtp),28}");
+        o.WriteLine();
+        o.WriteLine($"  hit frequency            {Pct(s.hitFrequency)}  (1 in {(1 / s.hitFrequency).ToString("0.00", Inv)})");
+        o.WriteLine($"  3 scatters               {s.P3.ToString("0.000000E+0", Inv)}");
+        o.WriteLine($"  4 scatters               {s.P4.ToString("0.000000E+0", Inv)}");
+        o.WriteLine($"  5 or more scatters       {s.P5Plus.ToString("0.000000E+0", Inv)}");
+        o.WriteLine($"  feature                  1 in {(1 / s.featureFrequency).ToString("0.0", Inv)} spins");
+        o.WriteLine($"  feature value            {s.featureValue.ToString("0.0", Inv)} coins ({(s.featureValue / s.bet).ToString("0.00", Inv)} bets): coins {s.featureCoins.ToString("0.0", Inv)}, {s.freeGamesPerFeature.ToString("0.00", Inv)} free games");
+        o.WriteLine($"  free game pay            {s.freeGameValue.ToString("0.0000", Inv)} line bets" +
+                    (s.expandChance > 0 ? $", with expanding wilds {s.expandedFreeGameValue.ToString("0.0000", Inv)} (in {Pct(s.expandChance)} of features)" : ""));
+        o.WriteLine($"  feature RTP              {Pct(s.featureRtp)}");
+        o.WriteLine($"  total RTP                {Pct(s.rtp)}");
+        o.WriteLine($"  std dev per spin         {s.stdDev.ToString("0.00", Inv)} bets ({s.Volatility} volatility)");
+    }
+
+    static void PrintSummary(IEnumerable<ParSheet> sheets)
+    {
+        Console.WriteLine($"{"scene",-20}{"family",-8}{"bet",6}{"lines",6}{"RTP",10}{"lines",10}{"feature",10}{"hit",9}{"feature 1 in",14}{"std dev",9}  volatility");
+        foreach (var s in sheets)
+            Console.WriteLine($"{s.scene,-20}{s.family,-8}{s.bet,6}{s.lines,6}{Pct(s.rtp),10}{Pct(s.lineRtp),10}{Pct(s.featureRtp),10}{Pct(s.hitFrequency),9}{(1 / s.featureFrequency).ToString("0.0", Inv),14}{s.stdDev.ToString("0.00", Inv),9}  {s.Volatility}");
+    }
+
+    static void PrintSim(SimResult r)
+    {
+        var o = Console.Out;
+        o.WriteLine($"Simulation: {r.scene}, bet {r.bet}, {r.spins:N0} spins on {r.threads} thread(s)");
+        o.WriteLine($"  RTP                      {Pct(r.rtp)}  (99% interval {Pct(r.rtpLow)} to {Pct(r.rtpHigh)})");
+        o.WriteLine($"  hit frequency            {Pct(r.hitFrequency)}");
+        o.WriteLine($"  feature                  {Pct(r.featureFrequency)}  (1 in {(r.featureFrequency > 0 ? (1 / r.featureFrequency).ToString("0.0", Inv) : "-")})");
+        o.WriteLine($"  std dev per spin         {r.stdDev.ToString("0.00", Inv)} bets ({ParSheet.VolatilityOf(r.stdDev)} volatility)");
+        o.WriteLine($"  largest win              {r.maxWin.ToString("0.##", Inv)} bets");
+        o.WriteLine($"  spins per second         {r.spinsPerSecond.ToString("N0", Inv)} ({(r.spinsPerSecond / r.threads).ToString("N0", Inv)} per thread), {r.seconds.ToString("0.000", Inv)} s");
     }
 }
