@@ -1,8 +1,12 @@
+using Slots.Desktop.Audio;
 using Slots.Desktop.Fonts;
 using Slots.Desktop.Hosting;
+using Slots.Engine;
+using Slots.Engine.Services;
 
 namespace Slots.Desktop;
 
+/// <summary>The game's command line: options, start-up checks, and one plain line when something goes wrong.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,25 +16,58 @@ public static class Program
         catch (UsageException e) { return Fail(e.Message, 2); }
         if (options.Help) { Console.WriteLine(HostOptions.Usage); return 0; }
 
-        string dataDir = Path.GetFullPath(options.DataDir ?? DefaultDataDir());
-        if (DataFolder.Check(dataDir) is { } problem) return Fail(problem, 2);
+        string dataDir;
+        try { dataDir = Path.GetFullPath(options.DataDir ?? Storage.DefaultDataPath()); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return Fail($"'{options.DataDir}' is not a usable data folder: {e.Message}", 2);
+        }
+        if (!new Storage(dataDir).CheckWritable(out string why)) return Fail(why, 2);
 
         FontLibrary fonts;
         try { fonts = FontLibrary.FromSystem(); }
         catch (FontNotFoundException e) { return Fail(e.Message, 2); }
 
-        using var host = new SlotsHost(options, fonts);
-        host.Run();
-        if (options.Stats || options.Verbose) Console.WriteLine(host.Stats.Summary());
-        return 0;
-    }
-
-    static string DefaultDataDir()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (OperatingSystem.IsLinux())
-            return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : xdg, "slots");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "slots");
+        Runtime? runtime = null;
+        try
+        {
+            var audio = new MonoGameAudioBackend();
+            runtime = new Runtime(new RuntimeOptions
+            {
+                DataDir = dataDir,
+                Seed = options.Seed,
+                Verbose = options.Verbose,
+                TextMeasurer = new FontTextMeasurer(fonts),
+                AudioBackend = audio,
+            });
+            audio.Log = runtime.Log.Warning;
+            using var host = new SlotsHost(options, runtime, fonts);
+            host.Run();
+            if (options.Stats || options.Verbose)
+                Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");
+            if (options.ScreenshotFile is not null && host.LastScreenshot is null)
+                return Fail("the screenshot was not written (the window closed early)", 1);
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // the player gets one line; the details go to the log file
+            string logFile = Path.Combine(dataDir, "log.txt");
+            try
+            {
+                if (runtime is not null) runtime.Log.Error($"stopped by {e}");
+                else File.AppendAllText(logFile, $"{DateTime.Now:O} [Error] stopped by {e}{Environment.NewLine}");
+            }
+            catch (Exception) { /* nothing more we can do */ }
+            string hint = e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException
+                ? "; without a display, SDL_VIDEODRIVER=offscreen draws through EGL" : "";
+            return Fail($"stopped by an error: {e.Message}{hint} (details in {logFile})", 1);
+        }
+        finally
+        {
+            runtime?.Dispose();
+            fonts.Dispose();
+        }
     }
 
     static int Fail(string message, int code)

@@ -53,11 +53,14 @@ public sealed class Runtime : IDisposable
     public DeviceInfo Device { get; }
     public Physics2D Physics { get; }
     public ITextMeasurer TextMeasurer { get; set; }
+    /// <summary>See <see cref="RuntimeOptions.DeterministicBackground"/>.</summary>
+    public bool DeterministicBackground { get; }
 
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         _rethrow = options.RethrowExceptions;
+        DeterministicBackground = options.DeterministicBackground;
         _current = this;
         _threadCurrent = this;
         Storage = new Storage(options.DataDir ?? Storage.DefaultDataPath());
@@ -109,6 +112,7 @@ public sealed class Runtime : IDisposable
             Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
             Sequences.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
             Web.Poll();
+            Assets.Poll();
             Audio.Update(Time.UnscaledDeltaTime);
             EndOfFrame();
         }

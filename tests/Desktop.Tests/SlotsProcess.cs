@@ -22,9 +22,10 @@ static class SlotsProcess
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["SDL_VIDEODRIVER"] = "offscreen";
-        psi.Environment["SDL_AUDIODRIVER"] = "dummy";
-        // no sound card in CI: mix into a throwaway file rather than probing devices
+        // OpenAL Soft's wave back end with no file configured opens no device: every run takes the
+        // no-sound-card path, the same on a developer's machine as in CI
         psi.Environment.Remove("ALSOFT_CONF");
+        psi.Environment["ALSOFT_DRIVERS"] = "wave";
         if (env is not null) foreach (var (k, v) in env) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         p.StandardInput.Close();

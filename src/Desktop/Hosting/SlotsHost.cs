@@ -1,32 +1,46 @@
-using System.Numerics;
-using Vector4 = System.Numerics.Vector4;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using Microsoft.Xna.Framework.Input;
 using Slots.Desktop.Fonts;
 using Slots.Desktop.Rendering;
+using Slots.Engine;
+using Slots.Engine.Graphics;
 using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Slots.Desktop.Hosting;
 
-/// <summary>The MonoGame window: feeds time and input to the game and draws what it shows.</summary>
+/// <summary>
+/// The MonoGame window: each frame it hands the mouse and keys to the engine, steps it, builds the engine's
+/// draw list and renders it letterboxed. A screenshot run steps a fixed frame time as fast as it can and
+/// writes the last frame as a PNG.
+/// </summary>
 public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 {
     const float FixedStep = 1f / 60f;
 
     readonly HostOptions _options;
+    readonly Runtime _runtime;
+    readonly FontLibrary _fonts;
     readonly GraphicsDeviceManager _graphics;
     readonly FrameStats _stats = new();
+    readonly InputBridge _input = new();
+    readonly DrawList _drawList = new();
+    readonly DrawListBuilder _builder;
+    readonly List<int> _released = new();
     CanvasPainter? _painter;
+    DrawListRenderer? _renderer;
     RenderTarget2D? _target;
-    FontLibrary? _fonts;
     int _framesToShot = -1;
-    bool _shotRequested;
+    bool _saveF12;
+    int _targetFps;
+    double _statsClock;
+    int _lastCommands, _lastDrawCalls, _lastTextures;
 
-    public SlotsHost(HostOptions options, FontLibrary fonts)
+    public SlotsHost(HostOptions options, Runtime runtime, FontLibrary fonts)
     {
         _options = options;
+        _runtime = runtime;
         _fonts = fonts;
+        _builder = new DrawListBuilder(runtime);
         bool screenshotRun = options.ScreenshotFile is not null;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -38,15 +52,14 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         Window.AllowUserResizing = true;
         Window.Title = "Slots";
         IsMouseVisible = true;
-        // a screenshot run steps a fixed frame time as fast as it can: the picture must not depend on the machine
         IsFixedTimeStep = !screenshotRun;
-        TargetElapsedTime = TimeSpan.FromSeconds(FixedStep);
+        ApplyFrameRate();
         if (screenshotRun) _framesToShot = (int)MathF.Round(options.ScreenshotAfter!.Value / FixedStep);
     }
 
     public FrameStats Stats => _stats;
-    /// <summary>Set when the run ends on an error the player must hear about.</summary>
-    public Exception? Failure { get; private set; }
+    /// <summary>Where the last screenshot went (F12 or the screenshot run).</summary>
+    public string? LastScreenshot { get; private set; }
 
     protected override void Initialize()
     {
@@ -60,17 +73,40 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _painter = new CanvasPainter(GraphicsDevice);
-        // Screenshot runs draw into a picture of exactly the asked size: an offscreen window may keep the
+        _renderer = new DrawListRenderer(_painter, _fonts);
+        // A screenshot run draws into a picture of exactly the asked size: an offscreen window may keep the
         // framework's first size whatever we ask.
         if (_framesToShot >= 0)
             _target = new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        string first = GameEntry.Start(_runtime);
+        _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {first}, data folder {_runtime.Storage.DataPath}");
+    }
+
+    Letterbox CurrentBox()
+    {
+        if (_target is not null) return new Letterbox(_target.Width, _target.Height);
+        var pp = GraphicsDevice.PresentationParameters;
+        return new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    void ApplyFrameRate()
+    {
+        int fps = _runtime.Device.TargetFrameRate;
+        if (fps == _targetFps) return;
+        _targetFps = fps;
+        if (fps > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(fps, 10, 240));
+        else if (_framesToShot < 0) IsFixedTimeStep = false;
     }
 
     protected override void Update(GameTime gameTime)
     {
         _stats.BeginUpdate();
-        float dt = _framesToShot >= 0 ? FixedStep : (float)Math.Min(gameTime.ElapsedGameTime.TotalSeconds, 0.1);
-        _ = dt;
+        bool screenshotRun = _framesToShot >= 0;
+        float dt = screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (!screenshotRun && _input.Poll(_runtime.Input, CurrentBox(), IsActive)) _saveF12 = true;
+        _runtime.Step(dt);
+        if (_runtime.Device.QuitRequested) Exit();
+        if (!screenshotRun) ApplyFrameRate();
         _stats.EndUpdate();
         base.Update(gameTime);
     }
@@ -78,17 +114,17 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         _stats.BeginDraw();
-        var pp = GraphicsDevice.PresentationParameters;
-        var box = _target is null ? new Letterbox(pp.BackBufferWidth, pp.BackBufferHeight) : new Letterbox(_target.Width, _target.Height);
+        var box = CurrentBox();
         GraphicsDevice.SetRenderTarget(_target);
+        GraphicsDevice.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
         GraphicsDevice.Clear(XColor.Black);
-        var p = _painter!;
-        p.Begin(box);
-        p.Sprite(p.White, new Vector4(0, 0, 1, 1), new(0, 0), new(1920, 0), new(1920, 1080), new(0, 1080), new XColor(20, 40, 90), FillSpec.None);
-        p.Sprite(p.White, new Vector4(0, 0, 1, 1), new(100, 100), new(300, 100), new(300, 300), new(100, 300), XColor.Red, FillSpec.None);
-        p.Text(_fonts!.Get(64 * box.Scale), "Hello Slots 123", 64 * box.Scale / 64f * 1f, Matrix3x2.CreateTranslation(400, 600), XColor.White);
-        p.End();
+        _released.Clear();
+        _runtime.Assets.TakeReleased(_released);
+        foreach (int id in _released) _renderer!.Textures.Release(id);
+        _builder.Build(_drawList);
+        _renderer!.Render(_drawList, box);
         _stats.EndDraw();
+        (_lastCommands, _lastDrawCalls, _lastTextures) = (_drawList.Count, _painter!.DrawCalls, _renderer.Textures.Count);
 
         if (_target is not null)
         {
@@ -99,22 +135,55 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
                 Exit();
             }
         }
+        else if (_saveF12)
+        {
+            _saveF12 = false;
+            SaveF12(box);
+        }
+        if (_options.Verbose || _options.Stats) ReportStats(gameTime);
         base.Draw(gameTime);
     }
 
-    static void SavePixels(string file, int w, int h, Action<byte[]> read)
+    void SaveF12(Letterbox box)
+    {
+        string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+        try
+        {
+            string path = _runtime.Storage.GetPath(name);
+            SavePixels(path, box.WindowWidth, box.WindowHeight, px => GraphicsDevice.GetBackBufferData(px));
+            _runtime.Log.Info($"screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log.Warning($"screenshot not saved: {e.Message}");
+        }
+    }
+
+    void SavePixels(string file, int w, int h, Action<byte[]> read)
     {
         var pixels = new byte[w * h * 4];
         read(pixels);
         string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
         if (dir is not null) Directory.CreateDirectory(dir);
-        using var fs = File.Create(file);
-        PngWriter.Write(fs, w, h, pixels);
+        using (var fs = File.Create(file)) PngWriter.Write(fs, w, h, pixels);
+        LastScreenshot = file;
     }
+
+    void ReportStats(GameTime gameTime)
+    {
+        _statsClock += gameTime.ElapsedGameTime.TotalSeconds;
+        if (_statsClock < 5 || _framesToShot >= 0) return;
+        _statsClock = 0;
+        _runtime.Log.Debug($"{_stats.Summary()}; {_renderer!.Textures.Count} textures, {_drawList.Count} commands, {_painter!.DrawCalls} draw calls");
+    }
+
+    /// <summary>Draw list size, GPU calls and textures held in the last frame, for the figures printed at the end.</summary>
+    public string LastFrameShape => $"{_lastCommands} commands, {_lastDrawCalls} draw calls, {_lastTextures} textures";
 
     protected override void UnloadContent()
     {
+        _renderer?.Dispose();
         _painter?.Dispose();
-        _fonts?.Dispose();
+        _target?.Dispose();
     }
 }

@@ -157,16 +157,19 @@ public sealed class CanvasPainter : IFontStashRenderer2, IDisposable
 
     /// <summary>
     /// Draws one run of text. The font is rasterised at window pixel size; <paramref name="toCanvas"/>
-    /// maps the run's own space (canvas units, y-up, origin at the top-left of its line box) to the canvas.
+    /// maps the run's own space (canvas units, x right, y down, origin at the top-left of its line box) to
+    /// the canvas.
     /// </summary>
     public void Text(SpriteFontBase font, string text, float fontPixelsPerUnit, Matrix3x2 toCanvas, XColor colour,
         FontSystemEffect effect = FontSystemEffect.None, int effectAmount = 0)
     {
         if (ClippedAway || text.Length == 0) return;
         float k = 1f / fontPixelsPerUnit;
-        // font pixels (y-down) -> run space (y-up) -> canvas
-        _textToCanvas = new Matrix3x2(k, 0, 0, -k, 0, 0) * toCanvas;
-        font.DrawText(this, text, XVec2.Zero, colour, effect: effect, effectAmount: effectAmount);
+        // font pixels -> run space -> canvas
+        _textToCanvas = Matrix3x2.CreateScale(k) * toCanvas;
+        // a stroked glyph comes out grown by the stroke on every side but placed like the plain one: centre it
+        var at = effect == FontSystemEffect.Stroked ? new XVec2(-effectAmount, -effectAmount) : XVec2.Zero;
+        font.DrawText(this, text, at, colour, effect: effect, effectAmount: effectAmount);
     }
 
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft,

@@ -63,8 +63,9 @@ public static class ShowcaseArt
             IsAntialias = true, Color = tint, Style = SKPaintStyle.Stroke, StrokeWidth = 18,
             StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
         };
-        using var path = new SKPath();
-        path.MoveTo(34, 34); path.LineTo(94, 34); path.LineTo(58, 98);
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(34, 34); builder.LineTo(94, 34); builder.LineTo(58, 98);
+        using var path = builder.Detach();
         c.DrawPath(path, seven);
     });
 

@@ -19,7 +19,36 @@ public sealed class AssetStore
     readonly List<int> _released = new();
     readonly object _gate = new();
 
+    readonly List<AssetBundleRequest> _bundleLoads = new();
+
     internal AssetStore(Runtime runtime) => _runtime = runtime;
+
+    internal AssetBundleRequest StartBundleLoad(string path)
+    {
+        var req = new AssetBundleRequest(path);
+        if (_runtime.DeterministicBackground)
+        {
+            try { req.Task = Task.FromResult(AssetBundle.Read(path)); }
+            catch (Exception e) { req.Task = Task.FromException<AssetBundle>(e); }
+        }
+        else req.Task = Task.Run(() => AssetBundle.Read(path));
+        _bundleLoads.Add(req);
+        return req;
+    }
+
+    internal void Poll()
+    {
+        for (int i = 0; i < _bundleLoads.Count; i++)
+        {
+            var r = _bundleLoads[i];
+            if (!r.Task!.IsCompleted) continue;
+            _bundleLoads.RemoveAt(i--);
+            if (r.Task.IsCompletedSuccessfully) r.Bundle = r.Task.Result;
+            else r.Error = r.Task.Exception?.GetBaseException().Message ?? "failed";
+            try { r.Complete(); }
+            catch (Exception e) { _runtime.ReportException(e, r, "bundle completion"); }
+        }
+    }
 
     public void AddTexture(Texture t) => _textures[t.Name] = t;
     public void AddSprite(Sprite s) => _sprites[s.Name] = s;

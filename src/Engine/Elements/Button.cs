@@ -29,6 +29,24 @@ public class Button : Selectable, IPointerClickHandler, IPointerDragStartHandler
         if (IsPressed) OnDragBegin.Invoke();
     }
 
+    /// <summary>Presses the button as a pointer would (for keys bound to it, such as Space on the spin button).</summary>
+    public void SimulatePress()
+    {
+        if (!IsInteractable() || IsPressed) return;
+        base.OnPointerDown(KeyEvent);
+        OnPress.Invoke();
+    }
+
+    /// <summary>Releases a simulated press; <paramref name="click"/> also clicks, as a tap ending on the button does.</summary>
+    public void SimulateRelease(bool click = true)
+    {
+        if (!IsPressed) return;
+        OnPointerUp(KeyEvent);
+        if (click) OnPointerClick(KeyEvent);
+    }
+
+    static readonly PointerEvent KeyEvent = new();
+
     /// <summary>Clicks the button as if tapped (when interactable).</summary>
     public void Click()
     {

@@ -14,6 +14,10 @@ public class Image : Graphic, IDrawable
     Material? _material;
 
     public Sprite? Sprite { get; set; }
+    /// <summary>Shown instead of <see cref="Sprite"/> while set (a control's state sprite).</summary>
+    public Sprite? OverrideSprite { get; set; }
+    /// <summary>The sprite drawn now.</summary>
+    public Sprite? ActiveSprite => OverrideSprite ?? Sprite;
     public ImageType Type { get; set; } = ImageType.Simple;
     public bool PreserveAspect { get; set; }
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
@@ -39,11 +43,11 @@ public class Image : Graphic, IDrawable
 
     void IDrawable.Draw(DrawListBuilder b, in Matrix3x2 world, float alpha)
     {
-        var color = Color;
+        var color = DrawColor;
         color = color.WithAlpha(color.A * alpha);
         if (color.A <= 0f) return;
         var rect = Node.LocalRect;
-        var sprite = Sprite;
+        var sprite = OverrideSprite ?? Sprite;
         var texture = sprite?.Texture ?? Texture.White;
         var mainTex = _material?.GetTexture(Material.MainTex);
         Rect src = sprite?.Rect ?? new Rect(0, 0, 1, 1);

@@ -5,7 +5,8 @@ namespace Slots.Engine.Elements;
 
 /// <summary>
 /// Text in the node's rect: size, colour, alignment, optional outline, explicit line breaks ("\n"). The inline tag
-/// "&lt;sprite=N&gt;" shows <see cref="InlineSprite"/> (the coin icon) as a square of the font size within the line.
+/// "&lt;sprite=N&gt;" shows <see cref="InlineSprite"/> (the coin icon) as a square of the font size within the line;
+/// other text in angle brackets is shown as it is. With <see cref="WordWrap"/> lines break at spaces.
 /// Labels do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
 /// </summary>
 public class Label : Graphic, IDrawable
@@ -25,6 +26,7 @@ public class Label : Graphic, IDrawable
     int _lineCount = 1;
     bool _dirty = true;
     ITextMeasurer? _measuredWith;
+    float _wrapWidth = float.PositiveInfinity;
 
     public Label() => RaycastTarget = false;
 
@@ -47,6 +49,8 @@ public class Label : Graphic, IDrawable
     }
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+    /// <summary>Breaks lines at spaces so that they fit the node's width.</summary>
+    public bool WordWrap { get; set; }
     public bool Bold { get; set; }
     public Color OutlineColor { get; set; } = Color.Black;
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
@@ -105,49 +109,85 @@ public class Label : Graphic, IDrawable
 
     void Layout(ITextMeasurer measurer)
     {
-        if (!_dirty && measurer == _measuredWith) return;
+        float wrapWidth = WordWrap && NodeOrNull != null ? Node.Size.X : float.PositiveInfinity;
+        if (!_dirty && measurer == _measuredWith && wrapWidth == _wrapWidth) return;
         _dirty = false;
         _measuredWith = measurer;
+        _wrapWidth = wrapWidth;
         _runs.Clear();
-        int line = 0;
-        float x = 0;
         var lineWidths = new List<float>();
+        var pending = new System.Text.StringBuilder();
+        int line = 0;
+        float x = 0, runX = 0;
         var s = _text;
-        int i = 0, runStart = 0;
-        void Flush(int end)
+
+        void Flush()
         {
-            if (end > runStart)
+            if (pending.Length == 0) return;
+            var text = pending.ToString();
+            pending.Clear();
+            float w = measurer.MeasureWidth(text, _fontSize);
+            _runs.Add(new Run { Text = text, Line = line, X = runX, Width = w });
+            x = runX + w;
+        }
+        void NewLine()
+        {
+            Flush();
+            lineWidths.Add(x);
+            line++;
+            x = runX = 0;
+        }
+        void AddText(string piece)
+        {
+            if (piece.Length == 0) return;
+            float w = measurer.MeasureWidth(piece, _fontSize);
+            float visible = measurer.MeasureWidth(piece.AsSpan().TrimEnd(' '), _fontSize);
+            if (x > 0 && x + visible > wrapWidth) NewLine();
+            if (pending.Length == 0) runX = x;
+            pending.Append(piece);
+            x += w;
+        }
+        void AddWords(int from, int to)
+        {
+            if (float.IsPositiveInfinity(wrapWidth)) { AddText(s.Substring(from, to - from)); return; }
+            int i = from;
+            while (i < to)
             {
-                var text = s.Substring(runStart, end - runStart);
-                float w = measurer.MeasureWidth(text, _fontSize);
-                _runs.Add(new Run { Text = text, Line = line, X = x, Width = w });
-                x += w;
+                int j = i;
+                while (j < to && s[j] != ' ') j++;
+                while (j < to && s[j] == ' ') j++;
+                AddText(s.Substring(i, j - i));
+                i = j;
             }
         }
-        while (i < s.Length)
+
+        int segStart = 0;
+        for (int i = 0; i < s.Length;)
         {
             char ch = s[i];
             if (ch == '\n')
             {
-                Flush(i);
-                lineWidths.Add(x);
-                line++;
-                x = 0;
-                runStart = ++i;
+                AddWords(segStart, i);
+                NewLine();
+                segStart = ++i;
                 continue;
             }
             if (ch == '<' && TryTag(s, i, out int tagEnd))
             {
-                Flush(i);
+                AddWords(segStart, i);
+                Flush();
                 float w = _fontSize;
+                if (x > 0 && x + w > wrapWidth) NewLine();
                 _runs.Add(new Run { Text = null, Line = line, X = x, Width = w });
                 x += w;
-                i = runStart = tagEnd;
+                runX = x;
+                i = segStart = tagEnd;
                 continue;
             }
             i++;
         }
-        Flush(s.Length);
+        AddWords(segStart, s.Length);
+        Flush();
         lineWidths.Add(x);
         _lineCount = lineWidths.Count;
         _lineWidths = lineWidths.ToArray();
@@ -169,7 +209,7 @@ public class Label : Graphic, IDrawable
 
     void IDrawable.Draw(DrawListBuilder b, in Matrix3x2 world, float alpha)
     {
-        var color = Color;
+        var color = DrawColor;
         color = color.WithAlpha(color.A * alpha);
         if (color.A <= 0f || _text.Length == 0) return;
         var measurer = b.Measurer;

@@ -95,7 +95,8 @@ public class PageSnapScroll : Component, IDragHandler
         float dt = MathF.Max(Runtime.Time.UnscaledDeltaTime, 1e-3f);
         _velocity = (e.Position.X - _lastX) / dt;
         _lastX = e.Position.X;
-        float min = -(PageCount - 1) * PageWidth;
+        float min = -Math.Max(0, PageCount - 1) * PageWidth;
+        // A little rubber band past either end.
         SetContentX(Math.Clamp(_contentStartX + (e.Position.X - _dragStartX), min - PageWidth * 0.25f, PageWidth * 0.25f));
     }
 

@@ -5,13 +5,13 @@ namespace Slots.Engine.Elements;
 
 /// <summary>
 /// Base of the controls: interactable flag (combined with the CanvasGroups above), the normal / highlighted /
-/// pressed / disabled states shown by tinting or swapping the sprite of <see cref="TargetGraphic"/>.
+/// pressed / disabled states shown on <see cref="TargetGraphic"/> by a tint on top of its colour or by an
+/// override of its sprite; the graphic's own colour and sprite stay as the game set them.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     bool _interactable = true;
     bool _pressed, _hovered;
-    Sprite? _normalSprite;
     SelectionState _shown = (SelectionState)(-1);
 
     /// <summary>The image whose colour or sprite shows the state; by default the Image on the same node.</summary>
@@ -78,12 +78,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (state == _shown) return;
         var g = TargetGraphic ??= Node.GetComponent<Graphic>();
         if (g is null) { _shown = state; return; }
-        if (_shown == (SelectionState)(-1) && g is Image first) _normalSprite = first.Sprite;
         _shown = state;
         switch (Transition)
         {
             case Transition.ColorTint:
-                g.Color = state switch
+                g.StateTint = state switch
                 {
                     SelectionState.Highlighted => HighlightedColor,
                     SelectionState.Pressed => PressedColor,
@@ -92,24 +91,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
                 };
                 break;
             case Transition.SpriteSwap when g is Image img:
-                img.Sprite = state switch
+                img.OverrideSprite = state switch
                 {
-                    SelectionState.Highlighted => HighlightedSprite ?? _normalSprite,
-                    SelectionState.Pressed => PressedSprite ?? _normalSprite,
-                    SelectionState.Disabled => DisabledSprite ?? _normalSprite,
-                    _ => _normalSprite,
+                    SelectionState.Highlighted => HighlightedSprite,
+                    SelectionState.Pressed => PressedSprite,
+                    SelectionState.Disabled => DisabledSprite,
+                    _ => null,
                 };
                 break;
         }
-    }
-
-    /// <summary>Tells the control its normal sprite changed (when game code swaps the image under a sprite-swap control).</summary>
-    public void SetNormalSprite(Sprite? sprite)
-    {
-        _normalSprite = sprite;
-        _shown = (SelectionState)(-1);
-        if (TargetGraphic is Image img) img.Sprite = sprite;
-        ShowState();
     }
 
     public virtual void OnPointerDown(PointerEvent e)

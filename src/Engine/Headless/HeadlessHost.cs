@@ -9,7 +9,8 @@ namespace Slots.Engine.Headless;
 /// <summary>
 /// Runs the engine's loop without a window, at a fixed frame time and as fast as the CPU allows, with a
 /// fixed-advance text measurer, a recording audio back end and a recording URL opener. Helpers tap, press and
-/// release elements by path, advance time and run until a condition holds.
+/// release elements by path, advance time and run until a condition holds. Background work (scene preparation,
+/// web requests) finishes in a known frame, so flows play the same on every run.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -36,6 +37,7 @@ public sealed class HeadlessHost : IDisposable
             UrlOpener = Links,
             RethrowExceptions = rethrowExceptions,
             DeviceModel = "Headless",
+            DeterministicBackground = true,
         };
         configure?.Invoke(options);
         Runtime = new Runtime(options);

@@ -122,7 +122,12 @@ public sealed class SceneManager
             if (d.Prepare != null && op.Prepare is null)
             {
                 var progress = new ProgressSink(op);
-                op.Prepare = Task.Run(() => d.Prepare(progress));
+                if (_runtime.DeterministicBackground)
+                {
+                    try { op.Prepare = Task.FromResult(d.Prepare(progress)); }
+                    catch (Exception e) { op.Prepare = Task.FromException<object?>(e); }
+                }
+                else op.Prepare = Task.Run(() => d.Prepare(progress));
             }
             if (op.Prepare is { IsCompleted: false })
             {

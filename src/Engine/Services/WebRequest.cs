@@ -11,6 +11,7 @@ public sealed class WebRequest : IWaitable
 {
     internal Task<(byte[]? Body, int Status, string? Error)>? Task;
     internal readonly CancellationTokenSource Cancel = new();
+    internal int StartFrame;
 
     internal WebRequest(string url, float timeoutSeconds)
     {

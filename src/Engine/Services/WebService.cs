@@ -24,6 +24,7 @@ public sealed class WebService : IDisposable
         long max = MaxBytes;
         req.Cancel.CancelAfter(TimeSpan.FromSeconds(Math.Max(0.001, timeoutSeconds)));
         req.Task = Fetch(url, max, req.Cancel.Token);
+        req.StartFrame = _runtime.Time.FrameCount;
         _running.Add(req);
         return req;
     }
@@ -67,6 +68,8 @@ public sealed class WebService : IDisposable
         for (int i = 0; i < _running.Count; i++)
         {
             var r = _running[i];
+            if (_runtime.DeterministicBackground && r.StartFrame != _runtime.Time.FrameCount && !r.Task!.IsCompleted)
+                ((IAsyncResult)r.Task).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(r.TimeoutSeconds + 1));
             if (!r.Task!.IsCompleted) continue;
             _running.RemoveAt(i--);
             var (body, status, error) = r.Task.IsCompletedSuccessfully ? r.Task.Result : (null, 0, r.Task.Exception?.GetBaseException().Message ?? "failed");

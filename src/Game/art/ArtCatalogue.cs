@@ -4,7 +4,8 @@ namespace Slots.Game.Art;
 
 /// <summary>
 /// Every picture name the game can ask for, grouped so that a screen makes only what it shows: the shared
-/// groups ("hud", "alerts", "lobby", "cards", "mill", "graves") and one group per machine, named after its scene.
+/// groups ("hud", "lobby", "alerts", "wheel", "store", "settings", "cards", "mill", "graves") and one group
+/// per machine, named after its scene. A popup's group can be made in the background after the first frame.
 /// Machine names depend on the machine definitions (their paylines), read from the machines folder.
 /// </summary>
 public sealed class ArtCatalogue
@@ -16,10 +17,10 @@ public sealed class ArtCatalogue
         "ZavevurIdoreZiviz2", "ZavevurIdoreZiviz3", "DureZiroDuzudavu", "DirozevEzez", "RivazOzad",
     ];
 
-    public static readonly IReadOnlyList<string> SharedGroups = ["hud", "alerts", "lobby", "cards", "mill", "graves"];
+    public static readonly IReadOnlyList<string> SharedGroups = ["hud", "lobby", "alerts", "wheel", "store", "settings", "cards", "mill", "graves"];
 
-    /// <summary>What the lobby's first frame needs.</summary>
-    public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "alerts", "lobby"];
+    /// <summary>What the lobby's first frame needs; its popups (wheel, store, settings, alerts) can follow.</summary>
+    public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "lobby"];
 
     static readonly Lazy<ArtCatalogue> DefaultCatalogue = new(() => new ArtCatalogue(Path.Combine(GameInfo.AssetsDir, "machines")));
 
@@ -27,7 +28,7 @@ public sealed class ArtCatalogue
     public static ArtCatalogue Default => DefaultCatalogue.Value;
 
     readonly string _machinesDir;
-    readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<MachinePaylines.Line>>> _paylines = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<MachineArtSpec>> _specs = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<string>>> _names = new(StringComparer.Ordinal);
 
     public ArtCatalogue(string machinesDir) => _machinesDir = machinesDir;
@@ -58,9 +59,12 @@ public sealed class ArtCatalogue
         var head = slash < 0 ? name : name[..slash];
         return head switch
         {
-            "hud" or "settings" or "loading" => "hud",
+            "hud" or "loading" => "hud",
+            "settings" or "info" => "settings",
             "alert" or "particle" => "alerts",
-            "lobby" or "store" or "wheel" => "lobby",
+            "lobby" => "lobby",
+            "wheel" => "wheel",
+            "store" => "store",
             "cards" or "gamble" => "cards",
             "mill" => "mill",
             "graves" => "graves",
@@ -77,19 +81,31 @@ public sealed class ArtCatalogue
         return Names(group).Contains(name);
     }
 
-    internal IReadOnlyList<MachinePaylines.Line> Paylines(string scene) =>
-        _paylines.GetOrAdd(scene, s => new Lazy<IReadOnlyList<MachinePaylines.Line>>(
-            () => MachinePaylines.Load(_machinesDir, s), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    internal MachineArtSpec Spec(string scene) =>
+        _specs.GetOrAdd(scene, s => new Lazy<MachineArtSpec>(
+            () => MachineArtSpec.Load(_machinesDir, s), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Frames of a symbol kind's win animation on a machine, as its definition asks.</summary>
+    public int WinFrames(string scene, string kind) => Spec(scene).WinFramesOf(kind);
+
+    /// <summary>Frames of the wild's expansion and of its stay animation on a machine.</summary>
+    public (int Expand, int Stay) WildFrames(string scene) => (Spec(scene).ExpandFrames, Spec(scene).StayFrames);
+
+    /// <summary>The payline numbers of a machine, each with a drawing "&lt;Scene&gt;/payline/&lt;n&gt;".</summary>
+    public IReadOnlyList<int> PaylineNumbers(string scene) => Spec(scene).Paylines.Select(l => l.Number).ToList();
 
     IReadOnlyList<string> NamesOf(string group) => group switch
     {
         "hud" => HudArt.Names,
         "alerts" => AlertArt.Names,
         "lobby" => LobbyArt.Names,
+        "wheel" => LobbyArt.WheelNames,
+        "store" => LobbyArt.StoreNames,
+        "settings" => HudArt.SettingsNames,
         "cards" => CardArt.Names,
         "mill" => MillBonusArt.Names,
         "graves" => GravesBonusArt.Names,
-        _ when Scenes.Contains(group) => MachineArt.Names(group, Paylines(group)),
+        _ when Scenes.Contains(group) => MachineArt.Names(group, Spec(group)),
         _ => throw new KeyNotFoundException($"no picture group '{group}'"),
     };
 
@@ -98,10 +114,13 @@ public sealed class ArtCatalogue
         "hud" => HudArt.Make(),
         "alerts" => AlertArt.Make(),
         "lobby" => LobbyArt.Make(),
+        "wheel" => LobbyArt.MakeWheel(),
+        "store" => LobbyArt.MakeStore(),
+        "settings" => HudArt.MakeSettings(),
         "cards" => CardArt.Make(),
         "mill" => MillBonusArt.Make(),
         "graves" => GravesBonusArt.Make(),
-        _ when Scenes.Contains(group) => MachineArt.Make(group, Paylines(group)),
+        _ when Scenes.Contains(group) => MachineArt.Make(group, Spec(group)),
         _ => throw new KeyNotFoundException($"no picture group '{group}'"),
     };
 }

@@ -6,14 +6,26 @@ namespace Slots.Game.Art;
 /// <summary>Small drawing vocabulary shared by every painter: bitmaps, colours, text, panels, glows.</summary>
 internal static class ArtDraw
 {
+    /// <summary>Drawing happens in Skia's native pixel order, where its blitters are fastest; pictures convert at the end.</summary>
     public static SKBitmap NewBitmap(int width, int height) =>
-        new(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        new(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
 
     /// <summary>Draws into a fresh transparent bitmap and returns the finished picture.</summary>
     public static ArtImage Paint(string name, int width, int height, Action<SKCanvas> draw)
     {
         using var bitmap = PaintBitmap(width, height, draw);
         return ArtImage.FromBitmap(name, bitmap);
+    }
+
+    /// <summary>
+    /// For large soft pictures (backgrounds): draws at half size and scales up smoothly, a quarter of the
+    /// fill work for no visible loss on scenery without text.
+    /// </summary>
+    public static ArtImage PaintSoft(string name, int width, int height, Action<SKCanvas> draw)
+    {
+        using var small = PaintBitmap(width / 2, height / 2, c => { c.Scale(0.5f); draw(c); });
+        using var image = SKImage.FromBitmap(small);
+        return Paint(name, width, height, c => c.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear)));
     }
 
     public static SKBitmap PaintBitmap(int width, int height, Action<SKCanvas> draw)
@@ -127,25 +139,24 @@ internal static class ArtDraw
         return path;
     }
 
-    /// <summary>Sun rays: alternating light wedges around a centre, turned by the given angle.</summary>
+    /// <summary>Sun rays: alternating light wedges around a centre, turned by the given angle, fading outward.</summary>
     public static void Rays(SKCanvas c, float cx, float cy, float radius, int count, float turnDeg, SKColor colour)
     {
-        using var path = new SKPath();
+        // one sweep gradient with hard stops draws every wedge in a single pass
+        var colours = new SKColor[count * 4];
+        var stops = new float[count * 4];
         for (int i = 0; i < count; i++)
         {
-            double a0 = (turnDeg + i * 360.0 / count) * Math.PI / 180;
-            double a1 = a0 + Math.PI / count;
-            path.MoveTo(cx, cy);
-            path.LineTo(cx + (float)(radius * Math.Cos(a0)), cy + (float)(radius * Math.Sin(a0)));
-            path.LineTo(cx + (float)(radius * Math.Cos(a1)), cy + (float)(radius * Math.Sin(a1)));
-            path.Close();
+            float a0 = i / (float)count, a1 = (i + 0.5f) / count;
+            colours[4 * i] = colour; colours[4 * i + 1] = colour;
+            colours[4 * i + 2] = colour.WithAlpha(0); colours[4 * i + 3] = colour.WithAlpha(0);
+            stops[4 * i] = a0; stops[4 * i + 1] = a1; stops[4 * i + 2] = a1; stops[4 * i + 3] = (i + 1f) / count;
         }
-        using var p = new SKPaint
-        {
-            IsAntialias = true,
-            Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), radius, [colour, colour.WithAlpha(0)], SKShaderTileMode.Clamp),
-        };
-        c.DrawPath(path, p);
+        using var sweep = SKShader.CreateSweepGradient(new SKPoint(cx, cy), colours, stops, SKMatrix.CreateRotationDegrees(turnDeg, cx, cy));
+        using var fade = SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(radius, 0.5f), [SKColors.White, SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
+        using var shader = SKShader.CreateCompose(fade, sweep, SKBlendMode.SrcIn);
+        using var p = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawCircle(cx, cy, radius, p);
     }
 
     /// <summary>A four-pointed twinkle.</summary>

@@ -59,10 +59,16 @@ public sealed class ArtImage
         return bitmap;
     }
 
-    internal static ArtImage FromBitmap(string name, SKBitmap bitmap)
+    internal static unsafe ArtImage FromBitmap(string name, SKBitmap bitmap)
     {
-        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType != SKAlphaType.Premul)
-            throw new ArgumentException("art bitmaps are premultiplied RGBA");
-        return new ArtImage(name, bitmap.Width, bitmap.Height, bitmap.GetPixelSpan().ToArray());
+        if (bitmap.AlphaType != SKAlphaType.Premul) throw new ArgumentException("art bitmaps are premultiplied");
+        if (bitmap.ColorType == SKColorType.Rgba8888)
+            return new ArtImage(name, bitmap.Width, bitmap.Height, bitmap.GetPixelSpan().ToArray());
+        var pixels = new byte[bitmap.Width * bitmap.Height * 4];
+        var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        fixed (byte* p = pixels)
+            if (!bitmap.PeekPixels().ReadPixels(info, (IntPtr)p, info.RowBytes, 0, 0))
+                throw new InvalidOperationException($"picture '{name}' could not be converted");
+        return new ArtImage(name, bitmap.Width, bitmap.Height, pixels);
     }
 }

@@ -48,11 +48,7 @@ internal static class HudArt
     {
         var names = new List<string> { "hud/panel/top", "hud/panel/bottom", "hud/panel/freegame", "hud/label/box", "hud/label/wide" };
         foreach (var b in Buttons) foreach (var s in ButtonArt.States) names.Add($"hud/button/{b.Id}/{s}");
-        names.AddRange(["hud/coin", "hud/coin/large", "hud/xp/back", "hud/xp/fill", "hud/xp/star", "hud/info/board",
-            "loading/bar/back", "loading/bar/fill",
-            "settings/board", "settings/menu/panel", "settings/toggle/on", "settings/toggle/off",
-            "settings/slider/back", "settings/slider/fill", "settings/slider/handle",
-            "settings/icon/sound", "settings/icon/music", "settings/icon/volume", "settings/consent/board"]);
+        names.AddRange(["hud/coin", "hud/coin/large", "hud/xp/back", "hud/xp/fill", "hud/xp/star", "loading/bar/back", "loading/bar/fill"]);
         return names;
     }
 
@@ -86,7 +82,6 @@ internal static class HudArt
             using (var p = new SKPaint { IsAntialias = true, Shader = Gold(4, 96) }) c.DrawPath(star, p);
             using (var p = Stroke(new SKColor(0x7A, 0x4A, 0x06), 4)) c.DrawPath(star, p);
         });
-        yield return Paint("hud/info/board", 1500, 860, c => Board(c, 1500, 860, new SKColor(0x1E, 0x2A, 0x5A)));
         yield return Paint("loading/bar/back", 820, 48, c =>
         {
             var r = new SKRect(2, 2, 818, 46);
@@ -98,6 +93,19 @@ internal static class HudArt
             var r = new SKRect(8, 8, 812, 40);
             using (var p = VerticalStops(r, [new SKColor(0xFF, 0xF0, 0x9A), new SKColor(0xFF, 0xB0, 0x1A), new SKColor(0xC8, 0x6A, 0x06)], [0, 0.5f, 1])) c.DrawRoundRect(r, 16, 16, p);
         });
+    }
+
+    /// <summary>The settings and information popups, the small menu and the consent board.</summary>
+    public static readonly IReadOnlyList<string> SettingsNames =
+    [
+        "info/board", "settings/board", "settings/menu/panel", "settings/toggle/on", "settings/toggle/off",
+        "settings/slider/back", "settings/slider/fill", "settings/slider/handle",
+        "settings/icon/sound", "settings/icon/music", "settings/icon/volume", "settings/consent/board",
+    ];
+
+    public static IEnumerable<ArtImage> MakeSettings()
+    {
+        yield return Paint("info/board", 1500, 860, c => Board(c, 1500, 860, new SKColor(0x1E, 0x2A, 0x5A)));
         yield return Paint("settings/board", 960, 680, c =>
         {
             Board(c, 960, 680, new SKColor(0x1E, 0x2A, 0x5A));

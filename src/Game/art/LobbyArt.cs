@@ -25,6 +25,13 @@ internal static class LobbyArt
 
     public static readonly IReadOnlyList<string> Names = BuildNames();
 
+    public static readonly IReadOnlyList<string> WheelNames =
+        ["wheel/board", "wheel/frame", "wheel/pointer", "wheel/day/on", "wheel/day/off", .. ButtonArt.States.Select(s => $"wheel/button/spin/{s}")];
+
+    public static readonly IReadOnlyList<string> StoreNames =
+        ["store/board", "store/pack/frame/normal", "store/pack/frame/selected", "store/badge/best", "store/badge/popular",
+         .. Enumerable.Range(1, StorePacks).Select(i => $"store/pack/{i}")];
+
     static readonly ButtonArt.Spec SpinButton = ButtonArt.TextButton("spin", "SPIN", 220, 220, new SKColor(0xD8, 0x2A, 0x2A), ButtonArt.Shape.Round);
     static readonly ButtonArt.Spec CollectButton = ButtonArt.TextButton("collect", "COLLECT", 280, 90, new SKColor(0x2E, 0xB8, 0x3A));
 
@@ -37,16 +44,12 @@ internal static class LobbyArt
             "lobby/present/box", "lobby/present/bar/back", "lobby/present/bar/fill",
             "lobby/daily/board", "lobby/daily/slot/on", "lobby/daily/slot/off"]);
         foreach (var s in ButtonArt.States) names.Add($"lobby/daily/collect/{s}");
-        names.AddRange(["wheel/board", "wheel/frame", "wheel/pointer", "wheel/day/on", "wheel/day/off"]);
-        foreach (var s in ButtonArt.States) names.Add($"wheel/button/spin/{s}");
-        names.AddRange(["store/board", "store/pack/frame/normal", "store/pack/frame/selected", "store/badge/best", "store/badge/popular"]);
-        for (int i = 1; i <= StorePacks; i++) names.Add($"store/pack/{i}");
         return names;
     }
 
     public static IEnumerable<ArtImage> Make()
     {
-        yield return Paint("lobby/background", ArtLayout.CanvasWidth, ArtLayout.CanvasHeight, Background);
+        yield return PaintSoft("lobby/background", ArtLayout.CanvasWidth, ArtLayout.CanvasHeight, Background);
         yield return Paint("lobby/top", ArtLayout.CanvasWidth, ArtLayout.TopPanelHeight, c => LobbyBar(c, ArtLayout.TopPanelHeight, true));
         yield return Paint("lobby/bottom", ArtLayout.CanvasWidth, 150, c => LobbyBar(c, 150, false));
         yield return Paint("lobby/logo", 720, 170, c =>
@@ -115,6 +118,11 @@ internal static class LobbyArt
         yield return Paint("lobby/daily/slot/on", 160, 200, c => DaySlot(c, true));
         yield return Paint("lobby/daily/slot/off", 160, 200, c => DaySlot(c, false));
         foreach (var s in ButtonArt.States) yield return ButtonArt.Make($"lobby/daily/collect/{s}", CollectButton, s);
+    }
+
+    /// <summary>The bonus wheel's panel, made when it first opens.</summary>
+    public static IEnumerable<ArtImage> MakeWheel()
+    {
         yield return Paint("wheel/board", WheelSize, WheelSize, c => WheelBoard(c));
         yield return Paint("wheel/frame", WheelSize + 100, WheelSize + 100, WheelFrame);
         yield return Paint("wheel/pointer", 110, 140, c =>
@@ -128,6 +136,11 @@ internal static class LobbyArt
         yield return Paint("wheel/day/on", 120, 120, c => DayMarker(c, true));
         yield return Paint("wheel/day/off", 120, 120, c => DayMarker(c, false));
         foreach (var s in ButtonArt.States) yield return ButtonArt.Make($"wheel/button/spin/{s}", SpinButton, s);
+    }
+
+    /// <summary>The coin store, made when it first opens.</summary>
+    public static IEnumerable<ArtImage> MakeStore()
+    {
         yield return Paint("store/board", 1500, 900, c =>
         {
             HudArt.Board(c, 1500, 900, new SKColor(0x1E, 0x3A, 0x6A));
@@ -180,29 +193,18 @@ internal static class LobbyArt
         var look = MachineLook.For(scene);
         using var wild = SymbolArt.Still(look, SymbolKinds.Wild);
         using var top = SymbolArt.Still(look, "Symbol_13");
-        using var scatter = SymbolArt.Still(look, SymbolKinds.Scatter);
         return PaintBitmap(EntryWidth, EntryHeight, c =>
         {
             var r = new SKRect(8, 8, EntryWidth - 8, EntryHeight - 8);
             using var clip = new SKRoundRect(r, 34, 34);
             c.Save();
             c.ClipRoundRect(clip, antialias: true);
-            c.Save();
-            c.Translate(-(1920 * 0.27f - EntryWidth) / 2 - 8, 0);
-            int sw = (int)(1920 * 0.27f), sh = EntryHeight;
-            switch (look.Family)
-            {
-                case ArtFamily.Mill: MachineScenery.Countryside(c, look, sw, sh); break;
-                case ArtFamily.Graves: MachineScenery.Graveyard(c, look, sw, sh); break;
-                default: MachineScenery.Casino(c, look, sw, sh); break;
-            }
-            c.Restore();
+            MachineScenery.Miniature(c, look, EntryWidth, EntryHeight);
             using (var p = VerticalStops(r, [SKColors.Transparent, SKColors.Black.WithAlpha(200)], [0.55f, 0.95f])) c.DrawRect(r, p);
             c.Restore();
             var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-            using (var wi = SKImage.FromBitmap(wild)) c.DrawImage(wi, new SKRect(110, 70, 290, 241), sampling);
-            using (var ti = SKImage.FromBitmap(top)) c.DrawImage(ti, new SKRect(24, 200, 184, 352), sampling);
-            using (var si = SKImage.FromBitmap(scatter)) c.DrawImage(si, new SKRect(216, 200, 376, 352), sampling);
+            using (var wi = SKImage.FromBitmap(wild)) c.DrawImage(wi, new SKRect(90, 30, 310, 239), sampling);
+            using (var ti = SKImage.FromBitmap(top)) c.DrawImage(ti, new SKRect(120, 210, 280, 362), sampling);
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(0, EntryHeight) }) c.DrawRoundRect(r, 34, 34, p);
             var words = look.DisplayName.ToUpperInvariant().Split(' ');
             if (words.Length <= 2 || string.Join(' ', words).Length <= 12)

@@ -5,19 +5,19 @@ namespace Slots.Game.Art;
 /// <summary>Every picture of one machine: symbols with their animations, paylines and scenery.</summary>
 internal static class MachineArt
 {
-    public static IReadOnlyList<string> Names(string scene, IReadOnlyList<MachinePaylines.Line> paylines)
+    public static IReadOnlyList<string> Names(string scene, MachineArtSpec spec)
     {
         var look = MachineLook.For(scene);
         var names = new List<string>();
         foreach (var kind in SymbolKinds.All)
         {
             names.Add($"{scene}/{kind}");
-            for (int i = 0; i < ArtLayout.AnimationFrames; i++) names.Add($"{scene}/{kind}/win/{i}");
+            for (int i = 0; i < spec.WinFramesOf(kind); i++) names.Add($"{scene}/{kind}/win/{i}");
         }
         names.Add($"{scene}/SymbolWild/grown");
-        for (int i = 0; i < ArtLayout.AnimationFrames; i++) names.Add($"{scene}/SymbolWild/expand/{i}");
-        for (int i = 0; i < ArtLayout.AnimationFrames; i++) names.Add($"{scene}/SymbolWild/stay/{i}");
-        foreach (var line in paylines)
+        for (int i = 0; i < spec.ExpandFrames; i++) names.Add($"{scene}/SymbolWild/expand/{i}");
+        for (int i = 0; i < spec.StayFrames; i++) names.Add($"{scene}/SymbolWild/stay/{i}");
+        foreach (var line in spec.Paylines)
         {
             names.Add($"{scene}/payline/{line.Number}");
             if (look.Family == ArtFamily.Graves) names.Add($"{scene}/payline/{line.Number}/frame");
@@ -34,7 +34,7 @@ internal static class MachineArt
         return names;
     }
 
-    public static IEnumerable<ArtImage> Make(string scene, IReadOnlyList<MachinePaylines.Line> paylines)
+    public static IEnumerable<ArtImage> Make(string scene, MachineArtSpec spec)
     {
         var look = MachineLook.For(scene);
         SKBitmap? wildStill = null;
@@ -45,7 +45,7 @@ internal static class MachineArt
                 var still = SymbolArt.Still(look, kind);
                 yield return ArtImage.FromBitmap($"{scene}/{kind}", still);
                 int i = 0;
-                foreach (var frame in SymbolAnimator.Win(look, still))
+                foreach (var frame in SymbolAnimator.Win(look, still, spec.WinFramesOf(kind)))
                     using (frame) yield return ArtImage.FromBitmap($"{scene}/{kind}/win/{i++}", frame);
                 if (kind == SymbolKinds.Wild) wildStill = still; else still.Dispose();
             }
@@ -53,10 +53,10 @@ internal static class MachineArt
             {
                 yield return ArtImage.FromBitmap($"{scene}/SymbolWild/grown", grown);
                 int i = 0;
-                foreach (var frame in SymbolAnimator.Expand(grown, wildStill!))
+                foreach (var frame in SymbolAnimator.Expand(grown, wildStill!, spec.ExpandFrames))
                     using (frame) yield return ArtImage.FromBitmap($"{scene}/SymbolWild/expand/{i++}", frame);
                 i = 0;
-                foreach (var frame in SymbolAnimator.Stay(look, grown))
+                foreach (var frame in SymbolAnimator.Stay(look, grown, spec.StayFrames))
                     using (frame) yield return ArtImage.FromBitmap($"{scene}/SymbolWild/stay/{i++}", frame);
             }
         }
@@ -64,7 +64,7 @@ internal static class MachineArt
         {
             wildStill?.Dispose();
         }
-        foreach (var line in paylines)
+        foreach (var line in spec.Paylines)
         {
             yield return PaylineArt.Line($"{scene}/payline/{line.Number}", line.Number, line.Cells);
             if (look.Family == ArtFamily.Graves) yield return PaylineArt.Frame($"{scene}/payline/{line.Number}/frame", line.Number);

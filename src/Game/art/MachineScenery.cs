@@ -11,7 +11,7 @@ internal static class MachineScenery
 
     // ---------------------------------------------------------------- background
 
-    public static ArtImage Background(string name, MachineLook look) => Paint(name, CW, CH, c =>
+    public static ArtImage Background(string name, MachineLook look) => PaintSoft(name, CW, CH, c =>
     {
         switch (look.Family)
         {
@@ -20,6 +20,38 @@ internal static class MachineScenery
             default: Casino(c, look); break;
         }
     });
+
+    /// <summary>A small, quick version of a machine's scenery for its lobby entry: sky, light and one motif.</summary>
+    public static void Miniature(SKCanvas c, MachineLook look, int w, int h)
+    {
+        var r = new SKRect(0, 0, w, h);
+        switch (look.Family)
+        {
+            case ArtFamily.Mill:
+            {
+                using (var p = Vertical(r, look.SkyTop, look.SkyBottom)) c.DrawRect(r, p);
+                Glow(c, w * 0.8f, h * 0.15f, 120, new SKColor(0xFF, 0xF0, 0x90), 0.8f);
+                using (var p = Fill(Light(look.Ground, 0.3f))) c.DrawOval(w * 0.25f, h * 0.78f, w * 0.6f, h * 0.22f, p);
+                using (var p = Fill(look.Ground)) c.DrawOval(w * 0.8f, h * 0.86f, w * 0.6f, h * 0.24f, p);
+                break;
+            }
+            case ArtFamily.Graves:
+            {
+                using (var p = Vertical(r, look.SkyTop, look.SkyBottom)) c.DrawRect(r, p);
+                Glow(c, w * 0.78f, h * 0.14f, 110, new SKColor(0xE8, 0xF0, 0xC0), 0.6f);
+                using (var p = Fill(new SKColor(0xF4, 0xF0, 0xD0))) c.DrawCircle(w * 0.78f, h * 0.14f, 36, p);
+                using (var p = Fill(look.Ground)) c.DrawOval(w * 0.5f, h * 0.9f, w * 0.8f, h * 0.2f, p);
+                Glow(c, w * 0.5f, h * 0.85f, 180, look.Glow, 0.35f);
+                break;
+            }
+            default:
+            {
+                using (var p = Radial(w / 2f, h * 0.4f, h * 0.8f, look.SkyBottom, look.SkyTop)) c.DrawRect(r, p);
+                Rays(c, w / 2f, h * 0.4f, h, 16, look.Variant * 5f, Alpha(look.Secondary, 0.22f));
+                break;
+            }
+        }
+    }
 
     public static void Countryside(SKCanvas c, MachineLook look, int width = CW, int height = CH)
     {

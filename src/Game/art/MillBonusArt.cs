@@ -30,7 +30,7 @@ internal static class MillBonusArt
     public static IEnumerable<ArtImage> Make()
     {
         var look = MachineLook.For("DirodAvur");
-        yield return Paint("mill/background", ArtLayout.CanvasWidth, ArtLayout.CanvasHeight, c =>
+        yield return PaintSoft("mill/background", ArtLayout.CanvasWidth, ArtLayout.CanvasHeight, c =>
         {
             MachineScenery.Countryside(c, look);
             using var veil = Fill(new SKColor(0xFF, 0xF4, 0xD8, 0x40));

@@ -9,17 +9,17 @@ namespace Slots.Game.Art;
 /// </summary>
 internal static class SymbolAnimator
 {
-    const int W = ArtLayout.TileWidth, H = ArtLayout.TileHeight, Frames = ArtLayout.AnimationFrames;
+    const int W = ArtLayout.TileWidth, H = ArtLayout.TileHeight;
     const int TallH = ArtLayout.GrownWildHeight;
 
     /// <summary>The symbol breathes, a halo of rays turns behind it and sparkles twinkle around it.</summary>
-    public static IEnumerable<SKBitmap> Win(MachineLook look, SKBitmap still)
+    public static IEnumerable<SKBitmap> Win(MachineLook look, SKBitmap still, int frames)
     {
         using var image = SKImage.FromBitmap(still);
         var glow = look.Family == ArtFamily.Graves ? look.Glow : Light(look.Glow, 0.2f);
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
-            float t = i / (float)Frames;
+            float t = i / (float)frames;
             float wave = (float)Math.Sin(t * Math.PI * 2);
             float scale = 1.04f + 0.07f * wave;
             yield return PaintBitmap(W, H, c =>
@@ -39,7 +39,7 @@ internal static class SymbolAnimator
                     float phase = (t + k * 0.25f) % 1f;
                     float size = 16 * (float)Math.Sin(phase * Math.PI);
                     if (size < 1) continue;
-                    var (sx, sy) = SparkleSpot(k, i);
+                    var (sx, sy) = SparkleSpot(k, i * 8 / frames);
                     Sparkle(c, sx, sy, size, glow);
                 }
             });
@@ -87,22 +87,22 @@ internal static class SymbolAnimator
     });
 
     /// <summary>From the tile-sized wild at the top slot down to the full column; the last frame is the grown picture.</summary>
-    public static IEnumerable<SKBitmap> Expand(SKBitmap grown, SKBitmap still)
+    public static IEnumerable<SKBitmap> Expand(SKBitmap grown, SKBitmap still, int frames)
     {
         using var tall = SKImage.FromBitmap(grown);
         using var tile = SKImage.FromBitmap(still);
         var sampling = new SKSamplingOptions(SKFilterMode.Linear);
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
-            float f = i / (float)(Frames - 1);
+            float f = i / (float)(frames - 1);
             float eased = 1 - (1 - f) * (1 - f);
             float h = H + (TallH - H) * eased;
             yield return PaintBitmap(W, TallH, c =>
             {
                 c.DrawImage(tall, new SKRect(0, 0, W, h), sampling);
-                if (i < Frames - 1)
+                if (i < frames - 1)
                 {
-                    using var p = new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * (1 - f))) };
+                    using var p = new SKPaint { Color = SKColors.White.WithAlpha((byte)(255 * Math.Max(0, 1 - 2.5f * f))) };
                     c.DrawImage(tile, new SKRect(0, 0, W, H), sampling, p);
                     using var edge = new SKPaint
                     {
@@ -117,13 +117,13 @@ internal static class SymbolAnimator
     }
 
     /// <summary>The grown wild with a band of light sweeping down it and its rim pulsing.</summary>
-    public static IEnumerable<SKBitmap> Stay(MachineLook look, SKBitmap grown)
+    public static IEnumerable<SKBitmap> Stay(MachineLook look, SKBitmap grown, int frames)
     {
         using var tall = SKImage.FromBitmap(grown);
         var glow = look.Family == ArtFamily.Graves ? look.Glow : new SKColor(0xFF, 0xF4, 0xB0);
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
-            float t = i / (float)Frames;
+            float t = i / (float)frames;
             float wave = (float)Math.Sin(t * Math.PI * 2);
             yield return PaintBitmap(W, TallH, c =>
             {

@@ -1,3 +1,4 @@
+using Slots.Engine;
 using Slots.Game.Profile;
 
 namespace Slots.Game.Lobby;
@@ -6,8 +7,9 @@ namespace Slots.Game.Lobby;
 /// The registry of the lobby's timers, kept in step with the profile. Creating and destroying only queue;
 /// the queues are applied at the start of the next frame step, additions first, and only then do the timers
 /// tick, so listeners may create or destroy timers from inside any callback.
+/// The first registry created loads the stored timers; the profile must be loaded before it.
 /// </summary>
-public class CSTimerManager
+public class CSTimerManager : Component
 {
     public const string PresentKey = "present";
     public const string WheelKey = "wheel";
@@ -16,7 +18,9 @@ public class CSTimerManager
     public event Action<CSTimer, string>? TimerCreatedEvent;
 
     /// <summary>The one registry of the run.</summary>
-    public static CSTimerManager? instance { get; private set; }
+    public static CSTimerManager? instance => _instance;
+
+    static CSTimerManager? _instance;
 
     /// <summary>The registered timers by key.</summary>
     public Dictionary<string, CSTimer> _timers = new(StringComparer.Ordinal);
@@ -129,15 +133,22 @@ public class CSTimerManager
         foreach (var timer in _timers.Values) timer.Tick();
     }
 
+    protected override void Awake()
+    {
+        if (CSPersistentService.Claim(this, ref _instance)) Become();
+    }
+
+    protected override void Update() => Step();
+
     /// <summary>Becomes the registry of the run and loads the stored timers.</summary>
     internal void Become()
     {
-        instance = this;
+        _instance = this;
         _timers = LoadTimers();
         _add.Clear();
         _remove.Clear();
     }
 
     /// <summary>Forgets the live registry; tests use it to start from an empty process.</summary>
-    internal static void ResetInstance() => instance = null;
+    internal static void ResetInstance() => _instance = null;
 }

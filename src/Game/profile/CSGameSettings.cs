@@ -1,3 +1,4 @@
+using Slots.Engine;
 using Slots.Game.Lobby;
 
 namespace Slots.Game.Profile;
@@ -5,11 +6,14 @@ namespace Slots.Game.Profile;
 /// <summary>
 /// Owner of the one live player record. Every change goes through its properties, and each change that
 /// saves writes the whole record to "settings.dat" before the setter returns.
+/// Sits on the game manager's persistent object; the first one created loads the profile.
 /// </summary>
-public class CSGameSettings
+public class CSGameSettings : Component
 {
+    static CSGameSettings? _instance;
+
     /// <summary>The live profile owner; empty until the first one is created.</summary>
-    public static CSGameSettings? instance { get; private set; }
+    public static CSGameSettings? instance => _instance;
 
     /// <summary>The live record, replaced as a whole on load and reset.</summary>
     public CSGameData data = new();
@@ -136,6 +140,14 @@ public class CSGameSettings
     /// <summary>Position of today in a cycle of that many days (negative when the clock is before the install date).</summary>
     public int RewardDay(int rewardDayCount) => data.TotalInstallDays % rewardDayCount;
 
+    protected override void Awake()
+    {
+        if (!CSPersistentService.Claim(this, ref _instance)) return;
+        var runtime = Runtime;
+        Attach(runtime.Storage.DataPath, runtime.Log.Warning, v => runtime.Audio.MasterVolume = v);
+        Load();
+    }
+
     /// <summary>Binds the owner to its data folder, log and audio output.</summary>
     internal void Attach(string folder, Action<string> log, Action<float> setOutputVolume)
     {
@@ -146,7 +158,7 @@ public class CSGameSettings
     internal SaveFile? saveFile => _file;
 
     /// <summary>Forgets the live instance; tests use it to start from an empty process.</summary>
-    internal static void ResetInstance() => instance = null;
+    internal static void ResetInstance() => _instance = null;
 
-    internal static void SetInstance(CSGameSettings? settings) => instance = settings;
+    internal static void SetInstance(CSGameSettings? settings) => _instance = settings;
 }

@@ -45,6 +45,9 @@ public partial class CSFindMatchManager
         return sc.count < 3 ? null : sc;
     }
 
+    /// <summary>The line bet: the bet's whole-number share per payline (the remainder is dropped).</summary>
+    public static float LineBet(int bet, int paylines) => bet / paylines;
+
     public float WinAmountForPaylines(IReadOnlyList<CSPayline> paylines, float lineBet)
     {
         float total = 0f;

@@ -1,11 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using Slots.Game.Art;
+
 namespace Slots.Tools.Commands;
 
-/// <summary>'bench art'.</summary>
+/// <summary>
+/// 'bench art': time to draw the lobby's pictures and then one machine's, cold, in this fresh process and
+/// on one core (the process is pinned to its first allowed CPU unless --all-cores is given).
+/// </summary>
 public static class ArtBench
 {
     public static int Run(string[] args)
     {
-        Console.Error.WriteLine("slots-tools: 'bench art' is not available in this build");
-        return 1;
+        var a = new Args(args, "--json", "--all-cores", "--detail");
+        a.Only("--json", "--all-cores", "--machine", "--detail");
+        var scene = a.Get("--machine") ?? "DirodAvur";
+        if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine '{scene}'");
+        bool pinned = !a.Has("--all-cores") && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && PinToOneCoreOn();
+
+        if (a.Has("--detail")) return Detail(scene);
+        var library = new ArtLibrary(ArtCatalogue.Default);
+        var self = Process.GetCurrentProcess();
+        var cpu0 = self.TotalProcessorTime;
+        var sw = Stopwatch.StartNew();
+        int lobbyPictures = 0;
+        foreach (var group in ArtCatalogue.LobbyGroups) lobbyPictures += library.Group(group).Count;
+        double lobbyMs = sw.Elapsed.TotalMilliseconds;
+        self.Refresh();
+        var cpu1 = self.TotalProcessorTime;
+        sw.Restart();
+        int machinePictures = library.Group(scene).Count;
+        double machineMs = sw.Elapsed.TotalMilliseconds;
+        self.Refresh();
+        // processor time as well: on a busy machine the wall clock also counts other programs' turns on this core
+        double lobbyCpuMs = (cpu1 - cpu0).TotalMilliseconds, machineCpuMs = (self.TotalProcessorTime - cpu1).TotalMilliseconds;
+
+        var inv = CultureInfo.InvariantCulture;
+        if (a.Has("--json"))
+            Console.WriteLine(string.Format(inv, "{{\"lobbyMs\": {0:0.0}, \"machineMs\": {1:0.0}, \"lobbyCpuMs\": {2:0.0}, \"machineCpuMs\": {3:0.0}, \"machine\": \"{4}\", \"lobbyPictures\": {5}, \"machinePictures\": {6}, \"oneCore\": {7}}}",
+                lobbyMs, machineMs, lobbyCpuMs, machineCpuMs, scene, lobbyPictures, machinePictures, pinned ? "true" : "false"));
+        else
+        {
+            Console.WriteLine(string.Format(inv, "lobby    {0,8:0.0} ms  (processor {1:0.0} ms)  {2,4} pictures ({3})", lobbyMs, lobbyCpuMs, lobbyPictures, string.Join(", ", ArtCatalogue.LobbyGroups)));
+            Console.WriteLine(string.Format(inv, "machine  {0,8:0.0} ms  (processor {1:0.0} ms)  {2,4} pictures ({3})", machineMs, machineCpuMs, machinePictures, scene));
+            Console.WriteLine(pinned ? "cold, fresh process, one core" : "cold, fresh process, all cores");
+        }
+        return 0;
+    }
+
+    /// <summary>The slowest pictures of the lobby groups and the machine, drawn one by one (after the first, which pays the start-up).</summary>
+    static int Detail(string scene)
+    {
+        var times = new List<(string Name, double Ms)>();
+        foreach (var group in ArtCatalogue.LobbyGroups.Append(scene))
+        {
+            var sw = Stopwatch.StartNew();
+            foreach (var picture in ArtCatalogue.Default.Make(group))
+            {
+                times.Add((picture.Name, sw.Elapsed.TotalMilliseconds));
+                sw.Restart();
+            }
+        }
+        if (Environment.GetEnvironmentVariable("ART_BENCH_TWICE") == "1") { times.Clear(); foreach (var group in ArtCatalogue.LobbyGroups.Append(scene)) { var sw = Stopwatch.StartNew(); foreach (var picture in ArtCatalogue.Default.Make(group)) { times.Add((picture.Name, sw.Elapsed.TotalMilliseconds)); sw.Restart(); } } }
+        foreach (var (name, ms) in times.OrderByDescending(t => t.Ms).Take(25))
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.00} ms  {1}", ms, name));
+        foreach (var g in times.GroupBy(t => t.Name.Contains("/win/") ? "win frames" : t.Name.Contains("/payline/") ? "paylines" : t.Name.Split('/')[0]))
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0} ms  {1} ({2})", g.Sum(t => t.Ms), g.Key, g.Count()));
+        return 0;
+    }
+
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    [System.Runtime.Versioning.SupportedOSPlatform("windows")]
+    static bool PinToOneCoreOn()
+    {
+        try
+        {
+            var process = Process.GetCurrentProcess();
+            long mask = (long)process.ProcessorAffinity;
+            long lowest = mask & -mask;
+            if (lowest == 0) return false;
+            process.ProcessorAffinity = (IntPtr)lowest;
+            return true;
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            return false;
+        }
     }
 }

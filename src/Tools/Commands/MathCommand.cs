@@ -57,9 +57,20 @@ public static class MathCommand
             return 0;
         }
         var model = Machine(a);
+        var sw = System.Diagnostics.Stopwatch.StartNew();
         var sheet = ParSheet.Compute(model, Bet(a, model));
-        if (a.Has("--json")) Console.WriteLine(ParJson(sheet).ToJsonString(JsonOptions));
-        else PrintPar(sheet);
+        sw.Stop();
+        if (a.Has("--json"))
+        {
+            var json = ParJson(sheet);
+            json["seconds"] = sw.Elapsed.TotalSeconds;
+            Console.WriteLine(json.ToJsonString(JsonOptions));
+        }
+        else
+        {
+            PrintPar(sheet);
+            Console.WriteLine($"  computed in              {sw.Elapsed.TotalMilliseconds.ToString("0", Inv)} ms");
+        }
         return 0;
     }
 

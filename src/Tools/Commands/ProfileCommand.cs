@@ -35,6 +35,8 @@ public static class ProfileCommand
         CSGameData? data;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > NrbfLimits.Default.MaxBytes) throw new NrbfException($"file of {size} bytes is larger than the {NrbfLimits.Default.MaxBytes} accepted");
             var bytes = File.ReadAllBytes(path);
             data = SaveFileFormat.Read(bytes, bytes.Length);
         }

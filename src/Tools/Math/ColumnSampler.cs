@@ -12,6 +12,8 @@ public sealed class ColumnSampler
     readonly uint[] _threshold;
     readonly ushort[] _alias;
     readonly int _n;
+    uint[] _ownValue = Array.Empty<uint>();   // value of the slot's own triple
+    uint[] _aliasValue = Array.Empty<uint>(); // value of the slot's alias
 
     public ColumnSampler(double[] p)
     {
@@ -33,6 +35,26 @@ public sealed class ColumnSampler
             (w[l] < 1.0 ? small : large).Push(l);
         }
         foreach (var i in large.Concat(small)) { _threshold[i] = uint.MaxValue; _alias[i] = (ushort)i; }
+    }
+
+    /// <summary>Attaches a value to every triple so that <see cref="DrawValue"/> gives it without a further lookup.</summary>
+    public void Attach(uint[] valueOfTriple)
+    {
+        _ownValue = new uint[_n];
+        _aliasValue = new uint[_n];
+        for (int i = 0; i < _n; i++)
+        {
+            _ownValue[i] = valueOfTriple[i];
+            _aliasValue[i] = valueOfTriple[_alias[i]];
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public uint DrawValue(ref Xoshiro rng)
+    {
+        ulong u = rng.Next();
+        int idx = (int)(((u >> 32) * (ulong)_n) >> 32);
+        return (uint)u < _threshold[idx] ? _ownValue[idx] : _aliasValue[idx];
     }
 
     static uint ToThreshold(double f) => f >= 1.0 ? uint.MaxValue : (uint)(f * 4294967296.0);

@@ -47,6 +47,7 @@ public sealed class Simulator
             GridForms.Expand(K, m.wild, rows, codes);
             _expanded[t] = (uint)(codes[0] | codes[1] << 8 | codes[2] << 16);
         }
+        foreach (var s in _samplers) s.Attach(_plain);
     }
 
     public FastLines Lines => _lines;
@@ -95,11 +96,10 @@ public sealed class Simulator
         double lineBet = _m.LineBet(bet);
         Span<byte> grid = stackalloc byte[16];
         var s0 = _samplers[0]; var s1 = _samplers[1]; var s2 = _samplers[2]; var s3 = _samplers[3]; var s4 = _samplers[4];
-        var plain = _plain;
         for (long i = 0; i < spins; i++)
         {
-            uint c0 = plain[s0.Draw(ref rng)], c1 = plain[s1.Draw(ref rng)], c2 = plain[s2.Draw(ref rng)],
-                 c3 = plain[s3.Draw(ref rng)], c4 = plain[s4.Draw(ref rng)];
+            uint c0 = s0.DrawValue(ref rng), c1 = s1.DrawValue(ref rng), c2 = s2.DrawValue(ref rng),
+                 c3 = s3.DrawValue(ref rng), c4 = s4.DrawValue(ref rng);
             Put(grid, 0, c0); Put(grid, 3, c1); Put(grid, 6, c2); Put(grid, 9, c3); Put(grid, 12, c4);
             int scatters = (int)((c0 >> 24) + (c1 >> 24) + (c2 >> 24) + (c3 >> 24) + (c4 >> 24));
             float factor = _lines.Evaluate(grid);

@@ -2,22 +2,55 @@ using System.Text.Json;
 
 namespace Slots.Game.Art;
 
-/// <summary>Reads a machine definition's paylines (number and the five cells each) for the payline drawings.</summary>
-internal static class MachinePaylines
+/// <summary>
+/// What the pictures of a machine take from its definition: the paylines (number and cells) and the frame
+/// counts of the win, expansion and stay animations.
+/// </summary>
+internal sealed record MachineArtSpec(
+    IReadOnlyList<MachineArtSpec.Line> Paylines,
+    IReadOnlyDictionary<string, int> WinFrames,
+    int ExpandFrames,
+    int StayFrames)
 {
     public sealed record Line(int Number, IReadOnlyList<(int Column, int Row)> Cells);
 
-    public static IReadOnlyList<Line> Load(string machinesDir, string scene)
+    /// <summary>Frames drawn where the definition names no count (kinds it does not use, wilds that never expand).</summary>
+    public const int DefaultFrames = ArtLayout.AnimationFrames;
+
+    public int WinFramesOf(string kind) => WinFrames.TryGetValue(kind, out var n) ? n : DefaultFrames;
+
+    public static MachineArtSpec Load(string machinesDir, string scene)
     {
         var path = Path.Combine(machinesDir, scene + ".json");
-        if (!File.Exists(path)) throw new FileNotFoundException($"machine definition '{path}' not found; the payline drawings need it", path);
+        if (!File.Exists(path)) throw new FileNotFoundException($"machine definition '{path}' not found; the machine's pictures need it", path);
         return Parse(File.ReadAllText(path), path);
     }
 
-    public static IReadOnlyList<Line> Parse(string json, string source)
+    public static MachineArtSpec Parse(string json, string source)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (!TryProperty(doc.RootElement, "paylines", out var lines) || lines.ValueKind != JsonValueKind.Array)
+        var root = doc.RootElement;
+        var winFrames = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (TryProperty(root, "symbols", out var symbols) && symbols.ValueKind == JsonValueKind.Array)
+            foreach (var symbol in symbols.EnumerateArray())
+                if (TryProperty(symbol, "type", out var type) && type.ValueKind == JsonValueKind.String
+                    && SymbolKinds.All.Contains(type.GetString()!) && TryProperty(symbol, "win", out var win))
+                    winFrames[type.GetString()!] = Frames(win, source, type.GetString()!);
+        int expand = TryProperty(root, "wildExpand", out var e) ? Frames(e, source, "wildExpand") : DefaultFrames;
+        int stay = TryProperty(root, "wildExpandStay", out var st) ? Frames(st, source, "wildExpandStay") : DefaultFrames;
+        return new MachineArtSpec(ReadPaylines(root, source), winFrames, expand, stay);
+    }
+
+    static int Frames(JsonElement animation, string source, string what)
+    {
+        if (!TryProperty(animation, "frames", out var f) || f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out var n) || n is < 2 or > 64)
+            throw new InvalidDataException($"{source}: '{what}' wants a frame count from 2 to 64");
+        return n;
+    }
+
+    static IReadOnlyList<Line> ReadPaylines(JsonElement root, string source)
+    {
+        if (!TryProperty(root, "paylines", out var lines) || lines.ValueKind != JsonValueKind.Array)
             throw new InvalidDataException($"{source}: no 'paylines' array");
         var result = new List<Line>();
         int index = 0;

@@ -1,0 +1,67 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Xna.Framework.Audio;
+using Slots.Engine.Audio;
+
+namespace Slots.Desktop.Audio;
+
+/// <summary>The engine's mixer on MonoGame: one SoundEffect per clip (made on first use), one instance per voice.</summary>
+public sealed class MonoGameAudioBackend : IAudioBackend
+{
+    readonly SoundOutput _output;
+    readonly ConditionalWeakTable<AudioClip, SoundEffect> _effects = new();
+    readonly List<string> _early = new();
+    Action<string>? _log;
+
+    public MonoGameAudioBackend()
+    {
+        _output = new SoundOutput(Say);
+        // open the device now, so a missing one is known (and logged) before the first sound
+        using var probe = _output.Create(new short[64], 22050, 1);
+    }
+
+    /// <summary>Where the one line about a missing device goes; lines said before this is set are passed on.</summary>
+    public Action<string>? Log
+    {
+        get => _log;
+        set
+        {
+            _log = value;
+            if (value is null) return;
+            foreach (var line in _early) value(line);
+            _early.Clear();
+        }
+    }
+
+    void Say(string line)
+    {
+        if (_log is { } log) log(line); else _early.Add(line);
+    }
+
+    public SoundOutput Output => _output;
+    public bool Available => !_output.Muted;
+
+    public float MasterVolume
+    {
+        get => _output.MasterVolume;
+        set => _output.MasterVolume = value;
+    }
+
+    public IAudioVoice CreateVoice(AudioClip clip)
+    {
+        SoundEffect? effect = null;
+        if (!_output.Muted && !_effects.TryGetValue(clip, out effect))
+        {
+            effect = _output.Create(clip.Samples, clip.SampleRate, clip.Channels);
+            if (effect is not null) _effects.AddOrUpdate(clip, effect);
+        }
+        return new MonoGameVoice(clip, new Voice(_output, effect));
+    }
+
+    public void Update(float unscaledDeltaTime) { }
+
+    public void Dispose()
+    {
+        foreach (var (_, effect) in _effects) _output.Try(effect.Dispose);
+        _effects.Clear();
+    }
+}

@@ -1,0 +1,32 @@
+using Slots.Engine.Graphics;
+
+namespace Slots.Desktop.Fonts;
+
+/// <summary>
+/// Text sizes as the window's fonts draw them. Measured once at a reference size and scaled, so a layout
+/// does not depend on the window's size.
+/// </summary>
+public sealed class FontTextMeasurer : ITextMeasurer
+{
+    const float ReferenceSize = 96f;
+    readonly FontLibrary _fonts;
+    readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);
+
+    public FontTextMeasurer(FontLibrary fonts) => _fonts = fonts;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        if (text.IsEmpty || fontSize <= 0) return 0;
+        var lookup = _widths.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (!lookup.TryGetValue(text, out float w))
+        {
+            string s = text.ToString();
+            w = _fonts.Get(ReferenceSize).MeasureString(s).X / ReferenceSize;
+            if (_widths.Count > 20000) _widths.Clear();
+            _widths[s] = w;
+        }
+        return w * fontSize;
+    }
+
+    public float LineHeight(float fontSize) => _fonts.Get(ReferenceSize).LineHeight / ReferenceSize * fontSize;
+}

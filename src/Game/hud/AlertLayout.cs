@@ -1,0 +1,86 @@
+using System.Numerics;
+using Slots.Engine;
+using Slots.Engine.Elements;
+
+namespace Slots.Game.Hud;
+
+/// <summary>
+/// The node tree every reward alert shares: backdrop, ribbon, a title container whose child "Title" slides
+/// up, a board container whose first child slides down and holds "Layout/Collect", "Layout/Double" and
+/// "Layout/Share".
+/// </summary>
+internal sealed class AlertLayout
+{
+    public required Node root;
+    public required CanvasGroup canvas;
+    public required CanvasGroup innerCanvas;
+    public required Node ribbon;
+    public required Node title;
+    public required Node board;
+    public required Node panel;
+    public required Label reward;
+    public required Button collect;
+    public required Button doubleButton;
+    public required Button share;
+
+    public static AlertLayout Build(Node parent, string name, string titleArt)
+    {
+        var root = HudLayout.Overlay(parent, name);
+        var backdrop = root.AddComponent<Image>();
+        backdrop.Sprite = Scenes.GameAssets.Sprite("alert/backdrop");
+        backdrop.Color = new Color(0, 0, 0, 0);
+        var canvas = root.AddComponent<CanvasGroup>();
+        canvas.Alpha = 0;
+        canvas.Interactable = false;
+        canvas.BlocksRaycasts = false;
+
+        var inner = HudLayout.Overlay(root, "Inner");
+        var innerCanvas = inner.AddComponent<CanvasGroup>();
+        innerCanvas.Interactable = false;
+        innerCanvas.BlocksRaycasts = false;
+
+        var board = HudLayout.Node(inner, "Board", new Vector2(940, 540), new Vector2(0, -140));
+        var panel = HudLayout.Picture(board, "Panel", "alert/board", Vector2.Zero).Node;
+        var reward = HudLayout.Text(panel, "Reward", new Vector2(860, 120), new Vector2(0, 20), 84, color: HudLayout.Gold);
+        var layout = HudLayout.Node(panel, "Layout", new Vector2(860, 120), new Vector2(0, -170));
+        var collect = HudLayout.Button(layout, "Collect", "alert/button/collect", new Vector2(-190, 0));
+        var doubleButton = HudLayout.Button(layout, "Double", "alert/button/double", new Vector2(190, 0));
+        var share = HudLayout.Button(layout, "Share", "alert/button/share", new Vector2(190, 0));
+        share.Node.SetActive(false);
+
+        var ribbon = HudLayout.Picture(inner, "Ribbon", "alert/ribbon", new Vector2(0, 250)).Node;
+        var title = HudLayout.Node(inner, "TitleBox", new Vector2(1000, 200), new Vector2(0, 260));
+        HudLayout.Picture(title, "Title", titleArt, Vector2.Zero);
+
+        return new AlertLayout
+        {
+            root = root,
+            canvas = canvas,
+            innerCanvas = innerCanvas,
+            ribbon = ribbon,
+            title = title,
+            board = board,
+            panel = panel,
+            reward = reward,
+            collect = collect,
+            doubleButton = doubleButton,
+            share = share,
+        };
+    }
+
+    /// <summary>Wires the parts into the alert and its buttons to its operations.</summary>
+    public void Wire(CSAlertRewardAnim alert, CSBankCoinPanel? bank)
+    {
+        alert.ribbon = ribbon;
+        alert.title = title;
+        alert.board = board;
+        alert.canvas = canvas;
+        alert.innerCanvas = innerCanvas;
+        alert.rewardLabel = reward;
+        alert.coinPanel = bank;
+        alert.fireworks = HudLayout.Burst("Fireworks", "particle/firework", 2f, 80, 420f, 48f);
+        collect.OnClick.AddListener(alert.OnCollect);
+        // HOLD-DOUBLE
+        share.OnClick.AddListener(alert.OnShare);
+    }
+}

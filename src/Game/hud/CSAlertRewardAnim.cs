@@ -1,0 +1,81 @@
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Game.Services;
+
+namespace Slots.Game.Hud;
+
+/// <summary>An alert with a coin reward: counts it up, pays it on Collect, doubles it after a rewarded video.</summary>
+public class CSAlertRewardAnim : CSAlert
+{
+    public CSBankCoinPanel? coinPanel;
+    public Label? rewardLabel;
+
+    protected float _reward;
+    // The reward is paid once per appearance, however often Collect is pressed during the fade-out.
+    bool _paid;
+
+    public float reward => _reward;
+
+    public void AppearWithReward(float reward, Action? callback)
+    {
+        _reward = reward;
+        Appear(callback);
+    }
+
+    public override void Appear(Action? callback)
+    {
+        _paid = false;
+        EnableShareButton(false);
+        if (rewardLabel != null)
+            rewardLabel.Text = "";
+        base.Appear(callback);
+    }
+
+    public override void ScaleActionCompleted()
+    {
+        base.ScaleActionCompleted();
+        AnimateRewardCoins(0, _reward);
+    }
+
+    public void AnimateRewardCoins(float from, float to)
+    {
+        if (rewardLabel != null)
+            CSUtilities.LabelAction(rewardLabel, from, to, 1f, withCoin: true, format: false);
+    }
+
+    public void AddCoins()
+    {
+        if (coinPanel != null && _reward > 0)
+            coinPanel.AddWithAnimation(_reward, 1f);
+    }
+
+    public override void OnCollect()
+    {
+        if (_paid)
+            return;
+        _paid = true;
+        AddCoins();
+        Disappear(null);
+    }
+
+    public void EnableShareButton(bool value)
+    {
+        EnsureCreated();
+        var share = _board?.Find("Layout/Share");
+        var doubleButton = _board?.Find("Layout/Double");
+        if (share == null || doubleButton == null)
+            return;
+        share.SetActive(value);
+        doubleButton.SetActive(!value);
+    }
+
+    /// <summary>A reward alert over the whole screen (the free-game total uses the "freegames" title).</summary>
+    public static CSAlertRewardAnim Build(Node parent, CSBankCoinPanel? bank, string titleId = "freegames")
+    {
+        var layout = AlertLayout.Build(parent, "RewardAlert", "alert/title/" + titleId);
+        var alert = layout.root.AddComponent<CSAlertRewardAnim>();
+        layout.Wire(alert, bank);
+        alert.EnsureCreated();
+        return alert;
+    }
+}

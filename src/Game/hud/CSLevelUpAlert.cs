@@ -1,0 +1,147 @@
+using System.Numerics;
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Engine.Tweens;
+using Slots.Game.Services;
+
+namespace Slots.Game.Hud;
+
+/// <summary>The level-up alert: a reward alert that names the new level and bursts its stars.</summary>
+public class CSLevelUpAlert : CSAlertRewardAnim
+{
+    /// <summary>
+    /// Where the alert asks for a theme's content when its level is reached. The content manager hooks in here;
+    /// until it exists nothing is fetched.
+    /// </summary>
+    public static Action<int>? downloadLevel;
+
+    public Label? level;
+
+    int _level;
+    Node? _levelUpText;
+    Node? _stars;
+    Dictionary<int, StarData> _starPos = new();
+
+    protected override void Created()
+    {
+        _stars = title.Find("Stars");
+        _levelUpText = title.Find("LevelUp Text");
+        base.Created();
+    }
+
+    public int announcedLevel => _level;
+
+    public void Appear(int level, Action? callback)
+    {
+        EnsureCreated();
+        _level = level;
+        downloadLevel?.Invoke(GetLevelToUnlock(level));
+        if (this.level != null)
+            this.level.Text = level.ToString(CSUtilities.Culture);
+        if (_stars != null)
+            _starPos = DefineStarInit(_stars);
+        AppearWithReward(Reward(), callback);
+        CSSoundManager.instance?.Play(SoundNames.LevelUp);
+    }
+
+    public float Reward() => RewardFor(_level);
+
+    internal static float RewardFor(int level)
+    {
+        float squared = level * level;
+        return squared * 0.44f * 1000f;
+    }
+
+    public static int GetLevelToUnlock(int playerLevel) => playerLevel switch
+    {
+        6 => 4,
+        10 => 5,
+        12 => 6,
+        18 => 7,
+        20 => 8,
+        25 => 9,
+        30 => 10,
+        _ => 0,
+    };
+
+    public Dictionary<int, StarData> DefineStarInit(Node stars)
+    {
+        var table = new Dictionary<int, StarData>();
+        for (int i = 0; i < stars.ChildCount; i++)
+        {
+            var star = stars.GetChild(i);
+            var anchored = star.AnchoredPosition;
+            table[i] = new StarData(new Vector3(anchored, 0), new Vector3(0, 0, star.Rotation), star.Color);
+            SetStar(star, table[0], false);
+        }
+        return table;
+    }
+
+    public override void ScaleActionCompleted()
+    {
+        base.ScaleActionCompleted();
+        if (_stars != null)
+            StarAction(_stars);
+    }
+
+    public void StarAction(Node stars)
+    {
+        if (!_starPos.TryGetValue(0, out var start))
+            return;
+        for (int i = 0; i < stars.ChildCount; i++)
+        {
+            var star = stars.GetChild(i);
+            SetStar(star, start, false);
+            if (_starPos.TryGetValue(i, out var own))
+                SetStar(star, own, true);
+        }
+    }
+
+    public void SetStar(Node star, StarData data, bool animate)
+    {
+        if (!animate)
+        {
+            star.AnchoredPosition = new Vector2(data.position.X, data.position.Y);
+            star.Rotation = data.rotation.Z;
+            star.Color = data.color.WithAlpha(0);
+            return;
+        }
+        var tweens = Runtime.Tweens;
+        var from = star.AnchoredPosition;
+        var to = new Vector2(data.position.X, data.position.Y);
+        tweens.Value(star, 0f, 1f, 1f, t => star.AnchoredPosition = Vector2.Lerp(from, to, t)).SetEase(Ease.OutBack);
+        tweens.Value(star, star.Rotation, data.rotation.Z, 1f, r => star.Rotation = r).SetEase(Ease.OutBack);
+        tweens.Color(star, data.color, 0.2f);
+    }
+
+    // Designed poses of the burst: the first star sits in the middle and the others fan out from it.
+    static readonly (float X, float Y, float Rotation, float Size)[] StarPoses =
+    {
+        (0, 150, 0, 150), (-230, 120, 18, 110), (230, 120, -18, 110), (-420, 60, 32, 80), (420, 60, -32, 80),
+    };
+
+    /// <summary>The level-up alert, paying into <paramref name="bank"/> and announcing the levels of <paramref name="xp"/>.</summary>
+    public static CSLevelUpAlert Build(Node parent, CSBankCoinPanel bank, CSExperiencePanel? xp)
+    {
+        var layout = AlertLayout.Build(parent, "LevelUpAlert", "alert/title/levelup");
+
+        var stars = HudLayout.Node(layout.title, "Stars", layout.title.Size, Vector2.Zero);
+        stars.SetAsFirstSibling();
+        foreach (var (x, y, rotation, size) in StarPoses)
+        {
+            var star = HudLayout.Picture(stars, "Star", "alert/star", new Vector2(x, y), new Vector2(size, size)).Node;
+            star.Rotation = rotation;
+        }
+        HudLayout.Text(layout.title, "LevelUp Text", new Vector2(860, 44), new Vector2(0, -98), 32).Text = "YOU REACHED LEVEL";
+        var level = HudLayout.Text(layout.panel, "Level", new Vector2(400, 130), new Vector2(0, 120), 110, color: HudLayout.Gold);
+        layout.reward.Node.LocalPosition = new Vector3(0, -20, 0);
+
+        var alert = layout.root.AddComponent<CSLevelUpAlert>();
+        layout.Wire(alert, bank);
+        alert.level = level;
+        alert.EnsureCreated();
+        if (xp != null)
+            xp.alert = alert;
+        return alert;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Slots.Engine;
+using Slots.Engine.Graphics;
+using Slots.Game.Slot;
+
+namespace Slots.Game.Hud;
+
+/// <summary>Lays a machine's paytable out on the info board, from its definition.</summary>
+internal static class InfoPaytable
+{
+    const int Columns = 4;
+    static readonly Vector2 Cell = new(350, 165);
+    static readonly Vector2 Picture = new(126, 120);
+
+    public static void Fill(Node board, CSMachineDefinition def)
+    {
+        HudLayout.Text(board, "Heading", new Vector2(900, 80), new Vector2(0, board.Height / 2 - 70), 60, color: HudLayout.Gold)
+            .Text = "PAYTABLE";
+
+        var table = HudLayout.Node(board, "Paytable", new Vector2(Columns * Cell.X, 4 * Cell.Y), new Vector2(0, 10));
+        var kinds = Order(def.symbols);
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            var data = kinds[i];
+            int col = i % Columns, row = i / Columns;
+            var pos = new Vector2((col - (Columns - 1) / 2f) * Cell.X, (1.5f - row) * Cell.Y);
+            var cell = HudLayout.Node(table, data.type.ToString(), Cell, pos);
+            HudLayout.Picture(cell, "Picture", PictureOf(def, data), new Vector2(-Cell.X / 2 + Picture.X / 2 + 6, 0), Picture);
+            HudLayout.Text(cell, "Pays", new Vector2(Cell.X - Picture.X - 20, Cell.Y - 10),
+                new Vector2(Picture.X / 2 + 4, 0), 26, TextAlign.Left).Text = Describe(data);
+        }
+
+        int lines = def.lines.Length;
+        HudLayout.Text(board, "Footer", new Vector2(1400, 60), new Vector2(0, -board.Height / 2 + 60), 30)
+            .Text = string.Format(CSUtilities.Culture,
+                "{0} PAYLINES, LEFT TO RIGHT. PAYS ARE TIMES THE LINE BET (BET / {0}).", lines);
+    }
+
+    /// <summary>Wild and scatter first, then the paying kinds from the best paying down.</summary>
+    internal static List<CSSymbolData> Order(IEnumerable<CSSymbolData> symbols)
+        => symbols
+            .Where(s => s.type != CSSymbolType.SymbolNone)
+            .OrderBy(s => s.type switch { CSSymbolType.SymbolWild => 0, CSSymbolType.SymbolScatter => 1, _ => 2 })
+            .ThenByDescending(s => s.rule.Win(CSMachineDefinition.Columns))
+            .ThenByDescending(s => s.type)
+            .ToList();
+
+    /// <summary>The pays of one kind, one line per run length that pays, longest first.</summary>
+    internal static string Describe(CSSymbolData data)
+    {
+        var text = new StringBuilder();
+        if (data.type == CSSymbolType.SymbolScatter)
+            text.Append("3+ ANYWHERE\nSTART THE BONUS");
+        for (int count = CSMachineDefinition.Columns; count >= 1; count--)
+        {
+            float pay = data.rule.Win(count);
+            if (pay <= 0)
+                continue;
+            if (text.Length > 0)
+                text.Append('\n');
+            text.Append(count.ToString(CultureInfo.InvariantCulture)).Append("x  ")
+                .Append(pay.ToString("0.##", CSUtilities.Culture));
+        }
+        if (data.type == CSSymbolType.SymbolWild)
+            text.Insert(0, "SUBSTITUTES\n");
+        return text.ToString();
+    }
+
+    static string PictureOf(CSMachineDefinition def, CSSymbolData data)
+        => data.sprite.Length > 0 ? data.sprite : CSMachineDefinition.SpriteName(def.scene, data.type);
+}

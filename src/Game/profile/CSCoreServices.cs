@@ -1,0 +1,37 @@
+using Slots.Engine;
+using Slots.Game.Lobby;
+using Slots.Game.Other;
+
+namespace Slots.Game.Profile;
+
+/// <summary>
+/// The long-lived services of this subsystem as a scene layout carries them. Any layout may add them: the
+/// first copies stay for the whole run and later copies remove themselves, so every first scene can.
+/// </summary>
+public static class CSCoreServices
+{
+    /// <summary>
+    /// Adds the game manager's object (profile owner, then game manager), the timer registry, the scene manager
+    /// and the initializer as top-level objects of <paramref name="sceneRoot"/>. The order matters: the profile
+    /// is loaded before the registry reads its timers, and timers tick before the scene manager's step.
+    /// </summary>
+    public static void AddTo(Node sceneRoot)
+    {
+        var game = new Node("GameManager", sceneRoot);
+        game.AddComponent<CSGameSettings>();
+        game.AddComponent<CSGameManager>();
+        new Node("TimerManager", sceneRoot).AddComponent<CSTimerManager>();
+        new Node("SceneManager", sceneRoot).AddComponent<CSSceneManager>();
+        new Node("Initializer", sceneRoot).AddComponent<CSInitializer>();
+    }
+
+    /// <summary>Forgets every class-wide instance of these services; tests start each run from nothing with it.</summary>
+    internal static void ResetForTests()
+    {
+        CSGameSettings.ResetInstance();
+        CSGameManager.ResetInstance();
+        CSTimerManager.ResetInstance();
+        CSSceneManager.ResetInstance();
+        CSInitializer.ResetStatics();
+    }
+}

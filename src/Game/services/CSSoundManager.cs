@@ -1,0 +1,116 @@
+using Slots.Engine;
+using Slots.Game.Profile;
+
+namespace Slots.Game.Services;
+
+/// <summary>Plays, stops and pauses the game's sounds by name, under the profile's effects and music switches.</summary>
+public class CSSoundManager : Component
+{
+    public static CSSoundManager? instance;
+
+    /// <summary>The registry, in the order it was laid out.</summary>
+    public Sound[] sounds = Array.Empty<Sound>();
+
+    string _playingMusic = "";
+
+    protected override void Awake()
+    {
+        if (instance == null)
+        {
+            Node.DontDestroyOnLoad();
+            instance = this;
+        }
+        else if (instance != this)
+        {
+            Node.Destroy();
+        }
+    }
+
+    /// <summary>Gives every registry entry its own channel; run once by the first manager, after the registry is set.</summary>
+    public void Loaded()
+    {
+        foreach (var s in sounds)
+            s.AddSource(Runtime.Audio.CreateChannel());
+    }
+
+    public bool sound
+    {
+        get => CSGameSettings.instance!.sound;
+        set => CSGameSettings.instance!.sound = value;
+    }
+
+    public bool music
+    {
+        get => CSGameSettings.instance!.music;
+        set => CSGameSettings.instance!.music = value;
+    }
+
+    public float volume
+    {
+        get => CSGameSettings.instance!.volume;
+        set => CSGameSettings.instance!.volume = value;
+    }
+
+    public void ClipForName(string name, Action<Sound> action)
+    {
+        foreach (var s in sounds)
+        {
+            if (s.name == name)
+            {
+                action(s);
+                return;
+            }
+        }
+    }
+
+    public void Play(string effect)
+    {
+        if (!sound)
+            return;
+        ClipForName(effect, s => s.Play());
+    }
+
+    public void Stop(string effect) => ClipForName(effect, s => s.Stop());
+
+    public void Pause(string effect) => ClipForName(effect, s => s.Pause());
+
+    /// <summary>Only the reel sound follows a modal panel; everything else keeps playing.</summary>
+    public void PauseAll(bool value)
+    {
+        ClipForName(SoundNames.ReelSpin, s =>
+        {
+            if (value) s.Pause();
+            else s.UnPause();
+        });
+    }
+
+    public void PlayMusic(string name)
+    {
+        if (!music || name == _playingMusic)
+            return;
+        _playingMusic = name;
+        Play(name);
+    }
+
+    public void StopMusic()
+    {
+        Runtime.Log.Info("IN STOP MUSIC");
+        if (_playingMusic.Length == 0)
+        {
+            Runtime.Log.Info("Found Empty String");
+            return;
+        }
+        Stop(_playingMusic);
+        _playingMusic = "";
+    }
+
+    public void Tap() => Play(SoundNames.Move);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    internal static void ResetForTests() => instance = null;
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Slots.Engine.Elements;
+using Slots.Engine.Graphics;
+using Slots.Engine.Tweens;
+
+namespace Slots.Engine.Tests;
+
+public class DrawListTests
+{
+    static readonly Texture Tex = Texture.FromRgba("t", 100, 50, new byte[100 * 50 * 4]);
+
+    [Fact]
+    public void Quads_carry_corners_colour_with_group_alpha_and_clips_nest()
+    {
+        using var host = Fixture.Host();
+        var panel = new Node("Panel") { Size = new Vector2(400, 200) };
+        panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        panel.AddComponent<RectMask>();
+        var inner = new Node("Inner", panel) { Size = new Vector2(100, 100), LocalPosition = new Vector3(150, 0, 0) };
+        inner.AddComponent<RectMask>();
+        var img = new Node("Img", inner) { Size = new Vector2(100, 50), Rotation = 90 }.AddComponent<Image>();
+        img.Sprite = Sprite.FromTexture(Tex);
+        img.Color = new Color(1, 0, 0, 0.8f);
+        var hidden = new Node("Hidden", panel).AddComponent<Image>();
+        hidden.Node.SetActive(false);
+
+        var list = host.Draw();
+        var kinds = list.AsSpan().ToArray().Select(c => c.Kind).ToArray();
+        Assert.Equal(new[] { DrawCommandKind.PushClip, DrawCommandKind.PushClip, DrawCommandKind.Quad, DrawCommandKind.PopClip, DrawCommandKind.PopClip }, kinds);
+        Assert.Equal(new Rect(760, 440, 400, 200), list[0].Clip);
+        // The inner mask reaches past the panel's right edge: its clip is cut there.
+        Assert.Equal(new Rect(1060, 490, 100, 100), list[1].Clip);
+        var q = list[2];
+        Assert.Equal(0.4f, q.Color.A, 4);
+        Assert.Same(Tex, q.Texture);
+        // Turned a quarter: the bottom-left corner of the 100x50 rect lands at the lower right.
+        Assert.True(Vector2.Distance(new Vector2(1135, 540 - 50), q.BottomLeft) < 1e-3f, q.BottomLeft.ToString());
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.25f, 25, 50, 0, 0, 25, 50)]
+    [InlineData(FillMethod.Horizontal, 1, 0.25f, 25, 50, 75, 0, 25, 50)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 100, 25, 0, 25, 100, 25)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, 100, 25, 0, 0, 100, 25)]
+    public void Linear_fills_crop_the_quad_and_its_source(FillMethod method, int origin, float amount, float w, float h, float sx, float sy, float sw, float sh)
+    {
+        using var host = Fixture.Host();
+        var img = new Node("Fill") { Size = new Vector2(100, 50) }.AddComponent<Image>();
+        img.Sprite = Sprite.FromTexture(Tex);
+        img.Type = ImageType.Filled;
+        img.FillMethod = method;
+        img.FillOrigin = origin;
+        img.FillAmount = amount;
+        var q = host.Draw()[0];
+        Assert.Equal(new Rect(sx, sy, sw, sh), q.Source);
+        Assert.Equal(w, q.BottomRight.X - q.BottomLeft.X, 3);
+        Assert.Equal(h, q.TopLeft.Y - q.BottomLeft.Y, 3);
+        Assert.False(q.RadialFill);
+    }
+
+    [Fact]
+    public void Shine_and_radial_fill_are_passed_to_the_host()
+    {
+        using var host = Fixture.Host();
+        var img = new Node("Glow").AddComponent<Image>();
+        img.Material.SetFloat(Material.ShineLocation, 0.3f);
+        img.Material.SetFloat(Material.ShineWidth, 0.1f);
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Radial360;
+        img.FillOrigin = 2;
+        img.FillAmount = 0.75f;
+        var q = host.Draw()[0];
+        Assert.True(q.HasShine && q.RadialFill);
+        Assert.Equal((0.3f, 0.1f, 0.75f, 2), (q.ShineLocation, q.ShineWidth, q.FillAmount, q.FillOrigin));
+    }
+
+    [Fact]
+    public void A_coin_tag_splits_the_label_into_a_sprite_and_text_laid_out_in_its_rect()
+    {
+        using var host = Fixture.Host();
+        var label = new Node("Bank") { Size = new Vector2(600, 100) }.AddComponent<Label>();
+        label.FontSize = 40;
+        label.Alignment = TextAlign.Left;
+        label.InlineSprite = Sprite.FromTexture(Tex);
+        label.Text = "<sprite=0> 1,500";
+        Assert.Equal(new string?[] { null, " 1,500" }, label.RunTexts);
+        Assert.Equal(" 1,500", label.PlainText);
+        var list = host.Draw();
+        Assert.Equal(2, list.Count);
+        var coin = list[0];
+        var text = list[1];
+        Assert.Equal(DrawCommandKind.Quad, coin.Kind);
+        Assert.Equal(DrawCommandKind.Text, text.Kind);
+        // Left-aligned: the coin starts at the rect's left edge, the text right after it (40 units wide).
+        Assert.Equal(660, coin.BottomLeft.X, 3);
+        Assert.Equal(700, text.TextPosition.X, 3);
+        // Vertically centred: one line of 48 units around y = 540.
+        Assert.Equal(564, text.TextPosition.Y, 3);
+        Assert.Equal(40, text.FontSize);
+        Assert.Equal(new Vector2(700, 564 - 10), Vector2.Transform(new Vector2(0, 10), text.Transform));
+    }
+
+    [Fact]
+    public void Wrapped_labels_break_at_spaces_within_their_width()
+    {
+        using var host = Fixture.Host();
+        // The headless measurer gives 0.55 x size per character: 11 units at size 20.
+        var label = new Node("Msg") { Size = new Vector2(120, 200) }.AddComponent<Label>();
+        label.FontSize = 20;
+        label.Text = "You need level 5\nto play";
+        label.WordWrap = true;
+        Assert.Equal("You need \nlevel 5\nto play", label.PlainText);
+        label.WordWrap = false;
+        Assert.Equal("You need level 5\nto play", label.PlainText);
+    }
+
+    [Fact]
+    public void Steady_frames_allocate_nothing()
+    {
+        using var host = Fixture.Host();
+        var rt = host.Runtime;
+        var sprite = Sprite.FromTexture(Tex);
+        for (int i = 0; i < 50; i++)
+        {
+            var n = new Node($"N{i}") { Size = new Vector2(40, 40) };
+            var img = n.AddComponent<Image>();
+            img.Sprite = sprite;
+            if (i % 5 == 0) n.AddComponent<Button>();
+            var label = new Node("L", n).AddComponent<Label>();
+            label.Text = $"<sprite=0> {i}";
+            rt.Tweens.MoveLocal(n, new Vector3(i, 10, 0), 0.5f).SetLoopPingPong().SetEase(Ease.InOutSine);
+            rt.Tweens.Value(n, 0, 1, 0.3f, v => img.FillAmount = v).SetRepeat(-1).SetIgnoreTimeScale();
+        }
+        var list = new DrawList();
+        var builder = new DrawListBuilder(rt);
+        for (int i = 0; i < 120; i++) { rt.Step(1 / 60f); builder.Build(list); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) { rt.Step(1 / 60f); builder.Build(list); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,133 @@
+using Slots.Engine.Scenes;
+
+namespace Slots.Engine.Tests;
+
+public class SceneTests
+{
+    sealed class Service : Component
+    {
+        public static int Destroyed;
+        protected override void OnDestroy() => Destroyed++;
+    }
+
+    static void Register(Runtime rt, List<string> built)
+    {
+        rt.Scenes.Register("Lobby", root => { built.Add("Lobby"); new Node("LobbyPanel", root); });
+        rt.Scenes.Register("Machine", _ => { built.Add("Machine:prepare"); return 42; }, (root, prepared) =>
+        {
+            built.Add($"Machine:{prepared}");
+            new Node("Reels", root);
+        });
+    }
+
+    [Fact]
+    public void A_background_load_holds_at_0_9_until_activation_is_allowed()
+    {
+        using var host = Fixture.Host();
+        var rt = host.Runtime;
+        var built = new List<string>();
+        Register(rt, built);
+        var loaded = new List<string>();
+        rt.Scenes.SceneLoaded.AddListener(loaded.Add);
+        rt.Scenes.LoadScene("Lobby");
+        var op = rt.Scenes.LoadSceneAsync("Machine");
+        op.AllowSceneActivation = false;
+        Assert.Equal(0f, op.Progress);
+        host.RunUntil(() => op.Progress >= 0.9f, 120);
+        host.Step(10);
+        Assert.Equal(0.9f, op.Progress);
+        Assert.False(op.IsDone);
+        Assert.Equal("Lobby", rt.Scenes.ActiveSceneName);
+        Assert.NotNull(rt.Scenes.Find("LobbyPanel"));
+        op.AllowSceneActivation = true;
+        host.Step();
+        Assert.True(op.IsDone);
+        Assert.Equal(1f, op.Progress);
+        Assert.Equal("Machine", rt.Scenes.ActiveSceneName);
+        Assert.Equal(1, rt.Scenes.ActiveSceneIndex);
+        Assert.Null(rt.Scenes.Find("LobbyPanel"));
+        Assert.NotNull(rt.Scenes.Find("Reels"));
+        Assert.Equal(new[] { "Lobby", "Machine" }, loaded);
+        Assert.Equal(new[] { "Lobby", "Machine:prepare", "Machine:42" }, built);
+    }
+
+    [Fact]
+    public void Kept_nodes_survive_a_load_and_a_load_asked_mid_frame_happens_at_its_end()
+    {
+        using var host = Fixture.Host();
+        var rt = host.Runtime;
+        var built = new List<string>();
+        Register(rt, built);
+        rt.Scenes.LoadScene("Lobby");
+        var keeper = new Node("Services");
+        var child = new Node("Sound", keeper);
+        Service.Destroyed = 0;
+        child.AddComponent<Service>();
+        child.DontDestroyOnLoad();
+        var local = new Node("Temp").AddComponent<Service>();
+        string? sceneDuringFrame = null;
+        rt.Tweens.DelayedCall(0, () =>
+        {
+            rt.Scenes.LoadScene("Machine");
+            sceneDuringFrame = rt.Scenes.ActiveSceneName;
+        });
+        host.Step();
+        Assert.Equal("Lobby", sceneDuringFrame);
+        Assert.Equal("Machine", rt.Scenes.ActiveSceneName);
+        Assert.Same(child, rt.Scenes.Find("Services/Sound"));
+        Assert.False(child.IsDestroyed);
+        Assert.True(local.IsDestroyed);
+        Assert.Equal(1, Service.Destroyed);
+        Assert.True(rt.Scenes.Exists("Machine"));
+        Assert.False(rt.Scenes.Exists("Nowhere"));
+        Assert.Throws<ArgumentException>(() => rt.Scenes.LoadScene("Nowhere"));
+    }
+
+    [Fact]
+    public void Releasing_unused_assets_reports_textures_nothing_shows_any_more()
+    {
+        using var host = Fixture.Host();
+        var rt = host.Runtime;
+        rt.Scenes.Register("A", root => { });
+        var used = Graphics.Texture.FromRgba("used", 1, 1, [1, 2, 3, 4]);
+        var gone = Graphics.Texture.FromRgba("gone", 1, 1, [1, 2, 3, 4]);
+        var keep = new Node("Keep").AddComponent<Elements.Image>();
+        keep.Sprite = Graphics.Sprite.FromTexture(used);
+        var drop = new Node("Drop").AddComponent<Elements.Image>();
+        drop.Sprite = Graphics.Sprite.FromTexture(gone);
+        host.Draw();
+        drop.Node.Destroy();
+        var op = rt.Scenes.UnloadUnusedAssets();
+        host.RunUntil(() => op.IsDone, 10);
+        var released = new List<int>();
+        rt.Assets.TakeReleased(released);
+        Assert.Equal(new[] { gone.Id }, released);
+    }
+
+    [Fact]
+    public void On_the_desktop_a_scene_prepares_on_a_worker_while_frames_go_on()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "scene-" + Guid.NewGuid().ToString("N"));
+        using var rt = new Runtime(new RuntimeOptions { DataDir = dir, LogToFile = false, RethrowExceptions = true });
+        using var gate = new ManualResetEventSlim();
+        int mainThread = Environment.CurrentManagedThreadId, prepareThread = 0;
+        rt.Scenes.Register("Heavy", progress =>
+        {
+            prepareThread = Environment.CurrentManagedThreadId;
+            progress.Report(0.5f);
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return "data";
+        }, (root, data) => new Node((string)data!, root));
+        var op = rt.Scenes.LoadSceneAsync("Heavy");
+        for (int i = 0; i < 20; i++) rt.Step(1 / 60f);
+        Assert.InRange(op.Progress, 0f, 0.89f);
+        Assert.False(op.IsDone);
+        gate.Set();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!op.IsDone && DateTime.UtcNow < deadline) { rt.Step(1 / 60f); Thread.Sleep(1); }
+        Assert.True(op.IsDone);
+        Assert.NotEqual(mainThread, prepareThread);
+        Assert.NotNull(rt.Scenes.Find("data"));
+        Directory.Delete(dir, true);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+
+namespace Slots.Game.Tests.SlotMath;
+
+public class MathCommandTests
+{
+    static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var (o, e) = (Console.Out, Console.Error);
+        var so = new StringWriter();
+        var se = new StringWriter();
+        Console.SetOut(so);
+        Console.SetError(se);
+        try { return (Slots.Tools.Program.Main(args), so.ToString(), se.ToString()); }
+        finally { Console.SetOut(o); Console.SetError(e); }
+    }
+
+    [Fact]
+    public void Par_and_sim_print_one_json_object_with_their_figures()
+    {
+        var (code, text, _) = Run("math", "par", "Radovodive", "--json");
+        Assert.Equal(0, code);
+        var par = JsonDocument.Parse(text).RootElement;
+        foreach (var key in new[] { "scene", "bet", "rtp", "hitFrequency", "featureFrequency", "linePays", "columns", "stdDev" })
+            Assert.True(par.TryGetProperty(key, out _), key);
+        Assert.Equal(500, par.GetProperty("bet").GetInt32());
+
+        (code, text, _) = Run("math", "sim", "Radovodive", "--spins", "20000", "--bet", "1000", "--seed", "9", "--threads", "2", "--json");
+        Assert.Equal(0, code);
+        var sim = JsonDocument.Parse(text).RootElement;
+        foreach (var key in new[] { "scene", "bet", "rtp", "hitFrequency", "featureFrequency", "spins", "rtpLow", "rtpHigh", "stdDev", "maxWin", "spinsPerSecond", "threads" })
+            Assert.True(sim.TryGetProperty(key, out _), key);
+        Assert.Equal(1000, sim.GetProperty("bet").GetInt32());
+        Assert.Equal(2, sim.GetProperty("threads").GetInt32());
+        Assert.True(sim.GetProperty("rtpLow").GetDouble() <= sim.GetProperty("rtp").GetDouble());
+    }
+
+    [Fact]
+    public void The_readable_sheet_names_its_parts()
+    {
+        var (code, text, _) = Run("math", "par", "DirodAvur", "--bet", "1000");
+        Assert.Equal(0, code);
+        foreach (var part in new[] { "bet 1000", "line bet 50", "Symbol chances per column", "hit frequency", "5 or more scatters", "with expanding wilds", "total RTP" })
+            Assert.Contains(part, text);
+    }
+
+    [Theory]
+    [InlineData(new[] { "math", "par", "Nowhere" }, 1, "Nowhere.json: no such machine definition")]
+    [InlineData(new[] { "math", "sim", "DirodAvur" }, 2, "--spins wants a positive whole number")]
+    [InlineData(new[] { "math", "sim", "DirodAvur", "--spins", "10", "--colour", "red" }, 2, "unknown option --colour")]
+    [InlineData(new[] { "math", "par", "DirodAvur", "--bet", "0" }, 2, "--bet wants a positive whole number")]
+    [InlineData(new[] { "math", "odds" }, 2, "unknown math command 'odds'")]
+    public void Bad_command_lines_say_what_is_wrong(string[] args, int exit, string message)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(exit, code);
+        Assert.Contains(message, err);
+    }
+}

@@ -1,0 +1,57 @@
+using Slots.Game.Slot;
+using Slots.Tools.SlotMath;
+
+namespace Slots.Game.Tests.SlotMath;
+
+public class ParSimTests
+{
+    [Theory]
+    [InlineData("DirodAvur")]  // mill, with expanding wilds
+    [InlineData("Radovodive")] // graves
+    [InlineData("ZivodAzuda")] // award
+    public void The_simulated_99_percent_interval_holds_the_exact_rtp(string scene)
+    {
+        var m = new MachineModel(CSMachineLoader.LoadScene(scene));
+        var par = ParSheet.Compute(m, m.definition.minBet);
+        const long spins = 6_000_000;
+        var sim = new Simulator(m).Run(m.definition.minBet, spins, 20261223, Environment.ProcessorCount);
+
+        Assert.Equal(spins, sim.spins);
+        Assert.InRange(par.rtp, sim.rtpLow, sim.rtpHigh);
+        AssertNear(par.hitFrequency, sim.hitFrequency, spins);
+        AssertNear(par.featureFrequency, sim.featureFrequency, spins);
+        Assert.InRange(sim.stdDev / par.stdDev, 0.9, 1.1);
+    }
+
+    /// <summary>Within 4.5 standard errors of a proportion.</summary>
+    static void AssertNear(double p, double observed, long n) =>
+        Assert.InRange(observed, p - 4.5 * Math.Sqrt(p * (1 - p) / n), p + 4.5 * Math.Sqrt(p * (1 - p) / n));
+
+    [Fact]
+    public void The_same_seed_and_thread_count_give_the_same_figures()
+    {
+        var sim = new Simulator(new MachineModel(CSMachineLoader.LoadScene("VirazEvazOze")));
+        var a = sim.Run(500, 300_000, 42, 3);
+        var b = sim.Run(500, 300_000, 42, 3);
+        var c = sim.Run(500, 300_000, 43, 3);
+        Assert.Equal(a with { seconds = 0 }, b with { seconds = 0 });
+        Assert.NotEqual(a.rtp, c.rtp);
+    }
+
+    [Fact]
+    public void Every_machine_meets_its_content_targets_at_its_minimum_bet()
+    {
+        var volatility = new HashSet<string>();
+        foreach (var scene in CSMachineLoader.Scenes())
+        {
+            var m = new MachineModel(CSMachineLoader.LoadScene(scene));
+            var s = ParSheet.Compute(m, m.definition.minBet);
+            Assert.True(s.rtp is >= 0.94 and <= 0.975, $"{scene}: RTP {s.rtp}");
+            Assert.True(s.hitFrequency is >= 0.20 and <= 0.45, $"{scene}: hit frequency {s.hitFrequency}");
+            Assert.True(1 / s.featureFrequency is >= 80 and <= 250, $"{scene}: feature once in {1 / s.featureFrequency}");
+            Assert.Equal(s.lineRtp + s.featureRtp, s.rtp, 9);
+            volatility.Add(s.Volatility);
+        }
+        Assert.Equal(new[] { "high", "low", "medium" }, volatility.Order());
+    }
+}
