@@ -22,5 +22,16 @@ public struct CSButtonStateSprites
         button.HighlightedSprite = highlighted;
         button.PressedSprite = pressed;
         button.DisabledSprite = disabled;
+        // a button held or disabled right now shows its new look at once, not at its next change of state
+        if (button.Transition == Transition.SpriteSwap && button.TargetGraphic is Image image)
+        {
+            image.OverrideSprite = button.CurrentState switch
+            {
+                SelectionState.Highlighted => highlighted,
+                SelectionState.Pressed => pressed,
+                SelectionState.Disabled => disabled,
+                _ => null,
+            };
+        }
     }
 }

@@ -8,8 +8,12 @@ namespace Slots.Game.Slot;
 /// <summary>The reel on screen: its element carries the four symbol elements and turns them with one tween per spin.</summary>
 public partial class CSReel : Component
 {
+    // a reel made as plain data (the rule tests) has no element to size
+    bool _onScreen;
+
     protected override void Awake()
     {
+        _onScreen = true;
         instantiate = CreateSymbolElement;
     }
 
@@ -24,7 +28,11 @@ public partial class CSReel : Component
         });
     }
 
-    partial void OnSizeChanged() => Node.Size = _size;
+    partial void OnSizeChanged()
+    {
+        if (_onScreen)
+            Node.Size = _size;
+    }
 
     /// <summary>Starts one spin; when it comes to rest "reel_stop" plays, then <paramref name="callback"/> runs.</summary>
     public TweenHandle Animate(Action? callback)

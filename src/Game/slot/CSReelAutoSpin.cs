@@ -54,7 +54,8 @@ public class CSReelAutoSpin : Component
     {
         var button = basePanel.spinButton;
         (_buttonSprite, normalSprite) = (normalSprite, _buttonSprite);
-        button.SetNormalSprite(_buttonSprite);
+        if (button.TargetGraphic is Image image)
+            image.Sprite = _buttonSprite;
         var shown = CSButtonStateSprites.Of(button);
         state.ApplyTo(button);
         state = shown;
