@@ -10,7 +10,7 @@ namespace Slots.Game.Lobby;
 /// The coin store panel: shows the bank and the packs; switching a pack on starts its purchase. It opens over
 /// the lobby and the machines with the modal panel animation, in real time.
 /// </summary>
-public class CSGameStore : Component
+public class CSGameStore : Component, ICSStore
 {
     public const string CoinsText = "You already have <sprite=0> {0} coins";
 

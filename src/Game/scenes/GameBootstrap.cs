@@ -1,4 +1,6 @@
 using Slots.Engine;
+using Slots.Engine.Audio;
+using Slots.Game.Hud;
 using Slots.Engine.Scenes;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
@@ -82,6 +84,9 @@ public static class GameBootstrap
         PlatformServices.share = new DesktopShareSheet(() => ScreenCapture?.Invoke(), Path.Combine(runtime.Storage.DataPath, "screenshots"), log);
         PlatformServices.analytics = new JsonLinesAnalytics(runtime.Storage.GetPath("analytics.jsonl"));
     }
+
+    /// <summary>Where the sound manager takes its clips; the synthesised sounds when empty.</summary>
+    public static Func<string, AudioClip>? ClipSource;
 
     /// <summary>The host's screen capture (PNG bytes) for the share sheet; a host without one leaves it empty.</summary>
     public static Func<byte[]?>? ScreenCapture;

@@ -32,7 +32,7 @@ public static class GdprScene
         gdpr.mainText.WordWrap = true;
         FlowLayout.Button(main, "Yes", "accept", new Vector2(-180, -190), gdpr.onYesClick);
         FlowLayout.Button(main, "No", "decline", new Vector2(180, -190), gdpr.onNoClick);
-        var link = FlowLayout.Text(main, "PrivacyPolicy", "Privacy policy", 30, new Vector2(320, 50), new Vector2(0, -275),
+        var link = FlowLayout.Text(main, "PrivacyPolicy", "Privacy policy", 30, new Vector2(320, 50), new Vector2(0, -258),
             new Color(0.55f, 0.8f, 1f));
         link.RaycastTarget = true;
         link.Node.AddComponent<Button>().OnClick.AddListener(gdpr.onPLClick);

@@ -18,6 +18,10 @@ public static class LobbyScene
     const float EntryPitch = 440f;
     const float ListHeight = 660f;
 
+    /// <summary>The themes in the order the player opens them: by the level each needs.</summary>
+    public static readonly IReadOnlyList<string> ThemeOrder = SceneNames.Machines
+        .OrderBy(m => CSGameLobby.GetRequiredPlayerLevel(SceneNames.LoadingOf(m))).ToList();
+
     public static CSGameLobby Build(Node root)
     {
         ServicesLayout.AddTo(root);
@@ -45,7 +49,7 @@ public static class LobbyScene
         scroll.content = content;
 
         int i = 0;
-        foreach (var machine in SceneNames.Machines)
+        foreach (var machine in ThemeOrder)
             Entry(content, lobby, group, machine, level, new Vector2(EntryPitch / 2 + EntryPitch * i++, 0));
         ComingSoon(content, lobby, new Vector2(EntryPitch / 2 + EntryPitch * i++, 0));
         scroll.contentWidth = EntryPitch * i;
