@@ -3,6 +3,8 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Scenes;
 using Slots.Game.Art;
+using Slots.Game.Hud;
+using Slots.Game.Profile;
 using Slots.Game.Slot;
 
 namespace Slots.Game.Scenes;
@@ -20,6 +22,12 @@ public static class MachineScene
     public static readonly Dictionary<string, Func<Node, CSReels>> controllers = new(StringComparer.Ordinal);
 
     /// <summary>
+    /// Makes the coin store of a machine screen over its root; the store's owner fills it in. Without one the
+    /// top panel logs that there is no store and a short bank only stops the spin.
+    /// </summary>
+    public static Func<Node, ICSStore?>? store;
+
+    /// <summary>
     /// Registers every machine scene whose definition loads. A definition that fails is logged and its scene
     /// left out, so the rest of the game runs and the lobby finds that machine missing.
     /// </summary>
@@ -28,20 +36,27 @@ public static class MachineScene
         var registered = new List<string>();
         foreach (var scene in SceneNames.Machines)
         {
-            CSMachineDefinition machine;
-            try
-            {
-                machine = CSMachineLoader.LoadScene(scene);
-            }
-            catch (Exception e) when (e is CSMachineDefinitionException or IOException)
-            {
-                log.Error($"Machine {scene} is unavailable: {e.Message}");
-                continue;
-            }
-            scenes.Register(scene, root => Build(machine, root));
-            registered.Add(scene);
+            if (Register(scenes, scene, log))
+                registered.Add(scene);
         }
         return registered;
+    }
+
+    /// <summary>Registers one machine scene by name; false (and a log line) when its definition does not load.</summary>
+    public static bool Register(SceneManager scenes, string scene, Log log)
+    {
+        CSMachineDefinition machine;
+        try
+        {
+            machine = CSMachineLoader.LoadScene(scene);
+        }
+        catch (Exception e) when (e is CSMachineDefinitionException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Machine {scene} is unavailable: {e.Message}");
+            return false;
+        }
+        scenes.Register(scene, root => Build(machine, root));
+        return true;
     }
 
     /// <summary>Builds the screen of <paramref name="machine"/> under a scene root and returns its controller.</summary>
@@ -49,6 +64,9 @@ public static class MachineScene
     {
         var scene = machine.scene;
         controller ??= controllers.GetValueOrDefault(scene) ?? (node => node.AddComponent<CSReels>());
+        // a machine opened straight from the command line is the first scene: it brings the services along
+        if (CSGameSettings.instance == null)
+            CSCoreServices.AddTo(root);
 
         Stretch(Picture(root, "Background", scene + "/background"));
         var title = Picture(root, "Title", scene + "/title");
@@ -78,7 +96,51 @@ public static class MachineScene
         reels.reel = ReelTemplate(machine);
         reels.lines = Paylines(machine);
 
+        var hud = MachineHud.Build(root, machine, SceneNames.LoadingOf(scene));
+        reels.topPanel = hud.top;
+        reels.basePanel = hud.bottom;
+        reels.freeGamePanel = hud.freeGame;
+        reels.rewardAlert = hud.rewardAlert;
+        reels.scrollView = BottomPages(root, hud.bottom.Node, hud.freeGame.Node);
+
+        var spin = hud.bottom.spinButton;
+        spin.OnClick.AddListener(reels.Spin);
+        spin.OnPress.AddListener(autoSpin.OnSpinDown);
+        spin.OnRelease.AddListener(autoSpin.OnSpinUp);
+        autoSpin.normalSprite = GameAssets.Sprite("hud/button/spin_auto/normal");
+        autoSpin.state = new CSButtonStateSprites
+        {
+            highlighted = GameAssets.Sprite("hud/button/spin_auto/highlighted"),
+            pressed = GameAssets.Sprite("hud/button/spin_auto/pressed"),
+            disabled = GameAssets.Sprite("hud/button/spin_auto/disabled"),
+        };
+        area.AddComponent<MachineSpinKeys>().spinButton = spin;
+
+        // the store goes over everything else on the screen
+        hud.top.store = store?.Invoke(root);
         return reels;
+    }
+
+    /// <summary>
+    /// The bottom of the screen as two pages side by side, cut to one panel's width: the base game's panel on
+    /// page 0 and the free games' panel on page 1. It takes the bottom panel's place among the screen's parts.
+    /// </summary>
+    static PageSnapScroll BottomPages(Node root, Node basePage, Node freeGamePage)
+    {
+        var area = new Node("BottomArea", root) { Size = basePage.Size, LocalPosition = basePage.LocalPosition };
+        area.SetSiblingIndex(basePage.GetSiblingIndex());
+        area.AddComponent<RectMask>();
+        var pages = new Node("Pages", area) { Size = basePage.Size };
+        basePage.SetParent(pages);
+        freeGamePage.SetParent(pages);
+        basePage.LocalPosition = Vector3.Zero;
+        freeGamePage.LocalPosition = new Vector3(basePage.Width, 0, 0);
+        freeGamePage.SetActive(true);
+        var scroll = area.AddComponent<PageSnapScroll>();
+        scroll.Content = pages;
+        // pages change with the game, not under the player's finger
+        scroll.Interactable = false;
+        return scroll;
     }
 
     /// <summary>A reel element: bottom-centre pivot, so its slots stand at (row + 0.5) tiles above its base.</summary>

@@ -33,6 +33,8 @@ public class CSReels : Component
     public uint spinCount;
     /// <summary>The draws of the reels; the game's own random source unless the layout gives another.</summary>
     public ICSRandom? random;
+    /// <summary>Draws of one column, when the layout wants the columns apart; otherwise every reel uses <see cref="random"/>.</summary>
+    public Func<int, ICSRandom>? columnRandom;
 
     private Vector2 _tileSize;
     private bool _autoSpin;
@@ -41,6 +43,10 @@ public class CSReels : Component
     private CSReelsAnimation _reelAnimation = null!;
     private bool _freeGame;
     private CSExpandWild _expandWild = null!;
+    // made once: the evaluation asks for it after every spin
+    private Func<CSCell, CSSymbol>? _cellToSymbol;
+    private Action? _reelsStopped;
+    private Action? _findPayLines;
 
     public bool autoSpin => _autoSpin;
 
@@ -102,7 +108,7 @@ public class CSReels : Component
         var r = reel.Instantiate(Node).GetComponent<CSReel>()
             ?? throw new InvalidOperationException("The reel template makes no CSReel.");
         r.Node.Name = "Reel " + idx;
-        r.StartWithSize(_tileSize, idx, random!);
+        r.StartWithSize(_tileSize, idx, columnRandom?.Invoke(idx) ?? random!);
         r.Node.LocalPosition = PositionForColumn(idx);
         // column 4 ends up first: the payline drawing can slide between reels by its sibling index
         r.Node.SetSiblingIndex(0);
@@ -141,7 +147,7 @@ public class CSReels : Component
         spinCount++;
         CSSoundManager.instance?.Play("spin_start");
         CSSoundManager.instance?.Play("reel_spin");
-        Animate(ReelsStopped);
+        Animate(_reelsStopped ??= ReelsStopped);
     }
 
     public void Animate(Action? c)
@@ -154,13 +160,13 @@ public class CSReels : Component
     {
         CSSoundManager.instance?.Stop("reel_spin");
         CSSoundManager.instance?.Play("spin_stop");
-        _expandWild.CheckExpandWild(FindPayLines);
+        _expandWild.CheckExpandWild(_findPayLines ??= FindPayLines);
     }
 
     public void FindPayLines()
     {
         enable = true;
-        var paylines = CSFindMatchManager.instance.GetPayLines(lines, CellToSymbol, _freeGame);
+        var paylines = CSFindMatchManager.instance.GetPayLines(lines, _cellToSymbol ??= CellToSymbol, _freeGame);
         if (paylines.Count > 0)
         {
             CalculateResult(paylines);
