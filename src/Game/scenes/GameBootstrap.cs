@@ -37,6 +37,9 @@ public static class GameBootstrap
         Catalogue = LoadCatalogue(runtime.Log);
         SetUpPlatform(runtime);
 
+        // every machine screen gets the coin store over it, paying into its top panel's bank
+        MachineScene.store = root => StoreLayout.Build(root, root.GetComponentInChildren<CSTopPanel>()!.coinPanel);
+
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Start, FirstScene.Build);
         scenes.Register(SceneNames.Gdpr, root => GdprScene.Build(root));
