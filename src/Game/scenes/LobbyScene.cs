@@ -61,6 +61,10 @@ public static class LobbyScene
 
         lobby.lockedLevelsAlertPanel = LockedAlert(root, lobby);
         lobby.store = StoreLayout.Build(root, lobby.coinPanel);
+        // the top bar is the lobby's top panel: it opens the store by itself on every visit after the first
+        var topPanel = top.AddComponent<CSTopPanel>();
+        topPanel.store = lobby.store;
+        topPanel.coinPanel = lobby.coinPanel;
         root.AddComponent<LobbyScrollToSelection>().Set(lobby, scroll, group);
         return lobby;
     }

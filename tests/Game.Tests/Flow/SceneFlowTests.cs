@@ -33,6 +33,11 @@ public class SceneFlowTests
         Assert.Equal(CSLoadingState.Out, CSLFLoading.state);
         world.RunUntilScene(SceneNames.Lobby);
         world.Host.Step(2);
+        // every lobby visit after the first of the run greets the player with the store
+        var store = world.Get<Lobby.CSGameStore>("Store");
+        Assert.True(store.active);
+        store.OnClose();
+        world.Host.Advance(0.5f);
     }
 
     [Fact]
@@ -40,6 +45,7 @@ public class SceneFlowTests
     {
         using var folder = new TempFolder();
         using var world = InLobby(folder);
+        Assert.False(world.Get<Lobby.CSGameStore>("Store").active);
         Enter(world);
         var bar = world.Get<CSLFProgressBar>("Bar");
         var percent = world.Get<Label>("Bar/Percent");
