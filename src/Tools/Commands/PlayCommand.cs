@@ -49,7 +49,10 @@ public static class PlayCommand
         string? temp = null;
         if (dataDir is null)
         {
-            temp = Path.Combine(Path.GetTempPath(), "slots-play-" + Guid.NewGuid().ToString("N"));
+            // A fresh profile in memory-backed storage where there is some: the game writes its save file through
+            // on every change of the bank, and a disk's flush would set the pace of the whole run.
+            var root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+            temp = Path.Combine(root, "slots-play-" + Guid.NewGuid().ToString("N"));
             dataDir = temp;
         }
         Directory.CreateDirectory(dataDir);
@@ -284,22 +287,22 @@ public static class PlayCommand
 
         void PlayUntilDone()
         {
-            long limit = Runtime.Time.FrameCount + (long)_spins * 60 * 120 + 60 * 600;
+            long limit = Runtime.Time.FrameCount + (long)_spins * 60 * 30 + 60 * 600;
             while (true)
             {
-                if (Runtime.Time.FrameCount > limit) throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {limit} frames");
+                if (Runtime.Time.FrameCount > limit)
+                    throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {Runtime.Time.FrameCount} frames; " +
+                        $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
+                        $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
                 if (_stopping && Settled()) return;
-                if (CollectAlert() || BuyCoins()) continue;
+                if (BuyCoins() || CollectAlert()) continue;
                 if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
                 Frame();
             }
         }
 
         /// <summary>Nothing runs: the reels stand, no line is on show, no alert or store is open.</summary>
-        bool Idle() => _reels.enable && !_reels.freeGame && !_alerts.Any(a => a.active) && _store is not { active: true }
-                       && !AnyPresentation();
-
-        bool AnyPresentation() => _reels.Node.GetComponent<CSReelsAnimation>()?.presenting == true;
+        bool Idle() => _reels.enable && !_reels.freeGame && !_alerts.Any(a => a.active) && _store is not { active: true };
 
         bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
                           && _store is not { active: true };
@@ -434,14 +437,21 @@ public static class PlayCommand
             foreach (var alert in _alerts)
             {
                 if (!alert.active) continue;
-                // the player reads the alert first: it grows in, then counts its reward up
-                Frames(120);
+                // the player reads the alert first: it grows in, then counts its reward up; a store that opens
+                // over it meanwhile is dealt with first
+                for (int i = 0; i < 120; i++)
+                {
+                    Frame();
+                    if (_store is { active: true }) return true;
+                }
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
                 var before = _bank.bank;
                 Tap(collect.Node);
-                if (_bank.bank - before < reward - 0.01f) throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward}");
+                if (_bank.bank - before < reward - 0.01f)
+                    throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
+                        $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
                 if (alert == _levelUp) _r.levelRewards += reward;
                 else AddAlertReward(alert, reward);
                 RunUntil(() => !alert.active, 600, "the alert to close");
