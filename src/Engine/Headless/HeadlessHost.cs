@@ -47,8 +47,20 @@ public sealed class HeadlessHost : IDisposable
     public Runtime Runtime { get; }
     public RecordingAudioBackend Audio { get; }
     public RecordingUrlOpener Links { get; }
-    /// <summary>Seconds of real time per frame.</summary>
-    public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>Seconds of real time per frame. Frames longer than the clock's stall cap raise the cap: here a long
+    /// frame is chosen, not a stall, and game time must keep up with it.</summary>
+    public float FrameTime
+    {
+        get => _frameTime;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "a frame lasts more than 0 s");
+            _frameTime = value;
+            if (value > Runtime.Time.MaximumDeltaTime) Runtime.Time.MaximumDeltaTime = value;
+        }
+    }
+
+    float _frameTime = 1f / 60f;
     /// <summary>Also build the draw list every frame, as a window would (off by default: it only reads).</summary>
     public bool BuildDrawList { get; set; }
     public DrawList DrawList => _drawList;
