@@ -29,6 +29,7 @@ public static class Program
         catch (FontNotFoundException e) { return Fail(e.Message, 2); }
 
         Runtime? runtime = null;
+        WarningConsoleSink? console = null;
         try
         {
             var audio = new MonoGameAudioBackend();
@@ -40,6 +41,7 @@ public static class Program
                 TextMeasurer = new FontTextMeasurer(fonts),
                 AudioBackend = audio,
             });
+            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
             audio.Log = runtime.Log.Warning;
             using var host = new SlotsHost(options, runtime, fonts);
             host.Run();
@@ -55,6 +57,7 @@ public static class Program
             string logFile = Path.Combine(dataDir, "log.txt");
             try
             {
+                if (console is not null) console.Quiet = true;
                 if (runtime is not null) runtime.Log.Error($"stopped by {e}");
                 else File.AppendAllText(logFile, $"{DateTime.Now:O} [Error] stopped by {e}{Environment.NewLine}");
             }

@@ -30,13 +30,16 @@ public sealed class RenderingTests
         }
     }
 
-    static Shot TakeShowcase(string dataDir, float after)
+    static Shot TakeShowcase(string dataDir, float after) => TakeShowcase(dataDir, after, out _);
+
+    static Shot TakeShowcase(string dataDir, float after, out SlotsProcess.Result run)
     {
         string png = Path.Combine(dataDir, "shot.png");
         var r = SlotsProcess.Run(["--data-dir", dataDir, "--seed", "7", "--size", $"{W}x{H}",
             "--screenshot", png, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         Assert.True(File.Exists(png), "the screenshot should be written");
+        run = r;
         return new Shot(ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha));
     }
 
@@ -78,8 +81,12 @@ public sealed class RenderingTests
     {
         string dir = SlotsProcess.TempDir();
         File.WriteAllText(Path.Combine(dir, Slots.Engine.Services.Preferences.FileName), "{ not json");
-        var shot = TakeShowcase(dir, 0.5f);
+        var shot = TakeShowcase(dir, 0.5f, out var run);
         Near((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker");
+        // the player's console: one line for each, and nothing from the native sound libraries
+        Assert.Collection(run.ErrLines,
+            l => Assert.Matches("^Slots: preferences file .* damaged", l),
+            l => Assert.StartsWith("Slots: no audio device", l));
         var log = File.ReadAllLines(Path.Combine(dir, "log.txt"));
         Assert.Single(log, l => l.Contains("preferences file") && l.Contains("damaged"));
         // the showcase chimes at 0.2 s: the missing device is noticed at start and said once, however many sounds follow

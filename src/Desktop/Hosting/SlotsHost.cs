@@ -50,6 +50,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
         };
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.Title = "Slots";
         IsMouseVisible = true;
         IsFixedTimeStep = !screenshotRun;
@@ -80,6 +81,18 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             _target = new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
         string first = GameEntry.Start(_runtime);
         _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {first}, data folder {_runtime.Storage.DataPath}");
+    }
+
+    // The back buffer follows the window, so the letterbox is worked out from the real size each frame.
+    void FollowWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0 || _target is not null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == bounds.Width && pp.BackBufferHeight == bounds.Height) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
     }
 
     Letterbox CurrentBox()
