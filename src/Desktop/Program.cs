@@ -41,14 +41,18 @@ public static class Program
                 TextMeasurer = new FontTextMeasurer(fonts),
                 AudioBackend = audio,
             });
-            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
             audio.Log = runtime.Log.Warning;
-            using var host = new SlotsHost(options, runtime, fonts);
+            string first;
+            try { first = GameEntry.Register(runtime, options.Scene); }
+            catch (UsageException e) { return Fail(e.Message, 2); }
+            // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
+            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
+            using var host = new SlotsHost(options, runtime, fonts, first);
             host.Run();
             if (options.Stats || options.Verbose)
                 Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");
-            if (options.ScreenshotFile is not null && host.LastScreenshot is null)
-                return Fail("the screenshot was not written (the window closed early)", 1);
+            if (host.ShotsWritten < options.Shots.Count)
+                return Fail($"{options.Shots.Count - host.ShotsWritten} screenshot(s) not written (the window closed early)", 1);
             return 0;
         }
         catch (Exception e)
