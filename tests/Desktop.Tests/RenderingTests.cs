@@ -30,17 +30,19 @@ public sealed class RenderingTests
         }
     }
 
-    static Shot TakeShowcase(string dataDir, float after) => TakeShowcase(dataDir, after, out _);
+    static Shot Load(string png) => new(ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha));
 
-    static Shot TakeShowcase(string dataDir, float after, out SlotsProcess.Result run)
+    static Shot TakeShowcase(string dataDir, float after, params string[] more) => TakeShowcase(dataDir, after, out _, more);
+
+    static Shot TakeShowcase(string dataDir, float after, out SlotsProcess.Result run, params string[] more)
     {
         string png = Path.Combine(dataDir, "shot.png");
-        var r = SlotsProcess.Run(["--data-dir", dataDir, "--seed", "7", "--size", $"{W}x{H}",
-            "--screenshot", png, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var r = SlotsProcess.Run(["--data-dir", dataDir, "--seed", "7", "--size", $"{W}x{H}", "--scene", ShowcaseScene.Name,
+            "--screenshot", png, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         Assert.True(File.Exists(png), "the screenshot should be written");
         run = r;
-        return new Shot(ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha));
+        return Load(png);
     }
 
     static void Near((int R, int G, int B) want, (int R, int G, int B) got, int tolerance, string what) =>
@@ -50,8 +52,14 @@ public sealed class RenderingTests
     [LinuxFact(needsEgl: true)]
     public void The_showcase_draws_letterboxed_with_its_elements_in_place_and_the_spare_row_hidden()
     {
-        var shot = TakeShowcase(SlotsProcess.TempDir(), 1f);
+        string dir = SlotsProcess.TempDir();
+        var shot = TakeShowcase(dir, 1f, "--key", "F12@0.5");
         Assert.Equal((W, H), (shot.Width, shot.Height));
+
+        // F12 (here from the script) saved a picture of its own in the data folder
+        var f12 = Load(Assert.Single(Directory.GetFiles(dir, "screenshot-*.png")));
+        Assert.Equal((W, H), (f12.Width, f12.Height));
+        Near((255, 0, 0), f12.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker in the F12 picture");
 
         // black bars above and below the 16:9 picture
         foreach (int x in new[] { 0, W / 2, W - 1 })

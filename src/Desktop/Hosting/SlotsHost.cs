@@ -126,9 +126,11 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     {
         _stats.BeginUpdate();
         float dt = _screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (!_screenshotRun && _input.Poll(_runtime.Input, CurrentBox(), IsActive)) _saveF12 = true;
+        if (!_screenshotRun) _input.Poll(_runtime.Input, CurrentBox(), IsActive);
         _script.Feed(_runtime.Input, _gameClock + dt);
         _runtime.Step(dt);
+        // F12 from the keyboard or a script: the picture of this frame
+        if (_runtime.Input.GetKeyDown(Slots.Engine.Input.Key.F12)) _saveF12 = true;
         _gameClock += dt;
         _frame++;
         if (_runtime.Device.QuitRequested) Exit();
@@ -153,9 +155,14 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _stats.EndDraw();
         (_lastCommands, _lastDrawCalls, _lastTextures) = (_drawList.Count, _painter!.DrawCalls, _renderer.Textures.Count);
 
+        if (_target is not null) GraphicsDevice.SetRenderTarget(null);
+        if (_saveF12)
+        {
+            _saveF12 = false;
+            SaveF12(box);
+        }
         if (_target is not null)
         {
-            GraphicsDevice.SetRenderTarget(null);
             // a shot at SECONDS is the frame drawn once the clock has run that long (rounded to whole frames)
             var shots = _options.Shots;
             while (_nextShot < shots.Count && _frame >= (long)MathF.Round(shots[_nextShot].After / FixedStep))
@@ -164,11 +171,6 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
                 ShotsWritten++;
             }
             if (_nextShot >= shots.Count) Exit();
-        }
-        else if (_saveF12)
-        {
-            _saveF12 = false;
-            SaveF12(box);
         }
         if (_options.Verbose || _options.Stats) ReportStats(gameTime);
         base.Draw(gameTime);
@@ -180,7 +182,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         try
         {
             string path = _runtime.Storage.GetPath(name);
-            SavePixels(path, box.WindowWidth, box.WindowHeight, px => GraphicsDevice.GetBackBufferData(px));
+            if (_target is { } t) SavePixels(path, t.Width, t.Height, px => t.GetData(px));
+            else SavePixels(path, box.WindowWidth, box.WindowHeight, px => GraphicsDevice.GetBackBufferData(px));
             _runtime.Log.Info($"screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
