@@ -40,6 +40,9 @@ public static class Program
                 Verbose = options.Verbose,
                 TextMeasurer = new FontTextMeasurer(fonts),
                 AudioBackend = audio,
+                // a screenshot run races the clock ahead of the wall clock: background loads must land in a
+                // known frame, or the picture at SECONDS would depend on the machine's speed
+                DeterministicBackground = options.Shots.Count > 0,
             });
             audio.Log = runtime.Log.Warning;
             string first;
