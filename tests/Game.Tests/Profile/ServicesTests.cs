@@ -15,10 +15,14 @@ public sealed class ServicesRun : IDisposable
     public Runtime Runtime => Host.Runtime;
 
     public ServicesRun(Action<string>? beforeStart = null, params string[] extraScenes)
+        : this(beforeStart, deterministic: true, extraScenes) { }
+
+    /// <param name="deterministic">False runs scene preparation on a real worker, as the window does.</param>
+    public ServicesRun(Action<string>? beforeStart, bool deterministic, params string[] extraScenes)
     {
         CSCoreServices.ResetForTests();
         CSSingleton<CSAdLikeService>.ResetStatics();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(configure: o => o.DeterministicBackground = deterministic);
         beforeStart?.Invoke(Runtime.Storage.DataPath);
         CSInitializer.levelReporter = Reported.Add;
         foreach (var name in new[] { "First", "GameLobby" }.Concat(extraScenes))
