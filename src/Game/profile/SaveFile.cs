@@ -52,7 +52,8 @@ public sealed class SaveFile
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
             }
-            if (!FileSwap.TryExchange(TempPath, FilePath)) File.Move(TempPath, FilePath, overwrite: true);
+            // swap only with a file: a folder in the file's place must not become the spare
+            if (!(File.Exists(FilePath) && FileSwap.TryExchange(TempPath, FilePath))) File.Move(TempPath, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -124,6 +124,20 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void A_folder_in_the_place_of_the_file_stays_a_folder_and_play_goes_on_in_memory()
+    {
+        using var p = new TestProfile();
+        Directory.CreateDirectory(p.SavePath);
+        var s = p.Start();
+        s.coins = 10;
+        s.coins = 20;
+        Assert.Equal(20f, s.coins);
+        Assert.True(Directory.Exists(p.SavePath));
+        Assert.Equal(3, p.Log.Count(l => l.StartsWith("settings.dat could not be written")));
+        Assert.Empty(p.Folder.Names());
+    }
+
+    [Fact]
     public void A_shorter_record_after_a_longer_one_reads_back_as_the_shorter()
     {
         using var folder = new TempFolder();
