@@ -1,0 +1,14 @@
+using Slots.Engine;
+using Slots.Game.Scenes;
+
+namespace Slots.Game.Services;
+
+/// <summary>The ad set-up scene's step: start the ad network with the player's consent, then open the lobby.</summary>
+public class CSAdsSetup : Component
+{
+    protected override void Start()
+    {
+        _ = CSAds.Instance;
+        Runtime.Scenes.LoadScene(SceneNames.Lobby);
+    }
+}
