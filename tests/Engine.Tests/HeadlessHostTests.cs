@@ -26,6 +26,14 @@ public class HeadlessHostTests
 
         var e = Assert.Throws<InvalidOperationException>(() => host.Tap("Panel/Nope"));
         Assert.Contains("Panel/Nope", e.Message);
+
+        // Covered by a popup: the tap reaches the popup, and the log says so.
+        Fixture.Box("Popup", host.Runtime.Scenes.ActiveRoot, new Vector2(1100, 540), new Vector2(300, 300));
+        events.Clear();
+        Assert.Equal("Popup", host.HitAt("Panel/Spin")!.Path);
+        host.Tap("Panel/Spin");
+        Assert.Empty(events);
+        Assert.True(rt.Log.Contains("tap on 'Panel/Spin' lands on 'Popup'"));
     }
 
     [Fact]

@@ -117,6 +117,7 @@ public sealed class HeadlessHost : IDisposable
     public void Tap(Node node)
     {
         var p = CenterOf(node);
+        NoteCovered(node, p);
         Runtime.Input.PointerDown(p);
         Step();
         Runtime.Input.PointerUp(p);
@@ -134,8 +135,24 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses the pointer on the element (one frame).</summary>
     public void Press(string path)
     {
-        Runtime.Input.PointerDown(CenterOf(Find(path)));
+        var node = Find(path);
+        var p = CenterOf(node);
+        NoteCovered(node, p);
+        Runtime.Input.PointerDown(p);
         Step();
+    }
+
+    /// <summary>The node a press at the element's centre would reach now (itself, a child, or whatever covers it).</summary>
+    public Node? HitAt(string path) => Runtime.Input.Raycast(CenterOf(Find(path)));
+
+    // A tap on something covered still happens (tests check blocking that way), but the log says where it went,
+    // which is the first thing to know when a flow test stalls.
+    void NoteCovered(Node node, Vector2 p)
+    {
+        var hit = Runtime.Input.Raycast(p);
+        for (var n = hit; n != null; n = n.Parent)
+            if (n == node) return;
+        Runtime.Log.Debug($"tap on '{node.Path}' lands on '{hit?.Path ?? "nothing"}'");
     }
 
     /// <summary>Releases the pointer where it is (one frame).</summary>
