@@ -28,13 +28,16 @@ public class ParSimTests
         Assert.InRange(observed, p - 4.5 * Math.Sqrt(p * (1 - p) / n), p + 4.5 * Math.Sqrt(p * (1 - p) / n));
 
     [Fact]
-    public void The_same_seed_and_thread_count_give_the_same_figures()
+    public void The_same_seed_gives_the_same_figures_on_any_number_of_threads()
     {
         var sim = new Simulator(new MachineModel(CSMachineLoader.LoadScene("VirazEvazOze")));
         var a = sim.Run(500, 300_000, 42, 3);
         var b = sim.Run(500, 300_000, 42, 3);
+        var one = sim.Run(500, 300_000, 42, 1);
         var c = sim.Run(500, 300_000, 43, 3);
         Assert.Equal(a with { seconds = 0 }, b with { seconds = 0 });
+        Assert.Equal(3, a.threads);
+        Assert.Equal(a with { seconds = 0, threads = 1 }, one with { seconds = 0 });
         Assert.NotEqual(a.rtp, c.rtp);
     }
 
