@@ -48,6 +48,15 @@ public partial class CSFindMatchManager
     /// <summary>The line bet: the bet's whole-number share per payline (the remainder is dropped).</summary>
     public static float LineBet(int bet, int paylines) => bet / paylines;
 
+    /// <summary>One line of text per evaluated line, in list order (see <see cref="CSPayline.Trace"/>).</summary>
+    public static List<string> Trace(IReadOnlyList<CSPayline> paylines, float lineBet) =>
+        paylines.Select(p => p.Trace(lineBet)).ToList();
+
+    /// <summary>The playing rows as text, top row first, one kind name per column, e.g. "SymbolWild Symbol_5 ...".</summary>
+    public static string GridText(Func<CSCell, CSSymbol> symbolToCell) =>
+        string.Join("\n", Enumerable.Range(0, 3).Reverse().Select(row =>
+            string.Join(" ", Enumerable.Range(0, 5).Select(column => symbolToCell(new CSCell(column, row)).type))));
+
     public float WinAmountForPaylines(IReadOnlyList<CSPayline> paylines, float lineBet)
     {
         float total = 0f;
