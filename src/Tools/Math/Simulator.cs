@@ -41,7 +41,15 @@ public sealed class Simulator
         _lines = new FastLines(m, new LineAutomaton(m, expanded: false));
         if (m.definition.family == CSMachineFamily.Mill)
             _expandedLines = new FastLines(m, new LineAutomaton(m, expanded: true));
-        _samplers = m.prob.Select(p => new ColumnSampler(p)).ToArray();
+        // columns with the same chances share one table, which keeps the tables in the nearest cache
+        var byChances = new List<(double[] p, ColumnSampler s)>();
+        _samplers = m.prob.Select(p =>
+        {
+            foreach (var (q, s) in byChances) if (q.AsSpan().SequenceEqual(p)) return s;
+            var made = new ColumnSampler(p);
+            byChances.Add((p, made));
+            return made;
+        }).ToArray();
         _plain = new ushort[T];
         _expanded = new ushort[T];
         Span<int> rows = stackalloc int[3];
@@ -55,7 +63,7 @@ public sealed class Simulator
             GridForms.Expand(K, m.wild, rows, codes);
             _expanded[t] = (ushort)(codes[0] | codes[1] << ExpandedBits | codes[2] << 2 * ExpandedBits);
         }
-        foreach (var s in _samplers) s.Attach(_plain);
+        foreach (var (_, s) in byChances) s.Attach(_plain);
     }
 
     public FastLines Lines => _lines;
