@@ -1,12 +1,17 @@
+using Slots.Engine;
+using Slots.Game.Profile;
+
 namespace Slots.Game.Slot;
 
 /// <summary>
-/// The payline evaluator, shared by every machine. Holds no state between calls. The screen part
-/// makes the first created evaluator the shared one through <see cref="Claim"/>.
+/// The payline evaluator, shared by every machine. Holds no state between calls. As a component of a
+/// scene layout, the first one created becomes the shared one and stays across scene changes; a later
+/// one takes its object down. Plain rule code and tools may also use it without any screen.
 /// </summary>
-public partial class CSFindMatchManager
+public partial class CSFindMatchManager : Component
 {
     static CSFindMatchManager? _instance;
+    bool _onScreen;
 
     /// <summary>The shared evaluator; one is made on first use when no screen has claimed the role.</summary>
     public static CSFindMatchManager instance => _instance ??= new CSFindMatchManager();
@@ -16,6 +21,14 @@ public partial class CSFindMatchManager
     {
         if (_instance is null) _instance = this;
         return ReferenceEquals(_instance, this);
+    }
+
+    protected override void Awake()
+    {
+        _onScreen = true;
+        // one made on first use gives way to the first one a layout creates
+        if (_instance is { _onScreen: false }) _instance = null;
+        CSPersistentService.Claim(this, ref _instance);
     }
 
     public List<CSPayline> GetPayLines(IReadOnlyList<CSLine> lines, Func<CSCell, CSSymbol> symbolToCell, bool freeGame)
