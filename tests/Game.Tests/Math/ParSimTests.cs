@@ -42,6 +42,22 @@ public class ParSimTests
     }
 
     [Fact]
+    public void A_five_of_a_kind_chance_is_the_product_of_the_column_chances()
+    {
+        // column 0 of this machine has no wild, so five Symbol_3 are a Symbol_3 then four of Symbol_3 or wild
+        var m = new MachineModel(CSMachineLoader.LoadScene("DirodAvur"));
+        var s = ParSheet.Compute(m, 500);
+        int k3 = m.Code(CSSymbolType.Symbol_3), w = m.wild;
+        Assert.Equal(0, m.prob[0][w]);
+        double p = m.prob[0][k3];
+        for (int c = 1; c < 5; c++) p *= m.prob[c][k3] + m.prob[c][w];
+        var five = s.linePays.Single(x => x.kind == CSSymbolType.Symbol_3 && x.count == 5);
+        Assert.Equal(p, five.probability, 12);
+        Assert.Equal(p * 305 * s.lineBet * s.lines / s.bet, five.rtp, 12);
+        Assert.Equal(s.lineRtp, s.linePays.Sum(x => x.rtp), 9);
+    }
+
+    [Fact]
     public void Every_machine_meets_its_content_targets_at_its_minimum_bet()
     {
         var volatility = new HashSet<string>();
