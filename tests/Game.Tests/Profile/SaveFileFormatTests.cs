@@ -177,15 +177,19 @@ public class SaveFileFormatTests
     }
 
     [Theory]
-    [InlineData("coins", (byte)P.Int32)]
-    [InlineData("installDate", (byte)P.Int64)]
-    public void A_member_of_the_wrong_type_is_refused(string member, byte primitive)
+    [InlineData("coins", (byte)P.Int32, 1f)]
+    [InlineData("installDate", (byte)P.Int64, 1f)]
+    [InlineData("coins", (byte)P.Single, float.NaN)]
+    [InlineData("volume", (byte)P.Single, float.PositiveInfinity)]
+    public void A_member_of_the_wrong_type_or_a_number_the_game_never_stores_is_refused(string member, byte primitive, float value)
     {
         var type = (P)primitive;
         var bytes = Craft(w =>
         {
             w.ClassWithMembersAndTypes(1, "CSGameData", [M.Of(member, type)], 2);
-            if (type == P.Int32) w.Int32(1); else { w.Int32(1); w.Int32(0); }
+            if (type == P.Int32) w.Int32(1);
+            else if (type == P.Single) w.Single(value);
+            else { w.Int32(1); w.Int32(0); }
         });
         Assert.Throws<NrbfException>(() => Records.Read(bytes));
     }
