@@ -10,12 +10,15 @@ public class SaveFileFormatTests
     [Fact]
     public void Fresh_and_full_records_come_back_unchanged()
     {
-        foreach (var record in new[] { Records.Fresh(), Records.Full() })
+        // a theme past 127 bytes takes a two-byte length; one of non-ASCII letters counts bytes, not characters
+        foreach (var record in new[] { Records.Fresh(), Records.Full(), Records.Full(new string('Z', 300)), Records.Full("ÅÄÖ-ĦŒ") })
         {
-            var back = Records.Read(Records.Bytes(record));
+            var bytes = Records.Bytes(record);
+            var back = Records.Read(bytes);
             Assert.NotNull(back);
             Assert.Equal(Records.Describe(record), Records.Describe(back));
             Assert.Equal(DateTimeKind.Local, back.installDate.Kind);
+            Assert.Equal(record.selectedTheme, ((ClassRecord)NrbfDecoder.Decode(new MemoryStream(bytes))).GetString("selectedTheme"));
         }
     }
 
