@@ -50,7 +50,7 @@ public sealed class ArtCatalogue
         _names.GetOrAdd(group, g => new Lazy<IReadOnlyList<string>>(() => NamesOf(g), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Every picture name of every group.</summary>
-    public IReadOnlyList<string> AllNames() => Groups.SelectMany(Names).ToList();
+    public IReadOnlyList<string> AllNames() => [.. Groups.SelectMany(Names), .. Aliases.Keys];
 
     /// <summary>The group a picture belongs to: the part of its name before the first '/', or the owning shared group.</summary>
     public static string GroupOf(string name)
@@ -73,8 +73,29 @@ public sealed class ArtCatalogue
         };
     }
 
+    /// <summary>
+    /// The name a picture is stored under: a few screens know a picture by a second name, and
+    /// "&lt;Scene&gt;/line/&lt;n&gt;", the name the machine loader gives a payline, is the payline drawing
+    /// "&lt;Scene&gt;/payline/&lt;n&gt;".
+    /// </summary>
+    static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
+    {
+        // the HUD's paytable popup shows the info board of the settings group
+        ["hud/info/board"] = "info/board",
+    };
+
+    public static string Canonical(string name)
+    {
+        if (Aliases.TryGetValue(name, out var aliased)) return aliased;
+        int slash = name.IndexOf('/');
+        if (slash > 0 && name.AsSpan(slash).StartsWith("/line/") && Scenes.Contains(name[..slash]))
+            return string.Concat(name.AsSpan(0, slash), "/payline/", name.AsSpan(slash + 6));
+        return name;
+    }
+
     public bool Contains(string name)
     {
+        name = Canonical(name);
         string group;
         try { group = GroupOf(name); }
         catch (KeyNotFoundException) { return false; }
