@@ -13,6 +13,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     bool _interactable = true;
     bool _pressed, _hovered;
     SelectionState _shown = (SelectionState)(-1);
+    int _seenVersion = -1;
 
     /// <summary>The image whose colour or sprite shows the state; by default the Image on the same node.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -68,7 +69,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         ShowState();
     }
 
-    protected override void Update() => ShowState();
+    protected override void Update()
+    {
+        // What else decides the state (groups above, activity) can only change with the tree.
+        int version = Runtime.TreeVersion;
+        if (version == _seenVersion) return;
+        _seenVersion = version;
+        ShowState();
+    }
 
     /// <summary>Brings the target graphic in line with the current state (cheap when nothing changed).</summary>
     protected void ShowState()
