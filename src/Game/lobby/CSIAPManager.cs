@@ -1,5 +1,6 @@
 using Slots.Engine;
 using Slots.Game.Platform;
+using Slots.Game.Profile;
 
 namespace Slots.Game.Lobby;
 
@@ -9,7 +10,9 @@ namespace Slots.Game.Lobby;
 /// </summary>
 public sealed class CSIAPManager : Component, IStoreListener
 {
-    public static CSIAPManager? instance { get; private set; }
+    static CSIAPManager? _instance;
+
+    public static CSIAPManager? instance => _instance;
 
     static IStoreController? m_StoreController;
     static IExtensionProvider? m_StoreExtensionProvider;
@@ -24,26 +27,18 @@ public sealed class CSIAPManager : Component, IStoreListener
 
     bool _initializing;
 
-    protected override void Awake()
-    {
-        if (instance is not null && instance != this)
-        {
-            Node.Destroy();
-            return;
-        }
-        instance = this;
-        Runtime.Scenes.DontDestroyOnLoad(Node);
-    }
+    protected override void Awake() => CSPersistentService.Claim(this, ref _instance);
 
+    // The layout fills the product list after adding the manager, so the service starts in Start.
     protected override void Start()
     {
-        if (instance != this) return;
+        if (_instance != this) return;
         if (m_StoreController is null) InitializePurchasing(products);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (_instance == this) _instance = null;
     }
 
     public void InitializePurchasing(IReadOnlyList<CSIAPProduct> items)
@@ -126,7 +121,7 @@ public sealed class CSIAPManager : Component, IStoreListener
     /// <summary>Forgets the live manager and the service connection; tests start each run from nothing.</summary>
     internal static void ResetForTests()
     {
-        instance = null;
+        _instance = null;
         m_StoreController = null;
         m_StoreExtensionProvider = null;
     }

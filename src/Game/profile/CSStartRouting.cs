@@ -8,6 +8,10 @@ public class CSStartRouting : Component
 {
     public const string ResultKey = "result_gdpr";
 
-    protected override void Start() =>
-        Runtime.Scenes.LoadScene(Runtime.Preferences.GetInt(ResultKey, 0) == 0 ? SceneNames.Gdpr : SceneNames.AdSetup);
+    protected override void Start()
+    {
+        // A scene asked for on the command line skips the consent question for this run.
+        bool asked = GameBootstrap.StartScene is { } s && Runtime.Scenes.Exists(s);
+        Runtime.Scenes.LoadScene(!asked && Runtime.Preferences.GetInt(ResultKey, 0) == 0 ? SceneNames.Gdpr : SceneNames.AdSetup);
+    }
 }

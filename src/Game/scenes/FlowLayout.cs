@@ -64,6 +64,7 @@ internal static class FlowLayout
         button.PressedSprite = GameAssets.Sprite($"hud/button/{art}/pressed");
         button.DisabledSprite = GameAssets.Sprite($"hud/button/{art}/disabled");
         if (onClick != null) button.OnClick.AddListener(onClick);
+        image.Node.AddComponent<Hud.CSButtonTap>();
         return button;
     }
 

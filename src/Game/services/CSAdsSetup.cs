@@ -3,12 +3,15 @@ using Slots.Game.Scenes;
 
 namespace Slots.Game.Services;
 
-/// <summary>The ad set-up scene's step: start the ad network with the player's consent, then open the lobby.</summary>
+/// <summary>
+/// The ad set-up scene's step: start the ad network with the player's consent, then open the lobby, or, once
+/// per run, the scene asked for on the command line.
+/// </summary>
 public class CSAdsSetup : Component
 {
     protected override void Start()
     {
         _ = CSAds.Instance;
-        Runtime.Scenes.LoadScene(SceneNames.Lobby);
+        Runtime.Scenes.LoadScene(GameBootstrap.TakeStartScene(Runtime) ?? SceneNames.Lobby);
     }
 }
