@@ -37,6 +37,8 @@ public sealed class TimerWorld : IDisposable
         Registry.Become();
     }
 
+    public List<string> Log => _profile.Log;
+
     public CSGameData Stored => Records.Read(File.ReadAllBytes(_profile.SavePath))!;
 
     public void Frame(TimeSpan? advance = null)
