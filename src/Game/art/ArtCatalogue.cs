@@ -4,7 +4,7 @@ namespace Slots.Game.Art;
 
 /// <summary>
 /// Every picture name the game can ask for, grouped so that a screen makes only what it shows: the shared
-/// groups ("hud", "lobby", "alerts", "wheel", "store", "settings", "cards", "mill", "graves") and one group
+/// groups ("hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves") and one group
 /// per machine, named after its scene. A popup's group can be made in the background after the first frame.
 /// Machine names depend on the machine definitions (their paylines), read from the machines folder.
 /// </summary>
@@ -17,10 +17,13 @@ public sealed class ArtCatalogue
         "ZavevurIdoreZiviz2", "ZavevurIdoreZiviz3", "DureZiroDuzudavu", "DirozevEzez", "RivazOzad",
     ];
 
-    public static readonly IReadOnlyList<string> SharedGroups = ["hud", "lobby", "alerts", "wheel", "store", "settings", "cards", "mill", "graves"];
+    public static readonly IReadOnlyList<string> SharedGroups = ["hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves"];
 
     /// <summary>What the lobby's first frame needs; its popups (wheel, store, settings, alerts) can follow.</summary>
     public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "lobby"];
+
+    /// <summary>What a machine's first frame needs beyond the lobby's: its own pictures and the spin controls.</summary>
+    public static IReadOnlyList<string> MachineGroups(string scene) => [scene, "controls"];
 
     static readonly Lazy<ArtCatalogue> DefaultCatalogue = new(() => new ArtCatalogue(Path.Combine(GameInfo.AssetsDir, "machines")));
 
@@ -50,7 +53,7 @@ public sealed class ArtCatalogue
         _names.GetOrAdd(group, g => new Lazy<IReadOnlyList<string>>(() => NamesOf(g), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Every picture name of every group.</summary>
-    public IReadOnlyList<string> AllNames() => Groups.SelectMany(Names).ToList();
+    public IReadOnlyList<string> AllNames() => [.. Groups.SelectMany(Names), .. Aliases.Keys];
 
     /// <summary>The group a picture belongs to: the part of its name before the first '/', or the owning shared group.</summary>
     public static string GroupOf(string name)
@@ -59,10 +62,11 @@ public sealed class ArtCatalogue
         var head = slash < 0 ? name : name[..slash];
         return head switch
         {
-            "hud" or "loading" => "hud",
+            "hud" => HudArt.GroupOf(name),
+            "loading" => "hud",
             "settings" or "info" => "settings",
             "alert" or "particle" => "alerts",
-            "lobby" => "lobby",
+            "lobby" => LobbyArt.GroupOf(name),
             "wheel" => "wheel",
             "store" => "store",
             "cards" or "gamble" => "cards",
@@ -73,8 +77,29 @@ public sealed class ArtCatalogue
         };
     }
 
+    /// <summary>
+    /// The name a picture is stored under: a few screens know a picture by a second name, and
+    /// "&lt;Scene&gt;/line/&lt;n&gt;", the name the machine loader gives a payline, is the payline drawing
+    /// "&lt;Scene&gt;/payline/&lt;n&gt;".
+    /// </summary>
+    static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)
+    {
+        // the HUD's paytable popup shows the info board of the settings group
+        ["hud/info/board"] = "info/board",
+    };
+
+    public static string Canonical(string name)
+    {
+        if (Aliases.TryGetValue(name, out var aliased)) return aliased;
+        int slash = name.IndexOf('/');
+        if (slash > 0 && name.AsSpan(slash).StartsWith("/line/") && Scenes.Contains(name[..slash]))
+            return string.Concat(name.AsSpan(0, slash), "/payline/", name.AsSpan(slash + 6));
+        return name;
+    }
+
     public bool Contains(string name)
     {
+        name = Canonical(name);
         string group;
         try { group = GroupOf(name); }
         catch (KeyNotFoundException) { return false; }
@@ -97,8 +122,10 @@ public sealed class ArtCatalogue
     IReadOnlyList<string> NamesOf(string group) => group switch
     {
         "hud" => HudArt.Names,
+        "controls" => HudArt.ControlNames,
         "alerts" => AlertArt.Names,
         "lobby" => LobbyArt.Names,
+        "popups" => LobbyArt.PopupNames,
         "wheel" => LobbyArt.WheelNames,
         "store" => LobbyArt.StoreNames,
         "settings" => HudArt.SettingsNames,
@@ -112,8 +139,10 @@ public sealed class ArtCatalogue
     internal IEnumerable<ArtImage> Make(string group) => group switch
     {
         "hud" => HudArt.Make(),
+        "controls" => HudArt.MakeControls(),
         "alerts" => AlertArt.Make(),
         "lobby" => LobbyArt.Make(),
+        "popups" => LobbyArt.MakePopups(),
         "wheel" => LobbyArt.MakeWheel(),
         "store" => LobbyArt.MakeStore(),
         "settings" => HudArt.MakeSettings(),

@@ -23,6 +23,7 @@ public sealed class ArtLibrary
     /// <summary>The picture of that name, drawing its group first if needed. Unknown names throw.</summary>
     public ArtImage Get(string name)
     {
+        name = ArtCatalogue.Canonical(name);
         var group = Group(ArtCatalogue.GroupOf(name));
         return group.TryGetValue(name, out var image) ? image : throw new KeyNotFoundException($"no picture '{name}'");
     }

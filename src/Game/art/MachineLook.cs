@@ -27,7 +27,7 @@ internal sealed record MachineLook(
         ["DirodAvur"] = new("DirodAvur", "Dirod Avur", ArtFamily.Mill, 0,
             C(0x6FC3F0), C(0xFFF1C6), C(0x5FA83A), C(0xC8452B), C(0xF4D37A), C(0x2E7DD1), C(0xFFE27A), C(0x6B3A1E), C(0xD89B55)),
         ["VirazEvazOze"] = new("VirazEvazOze", "Viraz Evaz Oze", ArtFamily.Mill, 1,
-            C(0xF26B3A), C(0xFFD27F), C(0x9A8A2E), C(0x8E2F6B), C(0xF7B733), C(0x2B8C7E), C(0xFFC15E), C(0x4A2412), C(0xC07A3A)),
+            C(0xF26B3A), C(0xFFD27F), C(0x9A8A2E), C(0x8E2F6B), C(0xF7B733), C(0x2B8C7E), C(0xFFC15E), C(0x3A140C), C(0xA8462A)),
         ["RivazOzad"] = new("RivazOzad", "Rivaz Ozad", ArtFamily.Mill, 2,
             C(0x9FD6FF), C(0xF1E4FF), C(0x7BB661), C(0x6B4FB8), C(0xB9E58C), C(0xE2557A), C(0xE9D7FF), C(0x2F4A3A), C(0x8DBE8A)),
         // graves: graveyard at night, green glow
@@ -41,7 +41,7 @@ internal sealed record MachineLook(
         ["ZavevurIdoreZiviz1"] = new("ZavevurIdoreZiviz1", "Zavevur Idore Ziviz 1", ArtFamily.Award, 1,
             C(0x08164A), C(0x1E4BB8), C(0x040A24), C(0x2A62E0), C(0xFFC83A), C(0xD8DDE6), C(0x9CD4FF), C(0x1A2A5A), C(0xC7D3EE)),
         ["ZavevurIdoreZiviz2"] = new("ZavevurIdoreZiviz2", "Zavevur Idore Ziviz 2", ArtFamily.Award, 2,
-            C(0x04301C), C(0x0E8A4E), C(0x02160C), C(0x14A85E), C(0xFFD84A), C(0xE4E8EE), C(0xB8FF9E), C(0x4A3A10), C(0xF2CF5C)),
+            C(0x04301C), C(0x0E8A4E), C(0x02160C), C(0x14A85E), C(0xFFD84A), C(0xE4E8EE), C(0xB8FF9E), C(0x06402A), C(0x6FE0A0)),
         ["ZavevurIdoreZiviz3"] = new("ZavevurIdoreZiviz3", "Zavevur Idore Ziviz 3", ArtFamily.Award, 3,
             C(0x2A0A44), C(0x7A2FB8), C(0x14041F), C(0x9B3FE0), C(0xE6E9F0), C(0xFFC83A), C(0xE6B3FF), C(0x3A3A46), C(0xDADDE6)),
         ["DirozevEzez"] = new("DirozevEzez", "Dirozev Ezez", ArtFamily.Award, 4,

@@ -13,6 +13,10 @@ public static class SoundCatalogue
     /// <summary>Sounds whose channel loops: the reel spin, the turning wheel and every music loop.</summary>
     public static bool Loops(string name) => name is "reel_spin" or "bicycle_wheel" || Music.Contains(name);
 
+    /// <summary>Every effect, then the music of that machine's family, or every music loop for a scene that is no machine.</summary>
+    public static IReadOnlyList<string> For(string? scene) =>
+        scene != null && ArtCatalogue.Scenes.Contains(scene) ? [.. Effects, MusicFor(ArtCatalogue.FamilyOf(scene))] : All;
+
     public static string MusicFor(ArtFamily family) => family switch
     {
         ArtFamily.Mill => "music_mill",

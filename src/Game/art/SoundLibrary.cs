@@ -23,6 +23,11 @@ public sealed class SoundLibrary
     /// <summary>Makes every sound now, spread over the thread pool.</summary>
     public void PrepareAll() => Parallel.ForEach(SoundCatalogue.All, n => Get(n));
 
+    /// <summary>Makes those sounds on the thread pool; the task ends when all are ready (or faults on an unknown name).</summary>
+    public Task PrepareAsync(IEnumerable<string> names) => Task.WhenAll(names.Select(n => Task.Run(() => Get(n))));
+
+    public bool IsReady(string name) => _clips.TryGetValue(name, out var lazy) && lazy.IsValueCreated;
+
     static SoundClip Make(string name)
     {
         bool music = SoundCatalogue.Music.Contains(name);

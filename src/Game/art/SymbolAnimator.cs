@@ -58,8 +58,7 @@ internal static class SymbolAnimator
     public static SKBitmap Grown(MachineLook look) => PaintBitmap(W, TallH, c =>
     {
         var r = new SKRect(6, 6, W - 6, TallH - 6);
-        var body = look.Family == ArtFamily.Graves ? Dark(look.Glow, 0.6f) : new SKColor(0xF0, 0xA8, 0x18);
-        var rim = look.Family == ArtFamily.Graves ? look.Glow : new SKColor(0xFF, 0xF0, 0xA0);
+        var (body, rim) = SymbolArt.WildPlate(look, 0.6f);
         using (var p = VerticalStops(r, [Light(body, 0.3f), body, Dark(body, 0.35f), body, Light(body, 0.3f)], [0f, 0.25f, 0.5f, 0.75f, 1f]))
             c.DrawRoundRect(r, 28, 28, p);
         c.Save();

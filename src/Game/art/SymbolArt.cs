@@ -38,8 +38,7 @@ internal static class SymbolArt
         Shape shape;
         if (n == 1)
         {
-            body = look.Family == ArtFamily.Graves ? ArtDraw.Dark(look.Glow, 0.55f) : new SKColor(0xF5, 0xB8, 0x1E);
-            rim = look.Family == ArtFamily.Graves ? look.Glow : new SKColor(0xFF, 0xF0, 0xA0);
+            (body, rim) = WildPlate(look, 0.55f);
             shape = Shape.RoundSquare;
         }
         else if (n == 2)
@@ -85,6 +84,19 @@ internal static class SymbolArt
             c.DrawPath(inner, p);
         }
         if (n == 1) ArtDraw.Rays(c, cx, cy, W * 0.55f, 14, look.Variant * 7f, ArtDraw.Alpha(SKColors.White, 0.35f));
+    }
+
+    /// <summary>
+    /// The wild's plate colours: green glow on the graves machines, gold elsewhere, and on a later machine the
+    /// gold takes on that machine's own colour so its wild is not its family's first wild.
+    /// </summary>
+    public static (SKColor Body, SKColor Rim) WildPlate(MachineLook look, float glowDark)
+    {
+        if (look.Family == ArtFamily.Graves) return (ArtDraw.Dark(look.Glow, glowDark), look.Glow);
+        var gold = new SKColor(0xF5, 0xB8, 0x1E);
+        if (look.Variant == 0) return (gold, new SKColor(0xFF, 0xF0, 0xA0));
+        var body = ArtDraw.Mix(gold, look.Primary, 0.45f);
+        return (body, ArtDraw.Light(body, 0.6f));
     }
 
     static SKPath ShapePath(Shape s, SKRect r, float cx, float cy)

@@ -26,26 +26,35 @@ internal static class Synth
             double env = Math.Min(1, t / Math.Max(attack, 1e-4));
             env *= decay > 0 ? Math.Exp(-t / decay) : 1;
             env *= Math.Min(1, (n - i) / (Rate * 0.004)); // never cut off abruptly
-            buf[s0 + i] += (float)(gain * env * Osc(wave, phase));
+            buf[s0 + i] += (float)(gain * env * Osc(wave, phase, f / Rate));
         }
     }
 
     public enum Wave { Sine, Triangle, Square, Saw, Bell, Organ, Pluck }
 
-    static double Osc(Wave wave, double phase)
+    static double Osc(Wave wave, double phase, double step)
     {
         double p = phase - Math.Floor(phase);
         return wave switch
         {
             Wave.Sine => Math.Sin(2 * Math.PI * p),
             Wave.Triangle => 1 - 4 * Math.Abs(p - 0.5),
-            Wave.Square => (p < 0.5 ? 1 : -1) * 0.6 + Math.Sin(2 * Math.PI * p) * 0.4,
-            Wave.Saw => (2 * p - 1) * 0.5 + Math.Sin(2 * Math.PI * p) * 0.5,
+            // the hard edges are smoothed over one sample step (poly-BLEP), which keeps high notes from aliasing
+            Wave.Square => ((p < 0.5 ? 1 : -1) + Blep(p, step) - Blep((p + 0.5) % 1, step)) * 0.6 + Math.Sin(2 * Math.PI * p) * 0.4,
+            Wave.Saw => (2 * p - 1 - Blep(p, step)) * 0.5 + Math.Sin(2 * Math.PI * p) * 0.5,
             // inharmonic partials of a struck metal bar
             Wave.Bell => Math.Sin(2 * Math.PI * p) + 0.5 * Math.Sin(2 * Math.PI * p * 2.76) + 0.25 * Math.Sin(2 * Math.PI * p * 5.4),
             Wave.Organ => Math.Sin(2 * Math.PI * p) + 0.5 * Math.Sin(4 * Math.PI * p) + 0.3 * Math.Sin(6 * Math.PI * p) + 0.15 * Math.Sin(8 * Math.PI * p),
             _ => Math.Sin(2 * Math.PI * p) + 0.35 * Math.Sin(4 * Math.PI * p) + 0.12 * Math.Sin(6 * Math.PI * p),
         };
+    }
+
+    static double Blep(double t, double dt)
+    {
+        if (dt <= 0) return 0;
+        if (t < dt) { t /= dt; return t + t - t * t - 1; }
+        if (t > 1 - dt) { t = (t - 1) / dt; return t * t + t + t + 1; }
+        return 0;
     }
 
     /// <summary>Adds noise, low-passed by a one-pole filter whose cut-off may move, with attack and decay.</summary>

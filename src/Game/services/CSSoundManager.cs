@@ -1,6 +1,7 @@
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Game.Art;
+using Slots.Game.Scenes;
 using Slots.Game.Profile;
 
 namespace Slots.Game.Services;
@@ -128,6 +129,9 @@ public class CSSoundManager : Component
             .Select(name => new Sound(clipFor(name), SoundCatalogue.Loops(name),
                 SoundCatalogue.Music.Contains(name) ? MusicVolume : 1f))
             .ToArray();
+
+    /// <summary>Adds the sound manager with the game's own synthesised sounds.</summary>
+    public static CSSoundManager AddTo(Node sceneRoot) => AddTo(sceneRoot, GameAssets.Clip);
 
     /// <summary>
     /// Adds the sound manager's object to a scene root. Only the first one stays; it gets the registry and

@@ -33,7 +33,7 @@ public static class ArtCommand
             File.WriteAllBytes(Path.Combine(sheets, group + ".png"), ContactSheet.Make(group, ordered.Select(p => (p, false))).EncodePng());
             if (ArtCatalogue.Scenes.Contains(group))
             {
-                File.WriteAllBytes(Path.Combine(sheets, group + "-symbols.png"), SymbolSheet(group, pictures).EncodePng());
+                File.WriteAllBytes(Path.Combine(sheets, group + "-symbols.png"), SymbolSheet(catalogue, group, pictures).EncodePng());
                 File.WriteAllBytes(Path.Combine(sheets, group + "-screen.png"), ScreenPreview.Machine(library, group).EncodePng());
             }
         });
@@ -42,13 +42,14 @@ public static class ArtCommand
     }
 
     /// <summary>A machine's symbols at a glance: the still tiles, the same in greyscale, the wild's column animation.</summary>
-    static ArtImage SymbolSheet(string scene, IReadOnlyDictionary<string, ArtImage> pictures)
+    static ArtImage SymbolSheet(ArtCatalogue catalogue, string scene, IReadOnlyDictionary<string, ArtImage> pictures)
     {
+        var (expand, stay) = catalogue.WildFrames(scene);
         var stills = SymbolKinds.All.Select(k => pictures[$"{scene}/{k}"]).ToList();
-        var wild = Enumerable.Range(0, ArtLayout.AnimationFrames).Select(i => pictures[$"{scene}/SymbolWild/expand/{i}"])
+        var wild = Enumerable.Range(0, expand).Select(i => pictures[$"{scene}/SymbolWild/expand/{i}"])
             .Concat([pictures[$"{scene}/SymbolWild/grown"]])
-            .Concat(Enumerable.Range(0, 4).Select(i => pictures[$"{scene}/SymbolWild/stay/{i}"]));
-        var win = Enumerable.Range(0, ArtLayout.AnimationFrames).Select(i => pictures[$"{scene}/Symbol_13/win/{i}"]);
+            .Concat(Enumerable.Range(0, Math.Min(4, stay)).Select(i => pictures[$"{scene}/SymbolWild/stay/{i}"]));
+        var win = Enumerable.Range(0, catalogue.WinFrames(scene, "Symbol_13")).Select(i => pictures[$"{scene}/Symbol_13/win/{i}"]);
         return ContactSheet.Make(scene + " symbols",
             [.. stills.Select(p => (p, false)), .. stills.Select(p => (p, true)), .. wild.Select(p => (p, false)), .. win.Select(p => (p, false))],
             SymbolKinds.All.Count);

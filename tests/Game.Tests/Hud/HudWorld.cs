@@ -53,6 +53,7 @@ public sealed class HudWorld : IDisposable
     public Runtime Runtime => Host.Runtime;
     public CSGameSettings Profile => CSGameSettings.instance!;
     public RecordingAudioBackend Audio => Host.Audio;
+    public string SavePath => Path.Combine(Runtime.Storage.DataPath, SaveFile.FileName);
 
     public int Plays(string sound) => Audio.PlayCount(sound);
     public bool Playing(string sound) => Audio.Playing(sound).Any();
