@@ -203,6 +203,11 @@ public static class PlayCommand
         int _spinBet;
         double _spinWin;
         bool _spinOpen;
+        // the spin's win has gone into the bank already (a short bank banks it before the store opens)
+        bool _spinBanked;
+        // The bank as it must be, kept in the game's own number type and added up in the game's order, so that
+        // the rounding of a large bank matches to the last bit.
+        float _shadow;
         float _freeWinSeen;
         int _paidSpins;
         int _lastLevel;
@@ -240,8 +245,14 @@ public static class PlayCommand
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
                 SetBet();
 
-                CSIAPManager.instance!.handleSuccessPurchase += (_, data) => { _r.purchaseCoins += data.coins; _r.purchases++; };
+                CSIAPManager.instance!.handleSuccessPurchase += (_, data) =>
+                {
+                    _r.purchaseCoins += data.coins;
+                    _r.purchases++;
+                    _shadow += data.coins;
+                };
                 _r.bankStart = CSGameSettings.instance!.coins;
+                _shadow = CSGameSettings.instance.coins;
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
                 var playWall = Stopwatch.StartNew();
@@ -370,6 +381,7 @@ public static class PlayCommand
             _spinCount = _reels.spinCount;
             _spinFree = _reels.freeGame;
             _spinOpen = true;
+            _spinBanked = false;
             _spinWin = 0;
             _freeWinSeen = _reels.freeGamePanel?.win ?? 0f;
             if (_spinFree) _r.freeGames++;
@@ -377,6 +389,7 @@ public static class PlayCommand
             {
                 _spinBet = _panel.Bet;
                 _r.totalBet += _spinBet;
+                _shadow += -(float)_spinBet;
                 _paidSpins++;
                 _r.spins = _paidSpins;
                 if (_paidSpins >= _spins && !_stopping)
@@ -393,10 +406,19 @@ public static class PlayCommand
             var paylines = CSFindMatchManager.instance.GetPayLines(_reels.lines, _reels.CellToSymbol, _spinFree);
             if (paylines.Exists(p => p is CSScatterPlayLine)) _r.features++;
             if (_spinFree) _r.freeGameWins += _spinWin;
-            else if (banked) _r.lineWins += _spinWin;
-            else _r.pendingWin = _spinWin;
+            else if (banked) Bank();
+            else if (!_spinBanked) _r.pendingWin = _spinWin;
             if (!_spinFree) _r.sumSq += _spinWin * _spinWin;
             _trace?.WriteLine(TraceLine(paylines));
+        }
+
+        /// <summary>The shown spin's win goes into the bank (at most once).</summary>
+        void Bank()
+        {
+            if (_spinFree || _spinBanked || _spinWin <= 0) return;
+            _spinBanked = true;
+            _r.lineWins += _spinWin;
+            _shadow += (float)_spinWin;
         }
 
         string TraceLine(List<CSPayline> paylines)
@@ -449,11 +471,12 @@ public static class PlayCommand
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
                 var before = _bank.bank;
                 Tap(collect.Node);
-                if (_bank.bank - before < reward - 0.01f)
+                if (_bank.bank - before < reward - 0.01f - MathF.Abs(before) * 1e-6f)
                     throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
                         $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
                 if (alert == _levelUp) _r.levelRewards += reward;
                 else AddAlertReward(alert, reward);
+                _shadow += reward;
                 RunUntil(() => !alert.active, 600, "the alert to close");
                 return true;
             }
@@ -471,6 +494,8 @@ public static class PlayCommand
         bool BuyCoins()
         {
             if (_store is not { active: true }) return false;
+            // the short bank took the shown win in before the store opened
+            if (_spinOpen) Bank();
             Frames(30);
             var pack = _store.board.GetComponentsInChildren<CSStoreCoinPack>().FirstOrDefault()
                        ?? throw new PlayException("the store has no packs to buy");
@@ -494,9 +519,8 @@ public static class PlayCommand
             _r.level = settings.level;
             _r.experience = settings.xp;
 
-            double expected = _r.bankStart - _r.totalBet + _r.lineWins + _r.freeGameWins + _r.alertCoins + _r.levelRewards + _r.purchaseCoins;
-            if (Math.Abs(expected - _r.bankEnd) > 0.01 + Math.Abs(expected) * 1e-6)
-                _r.problems.Add($"the bank ends at {_r.bankEnd.ToString(CultureInfo.InvariantCulture)}, but start minus bets plus credits is {expected.ToString(CultureInfo.InvariantCulture)}");
+            if (_shadow != settings.coins)
+                _r.problems.Add($"the bank ends at {settings.coins.ToString(CultureInfo.InvariantCulture)}, but start minus bets plus credits is {_shadow.ToString(CultureInfo.InvariantCulture)}");
             if (Math.Abs(_bank.bank - settings.coins) > 0.001)
                 _r.problems.Add($"the bank display shows {_bank.bank} but the profile holds {settings.coins}");
 
