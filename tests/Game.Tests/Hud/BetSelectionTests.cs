@@ -87,6 +87,27 @@ public class BetSelectionTests
     }
 
     [Fact]
+    public void A_single_hold_repeats_once_after_the_delay_and_a_short_tap_not_at_all()
+    {
+        using var world = new HudWorld();
+        var node = new Slots.Engine.Node("Holder", world.Runtime.Scenes.ActiveRoot) { Size = new System.Numerics.Vector2(100, 100) };
+        node.AddComponent<Slots.Engine.Elements.Image>();
+        var button = node.AddComponent<Slots.Engine.Elements.Button>();
+        var reader = node.AddComponent<CSLongTapReader>();
+        int taps = 0, clicks = 0;
+        reader.LongTap.AddListener(() => taps++);
+        button.OnClick.AddListener(() => clicks++);
+        world.Host.Step();
+
+        world.Host.Hold("Holder", 1.5f);
+        Assert.Equal(1, taps);
+        Assert.Equal(1, clicks);                         // the click still comes on release
+        Assert.False(reader.isHold);
+        world.Host.Hold("Holder", 0.2f);
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
     public void A_bank_below_the_bet_cannot_spin_and_the_top_panel_opens_the_store()
     {
         using var world = new HudWorld(d => d.coins = 300);
