@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Numerics;
+using Slots.Desktop.Hosting;
+using Slots.Engine.Input;
 
 namespace Slots.Desktop;
 
@@ -6,21 +9,39 @@ namespace Slots.Desktop;
 public sealed class HostOptions
 {
     public const string Usage =
-        "usage: Slots [--data-dir DIR] [--seed N] [--size WxH] [--verbose] [--stats] [--screenshot FILE --after SECONDS] [--help]";
+        "usage: Slots [--data-dir DIR] [--seed N] [--size WxH] [--scene SCENE] [--verbose] [--stats]\n" +
+        "             [--screenshot FILE --after SECONDS]... [--exit-after SECONDS]\n" +
+        "             [--key KEY@SECONDS[-UNTIL]]... [--click X,Y@SECONDS]... [--help]\n" +
+        "  --screenshot may be given several times, each with its own --after; the run ends after the last.\n" +
+        "  --key and --click act at a time of the game's clock: a key is held until UNTIL (a tap by default),\n" +
+        "  a click is at canvas point X,Y (1920x1080, origin bottom-left).";
+
+    readonly List<ScheduledShot> _shots = new();
+    readonly List<ScriptedInput.Event> _script = new();
 
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    public string? Scene { get; private set; }
     public bool Verbose { get; private set; }
     public bool Stats { get; private set; }
     public bool Help { get; private set; }
-    public string? ScreenshotFile { get; private set; }
-    public float? ScreenshotAfter { get; private set; }
+    /// <summary>Pictures to write, in the order of their times; a run with any steps a fixed frame time.</summary>
+    public IReadOnlyList<ScheduledShot> Shots => _shots;
+    /// <summary>A run in real time that closes itself after these seconds of wall-clock time.</summary>
+    public float? ExitAfter { get; private set; }
+    /// <summary>Keys and clicks to play at set times of the game's clock.</summary>
+    public IReadOnlyList<ScriptedInput.Event> Script => _script;
+
+    /// <summary>The first screenshot's file (the one most runs take).</summary>
+    public string? ScreenshotFile => _shots.Count > 0 ? _shots[0].File : null;
 
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         var o = new HostOptions();
+        var files = new List<string>();
+        var afters = new List<float>();
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -30,7 +51,8 @@ public sealed class HostOptions
                 case "--verbose": o.Verbose = true; break;
                 case "--stats": o.Stats = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Value(args, ref i)); break;
-                case "--screenshot": o.ScreenshotFile = NonEmpty(a, Value(args, ref i)); break;
+                case "--screenshot": files.Add(NonEmpty(a, Value(args, ref i))); break;
+                case "--scene": o.Scene = NonEmpty(a, Value(args, ref i)); break;
                 case "--seed":
                 {
                     string v = Value(args, ref i);
@@ -46,21 +68,30 @@ public sealed class HostOptions
                     break;
                 }
                 case "--after":
-                {
-                    string v = Value(args, ref i);
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s >= 0) || s > 3600)
-                        throw new UsageException($"--after wants seconds between 0 and 3600, not '{v}'");
-                    o.ScreenshotAfter = s;
+                    afters.Add(Seconds(a, Value(args, ref i)));
                     break;
-                }
+                case "--exit-after":
+                    o.ExitAfter = Seconds(a, Value(args, ref i));
+                    break;
+                case "--key":
+                    o._script.AddRange(ParseKey(Value(args, ref i)));
+                    break;
+                case "--click":
+                    o._script.AddRange(ParseClick(Value(args, ref i)));
+                    break;
                 default:
                     throw new UsageException($"unknown option '{a}' (try --help)");
             }
         }
-        if (o.ScreenshotFile is not null && o.ScreenshotAfter is null)
+        if (files.Count > afters.Count)
             throw new UsageException("--screenshot needs --after SECONDS");
-        if (o.ScreenshotAfter is not null && o.ScreenshotFile is null)
+        if (afters.Count > files.Count)
             throw new UsageException("--after only goes with --screenshot FILE");
+        if (files.Count > 0 && o.ExitAfter is not null)
+            throw new UsageException("--exit-after is for a run in real time; a screenshot run ends after its last --after");
+        for (int k = 0; k < files.Count; k++) o._shots.Add(new ScheduledShot(files[k], afters[k]));
+        o._shots.Sort((x, y) => x.After.CompareTo(y.After));
+        o._script.Sort((x, y) => x.At.CompareTo(y.At));
         return o;
     }
 
@@ -73,6 +104,16 @@ public sealed class HostOptions
     static string NonEmpty(string option, string value) =>
         value.Length == 0 ? throw new UsageException($"option {option} needs a non-empty value") : value;
 
+    static float Seconds(string option, string v)
+    {
+        if (!TryFloat(v, out float s) || !(s >= 0) || s > 3600)
+            throw new UsageException($"{option} wants seconds between 0 and 3600, not '{v}'");
+        return s;
+    }
+
+    static bool TryFloat(string v, out float f) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out f) && float.IsFinite(f);
+
     static (int, int) ParseSize(string v)
     {
         var parts = v.Split('x', 'X');
@@ -83,4 +124,45 @@ public sealed class HostOptions
             return (w, h);
         throw new UsageException($"--size wants WIDTHxHEIGHT between 160x90 and 8192x8192, not '{v}'");
     }
+
+    /// <summary>KEY@SECONDS (a tap, released a tenth of a second later) or KEY@SECONDS-UNTIL (held until then).</summary>
+    static IEnumerable<ScriptedInput.Event> ParseKey(string v)
+    {
+        const string Want = "--key wants KEY@SECONDS or KEY@SECONDS-UNTIL (KEY: Space, Enter, Escape, F12, ...)";
+        int at = v.IndexOf('@');
+        if (at <= 0 || !Enum.TryParse(v[..at], ignoreCase: true, out Key key) || key == Key.None
+            || int.TryParse(v[..at], out _))
+            throw new UsageException($"{Want}, not '{v}'");
+        var (from, until) = Span(v[(at + 1)..], Want, v);
+        yield return ScriptedInput.Event.KeyDown(from, key);
+        yield return ScriptedInput.Event.KeyUp(until, key);
+    }
+
+    static IEnumerable<ScriptedInput.Event> ParseClick(string v)
+    {
+        const string Want = "--click wants X,Y@SECONDS or X,Y@SECONDS-UNTIL in canvas units (1920x1080)";
+        int at = v.IndexOf('@');
+        var xy = at > 0 ? v[..at].Split(',') : [];
+        if (xy.Length != 2 || !TryFloat(xy[0], out float x) || !TryFloat(xy[1], out float y)
+            || x is < 0 or > 1920 || y is < 0 or > 1080)
+            throw new UsageException($"{Want}, not '{v}'");
+        var (from, until) = Span(v[(at + 1)..], Want, v);
+        var p = new Vector2(x, y);
+        yield return ScriptedInput.Event.PointerDown(from, p);
+        yield return ScriptedInput.Event.PointerUp(until, p);
+    }
+
+    static (float From, float Until) Span(string s, string want, string whole)
+    {
+        int dash = s.IndexOf('-', 1);
+        string a = dash < 0 ? s : s[..dash];
+        if (!TryFloat(a, out float from) || from is < 0 or > 3600) throw new UsageException($"{want}, not '{whole}'");
+        if (dash < 0) return (from, from + ScriptedInput.TapSeconds);
+        if (!TryFloat(s[(dash + 1)..], out float until) || !(until > from) || until > 3600)
+            throw new UsageException($"{want} (UNTIL after SECONDS), not '{whole}'");
+        return (from, until);
+    }
 }
+
+/// <summary>A picture to write after so many seconds of game time.</summary>
+public readonly record struct ScheduledShot(string File, float After);

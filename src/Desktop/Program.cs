@@ -29,6 +29,7 @@ public static class Program
         catch (FontNotFoundException e) { return Fail(e.Message, 2); }
 
         Runtime? runtime = null;
+        WarningConsoleSink? console = null;
         try
         {
             var audio = new MonoGameAudioBackend();
@@ -39,14 +40,22 @@ public static class Program
                 Verbose = options.Verbose,
                 TextMeasurer = new FontTextMeasurer(fonts),
                 AudioBackend = audio,
+                // a screenshot run races the clock ahead of the wall clock: background loads must land in a
+                // known frame, or the picture at SECONDS would depend on the machine's speed
+                DeterministicBackground = options.Shots.Count > 0,
             });
             audio.Log = runtime.Log.Warning;
-            using var host = new SlotsHost(options, runtime, fonts);
+            string first;
+            try { first = GameEntry.Register(runtime, options.Scene); }
+            catch (UsageException e) { return Fail(e.Message, 2); }
+            // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
+            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
+            using var host = new SlotsHost(options, runtime, fonts, first);
             host.Run();
             if (options.Stats || options.Verbose)
                 Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");
-            if (options.ScreenshotFile is not null && host.LastScreenshot is null)
-                return Fail("the screenshot was not written (the window closed early)", 1);
+            if (host.ShotsWritten < options.Shots.Count)
+                return Fail($"{options.Shots.Count - host.ShotsWritten} screenshot(s) not written (the window closed early)", 1);
             return 0;
         }
         catch (Exception e)
@@ -55,6 +64,7 @@ public static class Program
             string logFile = Path.Combine(dataDir, "log.txt");
             try
             {
+                if (console is not null) console.Quiet = true;
                 if (runtime is not null) runtime.Log.Error($"stopped by {e}");
                 else File.AppendAllText(logFile, $"{DateTime.Now:O} [Error] stopped by {e}{Environment.NewLine}");
             }

@@ -43,6 +43,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            _node?.Runtime.TreeChanged();
             if (_node is null || !_node.ActiveInHierarchy) return;
             if (value) EnableIfNeeded(); else DisableIfNeeded();
         }
@@ -104,6 +105,8 @@ public abstract class Component
     internal void StartNow()
     {
         Started = true;
+        // A component without Update leaves the frame's list once started.
+        if (!HasUpdate) _node!.Runtime.TreeChanged();
         try { Start(); }
         catch (Exception e) { Runtime.ReportException(e, this, nameof(Start)); }
     }

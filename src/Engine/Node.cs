@@ -47,6 +47,7 @@ public class Node
         _parent = p;
         p._children.Add(this);
         _activeInHierarchy = p._activeInHierarchy;
+        _runtime.TreeChanged();
     }
 
     /// <summary>A root node: the top of a scene or of the nodes kept across loads.</summary>
@@ -283,6 +284,7 @@ public class Node
         _parent!._children.Remove(this);
         _parent = target;
         target._children.Add(this);
+        _runtime.TreeChanged();
         if (worldPositionStays)
         {
             Matrix3x2.Invert(target.LocalToWorldMatrix, out var inv);
@@ -313,8 +315,12 @@ public class Node
     {
         if (_parent is null || IsRoot) return;
         var list = _parent._children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        int at = list.IndexOf(this);
+        int to = Math.Clamp(index, 0, list.Count - 1);
+        if (at == to) return;
+        list.RemoveAt(at);
+        list.Insert(to, this);
+        _runtime.TreeChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -375,6 +381,7 @@ public class Node
         bool now = _activeSelf && !IsDestroyed && (IsRoot || (_parent != null && _parent._activeInHierarchy));
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        _runtime.TreeChanged();
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
@@ -400,6 +407,7 @@ public class Node
         if (IsDestroyed) throw new InvalidOperationException($"node '{Name}' is destroyed");
         component.Attach(this);
         _components.Add(component);
+        _runtime.TreeChanged();
         if (component is CanvasGroup g) Group = g;
         if (component is RectMask m) Mask = m;
         component.AwakeNow();
@@ -467,6 +475,7 @@ public class Node
     internal void RemoveComponentNow(Component c)
     {
         _components.Remove(c);
+        _runtime.TreeChanged();
         if (c == Group) Group = GetComponent<CanvasGroup>();
         if (c == Mask) Mask = GetComponent<RectMask>();
     }
@@ -505,6 +514,7 @@ public class Node
     {
         if (IsDestroyed) return;
         if (!IsRoot && _parent != null) _parent._children.Remove(this);
+        _runtime.TreeChanged();
         TearDown();
     }
 

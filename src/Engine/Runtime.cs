@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
     readonly bool _rethrow;
     Exception? _pendingException;
     bool _inStep;
+    int _treeVersion, _listVersion = -1;
 
     public Clock Time { get; } = new();
     public TweenService Tweens { get; }
@@ -53,6 +54,8 @@ public sealed class Runtime : IDisposable
     public DeviceInfo Device { get; }
     public Physics2D Physics { get; }
     public ITextMeasurer TextMeasurer { get; set; }
+    /// <summary>False when the data folder could not take a file at start-up (logged once then).</summary>
+    public bool DataWritable { get; }
     /// <summary>See <see cref="RuntimeOptions.DeterministicBackground"/>.</summary>
     public bool DeterministicBackground { get; }
 
@@ -65,7 +68,10 @@ public sealed class Runtime : IDisposable
         _threadCurrent = this;
         Storage = new Storage(options.DataDir ?? Storage.DefaultDataPath());
         if (options.Verbose) Log.AddSink(new ConsoleLogSink());
-        if (options.LogToFile)
+        // One line for a folder that takes no files; the game goes on with what it keeps in memory.
+        DataWritable = Storage.CheckWritable(out var why);
+        if (!DataWritable) Log.Error(why + "; nothing will be saved this run");
+        if (options.LogToFile && DataWritable)
         {
             try { Log.AddSink(new FileLogSink(Storage.GetPath("log.txt"))); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -85,7 +91,7 @@ public sealed class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Input = new InputSystem(this);
         Audio = new AudioService(options.AudioBackend ?? new SilentAudioBackend(), Log);
-        Preferences = new Preferences(Storage.GetPath(Preferences.FileName), Log);
+        Preferences = new Preferences(Storage.GetPath(Preferences.FileName), Log) { QuietFailures = !DataWritable };
         Web = new WebService(this);
         Physics = new Physics2D(this);
     }
@@ -127,22 +133,34 @@ public sealed class Runtime : IDisposable
     /// <summary>True while a frame runs (so requests made now are applied at its end).</summary>
     public bool InStep => _inStep;
 
+    /// <summary>Counts changes of the trees (nodes made, moved, reordered, (de)activated, destroyed; components
+    /// added, removed, enabled or disabled; group rules changed). Caches of tree walks compare it.</summary>
+    public int TreeVersion => _treeVersion;
+
+    internal void TreeChanged() => _treeVersion++;
+
     void UpdateComponents()
     {
-        // Snapshot first: what is added during this walk waits for the next frame.
-        _frameComponents.Clear();
-        _walk.Clear();
-        AddRoot(Scenes.ActiveRoot);
-        AddRoot(Scenes.PersistentRoot);
-        for (int i = 0; i < _walk.Count; i++)
+        // The list is a snapshot taken at the start of a frame: what is added during the walk waits for the next
+        // frame. It is kept while the trees stay as they are, so a steady scene costs only its updates.
+        if (_listVersion != _treeVersion)
         {
-            var n = _walk[i];
-            var comps = n.Components;
-            for (int c = 0; c < comps.Count; c++)
+            _frameComponents.Clear();
+            _walk.Clear();
+            AddRoot(Scenes.ActiveRoot);
+            AddRoot(Scenes.PersistentRoot);
+            for (int i = 0; i < _walk.Count; i++)
             {
-                var comp = comps[c];
-                if (comp.Enabled && (!comp.Started || comp.HasUpdate)) _frameComponents.Add(comp);
+                var n = _walk[i];
+                var comps = n.Components;
+                for (int c = 0; c < comps.Count; c++)
+                {
+                    var comp = comps[c];
+                    if (comp.Enabled && (!comp.Started || comp.HasUpdate)) _frameComponents.Add(comp);
+                }
             }
+            _walk.Clear();
+            _listVersion = _treeVersion;
         }
         for (int i = 0; i < _frameComponents.Count; i++)
         {
@@ -154,8 +172,6 @@ public sealed class Runtime : IDisposable
             var c = _frameComponents[i];
             if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) c.UpdateNow();
         }
-        _frameComponents.Clear();
-        _walk.Clear();
     }
 
     void AddRoot(Node root) => PushPreOrder(root);

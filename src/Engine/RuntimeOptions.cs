@@ -21,9 +21,10 @@ public sealed class RuntimeOptions
     /// <summary>Exceptions from components, tweens and sequences are logged and the frame goes on; with this set they
     /// are thrown out of <see cref="Runtime.Step"/> as well (tests want to see them).</summary>
     public bool RethrowExceptions { get; set; }
-    /// <summary>Background work finishes in a known frame: a scene's preparation runs inline on the first frame of
-    /// its load and a web request completes on the frame after it starts (the frame waits for it). The headless
-    /// host sets it so that flow tests do not depend on thread timing.</summary>
+    /// <summary>Background work finishes in a known frame: the first frame of a scene load waits for the scene's
+    /// preparation (on its own thread; a preparation still running after a second goes on in the background),
+    /// and a web request completes on the frame after it starts (the frame waits for it). The headless host sets
+    /// it so that flow tests do not depend on thread timing.</summary>
     public bool DeterministicBackground { get; set; }
     public string DeviceModel { get; set; } = DeviceInfo.DetectModel();
 }

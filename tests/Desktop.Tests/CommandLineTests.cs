@@ -12,6 +12,15 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs --after", "--screenshot", "x.png")]
     [InlineData("--after wants seconds", "--screenshot", "x.png", "--after", "-1")]
     [InlineData("--after wants seconds", "--screenshot", "x.png", "--after", "soon")]
+    [InlineData("--screenshot needs --after", "--screenshot", "a.png", "--after", "1", "--screenshot", "b.png")]
+    [InlineData("--key wants KEY@SECONDS", "--key", "Space")]
+    [InlineData("--key wants KEY@SECONDS", "--key", "Banana@1")]
+    [InlineData("--key wants KEY@SECONDS", "--key", "7@1")]
+    [InlineData("UNTIL after SECONDS", "--key", "Space@2-1")]
+    [InlineData("--click wants X,Y@SECONDS", "--click", "960@1")]
+    [InlineData("--click wants X,Y@SECONDS", "--click", "5000,10@1")]
+    [InlineData("--exit-after is for a run in real time", "--exit-after", "3", "--screenshot", "x.png", "--after", "1")]
+    [InlineData("option --scene needs a value", "--scene")]
     public void A_bad_option_is_refused_in_one_line(string expected, params string[] args)
     {
         var r = SlotsProcess.Run(args);
@@ -35,11 +44,23 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void An_unknown_scene_is_refused_in_one_line_naming_the_scenes_there_are()
+    {
+        string dir = SlotsProcess.TempDir();
+        var r = SlotsProcess.Run(["--data-dir", dir, "--scene", "NoSuchMachine", "--screenshot", Path.Combine(dir, "s.png"), "--after", "0"]);
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.ErrLines);
+        Assert.Contains("no scene 'NoSuchMachine'", line);
+        Assert.Contains("Showcase", line);
+        Assert.False(File.Exists(Path.Combine(dir, "s.png")));
+    }
+
+    [Fact]
     public void Help_names_every_option()
     {
         var r = SlotsProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var o in new[] { "--data-dir", "--seed", "--size", "--verbose", "--screenshot", "--after", "--help" })
+        foreach (var o in new[] { "--data-dir", "--seed", "--size", "--scene", "--verbose", "--screenshot", "--after", "--exit-after", "--key", "--click", "--help" })
             Assert.Contains(o, r.StdOut);
     }
 }

@@ -1,6 +1,5 @@
 using Slots.Desktop.Rendering;
 using Slots.Desktop.Showcase;
-using StbImageSharp;
 
 namespace Desktop.Tests;
 
@@ -9,46 +8,31 @@ public sealed class RenderingTests
 {
     const int W = 1280, H = 800; // taller than 16:9: black bars of 40 px above and below
 
-    sealed class Shot(ImageResult img)
-    {
-        public int Width => img.Width;
-        public int Height => img.Height;
-        public (int R, int G, int B) At(int x, int y)
-        {
-            int i = (y * img.Width + x) * 4;
-            return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
-        }
-        public (int R, int G, int B) AtCanvas(System.Numerics.Vector2 canvas)
-        {
-            var p = new Letterbox(img.Width, img.Height).ToWindow(canvas);
-            return At((int)p.X, (int)p.Y);
-        }
-        public IEnumerable<(int R, int G, int B)> All()
-        {
-            for (int y = 0; y < img.Height; y++)
-                for (int x = 0; x < img.Width; x++) yield return At(x, y);
-        }
-    }
 
-    static Shot TakeShowcase(string dataDir, float after)
+    static Shot TakeShowcase(string dataDir, float after, params string[] more) => TakeShowcase(dataDir, after, out _, more);
+
+    static Shot TakeShowcase(string dataDir, float after, out SlotsProcess.Result run, params string[] more)
     {
         string png = Path.Combine(dataDir, "shot.png");
-        var r = SlotsProcess.Run(["--data-dir", dataDir, "--seed", "7", "--size", $"{W}x{H}",
-            "--screenshot", png, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        var r = SlotsProcess.Run(["--data-dir", dataDir, "--seed", "7", "--size", $"{W}x{H}", "--scene", ShowcaseScene.Name,
+            "--screenshot", png, "--after", after.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more]);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         Assert.True(File.Exists(png), "the screenshot should be written");
-        return new Shot(ImageResult.FromMemory(File.ReadAllBytes(png), ColorComponents.RedGreenBlueAlpha));
+        run = r;
+        return Shot.Load(png);
     }
-
-    static void Near((int R, int G, int B) want, (int R, int G, int B) got, int tolerance, string what) =>
-        Assert.True(Math.Abs(want.R - got.R) <= tolerance && Math.Abs(want.G - got.G) <= tolerance && Math.Abs(want.B - got.B) <= tolerance,
-            $"{what}: wanted about {want}, got {got}");
 
     [LinuxFact(needsEgl: true)]
     public void The_showcase_draws_letterboxed_with_its_elements_in_place_and_the_spare_row_hidden()
     {
-        var shot = TakeShowcase(SlotsProcess.TempDir(), 1f);
+        string dir = SlotsProcess.TempDir();
+        var shot = TakeShowcase(dir, 1f, "--key", "F12@0.5");
         Assert.Equal((W, H), (shot.Width, shot.Height));
+
+        // F12 (here from the script) saved a picture of its own in the data folder
+        var f12 = Shot.Load(Assert.Single(Directory.GetFiles(dir, "screenshot-*.png")));
+        Assert.Equal((W, H), (f12.Width, f12.Height));
+        Shot.Near((255, 0, 0), f12.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker in the F12 picture");
 
         // black bars above and below the 16:9 picture
         foreach (int x in new[] { 0, W / 2, W - 1 })
@@ -59,8 +43,8 @@ public sealed class RenderingTests
         Assert.True(shot.All().Distinct().Count() > 500, "the picture should not be blank");
 
         // the still red marker, at its place and in its colour (with its edges where they belong)
-        Near((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker centre");
-        Near((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre + ShowcaseScene.MarkerSize * 0.45f), 2, "marker inside its corner");
+        Shot.Near((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker centre");
+        Shot.Near((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre + ShowcaseScene.MarkerSize * 0.45f), 2, "marker inside its corner");
         Assert.NotEqual((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre + ShowcaseScene.MarkerSize * 0.55f));
 
         // the reel window shows its rows: the middle tile's light face...
@@ -70,7 +54,7 @@ public sealed class RenderingTests
         Assert.DoesNotContain(shot.All(), c => c.G > 220 && c.R < 40 && c.B < 40);
         var spare = shot.AtCanvas(ShowcaseScene.SpareRowCentre);
         var background = shot.AtCanvas(new System.Numerics.Vector2(600, ShowcaseScene.SpareRowCentre.Y));
-        Near(background, spare, 6, "where the spare row would be");
+        Shot.Near(background, spare, 6, "where the spare row would be");
     }
 
     [LinuxFact(needsEgl: true)]
@@ -78,8 +62,12 @@ public sealed class RenderingTests
     {
         string dir = SlotsProcess.TempDir();
         File.WriteAllText(Path.Combine(dir, Slots.Engine.Services.Preferences.FileName), "{ not json");
-        var shot = TakeShowcase(dir, 0.5f);
-        Near((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker");
+        var shot = TakeShowcase(dir, 0.5f, out var run);
+        Shot.Near((255, 0, 0), shot.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker");
+        // the player's console: one line for each, and nothing from the native sound libraries
+        Assert.Collection(run.ErrLines,
+            l => Assert.Matches("^Slots: preferences file .* damaged", l),
+            l => Assert.StartsWith("Slots: no audio device", l));
         var log = File.ReadAllLines(Path.Combine(dir, "log.txt"));
         Assert.Single(log, l => l.Contains("preferences file") && l.Contains("damaged"));
         // the showcase chimes at 0.2 s: the missing device is noticed at start and said once, however many sounds follow

@@ -1,16 +1,49 @@
 using System.Runtime.InteropServices;
 using Slots.Desktop.Audio;
+using Slots.Engine.Audio;
 
 namespace Desktop.Tests;
 
-/// <summary>Plays a synthesised clip through the game's audio back end into OpenAL Soft's wave-file output.</summary>
+/// <summary>Plays synthesised clips through the game's audio back end into OpenAL Soft's wave-file output.</summary>
 public sealed class SoundOutputTests
 {
     [DllImport("libc", EntryPoint = "setenv")]
     static extern int SetEnv(string name, string value, int overwrite);
 
+    const int Rate = 22050;
+
+    static AudioClip Tone(string name, double hz)
+    {
+        var pcm = new short[Rate / 2]; // 0.5 s at half scale
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(16000 * Math.Sin(2 * Math.PI * hz * i / Rate));
+        return new AudioClip(name, pcm, Rate, 1);
+    }
+
+    static void PlayToEnd(IAudioVoice voice)
+    {
+        voice.Play();
+        Assert.True(voice.IsPlaying);
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (voice.IsPlaying && DateTime.UtcNow < until) Thread.Sleep(20);
+        Assert.False(voice.IsPlaying, "a 0.5 s clip should end");
+    }
+
+    /// <summary>The strongest amplitude of a tone over any 0.1 s of the mix, and of a frequency nobody played there.</summary>
+    static (double Tone, double Other) Loudest(WaveFile mix, double hz, double otherHz)
+    {
+        int window = mix.SampleRate / 10;
+        double best = 0, other = 0;
+        for (int start = 0; start + window <= mix.Samples.Length; start += window / 2)
+        {
+            var w = mix.Samples.AsSpan(start, window);
+            double a = WaveFile.ToneAmplitude(w, hz, mix.SampleRate);
+            if (a > best) { best = a; other = WaveFile.ToneAmplitude(w, otherHz, mix.SampleRate); }
+        }
+        return (best, other);
+    }
+
     [LinuxFact]
-    public void A_played_clip_reaches_the_mix_at_its_pitch_and_volume()
+    public void Played_clips_reach_the_mix_at_their_pitch_and_the_global_volume_scales_them()
     {
         string dir = Directory.CreateTempSubdirectory("slots-sound-").FullName;
         string wav = Path.Combine(dir, "mix.wav"), conf = Path.Combine(dir, "alsoft.conf");
@@ -19,31 +52,23 @@ public sealed class SoundOutputTests
         Assert.Equal(0, SetEnv("ALSOFT_CONF", conf, 1));
 
         var log = new List<string>();
-        var output = new SoundOutput(log.Add) { MasterVolume = 1f };
-        const int rate = 22050;
-        var pcm = new short[rate / 2]; // 0.5 s of 880 Hz at half scale
-        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(16000 * Math.Sin(2 * Math.PI * 880 * i / rate));
-        using var voice = new Voice(output, output.Create(pcm, rate, 1)) { Volume = 1f };
-        Assert.False(output.Muted, "the wave-file output should count as a device: " + string.Join("; ", log));
+        using var audio = new MonoGameAudioBackend { Log = log.Add };
+        Assert.True(audio.Available, "the wave-file output should count as a device: " + string.Join("; ", log));
 
-        voice.Play();
-        Assert.True(voice.IsPlaying);
-        var until = DateTime.UtcNow.AddSeconds(5);
-        while (voice.IsPlaying && DateTime.UtcNow < until) Thread.Sleep(20);
-        Assert.False(voice.IsPlaying, "a 0.5 s clip should end");
+        audio.MasterVolume = 1f;
+        using (var loud = audio.CreateVoice(Tone("loud", 880))) { loud.Volume = 1f; PlayToEnd(loud); }
+        audio.MasterVolume = 0.5f;
+        using (var soft = audio.CreateVoice(Tone("soft", 660))) { soft.Volume = 1f; PlayToEnd(soft); }
         Thread.Sleep(400); // let the mixer write the tail
 
         var mix = WaveFile.Read(File.ReadAllBytes(wav));
-        int window = mix.SampleRate / 10;
-        double best = 0, bestOther = 0;
-        for (int start = 0; start + window <= mix.Samples.Length; start += window / 2)
-        {
-            var w = mix.Samples.AsSpan(start, window);
-            double a = WaveFile.ToneAmplitude(w, 880, mix.SampleRate);
-            if (a > best) { best = a; bestOther = WaveFile.ToneAmplitude(w, 1320, mix.SampleRate); }
-        }
+        var loudMix = Loudest(mix, 880, 1320);
+        var softMix = Loudest(mix, 660, 1320);
         // half scale in, so about 0.5 out (OpenAL may pan a mono source to both sides at -3 dB)
-        Assert.InRange(best, 0.2, 0.75);
-        Assert.True(bestOther < best / 10, $"the mix should be the clip's tone, not noise ({bestOther:F3} vs {best:F3})");
+        Assert.InRange(loudMix.Tone, 0.2, 0.75);
+        Assert.True(loudMix.Other < loudMix.Tone / 10, $"the mix should be the clip's tone, not noise ({loudMix.Other:F3} vs {loudMix.Tone:F3})");
+        // the global volume of one half halves the second clip
+        Assert.InRange(softMix.Tone / loudMix.Tone, 0.4, 0.6);
+        Assert.Empty(log);
     }
 }

@@ -137,4 +137,47 @@ public class LifecycleTests
         Assert.Empty(log);
         Assert.Equal(2, steps);
     }
+
+    [Fact]
+    public void A_steady_scene_keeps_updating_and_every_kind_of_tree_change_counts_from_the_next_frame()
+    {
+        using var host = Fixture.Host();
+        var log = new List<string>();
+        var a = new Node("A");
+        var hidden = new Node("Hidden");
+        hidden.SetActive(false);
+        var p = Add(new Node("P", a), "p", log);
+        host.Step(3);
+        log.Clear();
+        host.Step(2);
+        Assert.Equal(new[] { "p:Update", "p:Update" }, log);
+
+        // Each change, made between frames after a run of steady ones, shows in the very next frame.
+        var steps = new (Action Change, bool Updates)[]
+        {
+            (() => a.SetActive(false), false),
+            (() => a.SetActive(true), true),
+            (() => p.Enabled = false, false),
+            (() => p.Enabled = true, true),
+            (() => p.Node.SetParent(hidden), false),
+            (() => p.Node.SetParent(a), true),
+        };
+        foreach (var (change, updates) in steps)
+        {
+            host.Step(2);
+            log.Clear();
+            change();
+            host.Step();
+            Assert.Equal(updates, log.Contains("p:Update"));
+        }
+
+        // A group switched off above a button shows on the button in the next frame.
+        var button = Fixture.Box("B", a, new(500, 500), new(50, 50)).AddComponent<Elements.Button>();
+        var group = a.AddComponent<Elements.CanvasGroup>();
+        host.Step(2);
+        Assert.Equal(Elements.SelectionState.Normal, button.CurrentState);
+        group.Interactable = false;
+        host.Step();
+        Assert.Equal(button.DisabledColor, button.TargetGraphic!.StateTint);
+    }
 }

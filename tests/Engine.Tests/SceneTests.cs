@@ -130,4 +130,52 @@ public class SceneTests
         Assert.NotNull(rt.Scenes.Find("data"));
         Directory.Delete(dir, true);
     }
+
+    [Fact]
+    public void Headless_a_preparation_ends_in_the_loads_first_frame_and_one_waiting_on_the_game_does_not_hang_it()
+    {
+        using var host = Fixture.Host();
+        var rt = host.Runtime;
+        using var gate = new ManualResetEventSlim();
+        rt.Scenes.Register("Quick", _ => { Thread.Sleep(30); return "quick"; }, (root, data) => new Node((string)data!, root));
+        rt.Scenes.Register("Waiting", progress =>
+        {
+            progress.Report(0.5f);
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return "waited";
+        }, (root, data) => new Node((string)data!, root));
+
+        var quick = rt.Scenes.LoadSceneAsync("Quick");
+        host.Step(2);
+        Assert.True(quick.IsDone);
+        Assert.NotNull(rt.Scenes.Find("quick"));
+
+        // The game opens the gate only after it has seen the progress: the frames must go on meanwhile.
+        var waiting = rt.Scenes.LoadSceneAsync("Waiting");
+        host.Step(3);
+        Assert.Equal(0.45f, waiting.Progress, 3);
+        gate.Set();
+        host.Step(2);
+        Assert.True(waiting.IsDone);
+        Assert.NotNull(rt.Scenes.Find("waited"));
+    }
+
+    [Fact]
+    public void A_failed_preparation_keeps_the_shown_scene_and_ends_the_load_with_its_error()
+    {
+        using var host = new Headless.HeadlessHost(rethrowExceptions: false, configure: o => o.LogToFile = false);
+        var rt = host.Runtime;
+        rt.Scenes.Register("Lobby", root => new Node("LobbyPanel", root));
+        rt.Scenes.Register("Broken", _ => throw new IOException("picture missing"), (root, _) => new Node("never", root));
+        rt.Scenes.LoadScene("Lobby");
+        var op = rt.Scenes.LoadSceneAsync("Broken");
+        int completed = 0;
+        op.Completed.AddListener(_ => completed++);
+        host.Step(3);
+        Assert.True(op.IsDone);
+        Assert.Equal(1, completed);
+        Assert.Equal("picture missing", op.Error);
+        Assert.Equal("Lobby", rt.Scenes.ActiveSceneName);
+        Assert.True(rt.Log.Contains("picture missing"));
+    }
 }

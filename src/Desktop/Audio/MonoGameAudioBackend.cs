@@ -16,7 +16,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     {
         _output = new SoundOutput(Say);
         // open the device now, so a missing one is known (and logged) before the first sound
-        using var probe = _output.Create(new short[64], 22050, 1);
+        NativeStderr.Hushed(() => _output.Create(new short[64], 22050, 1)?.Dispose());
     }
 
     /// <summary>Where the one line about a missing device goes; lines said before this is set are passed on.</summary>

@@ -5,9 +5,12 @@ namespace Slots.Desktop.Hosting;
 /// <summary>CPU time spent per frame in the game step and in building and submitting the picture.</summary>
 public sealed class FrameStats
 {
+    const int MaxFrames = 1_000_000;
     readonly List<double> _update = new(4096), _draw = new(4096);
     readonly List<long> _allocated = new(4096);
+    readonly List<long> _ends = new(4096);
     long _mark, _bytesAtUpdate;
+    int _windowStart;
 
     public void BeginUpdate()
     {
@@ -21,31 +24,55 @@ public sealed class FrameStats
     public void EndDraw()
     {
         Add(_draw);
-        if (_allocated.Count < 1_000_000) _allocated.Add(GC.GetAllocatedBytesForCurrentThread() - _bytesAtUpdate);
+        if (_allocated.Count < MaxFrames)
+        {
+            _allocated.Add(GC.GetAllocatedBytesForCurrentThread() - _bytesAtUpdate);
+            _ends.Add(Stopwatch.GetTimestamp());
+        }
     }
+
     public int Frames => _draw.Count;
 
     void Add(List<double> list)
     {
         double ms = Stopwatch.GetElapsedTime(_mark).TotalMilliseconds;
-        if (list.Count < 1_000_000) list.Add(ms);
+        if (list.Count < MaxFrames) list.Add(ms);
     }
 
-    /// <summary>One line: averages and 95th percentiles, skipping the first frames (uploads, JIT).</summary>
-    public string Summary(int skip = 30)
+    /// <summary>One line over the whole run, skipping the first frames (uploads, JIT).</summary>
+    public string Summary(int skip = 30) => Line(Math.Min(skip, Math.Max(0, Frames - 1)), Frames);
+
+    /// <summary>One line over the frames since the last call.</summary>
+    public string WindowSummary()
     {
-        static (double Avg, double P95, double Max) Of(List<double> l, int skip)
-        {
-            var s = l.Skip(Math.Min(skip, Math.Max(0, l.Count - 1))).ToArray();
-            if (s.Length == 0) return (0, 0, 0);
-            Array.Sort(s);
-            return (s.Average(), s[(int)Math.Min(s.Length - 1, Math.Ceiling(s.Length * 0.95) - 1)], s[^1]);
-        }
-        var u = Of(_update, skip);
-        var d = Of(_draw, skip);
-        var steady = _allocated.Skip(Math.Min(skip, Math.Max(0, _allocated.Count - 1))).ToArray();
-        double bytes = steady.Length == 0 ? 0 : steady.Average();
+        int from = _windowStart;
+        _windowStart = Frames;
+        return Line(from, Frames);
+    }
+
+    string Line(int from, int to)
+    {
+        int n = Math.Max(0, Math.Min(to, Math.Min(_update.Count, _allocated.Count)) - from);
+        var u = Of(_update, from, n);
+        var d = Of(_draw, from, n);
+        var total = new double[n];
+        for (int i = 0; i < n; i++) total[i] = _update[from + i] + _draw[from + i];
+        var t = Of(total, 0, n);
+        double bytes = n == 0 ? 0 : _allocated.Skip(from).Take(n).Average();
+        // frames per second of the wall clock: the frame rate the player saw (a screenshot run goes flat out)
+        double wall = n < 2 ? 0 : Stopwatch.GetElapsedTime(_ends[from], _ends[from + n - 1]).TotalSeconds;
+        double fps = wall > 0 ? (n - 1) / wall : 0;
         return FormattableString.Invariant(
-            $"frame CPU time over {Math.Max(0, Frames - skip)} frames: step avg {u.Avg:F3} ms p95 {u.P95:F3} ms max {u.Max:F3} ms; draw avg {d.Avg:F3} ms p95 {d.P95:F3} ms max {d.Max:F3} ms; total avg {u.Avg + d.Avg:F3} ms; {bytes:F0} bytes allocated per frame");
+            $"frame CPU time over {n} frames: step avg {u.Avg:F3} ms p95 {u.P95:F3} ms max {u.Max:F3} ms; draw avg {d.Avg:F3} ms p95 {d.P95:F3} ms max {d.Max:F3} ms; total avg {t.Avg:F3} ms p95 {t.P95:F3} ms p99 {t.P99:F3} ms max {t.Max:F3} ms; {fps:F1} frames per wall second; {bytes:F0} bytes allocated per frame");
+    }
+
+    static (double Avg, double P95, double P99, double Max) Of(IReadOnlyList<double> l, int from, int n)
+    {
+        if (n <= 0) return (0, 0, 0, 0);
+        var s = new double[n];
+        for (int i = 0; i < n; i++) s[i] = l[from + i];
+        Array.Sort(s);
+        return (s.Average(), At(s, 0.95), At(s, 0.99), s[^1]);
+        static double At(double[] s, double q) => s[(int)Math.Min(s.Length - 1, Math.Ceiling(s.Length * q) - 1)];
     }
 }

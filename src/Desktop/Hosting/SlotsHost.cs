@@ -11,7 +11,7 @@ namespace Slots.Desktop.Hosting;
 /// <summary>
 /// The MonoGame window: each frame it hands the mouse and keys to the engine, steps it, builds the engine's
 /// draw list and renders it letterboxed. A screenshot run steps a fixed frame time as fast as it can and
-/// writes the last frame as a PNG.
+/// writes the frames asked for as PNGs, then closes.
 /// </summary>
 public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 {
@@ -26,22 +26,31 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly DrawList _drawList = new();
     readonly DrawListBuilder _builder;
     readonly List<int> _released = new();
+    readonly ScriptedInput _script;
+    readonly string _firstScene;
     CanvasPainter? _painter;
     DrawListRenderer? _renderer;
     RenderTarget2D? _target;
-    int _framesToShot = -1;
+    readonly bool _screenshotRun;
+    int _nextShot;
+    long _frame;
+    double _gameClock;
+    long _startTimestamp;
     bool _saveF12;
     int _targetFps;
     double _statsClock;
     int _lastCommands, _lastDrawCalls, _lastTextures;
 
-    public SlotsHost(HostOptions options, Runtime runtime, FontLibrary fonts)
+    /// <param name="firstScene">The scene to open once the window is up.</param>
+    public SlotsHost(HostOptions options, Runtime runtime, FontLibrary fonts, string firstScene)
     {
         _options = options;
+        _firstScene = firstScene;
+        _script = new ScriptedInput(options.Script);
         _runtime = runtime;
         _fonts = fonts;
         _builder = new DrawListBuilder(runtime);
-        bool screenshotRun = options.ScreenshotFile is not null;
+        bool screenshotRun = _screenshotRun = options.Shots.Count > 0;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -50,16 +59,18 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             PreferMultiSampling = false,
         };
         Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.Title = "Slots";
         IsMouseVisible = true;
         IsFixedTimeStep = !screenshotRun;
         ApplyFrameRate();
-        if (screenshotRun) _framesToShot = (int)MathF.Round(options.ScreenshotAfter!.Value / FixedStep);
     }
 
     public FrameStats Stats => _stats;
     /// <summary>Where the last screenshot went (F12 or the screenshot run).</summary>
     public string? LastScreenshot { get; private set; }
+    /// <summary>Pictures of the screenshot run written so far.</summary>
+    public int ShotsWritten { get; private set; }
 
     protected override void Initialize()
     {
@@ -76,10 +87,23 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _renderer = new DrawListRenderer(_painter, _fonts);
         // A screenshot run draws into a picture of exactly the asked size: an offscreen window may keep the
         // framework's first size whatever we ask.
-        if (_framesToShot >= 0)
+        if (_screenshotRun)
             _target = new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
-        string first = GameEntry.Start(_runtime);
-        _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {first}, data folder {_runtime.Storage.DataPath}");
+        _runtime.Scenes.LoadScene(_firstScene);
+        _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
+        _startTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    // The back buffer follows the window, so the letterbox is worked out from the real size each frame.
+    void FollowWindowSize()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0 || _target is not null) return;
+        var pp = GraphicsDevice.PresentationParameters;
+        if (pp.BackBufferWidth == bounds.Width && pp.BackBufferHeight == bounds.Height) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
     }
 
     Letterbox CurrentBox()
@@ -95,18 +119,23 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (fps == _targetFps) return;
         _targetFps = fps;
         if (fps > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(fps, 10, 240));
-        else if (_framesToShot < 0) IsFixedTimeStep = false;
+        else if (!_screenshotRun) IsFixedTimeStep = false;
     }
 
     protected override void Update(GameTime gameTime)
     {
         _stats.BeginUpdate();
-        bool screenshotRun = _framesToShot >= 0;
-        float dt = screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (!screenshotRun && _input.Poll(_runtime.Input, CurrentBox(), IsActive)) _saveF12 = true;
+        float dt = _screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (!_screenshotRun) _input.Poll(_runtime.Input, CurrentBox(), IsActive);
+        _script.Feed(_runtime.Input, _gameClock + dt);
         _runtime.Step(dt);
+        // F12 from the keyboard or a script: the picture of this frame
+        if (_runtime.Input.GetKeyDown(Slots.Engine.Input.Key.F12)) _saveF12 = true;
+        _gameClock += dt;
+        _frame++;
         if (_runtime.Device.QuitRequested) Exit();
-        if (!screenshotRun) ApplyFrameRate();
+        if (!_screenshotRun) ApplyFrameRate();
+        if (_options.ExitAfter is { } wall && System.Diagnostics.Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds >= wall) Exit();
         _stats.EndUpdate();
         base.Update(gameTime);
     }
@@ -126,19 +155,22 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _stats.EndDraw();
         (_lastCommands, _lastDrawCalls, _lastTextures) = (_drawList.Count, _painter!.DrawCalls, _renderer.Textures.Count);
 
-        if (_target is not null)
-        {
-            GraphicsDevice.SetRenderTarget(null);
-            if (_framesToShot-- == 0)
-            {
-                SavePixels(_options.ScreenshotFile!, _target.Width, _target.Height, px => _target.GetData(px));
-                Exit();
-            }
-        }
-        else if (_saveF12)
+        if (_target is not null) GraphicsDevice.SetRenderTarget(null);
+        if (_saveF12)
         {
             _saveF12 = false;
             SaveF12(box);
+        }
+        if (_target is not null)
+        {
+            // a shot at SECONDS is the frame drawn once the clock has run that long (rounded to whole frames)
+            var shots = _options.Shots;
+            while (_nextShot < shots.Count && _frame >= (long)MathF.Round(shots[_nextShot].After / FixedStep))
+            {
+                SavePixels(shots[_nextShot++].File, _target.Width, _target.Height, px => _target.GetData(px));
+                ShotsWritten++;
+            }
+            if (_nextShot >= shots.Count) Exit();
         }
         if (_options.Verbose || _options.Stats) ReportStats(gameTime);
         base.Draw(gameTime);
@@ -150,7 +182,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         try
         {
             string path = _runtime.Storage.GetPath(name);
-            SavePixels(path, box.WindowWidth, box.WindowHeight, px => GraphicsDevice.GetBackBufferData(px));
+            if (_target is { } t) SavePixels(path, t.Width, t.Height, px => t.GetData(px));
+            else SavePixels(path, box.WindowWidth, box.WindowHeight, px => GraphicsDevice.GetBackBufferData(px));
             _runtime.Log.Info($"screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -169,12 +202,13 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         LastScreenshot = file;
     }
 
+    // every 5 s of game time, the figures of those 5 s
     void ReportStats(GameTime gameTime)
     {
-        _statsClock += gameTime.ElapsedGameTime.TotalSeconds;
-        if (_statsClock < 5 || _framesToShot >= 0) return;
+        _statsClock += _screenshotRun ? FixedStep : gameTime.ElapsedGameTime.TotalSeconds;
+        if (_statsClock < 5) return;
         _statsClock = 0;
-        _runtime.Log.Debug($"{_stats.Summary()}; {_renderer!.Textures.Count} textures, {_drawList.Count} commands, {_painter!.DrawCalls} draw calls");
+        _runtime.Log.Debug($"{_stats.WindowSummary()}; scene {_runtime.Scenes.ActiveSceneName}, {_renderer!.Textures.Count} textures, {_drawList.Count} commands, {_painter!.DrawCalls} draw calls");
     }
 
     /// <summary>Draw list size, GPU calls and textures held in the last frame, for the figures printed at the end.</summary>

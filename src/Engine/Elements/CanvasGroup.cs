@@ -10,7 +10,12 @@ public sealed class CanvasGroup : Component
     float _alpha = 1f;
 
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
-    public bool IgnoreParentGroups { get; set; }
+    bool _interactable = true, _blocks = true, _ignoreParents;
+
+    public bool Interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; Changed(); } } }
+    public bool BlocksRaycasts { get => _blocks; set { if (_blocks != value) { _blocks = value; Changed(); } } }
+    public bool IgnoreParentGroups { get => _ignoreParents; set { if (_ignoreParents != value) { _ignoreParents = value; Changed(); } } }
+
+    // Controls below keep their shown state until the tree changes.
+    void Changed() => NodeOrNull?.Runtime.TreeChanged();
 }

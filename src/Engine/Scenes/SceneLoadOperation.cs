@@ -11,6 +11,8 @@ public sealed class SceneLoadOperation : AsyncOperation
 
     public string SceneName { get; }
     public bool AllowSceneActivation { get; set; } = true;
+    /// <summary>Why the scene's preparation failed (the load is then done without a switch); null otherwise.</summary>
+    public string? Error { get; internal set; }
 
     internal Task<object?>? Prepare;
     internal volatile float PrepareProgress;

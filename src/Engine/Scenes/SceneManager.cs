@@ -17,6 +17,10 @@ public sealed class SceneManager
     SceneDefinition? _pendingSync;
     SceneLoadOperation? _pendingAsync;
 
+    /// <summary>How long a frame of a deterministic run waits for a scene's preparation to end.</summary>
+    internal static readonly TimeSpan DeterministicPrepareWait = TimeSpan.FromSeconds(1);
+    internal static readonly TimeSpan DeterministicLateWait = TimeSpan.FromMilliseconds(5);
+
     internal SceneManager(Runtime runtime)
     {
         _runtime = runtime;
@@ -124,10 +128,20 @@ public sealed class SceneManager
                 var progress = new ProgressSink(op);
                 if (_runtime.DeterministicBackground)
                 {
-                    try { op.Prepare = Task.FromResult(d.Prepare(progress)); }
-                    catch (Exception e) { op.Prepare = Task.FromException<object?>(e); }
+                    // On its own thread, and the frame waits for it: it ends in this frame, as if run in place.
+                    // A preparation that waits on something the game does later must not hang the run, so the
+                    // wait is bounded and such a load carries on in the background.
+                    var prepare = d.Prepare;
+                    op.Prepare = Task.Factory.StartNew(() => prepare(progress), CancellationToken.None,
+                        TaskCreationOptions.LongRunning, TaskScheduler.Default);
+                    ((IAsyncResult)op.Prepare).AsyncWaitHandle.WaitOne(DeterministicPrepareWait);
                 }
                 else op.Prepare = Task.Run(() => d.Prepare(progress));
+            }
+            else if (_runtime.DeterministicBackground && op.Prepare is { IsCompleted: false } late)
+            {
+                // Later frames wait a little, so that once the game lets it finish it lands in the next frame.
+                ((IAsyncResult)late).AsyncWaitHandle.WaitOne(DeterministicLateWait);
             }
             if (op.Prepare is { IsCompleted: false })
             {
@@ -137,8 +151,14 @@ public sealed class SceneManager
             if (op.Prepare is { IsFaulted: true } failed)
             {
                 _loads.RemoveAt(i--);
-                _runtime.ReportException(failed.Exception!.GetBaseException(), this, $"preparing scene '{op.SceneName}'");
+                _startFrames.Remove(op);
+                var error = failed.Exception!.GetBaseException();
+                op.Error = error.Message;
+                _runtime.ReportException(error, this, $"preparing scene '{op.SceneName}'");
+                // Done without switching: the scene that was shown stays.
                 op.IsDone = true;
+                try { op.Completed.Invoke(op); }
+                catch (Exception e) { _runtime.ReportException(e, this, "scene-load completion"); }
                 continue;
             }
             op.Progress = 0.9f;

@@ -19,6 +19,7 @@ public sealed class Preferences
     readonly string _path;
     readonly Log _log;
     bool _changed;
+    bool _failing;
 
     public Preferences(string path, Log log)
     {
@@ -29,30 +30,84 @@ public sealed class Preferences
 
     public string FilePath => _path;
 
+    /// <summary>Set when the data folder is already known to be unwritable (and said so): failed saves stay silent.</summary>
+    public bool QuietFailures { get; set; }
+
     void Load()
     {
-        if (!File.Exists(_path)) return;
+        byte[] bytes;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(_path));
+            if (!File.Exists(_path)) return;
+            bytes = File.ReadAllBytes(_path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"preferences file {_path} could not be read and was ignored: {e.Message}");
+            return;
+        }
+        int skipped = 0;
+        string? firstProblem = null;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                var t = p.Value.GetProperty("t").GetString();
-                var v = p.Value.GetProperty("v");
-                _values[p.Name] = t switch
-                {
-                    "i" => new Entry(Kind.Int, v.GetInt32(), 0, null),
-                    "f" => new Entry(Kind.Float, 0, v.GetSingle(), null),
-                    "s" => new Entry(Kind.String, 0, 0, v.GetString() ?? ""),
-                    _ => throw new JsonException($"unknown type '{t}' for key '{p.Name}'"),
-                };
+                // One bad entry costs only itself.
+                if (TryRead(p.Value, out var entry, out var problem)) _values[p.Name] = entry;
+                else { skipped++; firstProblem ??= $"'{p.Name}': {problem}"; }
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException or IOException)
+        catch (JsonException e)
         {
             _values.Clear();
+            KeepDamagedCopy();
             _log.Warning($"preferences file {_path} is damaged and was ignored: {e.Message}");
+            return;
         }
+        if (skipped > 0)
+        {
+            KeepDamagedCopy();
+            _log.Warning($"preferences file {_path} is damaged: {skipped} entries ignored (first {firstProblem})");
+        }
+    }
+
+    static bool TryRead(JsonElement e, out Entry entry, out string problem)
+    {
+        entry = default;
+        problem = "";
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("t", out var t) || !e.TryGetProperty("v", out var v))
+        {
+            problem = "not a typed value";
+            return false;
+        }
+        switch (t.ValueKind == JsonValueKind.String ? t.GetString() : null)
+        {
+            case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                entry = new Entry(Kind.Int, i, 0, null);
+                return true;
+            case "f" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f):
+                entry = new Entry(Kind.Float, 0, f, null);
+                return true;
+            // Not-a-number and the infinities are kept as text, which JSON numbers cannot hold.
+            case "f" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float nf):
+                entry = new Entry(Kind.Float, 0, nf, null);
+                return true;
+            case "s" when v.ValueKind == JsonValueKind.String:
+                entry = new Entry(Kind.String, 0, 0, v.GetString() ?? "");
+                return true;
+            default:
+                problem = "unknown type or a value that does not fit it";
+                return false;
+        }
+    }
+
+    /// <summary>Keeps the damaged file beside the new one, so nothing is lost without a trace.</summary>
+    void KeepDamagedCopy()
+    {
+        try { File.Copy(_path, _path + ".damaged", overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
@@ -95,7 +150,11 @@ public sealed class Preferences
                     switch (e.Kind)
                     {
                         case Kind.Int: w.WriteString("t", "i"); w.WriteNumber("v", e.Int); break;
-                        case Kind.Float: w.WriteString("t", "f"); w.WriteNumber("v", e.Float); break;
+                        case Kind.Float:
+                            w.WriteString("t", "f");
+                            if (float.IsFinite(e.Float)) w.WriteNumber("v", e.Float);
+                            else w.WriteString("v", e.Float.ToString(CultureInfo.InvariantCulture));
+                            break;
                         default: w.WriteString("t", "s"); w.WriteString("v", e.Str); break;
                     }
                     w.WriteEndObject();
@@ -104,10 +163,14 @@ public sealed class Preferences
             }
             Storage.WriteAtomic(_path, ms.ToArray());
             _changed = false;
+            _failing = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            _log.Error($"preferences not saved to {_path}: {e.Message}");
+            // A key no file can hold (broken text) fails the save as a full disk would.
+            // One line per run of failures, not one per save.
+            if (!_failing && !QuietFailures) _log.Error($"preferences not saved to {_path}: {e.Message}");
+            _failing = true;
         }
     }
 

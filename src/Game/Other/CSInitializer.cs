@@ -1,4 +1,5 @@
 using Slots.Engine;
+using Slots.Game.Services;
 
 namespace Slots.Game.Other;
 
@@ -10,8 +11,8 @@ public class CSInitializer : Component
 {
     static Runtime? _initializedFor;
 
-    /// <summary>Receives the name of each reported scene; the analytics service plugs its level report in here.</summary>
-    public static Action<string>? levelReporter;
+    /// <summary>Receives the name of each reported scene: the analytics level report unless a test puts its own in.</summary>
+    public static Action<string>? levelReporter = CSAnalytics.LogLevel;
 
     /// <summary>Whether the scene listener is in place for the current run.</summary>
     public static bool isInitialized => _initializedFor is not null && _initializedFor == Runtime.Current;
@@ -32,6 +33,6 @@ public class CSInitializer : Component
     internal static void ResetStatics()
     {
         _initializedFor = null;
-        levelReporter = null;
+        levelReporter = CSAnalytics.LogLevel;
     }
 }

@@ -80,7 +80,7 @@ internal sealed class AlertLayout
         alert.coinPanel = bank;
         alert.fireworks = HudLayout.Burst("Fireworks", "particle/firework", 2f, 80, 420f, 48f);
         collect.OnClick.AddListener(alert.OnCollect);
-        // HOLD-DOUBLE
+        doubleButton.OnClick.AddListener(alert.OnDouble);
         share.OnClick.AddListener(alert.OnShare);
     }
 }

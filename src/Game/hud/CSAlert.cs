@@ -29,6 +29,7 @@ public class CSAlert : Component
     protected Vector3 _boardShowPosition;
     protected bool _active;
     bool _created;
+    int _fadeId;
 
     protected override void Start() => EnsureCreated();
 
@@ -94,6 +95,10 @@ public class CSAlert : Component
         EnsureCreated();
         CSSoundManager.instance?.Play(SoundNames.Win0);
         HideBoards();
+        // Shown again while fading out: the fade must not hide the new appearance when it ends.
+        Runtime.Tweens.Cancel(_fadeId);
+        if (_active)
+            canvas.Alpha = 1f;
         active = true;
         AddPaticle();
         if (_image != null)
@@ -130,7 +135,9 @@ public class CSAlert : Component
     public virtual void Disappear(Action? callback)
     {
         DestroyPaticle();
-        Runtime.Tweens.Value(canvas.Node, canvas.Alpha, 0f, 0.4f, a => canvas.Alpha = a).SetOnComplete(() =>
+        var fade = Runtime.Tweens.Value(canvas.Node, canvas.Alpha, 0f, 0.4f, a => canvas.Alpha = a);
+        _fadeId = fade.Id;
+        fade.SetOnComplete(() =>
         {
             if (_active)
             {

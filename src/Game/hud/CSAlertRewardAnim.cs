@@ -13,6 +13,7 @@ public class CSAlertRewardAnim : CSAlert
     protected float _reward;
     // The reward is paid once per appearance, however often Collect is pressed during the fade-out.
     bool _paid;
+    int _appearance;
 
     public float reward => _reward;
 
@@ -25,6 +26,7 @@ public class CSAlertRewardAnim : CSAlert
     public override void Appear(Action? callback)
     {
         _paid = false;
+        _appearance++;
         EnableShareButton(false);
         if (rewardLabel != null)
             rewardLabel.Text = "";
@@ -56,6 +58,26 @@ public class CSAlertRewardAnim : CSAlert
         _paid = true;
         AddCoins();
         Disappear(null);
+    }
+
+    /// <summary>The advertising service behind Double; the game's own unless a test puts another here.</summary>
+    public static IAds? ads;
+
+    static IAds? Ads => ads ?? CSAds.Instance;
+
+    /// <summary>A rewarded video doubles the reward; a video that fails or is closed early changes nothing.</summary>
+    public virtual void OnDouble()
+    {
+        int appearance = _appearance;
+        Ads?.ShowRewardedVideo(() =>
+        {
+            // The video may end after the alert was collected or shown again for another reward.
+            if (appearance != _appearance || _paid)
+                return;
+            AnimateRewardCoins(_reward, 2 * _reward);
+            _reward = 2 * _reward;
+            EnableShareButton(true);
+        }, null);
     }
 
     public void EnableShareButton(bool value)

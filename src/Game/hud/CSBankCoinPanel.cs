@@ -103,6 +103,23 @@ public class CSBankCoinPanel : Component
 
     public void HandleSuccessPurchase(StoreProduct product, CSIAPProduct data) => bank = _bank + data.coins;
 
+    // Only displays on screen hear of a purchase; they all start from the saved balance, so they agree.
+    CSIAPManager? _purchases;
+
+    protected override void OnEnable()
+    {
+        _purchases = CSIAPManager.instance;
+        if (_purchases != null)
+            _purchases.handleSuccessPurchase += HandleSuccessPurchase;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_purchases != null)
+            _purchases.handleSuccessPurchase -= HandleSuccessPurchase;
+        _purchases = null;
+    }
+
     protected override void OnDestroy()
     {
         if (text != null)

@@ -108,6 +108,8 @@ public class CSExperiencePanel : Component
         Runtime.Tweens.Cancel(Node);
         float cur = v, prev = v;
         int shown = l;
+        // A cancelled animation may have left an older level on show.
+        levelText.Text = shown.ToString(CSUtilities.Culture);
         Runtime.Tweens.Value(Node, v, v + value, 1f, f =>
         {
             cur += f - prev;

@@ -55,23 +55,43 @@ public class CSFreeGamePanel : Component
     /// <summary>Adds a free-game win to the total; themed panels may scale it first.</summary>
     public virtual void SetWin(float value) => win = _win + value;
 
-    /// <summary>The free-game page of the bottom area: spins left on the left, the free-game total on the right.</summary>
-    public static CSFreeGamePanel Build(Node parent)
+    /// <summary>
+    /// The free-game page of the bottom area: spins left on the left, the free-game total on the right, and for
+    /// the themed panels the multiplier and the bet the free games are played at in between.
+    /// </summary>
+    public static CSFreeGamePanel Build(Node parent) => Build<CSFreeGamePanel>(parent);
+
+    public static T Build<T>(Node parent) where T : CSFreeGamePanel, new()
     {
         var root = HudLayout.Picture(parent, "FreeGamePanel", "hud/panel/bottom", Vector2.Zero).Node;
-        var indicator = HudLayout.Picture(root, "FreeSpins", "hud/panel/freegame", new Vector2(-360, 0)).Node;
+        var indicator = HudLayout.Picture(root, "FreeSpins", "hud/panel/freegame", new Vector2(-580, 0)).Node;
         HudLayout.Text(indicator, "Caption", new Vector2(380, 60), new Vector2(-110, 0), 40, color: HudLayout.Gold).Text = "FREE SPINS";
         var spins = HudLayout.Text(indicator, "Count", new Vector2(200, 90), new Vector2(200, 0), 64);
         indicator.SetActive(false);
 
-        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(420, -15)).Node;
-        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(420, 52), 28, color: HudLayout.Gold).Text = "TOTAL WIN";
+        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(700, -15)).Node;
+        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(700, 52), 28, color: HudLayout.Gold).Text = "TOTAL WIN";
         var win = HudLayout.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
 
-        var panel = root.AddComponent<CSFreeGamePanel>();
+        var panel = root.AddComponent<T>();
         panel.freeSpinIndicator = indicator;
         panel.freeSpinsLabel = spins;
         panel.winLabel = win;
+        if (panel is CSZLFreeGamePanel zl)
+        {
+            var box = HudLayout.Node(root, "Multiplier", new Vector2(320, 150), new Vector2(-60, 0));
+            var back = HudLayout.Picture(box, "Box", "hud/label/box", new Vector2(0, -15)).Node;
+            HudLayout.Text(box, "Caption", new Vector2(320, 40), new Vector2(0, 52), 28, color: HudLayout.Gold).Text = "MULTIPLIER";
+            zl.multiplierLabel = HudLayout.Text(back, "Text", back.Size, Vector2.Zero, 44);
+            zl.multiplierIndicator = box;
+            box.SetActive(false);
+        }
+        if (panel is CSLFFreeGamePanel lf)
+        {
+            var back = HudLayout.Picture(root, "TotalBet", "hud/label/box", new Vector2(300, -15)).Node;
+            HudLayout.Text(root, "TotalBetCaption", new Vector2(320, 40), new Vector2(300, 52), 28, color: HudLayout.Gold).Text = "BET";
+            lf.totalBetLabel = HudLayout.Text(back, "Text", back.Size, Vector2.Zero, 40);
+        }
         panel.win = 0;
         return panel;
     }

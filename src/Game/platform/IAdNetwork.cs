@@ -3,6 +3,9 @@ namespace Slots.Game.Platform;
 /// <summary>The advertising network's kit as the game reaches it.</summary>
 public interface IAdNetwork
 {
+    /// <summary>The network's privacy-policy page, shown from the consent screen.</summary>
+    string privacyPolicyUrl { get; }
+
     void SetTesting(bool testing);
     void SetLogLevel(AdLogLevel level);
     void SetInterstitialListener(IInterstitialAdListener? listener);

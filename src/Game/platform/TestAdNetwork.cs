@@ -23,6 +23,34 @@ public sealed class TestAdNetwork : IAdNetwork
 
     public TestAdNetwork(Action<string>? log = null) => _log = log;
 
+    /// <summary>A page that says what the test adverts do with personal data: nothing. See <see cref="WritePrivacyPage"/>.</summary>
+    public string privacyPolicyUrl { get; set; } = "";
+
+    /// <summary>Writes the test adverts' privacy page into <paramref name="folder"/> and points <see cref="privacyPolicyUrl"/> at it.</summary>
+    public void WritePrivacyPage(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, "test-adverts-privacy.html");
+            File.WriteAllText(path, PrivacyPage);
+            privacyPolicyUrl = new Uri(path).AbsoluteUri;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Invoke("[TestAds] privacy page not written: " + e.Message);
+        }
+    }
+
+    const string PrivacyPage = """
+        <!doctype html>
+        <html><head><meta charset="utf-8"><title>Test adverts: privacy</title></head>
+        <body><h1>Test adverts</h1>
+        <p>The desktop build shows test adverts made by the game itself. They are not fetched from any network,
+        and no personal data (device identifiers, location, demographic or interest data) is collected, stored
+        or passed on. Your consent answer is kept on this computer only.</p></body></html>
+        """;
+
     public bool initialized { get; private set; }
     public bool testing { get; private set; }
     public AdLogLevel logLevel { get; private set; }

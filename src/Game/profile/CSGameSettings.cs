@@ -19,6 +19,7 @@ public class CSGameSettings : Component
     public CSGameData data = new();
 
     SaveFile? _file;
+    Action<string> _log = _ => { };
     Action<float> _setOutputVolume = _ => { };
 
     public float coins
@@ -95,8 +96,29 @@ public class CSGameSettings : Component
     {
         var stored = File.Load();
         if (stored is null) Reset();
-        else data = stored;
+        else
+        {
+            data = stored;
+            DropTimersBeyondTheCalendar();
+        }
         _setOutputVolume(data.volume);
+    }
+
+    // A damaged span can put a timer's end past the last date there is; no live timer can be built from it,
+    // so it goes, and the rest of the profile stays.
+    void DropTimersBeyondTheCalendar()
+    {
+        List<string>? broken = null;
+        foreach (var (key, t) in data.timers)
+            if (t.time.Ticks > DateTime.MaxValue.Ticks - t.startDate.Ticks || t.time.Ticks < -t.startDate.Ticks)
+                (broken ??= new()).Add(key);
+        if (broken is null) return;
+        foreach (var key in broken)
+        {
+            _log($"{SaveFile.FileName}: the timer '{key}' ends outside the calendar and is dropped");
+            data.timers.Remove(key);
+        }
+        Save();
     }
 
     /// <summary>Deletes the file, starts a fresh record and writes it.</summary>
@@ -109,11 +131,14 @@ public class CSGameSettings : Component
 
     public void Delete() => File.Delete();
 
-    /// <summary>Stores the snapshot of a timer under its key and saves. The key must not be stored yet.</summary>
+    /// <summary>
+    /// Stores the snapshot of a timer under its key and saves. The registry adds only keys it does not hold;
+    /// a snapshot still stored under the key is stale and gets replaced.
+    /// </summary>
     public void AddTimer(CSTimer? timer)
     {
         if (timer is null) return;
-        data.timers.Add(timer.key, new CSTimerData(timer));
+        data.timers[timer.key] = new CSTimerData(timer);
         Save();
     }
 
@@ -152,6 +177,7 @@ public class CSGameSettings : Component
     internal void Attach(string folder, Action<string> log, Action<float> setOutputVolume)
     {
         _file = new SaveFile(folder, log);
+        _log = log;
         _setOutputVolume = setOutputVolume;
     }
 

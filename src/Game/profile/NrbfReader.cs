@@ -373,10 +373,10 @@ internal sealed class NrbfReader
         byte b = _pos < _end ? _data[_pos] : (byte)0;
         int size = b < 0x80 ? 1 : b >= 0xE0 ? 3 : 2;
         var bytes = Take(size);
-        Span<char> c = stackalloc char[2];
-        int n = Encoding.UTF8.GetChars(bytes, c);
-        if (n != 1) throw Fail("malformed character");
-        return c[0];
+        // one character in one to three bytes, or nothing at all
+        if (Rune.DecodeFromUtf8(bytes, out var rune, out int used) != System.Buffers.OperationStatus.Done || used != size || !rune.IsBmp)
+            throw Fail("malformed character");
+        return (char)rune.Value;
     }
 
     decimal ReadDecimal()

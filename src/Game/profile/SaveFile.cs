@@ -4,8 +4,10 @@ namespace Slots.Game.Profile;
 
 /// <summary>
 /// "settings.dat" in the data folder. A save goes to a temporary file that is flushed to disk and then
-/// renamed over the old one, so a crash or a full disk never leaves half a record behind. A file that cannot
-/// be read is set aside under a dated name instead of being overwritten.
+/// renamed over the old one, so a crash or a full disk never leaves half a record behind. Where the system
+/// can swap two names in one step, the old record becomes the next save's temporary file instead of being
+/// deleted, which halves the cost of a save. A file that cannot be read is set aside under a dated name
+/// instead of being overwritten.
 /// </summary>
 public sealed class SaveFile
 {
@@ -16,9 +18,9 @@ public sealed class SaveFile
     readonly MemoryStream _buffer = new(1024);
     bool _lastWriteFailed;
 
-    /// <summary>Opens the temporary file for writing; tests swap it for one that fails part-way.</summary>
+    /// <summary>Opens the temporary file for writing over its start; tests swap it for one that fails part-way.</summary>
     internal Func<string, Stream> openForWrite = path =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 1);
 
     public SaveFile(string folder, Action<string> log)
     {
@@ -27,7 +29,7 @@ public sealed class SaveFile
     }
 
     public string FilePath => Path.Combine(_folder, FileName);
-    string TempPath => FilePath + ".tmp";
+    internal string TempPath => FilePath + ".tmp";
 
     public bool Exists => File.Exists(FilePath);
 
@@ -45,10 +47,13 @@ public sealed class SaveFile
             using (var stream = openForWrite(TempPath))
             {
                 stream.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+                // the spare may hold a longer older record
+                if (stream.CanSeek && stream.Length != _buffer.Length) stream.SetLength(_buffer.Length);
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
             }
-            File.Move(TempPath, FilePath, overwrite: true);
+            // swap only with a file: a folder in the file's place must not become the spare
+            if (!(File.Exists(FilePath) && FileSwap.TryExchange(TempPath, FilePath))) File.Move(TempPath, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -93,12 +98,13 @@ public sealed class SaveFile
         return null;
     }
 
-    /// <summary>Deletes the file if there is one.</summary>
+    /// <summary>Deletes the file if there is one, and the spare with the record before it.</summary>
     public void Delete()
     {
         try
         {
             if (File.Exists(FilePath)) File.Delete(FilePath);
+            if (File.Exists(TempPath)) File.Delete(TempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -113,7 +119,18 @@ public sealed class SaveFile
         try
         {
             File.Move(FilePath, aside);
-            _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)} and a fresh profile starts");
+            // the spare holds the record before the damaged one: it goes with it rather than under the fresh profile
+            string previous = "";
+            try
+            {
+                if (File.Exists(TempPath))
+                {
+                    File.Move(TempPath, aside + ".previous");
+                    previous = $" (the record before it as {Path.GetFileName(aside)}.previous)";
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)}{previous} and a fresh profile starts");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

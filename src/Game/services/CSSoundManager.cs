@@ -1,4 +1,7 @@
 using Slots.Engine;
+using Slots.Engine.Audio;
+using Slots.Game.Art;
+using Slots.Game.Scenes;
 using Slots.Game.Profile;
 
 namespace Slots.Game.Services;
@@ -113,4 +116,34 @@ public class CSSoundManager : Component
     }
 
     internal static void ResetForTests() => instance = null;
+
+    /// <summary>Music sits under the effects.</summary>
+    const float MusicVolume = 0.5f;
+
+    /// <summary>
+    /// The registry as the game lays it out: every effect the game plays and the music loops, each clip taken
+    /// from <paramref name="clipFor"/>.
+    /// </summary>
+    public static Sound[] Registry(Func<string, AudioClip> clipFor)
+        => SoundCatalogue.All
+            .Select(name => new Sound(clipFor(name), SoundCatalogue.Loops(name),
+                SoundCatalogue.Music.Contains(name) ? MusicVolume : 1f))
+            .ToArray();
+
+    /// <summary>Adds the sound manager with the game's own synthesised sounds.</summary>
+    public static CSSoundManager AddTo(Node sceneRoot) => AddTo(sceneRoot, GameAssets.Clip);
+
+    /// <summary>
+    /// Adds the sound manager's object to a scene root. Only the first one stays; it gets the registry and
+    /// its channels, later copies remove themselves.
+    /// </summary>
+    public static CSSoundManager AddTo(Node sceneRoot, Func<string, AudioClip> clipFor)
+    {
+        var manager = new Node("SoundManager", sceneRoot).AddComponent<CSSoundManager>();
+        if (instance != manager)
+            return instance!;
+        manager.sounds = Registry(clipFor);
+        manager.Loaded();
+        return manager;
+    }
 }

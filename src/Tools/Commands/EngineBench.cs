@@ -25,12 +25,15 @@ public static class EngineBench
 
         using var host = new HeadlessHost(seed: 7, rethrowExceptions: true, configure: o => o.LogToFile = false);
         var rt = host.Runtime;
+        host.Runtime.MakeCurrent();
         rt.Scenes.Register("Bench", BuildScene);
         rt.Scenes.LoadScene("Bench");
 
         var builder = new DrawListBuilder(rt);
         var list = new DrawList();
-        for (int i = 0; i < Warmup; i++)
+        // Warm up long enough (in wall time) for the JIT to have put its optimised code in place.
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < Warmup || warm.ElapsedMilliseconds < 1500; i++)
         {
             rt.Step(1f / 60f);
             builder.Build(list);
@@ -56,11 +59,13 @@ public static class EngineBench
 
         var (um, up) = Stats(update);
         var (dm, dp) = Stats(draw);
+        int tweens = rt.Tweens.Count, commands = list.Count;
+        var (headlessRate, headlessNodes, headlessFrameUs) = HeadlessThroughput();
         var inv = CultureInfo.InvariantCulture;
         if (json)
         {
             Console.WriteLine(string.Create(inv,
-                $"{{\"nodes\":{NodeCount},\"tweens\":{rt.Tweens.Count},\"frames\":{Frames},\"commands\":{list.Count},\"updateMeanUs\":{um:0.0},\"updateP99Us\":{up:0.0},\"drawMeanUs\":{dm:0.0},\"drawP99Us\":{dp:0.0},\"bytesPerFrame\":{allocPerFrame:0.0},\"gen0Collections\":{gcs}}}"));
+                $"{{\"nodes\":{NodeCount},\"tweens\":{tweens},\"frames\":{Frames},\"commands\":{commands},\"updateMeanUs\":{um:0.0},\"updateP99Us\":{up:0.0},\"drawMeanUs\":{dm:0.0},\"drawP99Us\":{dp:0.0},\"bytesPerFrame\":{allocPerFrame:0.0},\"gen0Collections\":{gcs},\"headlessNodes\":{headlessNodes},\"headlessFrameUs\":{headlessFrameUs:0.00},\"headlessGameSecondsPerSecond\":{headlessRate:0}}}"));
         }
         else
         {
@@ -68,6 +73,8 @@ public static class EngineBench
             Console.WriteLine(string.Create(inv, $"  update     mean {um,8:0.0} us   p99 {up,8:0.0} us"));
             Console.WriteLine(string.Create(inv, $"  draw list  mean {dm,8:0.0} us   p99 {dp,8:0.0} us"));
             Console.WriteLine(string.Create(inv, $"  allocated  {allocPerFrame:0.0} bytes per frame, {gcs} gen-0 collections"));
+            Console.WriteLine(string.Create(inv, $"headless host, busy machine-like scene of {headlessNodes} nodes at 1/60 s frames:"));
+            Console.WriteLine(string.Create(inv, $"  {headlessFrameUs:0.00} us per frame, {headlessRate:0} game seconds per wall second"));
         }
         return 0;
     }
@@ -138,6 +145,140 @@ public static class EngineBench
                     if (n.GetComponent<Graphic>() is { } g) rt.Tweens.Alpha(g, 0.3f, 1.1f).SetLoopPingPong();
                     else rt.Tweens.MoveLocal(n, n.LocalPosition + new Vector3(0, 5, 0), 0.5f).SetLoopPingPong();
                     break;
+            }
+        }
+    }
+
+    // ---- headless throughput ---------------------------------------------------------------------------------
+
+    /// <summary>Steps a spinning machine-like screen on the headless host for a while and reports how many
+    /// seconds of game time pass per second of wall time (one core; the draw list is not built, as in tools).</summary>
+    static (double Rate, int Nodes, double FrameUs) HeadlessThroughput()
+    {
+        using var host = new HeadlessHost(seed: 11, rethrowExceptions: true, configure: o => o.LogToFile = false);
+        var rt = host.Runtime;
+        rt.Scenes.Register("Machine", BuildMachineLike);
+        rt.Scenes.LoadScene("Machine");
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1500) host.Advance(10);
+        const float gameSeconds = 600;
+        long t0 = Stopwatch.GetTimestamp();
+        host.Advance(gameSeconds);
+        double wall = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+        int frames = (int)MathF.Ceiling(gameSeconds / host.FrameTime - 1e-4f);
+        return (gameSeconds / wall, CountNodes(rt.Scenes.ActiveRoot) + CountNodes(rt.Scenes.PersistentRoot), wall * 1e6 / frames);
+    }
+
+    static int CountNodes(Node n)
+    {
+        int c = 0;
+        for (int i = 0; i < n.ChildCount; i++) c += 1 + CountNodes(n.GetChild(i));
+        return c;
+    }
+
+    /// <summary>Five reels of four symbols spinning one value tween each, a win presentation sequence, effects,
+    /// and a HUD of panels, labels and buttons whose numbers change, like a machine in auto-spin.</summary>
+    static void BuildMachineLike(Node root)
+    {
+        var tex = Texture.FromRgba("busy", 4, 4, Enumerable.Repeat((byte)180, 64).ToArray());
+        var sprite = Sprite.FromTexture(tex);
+        new Node("Background", root) { Size = Runtime.CanvasSize }.AddComponent<Image>().Sprite = sprite;
+        var area = new Node("Machine", root) { Size = new Vector2(1300, 660) };
+        area.AddComponent<RectMask>();
+        new Node("Line", area) { Size = area.Size }.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        for (int r = 0; r < 5; r++)
+        {
+            var reel = new Node($"Reel{r}", area) { Size = new Vector2(260, 880), LocalPosition = new Vector3((r - 2) * 260, 0, 0) };
+            for (int s = 0; s < 4; s++)
+            {
+                var sym = new Node("Symbol", reel) { Size = new Vector2(240, 220) };
+                sym.AddComponent<Image>().Sprite = sprite;
+            }
+        }
+        var hud = new Node("Hud", root) { Size = Runtime.CanvasSize };
+        hud.AddComponent<CanvasGroup>();
+        foreach (var (name, y) in new[] { ("Top", 480f), ("Bottom", -480f) })
+        {
+            var panel = new Node(name, hud) { Size = new Vector2(1920, 120), LocalPosition = new Vector3(0, y, 0) };
+            panel.AddComponent<Image>().Sprite = sprite;
+            for (int i = 0; i < 8; i++)
+            {
+                var slot = new Node($"Item{i}", panel) { Size = new Vector2(200, 90), LocalPosition = new Vector3((i - 3.5f) * 230, 0, 0) };
+                slot.AddComponent<Image>().Sprite = sprite;
+                if (i % 2 == 0) slot.AddComponent<Button>();
+                var text = new Node("Text", slot) { Size = slot.Size }.AddComponent<Label>();
+                text.Text = "<sprite=0> 2,500";
+                text.InlineSprite = sprite;
+                var icon = new Node("Icon", slot) { Size = new Vector2(40, 40) };
+                icon.AddComponent<Image>().Sprite = sprite;
+            }
+        }
+        var popup = new Node("Popup", root) { Size = Runtime.CanvasSize };
+        var g = popup.AddComponent<CanvasGroup>();
+        g.Alpha = 0;
+        g.BlocksRaycasts = false;
+        for (int i = 0; i < 30; i++) new Node($"Part{i}", popup) { Size = new Vector2(50, 50) }.AddComponent<Image>();
+        for (int i = 0; i < 3; i++)
+        {
+            var fx = new Node($"Effect{i}", root).AddComponent<ParticleEffect>();
+            fx.Loop = true;
+            fx.EmissionRate = 20;
+            fx.Duration = 2;
+            fx.StartLifetime = MinMaxCurve.Constant(1.5f);
+        }
+        area.AddComponent<BusySpinner>();
+    }
+
+    /// <summary>Spins the five reels again and again with a presentation between spins and a counting label.</summary>
+    sealed class BusySpinner : Component
+    {
+        Label[] _labels = [];
+        int _bank = 2500;
+
+        protected override void Start()
+        {
+            var hud = Node.Runtime.Scenes.ActiveRoot.Find("Hud")!;
+            _labels = hud.GetComponentsInChildren<Label>().ToArray();
+            StartSequence(Loop());
+        }
+
+        protected override void Update()
+        {
+            // A counting label changes text every frame, as the bank display does after a win.
+            _labels[0].Text = "<sprite=0> " + _bank.ToString("N0", CultureInfo.InvariantCulture);
+        }
+
+        System.Collections.IEnumerator Loop()
+        {
+            var tweens = Runtime.Tweens;
+            while (true)
+            {
+                int stopped = 0;
+                for (int r = 0; r < 5; r++)
+                {
+                    var reel = Node.GetChild(1 + r);
+                    tweens.Value(reel, 0, 1, 2.5f, v =>
+                    {
+                        float off = v * 20 * 220;
+                        for (int s = 0; s < reel.ChildCount; s++)
+                        {
+                            var sym = reel.GetChild(s);
+                            sym.LocalPosition = new Vector3(0, 330 - (off + s * 220) % 880, 0);
+                        }
+                    }).SetEase(Ease.InOutSine).SetDelay(r * 0.1f).SetOnComplete(() => stopped++);
+                }
+                yield return Slots.Engine.Sequences.Wait.Until(() => stopped == 5);
+                _bank += 40;
+                var line = Node.GetChild(0).GetComponent<Image>()!;
+                for (int i = 0; i < 3; i++)
+                {
+                    line.Color = Color.White;
+                    var sym = Node.GetChild(1 + i).GetChild(1);
+                    tweens.Scale(sym, new Vector3(1.1f, 1.1f, 1), 0.25f).SetLoopPingPong(3);
+                    yield return Slots.Engine.Sequences.Wait.Seconds(0.75f);
+                    line.Color = new Color(1, 1, 1, 0);
+                    yield return Slots.Engine.Sequences.Wait.Seconds(0.25f);
+                }
             }
         }
     }

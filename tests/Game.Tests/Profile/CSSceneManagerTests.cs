@@ -9,7 +9,7 @@ public class CSSceneManagerTests
     [Fact]
     public void Progress_rises_in_two_halves_and_the_scene_follows()
     {
-        using var run = new ServicesRun(null, "Machine");
+        using var run = new ServicesRun(null, deterministic: false, "Machine");
         var prepareGate = new ManualResetEventSlim();
         var reported = new ManualResetEventSlim();
         run.Runtime.Scenes.Register("Slow", progress =>

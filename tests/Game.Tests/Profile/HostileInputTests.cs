@@ -2,12 +2,17 @@ using FsCheck;
 using FsCheck.Xunit;
 using Slots.Game.Profile;
 using M = Slots.Game.Profile.NrbfWriter.Member;
+using P = Slots.Game.Profile.Nrbf.Primitive;
 
 namespace Slots.Game.Tests.Profile;
 
 public class HostileInputTests
 {
     static readonly byte[] Valid = Records.Bytes(Records.Full());
+
+    // A stream no game writes but the reader must survive damage to: every primitive kind, all array records,
+    // runs of nulls, a shared member list and a library in front of a value.
+    static readonly byte[] Rich = RichStream();
 
     // Anything the reader allocates for a small file stays far below this; the limits cap the worst case.
     const long AllocationBound = 2 << 20;
@@ -19,6 +24,21 @@ public class HostileInputTests
         foreach (var (at, value) in changes) bytes[at.Get % bytes.Length] = value;
         int length = Math.Min(bytes.Length, cut.Get % (bytes.Length + 40));
         return ReadsOrRefuses(bytes, length);
+    }
+
+    [Property(MaxTest = 3000)]
+    public bool Damage_to_any_kind_of_record_fails_only_with_the_readers_own_error(NonNegativeInt cut, (NonNegativeInt at, byte value)[] changes)
+    {
+        var bytes = (byte[])Rich.Clone();
+        foreach (var (at, value) in changes) bytes[at.Get % bytes.Length] = value;
+        return ReadsOrRefuses(bytes, Math.Min(bytes.Length, cut.Get % (bytes.Length + 40)));
+    }
+
+    [Fact]
+    public void The_rich_fixture_itself_is_read()
+    {
+        var d = SaveFileFormat.Read(Rich, Rich.Length)!;
+        Assert.Equal((7, "GameLobby"), (d.level, d.selectedTheme));
     }
 
     public static TheoryData<string, string, byte[]> Hostile() => new()
@@ -35,6 +55,7 @@ public class HostileInputTests
         { "one id twice", "object id 3 used twice", Craft(w => { w.ClassWithMembersAndTypes(1, "CSGameData", [M.Text("selectedTheme")], 2); w.String("a"); }, [6, 3, 0, 0, 0, 1, (byte)'b']) },
         { "a class naming an unknown library", "names library 7", Craft(w => w.ClassWithMembersAndTypes(1, "CSGameData", [], 7)) },
         { "no end record", "ends early", Records.Bytes(Records.Full())[..^1] },
+        { "a character of three broken bytes", "malformed character", Craft(w => { w.ClassWithMembersAndTypes(1, "CSGameData", [M.Of("initial", P.Char)], 2); }, [0xE0, 0x80, 0x80]) },
     };
 
     [Theory]
@@ -65,6 +86,43 @@ public class HostileInputTests
         {
         }
         return GC.GetAllocatedBytesForCurrentThread() - before < AllocationBound;
+    }
+
+    static byte[] RichStream()
+    {
+        var ms = new MemoryStream();
+        var w = new BinaryWriter(ms);
+        w.Write((byte)0); w.Write(1); w.Write(-1); w.Write(1); w.Write(0);           // header, root 1
+        w.Write((byte)12); w.Write(2); w.Write("Lib");                                 // library 2
+        string[] names = ["c", "d", "f64", "i16", "i64", "sb", "u16", "u64", "b", "ts", "dt", "level", "prims", "objs", "selectedTheme", "grid"];
+        byte[] types = [0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 7, 2, 1, 5];
+        byte[] prims = [3, 5, 6, 7, 9, 10, 14, 16, 2, 12, 13, 8, 8];
+        w.Write((byte)5); w.Write(1); w.Write("CSGameData"); w.Write(names.Length);
+        foreach (var n in names) w.Write(n);
+        w.Write(types);
+        w.Write(prims);
+        w.Write(2);
+        w.Write('é'); w.Write("12.5"); w.Write(2.5); w.Write((short)-3); w.Write(-4L); w.Write((sbyte)-5);
+        w.Write((ushort)6); w.Write(7UL); w.Write((byte)8); w.Write(TimeSpan.FromHours(1).Ticks); w.Write(DateTime.Today.Ticks | (2L << 62)); w.Write(7);
+        w.Write((byte)9); w.Write(10);                                                 // prims -> 10
+        w.Write((byte)9); w.Write(11);                                                 // objs -> 11
+        w.Write((byte)12); w.Write(3); w.Write("Other");                               // a library before a value
+        w.Write((byte)6); w.Write(4); w.Write("GameLobby");                            // selectedTheme
+        w.Write((byte)9); w.Write(12);                                                 // grid -> 12
+        w.Write((byte)15); w.Write(10); w.Write(3); w.Write((byte)8); w.Write(1); w.Write(2); w.Write(3);
+        w.Write((byte)16); w.Write(11); w.Write(6);                                    // object array of six
+        w.Write((byte)13); w.Write((byte)2);                                           // two nulls
+        w.Write((byte)8); w.Write((byte)11); w.Write(1.5f);                            // a boxed float
+        w.Write((byte)9); w.Write(4);                                                  // the theme again
+        w.Write((byte)4); w.Write(13); w.Write("Pt"); w.Write(2); w.Write("x"); w.Write("y"); w.Write([(byte)0, (byte)0]); w.Write([(byte)8, (byte)8]); w.Write(1); w.Write(2);
+        w.Write((byte)1); w.Write(14); w.Write(13); w.Write(3); w.Write(4);            // a second Pt by its member list
+        w.Write((byte)7); w.Write(12); w.Write((byte)2); w.Write(2); w.Write(2); w.Write(2); w.Write((byte)6);
+        w.Write((byte)6); w.Write(15); w.Write("a");
+        w.Write((byte)10);
+        w.Write((byte)14); w.Write(2);
+        w.Write((byte)17); w.Write(16); w.Write(2); w.Write((byte)9); w.Write(15); w.Write((byte)10);
+        w.Write((byte)11);
+        return ms.ToArray();
     }
 
     /// <summary>A crafted stream: what <paramref name="body"/> writes, then raw bytes, then the end record.</summary>

@@ -44,6 +44,25 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void The_spare_with_the_record_before_a_damaged_one_is_kept_with_it()
+    {
+        using var p = new TestProfile();
+        using var _ = CSTime.Use(() => Now);
+        var file = new SaveFile(p.Folder.Path, _ => { });
+        file.Save(Records.Full("Radovodive"));
+        file.Save(Records.Full("DirodAvur"));
+        if (!File.Exists(file.TempPath)) return; // no spare where names cannot be swapped
+        File.WriteAllBytes(p.SavePath, [1, 2, 3]);
+
+        var s = p.Start();
+
+        Assert.Equal(2500f, s.coins);
+        Assert.Equal(["settings.dat", "settings.dat.damaged-20261223-014512", "settings.dat.damaged-20261223-014512.previous"], p.Folder.Names());
+        Assert.Equal("Radovodive", Records.Read(File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512.previous")))!.selectedTheme);
+        Assert.Contains("(the record before it as settings.dat.damaged-20261223-014512.previous)", Assert.Single(p.Log));
+    }
+
+    [Fact]
     public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
     {
         using var folder = new TempFolder();
@@ -63,7 +82,8 @@ public class SaveFileTests
         var log = new List<string>();
         var file = new SaveFile(folder.Path, log.Add);
         var before = Records.Full();
-        Assert.True(file.Save(before));
+        Assert.True(file.Save(Records.Fresh()));
+        Assert.True(file.Save(before));   // where names can be swapped, the spare now holds the fresh record
         var saved = File.ReadAllBytes(file.FilePath);
         var after = Records.Full("DirodAvur");
         after.coins = 1;
@@ -71,7 +91,7 @@ public class SaveFileTests
 
         for (int n = 0; n < length; n++)
         {
-            file.openForWrite = path => new FailingStream(File.Create(path), n);
+            file.openForWrite = path => new FailingStream(new FileStream(path, FileMode.OpenOrCreate), n);
             Assert.False(file.Save(after));
             Assert.Equal(saved, File.ReadAllBytes(file.FilePath));
             Assert.Equal(["settings.dat"], folder.Names());
@@ -79,10 +99,29 @@ public class SaveFileTests
         Assert.Equal(length, log.Count);
         Assert.Contains("could not be written (disk full); the change stays in memory", log[0]);
 
-        file.openForWrite = path => new FileStream(path, FileMode.Create);
+        file.openForWrite = path => new FileStream(path, FileMode.OpenOrCreate);
         Assert.True(file.Save(after));
         Assert.Equal(1f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
         Assert.Equal("settings.dat written again", log[^1]);
+    }
+
+    [Fact]
+    public void Each_save_leaves_one_whole_record_and_at_most_the_one_before_it_as_spare()
+    {
+        using var folder = new TempFolder();
+        var file = new SaveFile(folder.Path, _ => { });
+        var records = new[] { Records.Full("ZavevurIdoreZiviz3"), Records.Fresh(), Records.Full("DirodAvur") };
+        for (int i = 0; i < records.Length; i++)
+        {
+            Assert.True(file.Save(records[i]));
+            Assert.Equal(Records.Bytes(records[i]), File.ReadAllBytes(file.FilePath));
+            if (File.Exists(file.TempPath))
+                Assert.Equal(Records.Bytes(records[i - 1]), File.ReadAllBytes(file.TempPath));
+        }
+        if (OperatingSystem.IsLinux()) Assert.True(File.Exists(file.TempPath), "the spare is kept where names can be swapped");
+
+        file.Delete();
+        Assert.Empty(folder.Names());
     }
 
     [Fact]
@@ -101,6 +140,20 @@ public class SaveFileTests
         Assert.Equal((4000f, 3), (settings.coins, settings.level));
         Assert.Equal(3, log.Count);
         Assert.All(log, l => Assert.StartsWith("settings.dat could not be written", l));
+    }
+
+    [Fact]
+    public void A_folder_in_the_place_of_the_file_stays_a_folder_and_play_goes_on_in_memory()
+    {
+        using var p = new TestProfile();
+        Directory.CreateDirectory(p.SavePath);
+        var s = p.Start();
+        s.coins = 10;
+        s.coins = 20;
+        Assert.Equal(20f, s.coins);
+        Assert.True(Directory.Exists(p.SavePath));
+        Assert.Equal(3, p.Log.Count(l => l.StartsWith("settings.dat could not be written")));
+        Assert.Empty(p.Folder.Names());
     }
 
     [Fact]
@@ -127,12 +180,12 @@ public class SaveFileTests
         public override void Flush() => inner.Flush();
         protected override void Dispose(bool disposing) { if (disposing) inner.Dispose(); base.Dispose(disposing); }
         public override bool CanRead => false;
-        public override bool CanSeek => false;
+        public override bool CanSeek => inner.CanSeek;
         public override bool CanWrite => true;
         public override long Length => inner.Length;
         public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void SetLength(long value) => inner.SetLength(value);
     }
 }

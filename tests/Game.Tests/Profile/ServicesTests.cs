@@ -2,8 +2,9 @@ using Slots.Engine;
 using Slots.Engine.Headless;
 using Slots.Game.Lobby;
 using Slots.Game.Other;
+using Slots.Game.Platform;
 using Slots.Game.Profile;
-using Slots.Game.Tests.Timers;
+using Slots.Game.Tests.Profile.Timers;
 
 namespace Slots.Game.Tests.Profile;
 
@@ -15,10 +16,14 @@ public sealed class ServicesRun : IDisposable
     public Runtime Runtime => Host.Runtime;
 
     public ServicesRun(Action<string>? beforeStart = null, params string[] extraScenes)
+        : this(beforeStart, deterministic: true, extraScenes) { }
+
+    /// <param name="deterministic">False runs scene preparation on a real worker, as the window does.</param>
+    public ServicesRun(Action<string>? beforeStart, bool deterministic, params string[] extraScenes)
     {
         CSCoreServices.ResetForTests();
         CSSingleton<CSAdLikeService>.ResetStatics();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(configure: o => o.DeterministicBackground = deterministic);
         beforeStart?.Invoke(Runtime.Storage.DataPath);
         CSInitializer.levelReporter = Reported.Add;
         foreach (var name in new[] { "First", "GameLobby" }.Concat(extraScenes))
@@ -163,6 +168,29 @@ public class ServicesTests
         }
         Assert.Equal(["First", "Radovodive", "Radovodive"], run.Reported);
         Assert.True(CSInitializer.isInitialized);
+    }
+
+    [Fact]
+    public void Without_a_reporter_of_its_own_the_initializer_reports_to_analytics()
+    {
+        using var run = new ServicesRun(null, "Radovodive");
+        CSInitializer.ResetStatics();
+        var analytics = new RecordingAnalytics();
+        PlatformServices.analytics = analytics;
+        try
+        {
+            run.Runtime.Scenes.LoadScene("GameLobby");
+            run.Runtime.Scenes.LoadScene("Radovodive");
+            Assert.Equal(["select_content content_type=level item_name=Radovodive"], analytics.Events);
+        }
+        finally { PlatformServices.analytics = null; }
+    }
+
+    sealed class RecordingAnalytics : IAnalytics
+    {
+        public readonly List<string> Events = new();
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
+            Events.Add(name + " " + string.Join(" ", parameters.Select(p => $"{p.Key}={p.Value}")));
     }
 
     [Theory]

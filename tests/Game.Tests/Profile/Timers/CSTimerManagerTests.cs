@@ -2,7 +2,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile;
 
-namespace Slots.Game.Tests.Timers;
+namespace Slots.Game.Tests.Profile.Timers;
 
 [Collection(ServicesCollection.Name)]
 public class CSTimerManagerTests
@@ -177,5 +177,35 @@ public class CSTimerManagerTests
         File.Delete(w.Settings.FilePath());
         w.Frame();
         Assert.False(File.Exists(w.Settings.FilePath()));
+    }
+
+    [Fact]
+    public void A_stored_timer_that_ends_outside_the_calendar_is_dropped_and_the_rest_stays()
+    {
+        using var w = new TimerWorld(d =>
+        {
+            d.coins = 777;
+            d.timers.Add("wheel", new CSTimerData(TimerWorld.Start, TimeSpan.MaxValue, "wheel"));
+            d.timers.Add("present", new CSTimerData(TimerWorld.Start, TimeSpan.FromMinutes(30), "present"));
+        });
+        Assert.Null(CSTimerManager.GetWheelTimer());
+        Assert.NotNull(CSTimerManager.GetPresentTimer());
+        Assert.Equal(777f, w.Settings.coins);
+        Assert.Equal(["present"], w.Stored.timers.Keys);
+        Assert.Contains("the timer 'wheel' ends outside the calendar and is dropped", Assert.Single(w.Log));
+
+        CSTimerManager.CreateWheelTimer(24);
+        w.Frame();
+        Assert.Equal(["present", "wheel"], w.Stored.timers.Keys.Order());
+    }
+
+    [Fact]
+    public void A_stale_snapshot_under_a_new_timer_key_is_replaced()
+    {
+        using var w = new TimerWorld();
+        w.Settings.data.timers.Add("wheel", new CSTimerData(TimerWorld.Start.AddDays(-5), TimeSpan.FromHours(1), "wheel"));
+        CSTimerManager.CreateWheelTimer(24);
+        w.Frame();
+        Assert.Equal((TimerWorld.Start, TimeSpan.FromHours(24)), (w.Stored.timers["wheel"].startDate, w.Stored.timers["wheel"].time));
     }
 }

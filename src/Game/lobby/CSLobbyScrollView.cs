@@ -1,0 +1,65 @@
+using System.Numerics;
+using Slots.Engine;
+using Slots.Engine.Input;
+
+namespace Slots.Game.Lobby;
+
+/// <summary>
+/// The lobby's theme list: a horizontal strip of entries under <see cref="content"/>, dragged sideways within its
+/// ends and coasting a little after a flick. Entries keep their order; the strip only moves.
+/// </summary>
+public class CSLobbyScrollView : Component, IDragHandler
+{
+    public Node content = null!;
+    /// <summary>Width of the strip of entries, from the left edge of the first to the right edge of the last.</summary>
+    public float contentWidth;
+
+    float _velocity;
+    bool _dragging;
+    float _startX, _pointerStartX, _lastX;
+
+    /// <summary>Leftmost and rightmost content positions: the first entry at the left edge, the last at the right.</summary>
+    float MinX => MathF.Min(0f, Node.Width - contentWidth) - Node.Width / 2f;
+    float MaxX => -Node.Width / 2f;
+
+    public float scroll => content.LocalPosition.X;
+
+    public void OnBeginDrag(PointerEvent e)
+    {
+        _dragging = true;
+        _velocity = 0f;
+        _startX = content.LocalPosition.X;
+        _pointerStartX = _lastX = e.Position.X;
+    }
+
+    public void OnDrag(PointerEvent e)
+    {
+        float dt = MathF.Max(Runtime.Time.UnscaledDeltaTime, 1e-3f);
+        _velocity = (e.Position.X - _lastX) / dt;
+        _lastX = e.Position.X;
+        SetX(_startX + e.Position.X - _pointerStartX);
+    }
+
+    public void OnEndDrag(PointerEvent e) => _dragging = false;
+
+    /// <summary>Brings an entry (a child of the content) to the middle of the view, as far as the ends allow.</summary>
+    public void CenterOn(Node entry)
+    {
+        _velocity = 0f;
+        SetX(-entry.LocalPosition.X);
+    }
+
+    void SetX(float x)
+    {
+        var p = content.LocalPosition;
+        content.LocalPosition = new Vector3(Math.Clamp(x, MinX, MaxX), p.Y, p.Z);
+    }
+
+    protected override void Update()
+    {
+        if (_dragging || MathF.Abs(_velocity) < 5f) return;
+        float dt = Runtime.Time.UnscaledDeltaTime;
+        SetX(content.LocalPosition.X + _velocity * dt);
+        _velocity *= MathF.Pow(0.05f, dt);
+    }
+}

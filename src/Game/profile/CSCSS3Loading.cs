@@ -1,0 +1,7 @@
+namespace Slots.Game.Profile;
+
+/// <summary>The loading screen of "ZavevurIdoreZiviz3".</summary>
+public class CSCSS3Loading : CSLFLoading
+{
+    public override string machineScene => "ZavevurIdoreZiviz3";
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Game.Platform;
+using Slots.Game.Services;
+
+namespace Slots.Game.Scenes;
+
+/// <summary>
+/// The consent screen: the question with accept and decline, the privacy-policy link and a close button; after an
+/// answer a short note says what it means and the close button goes on to the game.
+/// </summary>
+public static class GdprScene
+{
+    public const string YesText = "Thank you! The adverts you see will be picked for you.";
+    public const string NoText = "Understood. You will still see adverts, but they will not be personalised.";
+
+    public static GDPR Build(Node root)
+    {
+        ServicesLayout.AddTo(root);
+        FlowLayout.Picture(root, "Background", "lobby/background", Vector2.Zero).RaycastTarget = false;
+        FlowLayout.Picture(root, "Logo", "lobby/logo", new Vector2(0, 420)).RaycastTarget = false;
+
+        var board = FlowLayout.Picture(root, "Board", "settings/consent/board", new Vector2(0, -40));
+        var gdpr = root.AddComponent<GDPR>();
+
+        var main = FlowLayout.Node(board.Node, "Main", board.Node.Size, Vector2.Zero);
+        gdpr.mainPanel = main.AddComponent<Image>();
+        gdpr.mainPanel.Color = new Color(1, 1, 1, 0);
+        FlowLayout.Text(main, "Title", "YOUR PRIVACY", 56, new Vector2(900, 80), new Vector2(0, 240), FlowLayout.Gold, bold: true);
+        gdpr.mainText = FlowLayout.Text(main, "Text", "", 30, new Vector2(920, 300), new Vector2(0, 40));
+        gdpr.mainText.WordWrap = true;
+        FlowLayout.Button(main, "Yes", "accept", new Vector2(-180, -190), gdpr.onYesClick);
+        FlowLayout.Button(main, "No", "decline", new Vector2(180, -190), gdpr.onNoClick);
+        var link = FlowLayout.Text(main, "PrivacyPolicy", "Privacy policy", 30, new Vector2(320, 50), new Vector2(0, -258),
+            new Color(0.55f, 0.8f, 1f));
+        link.RaycastTarget = true;
+        link.Node.AddComponent<Button>().OnClick.AddListener(gdpr.onPLClick);
+
+        gdpr.yesPanel = Answer(board.Node, "YesPanel", YesText, gdpr);
+        gdpr.noPanel = Answer(board.Node, "NoPanel", NoText, gdpr);
+        main.GetComponentsInChildren<Button>()[0].OnClick.AddListener(() => gdpr.yesPanel.Node.SetActive(true));
+        main.GetComponentsInChildren<Button>()[1].OnClick.AddListener(() => gdpr.noPanel.Node.SetActive(true));
+
+        var close = FlowLayout.Button(board.Node, "Close", "close", new Vector2(board.Node.Width / 2 - 60, board.Node.Height / 2 - 60), gdpr.onCloseClick);
+        close.Node.SetAsLastSibling();
+        gdpr.privacyPolicyUrl = PlatformServices.adNetwork?.privacyPolicyUrl ?? "";
+        return gdpr;
+    }
+
+    static Image Answer(Node board, string name, string text, GDPR gdpr)
+    {
+        var panel = FlowLayout.Node(board, name, board.Size, Vector2.Zero);
+        var image = panel.AddComponent<Image>();
+        image.Color = new Color(1, 1, 1, 0);
+        FlowLayout.Text(panel, "Title", "THANK YOU", 56, new Vector2(900, 80), new Vector2(0, 200), FlowLayout.Gold, bold: true);
+        var label = FlowLayout.Text(panel, "Text", text, 36, new Vector2(880, 200), new Vector2(0, 30));
+        label.WordWrap = true;
+        FlowLayout.Button(panel, "Continue", "ok", new Vector2(0, -190), gdpr.onCloseClick);
+        panel.SetActive(false);
+        return image;
+    }
+}

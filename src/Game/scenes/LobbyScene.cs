@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Numerics;
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Game.Hud;
+using Slots.Game.Lobby;
+using Slots.Game.Profile;
+using Slots.Game.Services;
+
+namespace Slots.Game.Scenes;
+
+/// <summary>
+/// The lobby: the top bar with the player's level, the bank and the buy button; the theme list in the middle;
+/// the bottom bar with the privacy notice; the locked-theme alert and the coin store over everything.
+/// </summary>
+public static class LobbyScene
+{
+    const float EntryPitch = 440f;
+    const float ListHeight = 660f;
+
+    /// <summary>The themes in the order the player opens them: by the level each needs.</summary>
+    public static readonly IReadOnlyList<string> ThemeOrder = SceneNames.Machines
+        .OrderBy(m => CSGameLobby.GetRequiredPlayerLevel(SceneNames.LoadingOf(m))).ToList();
+
+    public static CSGameLobby Build(Node root)
+    {
+        ServicesLayout.AddTo(root);
+        FlowLayout.Picture(root, "Background", "lobby/background", Vector2.Zero).RaycastTarget = false;
+        var lobby = root.AddComponent<CSGameLobby>();
+
+        // ---- top bar: level, bank, buy coins ----
+        var top = FlowLayout.Picture(root, "Top", "lobby/top", new Vector2(0, 540 - 60)).Node;
+        var level = CSGameSettings.instance!.level;
+        FlowLayout.Text(top, "Level", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 44, new Vector2(360, 70),
+            new Vector2(-960 + 220, 0), FlowLayout.Gold, bold: true);
+        var bankSlot = FlowLayout.Node(top, "BankSlot", new Vector2(440, 76), new Vector2(-40, 0));
+        lobby.coinPanel = CSBankCoinPanel.Build(bankSlot, formatText: true);
+        FlowLayout.Button(top, "BuyCoins", "store", new Vector2(300, 0), lobby.OnComingSoon);
+
+        // ---- the theme list ----
+        var view = FlowLayout.Node(root, "Themes", new Vector2(Runtime.CanvasSize.X, ListHeight), new Vector2(0, 20));
+        view.AddComponent<RectMask>();
+        // a clear backing so a drag that starts between two entries still moves the list
+        view.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
+        var content = FlowLayout.Node(view, "Content", Vector2.Zero, Vector2.Zero);
+        lobby.themesContent = content;
+        var group = content.AddComponent<ToggleGroup>();
+        var scroll = view.AddComponent<CSLobbyScrollView>();
+        scroll.content = content;
+
+        int i = 0;
+        foreach (var machine in ThemeOrder)
+            Entry(content, lobby, group, machine, level, new Vector2(EntryPitch / 2 + EntryPitch * i++, 0));
+        ComingSoon(content, lobby, new Vector2(EntryPitch / 2 + EntryPitch * i++, 0));
+        scroll.contentWidth = EntryPitch * i;
+        content.LocalPosition = new Vector3(-view.Width / 2, 0, 0);
+
+        // ---- bottom bar with the one-time privacy notice ----
+        var bottom = FlowLayout.Picture(root, "Bottom", "lobby/bottom", new Vector2(0, -540 + 75)).Node;
+        Notice(bottom);
+
+        lobby.lockedLevelsAlertPanel = LockedAlert(root, lobby);
+        lobby.store = StoreLayout.Build(root, lobby.coinPanel);
+        // the top bar is the lobby's top panel: it opens the store by itself on every visit after the first
+        var topPanel = top.AddComponent<CSTopPanel>();
+        topPanel.store = lobby.store;
+        topPanel.coinPanel = lobby.coinPanel;
+        root.AddComponent<LobbyScrollToSelection>().Set(lobby, scroll, group);
+        return lobby;
+    }
+
+    static void Entry(Node content, CSGameLobby lobby, ToggleGroup group, string machine, int level, Vector2 position)
+    {
+        var loadingScene = SceneNames.LoadingOf(machine);
+        int required = CSGameLobby.GetRequiredPlayerLevel(loadingScene);
+        bool locked = required > level;
+        bool available = GameBootstrap.Machines.Contains(machine);
+
+        var node = FlowLayout.Node(content, machine, new Vector2(EntryPitch, ListHeight), position);
+        // the entry's own hit area: the card, so taps on the card reach the entry
+        var entry = node.AddComponent<CSGameBack>();
+        var toggle = node.AddComponent<Toggle>();
+        toggle.Transition = Transition.None;
+        toggle.Group = group;
+        entry.toggle = toggle;
+        entry.data = new CSGameBackData
+        {
+            sceneName = loadingScene,
+            sprite = FlowLayout.Sprite(locked ? $"lobby/entry/{machine}/locked" : $"lobby/entry/{machine}"),
+            levelNo = required,
+        };
+        entry.imageOffset = 40;
+
+        var selected = FlowLayout.Picture(node, "Selected", "lobby/entry/selected", new Vector2(0, 40));
+        selected.RaycastTarget = false;
+        toggle.Checkmark = selected.Node;
+        entry.image = FlowLayout.Picture(node, "Image", $"lobby/entry/{machine}", new Vector2(0, 40));
+        if (!available) entry.image.Color = new Color(0.45f, 0.45f, 0.45f);
+
+        if (!available)
+            FlowLayout.Text(node, "Unavailable", "UNAVAILABLE", 40, new Vector2(400, 60), new Vector2(0, -270), new Color(1f, 0.5f, 0.45f), bold: true);
+        else if (locked)
+            FlowLayout.Text(node, "Required", "Reach level " + required.ToString(CultureInfo.InvariantCulture), 38,
+                new Vector2(400, 60), new Vector2(0, -270), FlowLayout.Gold, bold: true);
+        else
+            entry.playButton = FlowLayout.Button(node, "Play", "play", new Vector2(0, -270), entry.Tap);
+
+        toggle.OnValueChanged.AddListener(_ => lobby.LevelBtnClicked(entry));
+        entry.tappedWhileOn = lobby.LevelBtnClicked;
+        node.AddComponent<CSToggleTap>();
+    }
+
+    static void ComingSoon(Node content, CSGameLobby lobby, Vector2 position)
+    {
+        var node = FlowLayout.Node(content, "ComingSoon", new Vector2(EntryPitch, ListHeight), position);
+        var card = FlowLayout.Picture(node, "Image", "lobby/entry/comingsoon", new Vector2(0, 40));
+        var button = card.Node.AddComponent<Button>();
+        button.OnClick.AddListener(lobby.OnComingSoon);
+    }
+
+    /// <summary>The locked-theme alert; its first child's first child is the message.</summary>
+    static Node LockedAlert(Node root, CSGameLobby lobby)
+    {
+        // the panel itself is the dimming, and a tap on it closes the alert
+        var panel = FlowLayout.Fill(root, "LockedAlert", FlowLayout.Dim, Runtime.CanvasSize, Vector2.Zero).Node;
+        panel.AddComponent<Button>().OnClick.AddListener(lobby.CloseLockedLevelsAlert);
+        var board = FlowLayout.Picture(panel, "Board", "lobby/locked/board", Vector2.Zero).Node;
+        var message = FlowLayout.Text(board, "Message", "", 40, new Vector2(760, 120), new Vector2(0, -110), bold: true);
+        message.WordWrap = true;
+        FlowLayout.Picture(board, "Title", "alert/title/locked", new Vector2(0, 250)).RaycastTarget = false;
+        FlowLayout.Button(board, "Ok", "ok", new Vector2(0, -250), lobby.CloseLockedLevelsAlert);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static void Notice(Node bottom)
+    {
+        var notice = FlowLayout.Node(bottom, "PrivacyNotice", new Vector2(1400, 110), Vector2.Zero);
+        var message = notice.AddComponent<CSGDPRMessage>();
+        FlowLayout.Text(notice, "Text", "Adverts in this game follow your privacy choice on the first start.", 32,
+            new Vector2(1100, 60), new Vector2(-140, 0));
+        FlowLayout.Button(notice, "Close", "ok", new Vector2(560, 0), message.Close);
+    }
+}
+
+/// <summary>Scrolls the list to the restored selection once the lobby has restored it.</summary>
+internal sealed class LobbyScrollToSelection : Component
+{
+    CSGameLobby _lobby = null!;
+    CSLobbyScrollView _scroll = null!;
+    ToggleGroup _group = null!;
+    bool _done;
+
+    public void Set(CSGameLobby lobby, CSLobbyScrollView scroll, ToggleGroup group)
+    {
+        _lobby = lobby;
+        _scroll = scroll;
+        _group = group;
+    }
+
+    protected override void Update()
+    {
+        if (_done || _lobby.onload) return;
+        _done = true;
+        var on = _group.ActiveToggle;
+        if (on != null) _scroll.CenterOn(on.Node);
+    }
+}

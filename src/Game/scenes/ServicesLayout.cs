@@ -1,0 +1,49 @@
+using Slots.Engine;
+using Slots.Engine.Audio;
+using Slots.Game.Art;
+using Slots.Game.Services;
+using Slots.Game.Lobby;
+using Slots.Game.Platform;
+using Slots.Game.Profile;
+
+namespace Slots.Game.Scenes;
+
+/// <summary>
+/// The long-lived services every flow scene carries. The first copies made stay for the whole run and later
+/// copies remove themselves, so whichever scene the game opens first brings them.
+/// </summary>
+public static class ServicesLayout
+{
+    public static void AddTo(Node root)
+    {
+        CSCoreServices.AddTo(root);
+        CSSoundManager.AddTo(root, GameBootstrap.ClipSource ?? Clip);
+        var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
+        foreach (var pack in GameBootstrap.Catalogue) iap.products.Add(pack.product);
+        AddPlatform(root);
+    }
+
+    /// <summary>A synthesised sound as an engine clip, made once per run and kept in the asset store.</summary>
+    static AudioClip Clip(string name)
+    {
+        var assets = Runtime.Current!.Assets;
+        if (assets.TryGetClip(name, out var clip)) return clip;
+        var sound = SoundLibrary.Shared.Get(name);
+        clip = new AudioClip(name, sound.Samples.ToArray(), sound.SampleRate, sound.Channels);
+        assets.AddClip(clip);
+        return clip;
+    }
+
+    /// <summary>The desktop stand-ins' own screens (test adverts, sandbox purchase dialog, share notice), once per run, above everything.</summary>
+    static void AddPlatform(Node root)
+    {
+        var runtime = root.Runtime;
+        if (runtime.Scenes.PersistentRoot.Find("Platform") != null) return;
+        var platform = new Node("Platform", root);
+        platform.StretchToParent();
+        if (PlatformServices.purchases is SandboxStore store) SandboxPurchaseDialog.Build(platform, store);
+        if (PlatformServices.adNetwork is TestAdNetwork ads) TestAdOverlay.Build(platform, ads);
+        if (PlatformServices.share is DesktopShareSheet share) ShareToast.Build(platform, share);
+        platform.DontDestroyOnLoad();
+    }
+}

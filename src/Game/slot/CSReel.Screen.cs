@@ -1,0 +1,50 @@
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Engine.Tweens;
+using Slots.Game.Services;
+
+namespace Slots.Game.Slot;
+
+/// <summary>The reel on screen: its element carries the four symbol elements and turns them with one tween per spin.</summary>
+public partial class CSReel : Component
+{
+    // a reel made as plain data (the rule tests) has no element to size
+    bool _onScreen;
+
+    protected override void Awake()
+    {
+        _onScreen = true;
+        instantiate = CreateSymbolElement;
+    }
+
+    CSSymbol CreateSymbolElement(CSSymbol template)
+    {
+        var element = new Node("Symbol", Node);
+        element.AddComponent<Image>();
+        return element.AddComponent(new CSSymbol(template.data, template.percents)
+        {
+            wildExpand = template.wildExpand,
+            wildExpandStay = template.wildExpandStay,
+        });
+    }
+
+    partial void OnSizeChanged()
+    {
+        if (_onScreen)
+            Node.Size = _size;
+    }
+
+    /// <summary>Starts one spin; when it comes to rest "reel_stop" plays, then <paramref name="callback"/> runs.</summary>
+    public TweenHandle Animate(Action? callback)
+    {
+        var motion = SpinMotion();
+        return Runtime.Tweens.Value(Node, 0f, 1f, motion.duration, motion.Step)
+            .SetEase(Ease.InOutSine)
+            .SetDelay(motion.startDelay)
+            .SetOnComplete(() =>
+            {
+                CSSoundManager.instance?.Play("reel_stop");
+                callback?.Invoke();
+            });
+    }
+}

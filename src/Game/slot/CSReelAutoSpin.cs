@@ -1,0 +1,63 @@
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Engine.Graphics;
+using Slots.Game.Hud;
+
+namespace Slots.Game.Slot;
+
+/// <summary>Holding the spin button switches auto-spin on; a press while it runs switches it off.</summary>
+public class CSReelAutoSpin : Component
+{
+    /// <summary>The spin button image not on show: the auto-spin look while auto-spin is off, and back.</summary>
+    public Sprite? normalSprite;
+    /// <summary>The spin button's state images not on show, swapped together with <see cref="normalSprite"/>.</summary>
+    public CSButtonStateSprites state;
+    public float holdDuration = 1.1f;
+
+    private float _startTime;
+    private bool _start;
+    private CSReels? _reels;
+    private Sprite? _buttonSprite;
+
+    // found on first use: a press can arrive before the screen's first frame
+    private CSReels reels => _reels ??= GetComponent<CSReels>()!;
+
+    // the resting image the button was made with; later it may show a state image (while held, say)
+    protected override void Start() => _buttonSprite = (reels.basePanel.spinButton.TargetGraphic as Image)?.Sprite;
+
+    public void OnSpinDown()
+    {
+        if (reels.autoSpin)
+        {
+            _start = false;
+            reels.SetAutoSpin(false);
+        }
+        else
+        {
+            _start = true;
+            _startTime = (float)Runtime.Time.Time;
+        }
+    }
+
+    public void OnSpinUp() => _start = false;
+
+    protected override void Update()
+    {
+        if (_start && !reels.autoSpin && (float)Runtime.Time.Time - _startTime >= holdDuration)
+        {
+            reels.SetAutoSpin(true);
+            _start = false;
+        }
+    }
+
+    public void SwapSpinSprite(CSBottomPanel basePanel)
+    {
+        var button = basePanel.spinButton;
+        (_buttonSprite, normalSprite) = (normalSprite, _buttonSprite);
+        if (button.TargetGraphic is Image image)
+            image.Sprite = _buttonSprite;
+        var shown = CSButtonStateSprites.Of(button);
+        state.ApplyTo(button);
+        state = shown;
+    }
+}

@@ -1,0 +1,298 @@
+using System.Collections;
+using System.Numerics;
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Game.Hud;
+using Slots.Game.Profile;
+using Slots.Game.Services;
+
+namespace Slots.Game.Slot;
+
+/// <summary>
+/// The controller of one machine screen: builds the five reels, runs the spin cycle (bet, spin, expanding
+/// wilds, evaluation, pay, presentation), auto-spin and free games. Themed machines override the hooks.
+/// </summary>
+public class CSReels : Component
+{
+    /// <summary>Where free-game winnings are reported; signed out (nothing reported) until a service plugs in.</summary>
+    public static ICSLeaderboards? leaderboards;
+
+    public const string WinningsScoreKey = "OverallWinningsScore";
+
+    public event Action<bool>? FreeGameValueChangedEvent;
+
+    /// <summary>The reel element (it carries a <see cref="CSReel"/>); the layout supplies it.</summary>
+    public Template reel = null!;
+    public CSLine[] lines = Array.Empty<CSLine>();
+    public CSBottomPanel basePanel = null!;
+    public CSFreeGamePanel? freeGamePanel;
+    public PageSnapScroll? scrollView;
+    public CSTopPanel topPanel = null!;
+    public CSAlertRewardAnim? rewardAlert;
+    public CSReel[] reels = Array.Empty<CSReel>();
+    public uint spinCount;
+    /// <summary>The draws of the reels; the game's own random source unless the layout gives another.</summary>
+    public ICSRandom? random;
+    /// <summary>Draws of one column, when the layout wants the columns apart; otherwise every reel uses <see cref="random"/>.</summary>
+    public Func<int, ICSRandom>? columnRandom;
+
+    private Vector2 _tileSize;
+    private bool _autoSpin;
+    private CSReelAutoSpin? _stateAutoSpin;
+    private bool _enable;
+    private CSReelsAnimation _reelAnimation = null!;
+    private bool _freeGame;
+    private CSExpandWild _expandWild = null!;
+    // made once: the evaluation asks for it after every spin
+    private Func<CSCell, CSSymbol>? _cellToSymbol;
+    private Action? _reelsStopped;
+    private Action? _findPayLines;
+
+    public bool autoSpin => _autoSpin;
+
+    public Vector2 tileSize => _tileSize;
+
+    public bool enable
+    {
+        get => _enable;
+        set
+        {
+            if (_enable == value)
+                return;
+            _enable = value;
+            // while spins run by themselves the panel stays usable, so the player can stop them
+            if (!_freeGame && !_autoSpin)
+                basePanel.SetEnable(value);
+        }
+    }
+
+    public bool freeGame
+    {
+        get => _freeGame;
+        set
+        {
+            if (_freeGame == value)
+                return;
+            _freeGame = value;
+            basePanel.enableSpin = !value;
+            FreeGameValueChangedEvent?.Invoke(value);
+            if (value)
+                StartFreeGame();
+            else
+                EndFreeGame();
+        }
+    }
+
+    protected override void Start()
+    {
+        _stateAutoSpin = GetComponent<CSReelAutoSpin>();
+        _expandWild = GetComponent<CSExpandWild>() ?? throw new InvalidOperationException("The machine has no expanding-wild step.");
+        _reelAnimation = GetComponent<CSReelsAnimation>() ?? throw new InvalidOperationException("The machine has no win presentation.");
+        random ??= new CSRuntimeRandom(Runtime.Random);
+        reels = new CSReel[5];
+        _tileSize = GetTileSize();
+        CreateReels();
+        enable = true;
+    }
+
+    public Vector2 GetTileSize() => new(Node.Size.X / 5f, Node.Size.Y / 3f);
+
+    public void CreateReels()
+    {
+        for (int i = 0; i < reels.Length; i++)
+            reels[i] = CreateReel(i);
+    }
+
+    public CSReel CreateReel(int idx)
+    {
+        var r = reel.Instantiate(Node).GetComponent<CSReel>()
+            ?? throw new InvalidOperationException("The reel template makes no CSReel.");
+        r.Node.Name = "Reel " + idx;
+        r.StartWithSize(_tileSize, idx, columnRandom?.Invoke(idx) ?? random!);
+        r.Node.LocalPosition = PositionForColumn(idx);
+        // column 4 ends up first: the payline drawing can slide between reels by its sibling index
+        r.Node.SetSiblingIndex(0);
+        return r;
+    }
+
+    public Vector3 PositionForColumn(int column) => new(_tileSize.X * 0.5f + _tileSize.X * column, 0, 0);
+
+    public CSSymbol CellToSymbol(CSCell cell) => reels[cell.column][cell.row];
+
+    public void Spin()
+    {
+        if (!_enable)
+            return;
+        var coins = basePanel.coins;
+        if (!_freeGame && basePanel.win > 0)
+            coins.Add(basePanel.win, false);
+        if (basePanel.CanSpin)
+        {
+            if (!_freeGame)
+            {
+                coins.Add(-(float)basePanel.Bet, false);
+                basePanel.AddXP();
+            }
+        }
+        else if (!_freeGame)
+        {
+            SetAutoSpin(false);
+            topPanel.OnBuyCoins();
+            return;
+        }
+
+        enable = false;
+        _reelAnimation.StopAnimatePlayLines();
+        basePanel.win = 0;
+        spinCount++;
+        CSSoundManager.instance?.Play("spin_start");
+        CSSoundManager.instance?.Play("reel_spin");
+        Animate(_reelsStopped ??= ReelsStopped);
+    }
+
+    public void Animate(Action? c)
+    {
+        for (int i = 0; i < reels.Length; i++)
+            reels[i].Animate(i == reels.Length - 1 ? c : null);
+    }
+
+    private void ReelsStopped()
+    {
+        CSSoundManager.instance?.Stop("reel_spin");
+        CSSoundManager.instance?.Play("spin_stop");
+        _expandWild.CheckExpandWild(_findPayLines ??= FindPayLines);
+    }
+
+    public void FindPayLines()
+    {
+        enable = true;
+        var paylines = CSFindMatchManager.instance.GetPayLines(lines, _cellToSymbol ??= CellToSymbol, _freeGame);
+        if (paylines.Count > 0)
+        {
+            CalculateResult(paylines);
+            return;
+        }
+        if (_freeGame)
+            FreeGameAutoSpin();
+        if (_autoSpin && !_freeGame)
+            Spin();
+    }
+
+    public virtual void CalculateResult(List<CSPayline> paylines)
+    {
+        float lineBet = basePanel.Bet / lines.Length;
+        float win = CSFindMatchManager.instance.WinAmountForPaylines(paylines, lineBet);
+        if (win > 0)
+            CSSoundManager.instance?.Play("Win_1");
+        Action? followUp;
+        if (!_freeGame)
+        {
+            basePanel.win = win;
+            followUp = _autoSpin ? AutoSpin : null;
+        }
+        else
+        {
+            freeGamePanel!.SetWin(win);
+            followUp = FreeGameAutoSpin;
+        }
+        _reelAnimation.StartAnimatePlayLines(paylines, followUp);
+    }
+
+    public void AutoSpin()
+    {
+        if (!_freeGame && _autoSpin)
+            Spin();
+    }
+
+    public void SetAutoSpin(bool value)
+    {
+        if (_freeGame || value == _autoSpin)
+            return;
+        _autoSpin = value;
+        _stateAutoSpin?.SwapSpinSprite(basePanel);
+        if (value)
+            Spin();
+    }
+
+    public void FreeGameAutoSpin()
+    {
+        if (freeGamePanel != null && freeGamePanel.freeSpins > 0)
+        {
+            freeGamePanel.freeSpins = freeGamePanel.freeSpins - 1;
+            Spin();
+        }
+        else
+        {
+            freeGame = false;
+        }
+    }
+
+    public void StartFreeGame()
+    {
+        _autoSpin = false;
+        SetPage(1);
+        UpdateFreeGamePanel(true);
+        Runtime.Tweens.DelayedCall(Node, 1.0f, FreeGameAutoSpin);
+    }
+
+    public void EndFreeGame()
+    {
+        SetPage(0);
+        UpdateFreeGamePanel(false);
+        if (CSGameManager.instance != null)
+            CSGameManager.instance.expandWild = false;
+    }
+
+    /// <summary>The bonus hook, called when a scatter line is first shown. The base machine only stops auto-spin.</summary>
+    public virtual void BonusGame(int scatterCount) => SetAutoSpin(false);
+
+    public virtual void UpdateFreeGamePanel(bool value)
+    {
+        if (freeGamePanel == null)
+            return;
+        if (value)
+        {
+            freeGamePanel.win = 0;
+            return;
+        }
+        float win = freeGamePanel.win;
+        if (win > 0)
+        {
+            UpdateWinningsScore(win);
+            ShowAlert(win);
+        }
+        freeGamePanel.freeSpins = 0;
+    }
+
+    public bool SetPage(int page)
+    {
+        if (scrollView == null || scrollView.CurrentPage == page)
+            return false;
+        scrollView.GoToPage(page);
+        return true;
+    }
+
+    public void ShowAlert(float reward) => rewardAlert?.AppearWithReward(reward, null);
+
+    public void UpdateWinningsScore(float score)
+    {
+        var prefs = Runtime.Preferences;
+        float total = prefs.GetFloat(WinningsScoreKey, 0f) + score;
+        prefs.SetFloat(WinningsScoreKey, total);
+        prefs.Save();
+        StartSequence(UpdateLeaderboards((long)prefs.GetFloat(WinningsScoreKey, 0f)));
+    }
+
+    public IEnumerator UpdateLeaderboards(long winningsScore)
+    {
+        while (leaderboards is not { Authenticated: true })
+            yield return null;
+        leaderboards.ReportWinnings(winningsScore);
+    }
+
+    public void AddXPParticle()
+    {
+    }
+
+    protected override void OnDestroy() => CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
+}

@@ -1,0 +1,113 @@
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Game.Hud;
+using Slots.Game.Scenes;
+
+namespace Slots.Game.Slot;
+
+/// <summary>The symbol on screen: an image on its reel that shows the slot's picture and plays its win animations.</summary>
+public partial class CSSymbol : Component
+{
+    private Image? _image;
+    private int _animationId;
+    private ParticleEffect? _particle;
+    private Node? _rect;
+
+    protected override void Awake()
+    {
+        _rect = Node;
+        _image = GetComponent<Image>();
+        OnPositionChanged();
+        OnPivotChanged();
+        OnImageChanged();
+    }
+
+    partial void OnImageChanged()
+    {
+        if (_image == null)
+            return;
+        if (image == null)
+        {
+            _image.Sprite = null;
+            _rect!.Size = System.Numerics.Vector2.Zero;
+            return;
+        }
+        _image.Sprite = GameAssets.Sprite(image);
+        _image.SetNativeSize();
+    }
+
+    partial void OnPositionChanged()
+    {
+        if (_rect != null)
+            _rect.LocalPosition = localPosition;
+    }
+
+    partial void OnPivotChanged()
+    {
+        if (_rect != null)
+            _rect.Pivot = pivot;
+    }
+
+    public virtual void AddParticle(CSPayline? payline, float mult)
+    {
+        if (curr?.particle == null)
+            return;
+        var effect = CSParticles.Create(curr.particle, _rect!.Position);
+        _particle = effect;
+        LifeTimeParticles(effect.Node.GetComponentsInChildren<ParticleEffect>(), mult);
+        effect.Play();
+    }
+
+    public virtual void DestroyParticle()
+    {
+        if (_particle != null && !_particle.IsDestroyed && _particle.IsPlaying)
+            _particle.Node.Destroy();
+    }
+
+    public virtual void StartAnimation(CSPayline? payline, float multiplier)
+    {
+        if (replacement != null)
+        {
+            _animationId = replacement.ExpandWildStayAnimation(multiplier);
+            return;
+        }
+        _animationId = CSUtilities.AnimateWithFrames(_image!, curr!.animationData, multiplier, false);
+        AddParticle(payline, multiplier);
+    }
+
+    /// <summary>Stops the win animation where it is: the image keeps the frame it showed last.</summary>
+    public virtual void StopAnimation() => Runtime.Tweens.Cancel(_animationId);
+
+    public int ExpandWildStayAnimation(float multiplier) =>
+        CSUtilities.AnimateWithFrames(_image!, wildExpandStay!.animationData, multiplier, false);
+
+    /// <summary>Shows the grown wild at its native size, plays its expansion once and returns the expansion's length.</summary>
+    public float SetExpand()
+    {
+        var animation = wildExpand!.animationData;
+        ShowImage(animation.frames[0]);
+        CSUtilities.AnimateWithFrames(_image!, animation, 1.0f, false);
+        return animation.duration;
+    }
+
+    /// <summary>Scales the effects' main duration and constant start lifetimes; curves keep their shape.</summary>
+    public static void LifeTimeParticles(IEnumerable<ParticleEffect> effects, float mult)
+    {
+        foreach (var effect in effects)
+        {
+            effect.Duration *= mult;
+            var lifetime = effect.StartLifetime;
+            switch (lifetime.Mode)
+            {
+                case MinMaxMode.TwoConstants:
+                    lifetime.ConstantMin *= mult;
+                    lifetime.ConstantMax *= mult;
+                    break;
+                case MinMaxMode.Constant:
+                    lifetime.ConstantValue *= mult;
+                    break;
+            }
+            effect.StartLifetime = lifetime;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Slots.Game.Slot;
+
+/// <summary>
+/// What the machine needs of the game service's leaderboards: the signed-in state and the winnings report.
+/// The service itself plugs in through <c>CSReels.leaderboards</c>; without one the player counts as signed out.
+/// </summary>
+public interface ICSLeaderboards
+{
+    bool Authenticated { get; }
+
+    void ReportWinnings(long score);
+}

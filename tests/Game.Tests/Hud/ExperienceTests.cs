@@ -1,0 +1,116 @@
+using Slots.Game.Hud;
+using Slots.Game.Services;
+using Xunit;
+
+namespace Slots.Game.Tests.Hud;
+
+public class ExperienceTests
+{
+    // The machine's curve: power 50, 25 % growth, so level 1 holds 2500 points, level 2 3906.25, level 3 5625.
+    [Fact]
+    public void A_gain_over_two_levels_saves_both_and_raises_one_alert_for_the_final_level()
+    {
+        var requested = new List<int>();
+        using var world = new HudWorld(d => { d.level = 1; d.xp = 2000; d.coins = 10000; });
+        CSLevelUpAlert.downloadLevel = requested.Add;
+        var xp = world.Hud.xp;
+        var alert = world.Hud.levelUpAlert;
+        var shown = new List<int>();
+        world.Hud.levelUpAlert.Node.AddComponent<AlertWatch>().seen = () => shown.Add(alert.announcedLevel);
+
+        xp.AddValue(500 + 3906.25f + 100, null);
+
+        Assert.Equal(3, world.Profile.level);       // saved at once
+        Assert.Equal(100f, world.Profile.xp, 3);
+        Assert.Equal("1", xp.levelText.Text);        // the bar only follows
+        world.Host.Advance(0.5f);
+        Assert.Empty(shown);
+        world.Host.Advance(0.6f);
+        Assert.Equal("3", xp.levelText.Text);
+        Assert.Equal([3], shown);
+        Assert.Equal(1, world.Plays(SoundNames.LevelUp));
+        Assert.Equal([0], requested);                // level 3 brings no content
+        Assert.Equal(3f * 3 * 0.44f * 1000, alert.reward);
+    }
+
+    [Fact]
+    public void A_new_gain_during_the_bar_animation_cancels_it_and_the_alert_follows_the_last_one()
+    {
+        using var world = new HudWorld(d => { d.level = 1; d.xp = 2400; });
+        var xp = world.Hud.xp;
+        int alerts = 0;
+        world.Hud.levelUpAlert.Node.AddComponent<AlertWatch>().seen = () => alerts++;
+
+        xp.AddValue(200, null);                      // crosses into level 2
+        world.Host.Advance(0.3f);
+        xp.AddValue(10, null);                       // no level in this one: the crossing is not announced
+        world.Host.Advance(1.2f);
+        Assert.Equal(2, world.Profile.level);
+        Assert.Equal(0, alerts);
+        Assert.Equal("2", xp.levelText.Text);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-50f)]
+    public void Nothing_is_gained_from_zero_or_less(float value)
+    {
+        using var world = new HudWorld(d => { d.level = 4; d.xp = 10; });
+        var saves = File.GetLastWriteTimeUtc(world.SavePath);
+        world.Hud.xp.AddValue(value, world.Hud.bottom.bettingPanel.Node);
+        world.Host.Advance(1.2f);
+        Assert.Equal(10f, world.Hud.xp.xp);
+        Assert.Equal(4, world.Hud.xp.level);
+        Assert.Equal(saves, File.GetLastWriteTimeUtc(world.SavePath));
+    }
+
+    [Fact]
+    public void The_last_point_of_a_level_starts_the_next_at_zero_and_a_spin_adds_its_bet()
+    {
+        using var world = new HudWorld(d => { d.level = 1; d.xp = 2499; });
+        world.Hud.xp.AddValue(1, null);
+        Assert.Equal(0f, world.Hud.xp.xp);
+        Assert.Equal(2, world.Hud.xp.level);
+
+        world.Hud.bottom.AddXP();                    // the bet, 500, flies from the bet selector
+        Assert.Equal(500f, world.Profile.xp);
+        world.Host.Advance(1.1f);
+        Assert.Equal("12.8%", world.Hud.xp.percentText.Text);
+    }
+
+    [Theory]
+    [InlineData(2, 1760f, 0)]
+    [InlineData(3, 3960f, 0)]
+    [InlineData(6, 15840f, 4)]
+    [InlineData(7, 21560f, 0)]
+    [InlineData(10, 44000f, 5)]
+    [InlineData(30, 396000f, 10)]
+    public void Each_level_pays_its_reward_and_some_fetch_a_theme(int level, float reward, int content)
+    {
+        Assert.Equal(reward, CSLevelUpAlert.RewardFor(level), 2);
+        Assert.Equal(content, CSLevelUpAlert.GetLevelToUnlock(level));
+    }
+
+    [Fact]
+    public void The_stars_burst_from_the_first_star_to_their_designed_poses()
+    {
+        using var world = new HudWorld();
+        var alert = world.Hud.levelUpAlert;
+        var stars = world.Host.Find("LevelUpAlert/Inner/TitleBox/Stars");
+        var designed = Enumerable.Range(0, stars.ChildCount).Select(i => stars.GetChild(i).AnchoredPosition).ToList();
+
+        alert.Appear(5, null);
+        Assert.All(Enumerable.Range(0, stars.ChildCount), i =>
+        {
+            Assert.Equal(designed[0], stars.GetChild(i).AnchoredPosition);
+            Assert.Equal(0f, stars.GetChild(i).Color.A);
+        });
+        world.Host.Advance(0.5f + 1.1f);
+        Assert.All(Enumerable.Range(0, stars.ChildCount), i =>
+        {
+            Assert.Equal(designed[i].X, stars.GetChild(i).AnchoredPosition.X, 1);
+            Assert.Equal(1f, stars.GetChild(i).Color.A, 2);
+        });
+        Assert.Equal("5", alert.level!.Text);
+    }
+}

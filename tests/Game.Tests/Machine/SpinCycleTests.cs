@@ -1,0 +1,104 @@
+using Slots.Game.Profile;
+using Slots.Game.Services;
+using Slots.Game.Slot;
+
+namespace Slots.Game.Tests.Machine;
+
+public class SpinCycleTests
+{
+    const CSSymbolType Symbol3 = CSSymbolType.Symbol_3;
+
+    [Fact]
+    public void A_spin_takes_the_bet_and_the_next_one_banks_the_pending_win_first()
+    {
+        using var world = new MachineWorld();
+        float start = world.Coins;
+        int bet = world.Bottom.Bet;
+        float win = world.AllLinesPay(Symbol3);
+        Assert.True(win > 0);
+
+        world.NextAll(Symbol3);
+        world.TapSpin();
+        Assert.False(world.Reels.enable);
+        Assert.Equal(start - bet, world.Coins);
+        Assert.Equal(1, world.Plays(SoundNames.SpinStart));
+        world.RunUntilIdle();
+        Assert.All(Enumerable.Range(0, 15), i => Assert.Equal(Symbol3, world.Shown(i / 3, i % 3)));
+        Assert.Equal(5, world.Plays(SoundNames.ReelStop));
+        Assert.Equal(1, world.Plays(SoundNames.Win1));
+        // the win waits on the bottom panel; the bank does not have it yet
+        Assert.Equal(win, world.Bottom.win);
+        Assert.Equal(win.ToString(Slots.Game.Hud.CSUtilities.Culture), world.Bottom.winLabel!.Text);
+        Assert.Equal(start - bet, world.Coins);
+
+        world.NextLoss();
+        world.TapSpin();
+        Assert.Equal(start - bet + win - bet, world.Coins);
+        Assert.Equal(0, world.Bottom.win);
+        Assert.Equal("0", world.Bottom.winLabel!.Text);
+        world.RunUntilIdle();
+        Assert.Equal(0, world.Bottom.win);
+        Assert.Equal(1, world.Plays(SoundNames.Win1));
+        Assert.Equal(2u, world.Reels.spinCount);
+        Assert.Equal(2 * bet, CSGameSettings.instance!.xp + LevelsWorth(world));
+    }
+
+    // experience already turned into levels, so the sum of both is what the two spins earned
+    static float LevelsWorth(MachineWorld world)
+    {
+        var xp = world.Bottom.xp!;
+        float sum = 0;
+        for (int l = 1; l < xp.level; l++)
+            sum += xp.MaxForLevel(l);
+        return sum;
+    }
+
+    [Fact]
+    public void The_last_reel_stops_two_point_nine_seconds_after_the_tap_and_the_reel_sound_ends_with_it()
+    {
+        using var world = new MachineWorld();
+        world.NextLoss();
+        world.TapSpin();
+        double started = world.Runtime.Time.Time;
+        Assert.True(world.Playing(SoundNames.ReelSpin));
+        world.RunUntilIdle();
+        double stopped = world.Runtime.Time.Time;
+        Assert.InRange(stopped - started, 2.9 - 1 / 60.0, 2.9 + 1 / 60.0);
+        Assert.False(world.Playing(SoundNames.ReelSpin));
+        Assert.Equal(1, world.Plays(SoundNames.SpinStop));
+    }
+
+    [Theory]
+    [InlineData(100f, 100, true, 0f)]
+    [InlineData(99.5f, 100, false, 99.5f)]
+    public void A_bank_below_the_bet_opens_the_store_instead_of_spinning(float bank, int bet, bool spins, float after)
+    {
+        using var world = new MachineWorld();
+        world.Set(bank, bet);
+        world.NextLoss();
+        world.TapSpin();
+        Assert.Equal(after, world.Coins);
+        Assert.Equal(spins ? 1u : 0u, world.Reels.spinCount);
+        Assert.Equal(spins ? 0 : 1, world.Store.shown);
+        Assert.Equal(!spins, world.Reels.enable);
+    }
+
+    [Fact]
+    public void Auto_spin_runs_until_the_bank_cannot_pay_then_the_store_opens_and_auto_spin_is_off()
+    {
+        using var world = new MachineWorld();
+        world.Set(299.5f, 100);
+        for (int i = 0; i < 4; i++)
+            world.NextLoss();
+        world.Host.Press(MachineWorld.SpinPath);
+        world.Host.RunUntil(() => world.Reels.autoSpin, 120, "auto-spin");
+        world.Host.Release();
+        world.Host.RunUntil(() => world.Store.shown > 0, 60 * 30, "the store");
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal(2u, world.Reels.spinCount);
+        Assert.Equal(99.5f, world.Coins);
+        world.Host.Advance(5);
+        Assert.Equal(2u, world.Reels.spinCount);
+        Assert.Equal(1, world.Store.shown);
+    }
+}
