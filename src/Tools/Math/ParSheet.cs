@@ -16,7 +16,7 @@ public sealed class ParSheet
     public required string family;
     public required CSSymbolType[] kinds;
     public required double[][] columnProb;
-    /// <summary>Base-game line RTP by kind and match count (all lines together).</summary>
+    /// <summary>Base-game line pays by kind and match count: the chance on one line (every line has the same), and the RTP of all lines together.</summary>
     public required List<(CSSymbolType kind, int count, double probability, float pay, double rtp)> linePays;
     public required double lineRtp;
     public required double hitFrequency;
@@ -121,7 +121,7 @@ public sealed class ParSheet
             kinds = m.kinds,
             columnProb = m.prob,
             linePays = linePays.OrderBy(kv => kv.Key.kind).ThenBy(kv => kv.Key.count)
-                .Select(kv => (m.kinds[kv.Key.kind], kv.Key.count, kv.Value.p, kv.Value.pay, kv.Value.p * kv.Value.pay * lb / bet)).ToList(),
+                .Select(kv => (m.kinds[kv.Key.kind], kv.Key.count, kv.Value.p / L, kv.Value.pay, kv.Value.p * kv.Value.pay * lb / bet)).ToList(),
             lineRtp = v0 * lb / bet,
             hitFrequency = hit,
             scatterCount = scatter,

@@ -33,6 +33,12 @@ public class MathCommandTests
         Assert.Equal(1000, sim.GetProperty("bet").GetInt32());
         Assert.Equal(2, sim.GetProperty("threads").GetInt32());
         Assert.True(sim.GetProperty("rtpLow").GetDouble() <= sim.GetProperty("rtp").GetDouble());
+
+        (code, text, _) = Run("math", "sim", "Radovodive", "--spins", "200000", "--threads", "2", "--scaling", "--json");
+        Assert.Equal(0, code);
+        sim = JsonDocument.Parse(text).RootElement;
+        Assert.True(sim.GetProperty("singleThreadSpinsPerSecond").GetDouble() > 0);
+        Assert.True(sim.GetProperty("scalingEfficiency").GetDouble() > 0);
     }
 
     [Fact]
