@@ -42,14 +42,16 @@ public sealed class DesktopUrlOpener : IUrlOpener
             _log.Warning($"link not opened (only http, https, mailto and the game's own pages): {url}");
             return;
         }
+        // The escaped form: a mail subject with spaces or line breaks reaches the mail program whole.
+        var escaped = new Uri(url).AbsoluteUri;
         try
         {
             ProcessStartInfo psi;
-            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(url) { UseShellExecute = true };
+            if (OperatingSystem.IsWindows()) psi = new ProcessStartInfo(escaped) { UseShellExecute = true };
             else
             {
                 psi = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-                psi.ArgumentList.Add(url);
+                psi.ArgumentList.Add(escaped);
             }
             using var p = Process.Start(psi);
         }
