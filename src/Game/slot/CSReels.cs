@@ -229,6 +229,9 @@ public class CSReels : Component
 
     public void StartFreeGame()
     {
+        // the spin button's look goes with the flag, so the base game comes back with the plain button
+        if (_autoSpin)
+            _stateAutoSpin?.SwapSpinSprite(basePanel);
         _autoSpin = false;
         SetPage(1);
         UpdateFreeGamePanel(true);
