@@ -308,12 +308,17 @@ public static class PlayCommand
                 if (_stopping && Settled()) return;
                 if (BuyCoins() || CollectAlert()) continue;
                 if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
+                // the last spin runs: a press on the running machine switches auto-spin off and starts nothing
+                else if (_stopping && _reels.autoSpin && !_reels.enable && !Blocked()) Tap(_panel.spinButton.Node);
                 Frame();
             }
         }
 
         /// <summary>Nothing runs: the reels stand, no line is on show, no alert or store is open.</summary>
-        bool Idle() => _reels.enable && !_reels.freeGame && !_alerts.Any(a => a.active) && _store is not { active: true };
+        bool Idle() => _reels.enable && !_reels.freeGame && !Blocked();
+
+        /// <summary>An alert or the store lies over the machine and takes the taps.</summary>
+        bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active);
 
         bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
                           && _store is not { active: true };
@@ -392,12 +397,7 @@ public static class PlayCommand
                 _shadow += -(float)_spinBet;
                 _paidSpins++;
                 _r.spins = _paidSpins;
-                if (_paidSpins >= _spins && !_stopping)
-                {
-                    _stopping = true;
-                    // a press on the running machine switches auto-spin off and starts nothing
-                    if (_reels.autoSpin) Tap(_panel.spinButton.Node);
-                }
+                if (_paidSpins >= _spins) _stopping = true;
             }
         }
 
@@ -461,7 +461,8 @@ public static class PlayCommand
                 if (!alert.active) continue;
                 // the player reads the alert first: it grows in, then counts its reward up; a store that opens
                 // over it meanwhile is dealt with first
-                for (int i = 0; i < 120; i++)
+                // (quickly on the last spin, so that auto-spin can be switched off before it ends)
+                for (int i = 0, read = _stopping ? 6 : 120; i < read; i++)
                 {
                     Frame();
                     if (_store is { active: true }) return true;
