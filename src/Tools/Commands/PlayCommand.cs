@@ -95,6 +95,8 @@ public static class PlayCommand
         public double experience;
         public double sumSq;
         public double gameSeconds, wallSeconds, playWallSeconds;
+        /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
+        public double mathLineRtp, mathRtp, mathFeatureFrequency;
         public readonly List<string> problems = new();
 
         double Won => lineWins + pendingWin + freeGameWins + alertCoins;
@@ -142,6 +144,12 @@ public static class PlayCommand
                 ["rtp"] = rtp,
                 ["rtpLow"] = low,
                 ["rtpHigh"] = high,
+                ["math"] = new JsonObject
+                {
+                    ["lineRtp"] = mathLineRtp,
+                    ["rtp"] = mathRtp,
+                    ["featureFrequency"] = mathFeatureFrequency,
+                },
                 ["gameSeconds"] = gameSeconds,
                 ["wallSeconds"] = wallSeconds,
                 ["playWallSeconds"] = playWallSeconds,
@@ -171,6 +179,7 @@ public static class PlayCommand
                 $"  free games played        {freeGames}",
                 $"  features triggered       {features}",
                 $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
+                $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",
                 $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
                 $"  wall seconds             {wallSeconds.ToString("0.000", inv)}  (playing {playWallSeconds.ToString("0.000", inv)})",
                 $"  game seconds per wall s  {Speed.ToString("0", inv)}",
@@ -264,6 +273,10 @@ public static class PlayCommand
                 _r.gameSeconds = (Runtime.Time.FrameCount - startFrame) * (double)FrameTime;
                 Finish();
             }
+            var sheet = Slots.Tools.SlotMath.ParSheet.Compute(new Slots.Tools.SlotMath.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
+            _r.mathLineRtp = sheet.lineRtp;
+            _r.mathRtp = sheet.rtp;
+            _r.mathFeatureFrequency = sheet.featureFrequency;
             GameBootstrap.StartScene = null;
             GameBootstrap.ClipSource = null;
             _r.wallSeconds = wall.Elapsed.TotalSeconds;
