@@ -79,7 +79,7 @@ public class LobbyTests
         Assert.False(world.Get<Toggle>("Themes/Content/Radovodive").IsOn);
         Assert.Equal("", world.Profile.selectedTheme);
 
-        world.Host.Tap("LockedAlert/Board/Ok");
+        world.Host.Key(Engine.Input.Key.Escape);
         Assert.False(world.Host.Find("LockedAlert").ActiveSelf);
     }
 
