@@ -26,6 +26,7 @@ public sealed class Simulator
     readonly Feature _feature;
     readonly FastLines _lines;
     readonly FastLines? _expandedLines;
+    readonly SimdLines? _simd;
     readonly ColumnSampler[] _samplers;
     readonly ushort[] _plain;    // triple -> row codes in 4-bit fields 0..2, scatter count in field 3
     readonly ushort[] _expanded; // triple -> codes after the expansion step in 5-bit fields 0..2
@@ -41,6 +42,7 @@ public sealed class Simulator
         _lines = new FastLines(m, new LineAutomaton(m, expanded: false));
         if (m.definition.family == CSMachineFamily.Mill)
             _expandedLines = new FastLines(m, new LineAutomaton(m, expanded: true));
+        if (SimdLines.Supported && SimdLines.Fits(m)) _simd = new SimdLines(m);
         // columns with the same chances share one table, which keeps the tables in the nearest cache
         var byChances = new List<(double[] p, ColumnSampler s)>();
         _samplers = m.prob.Select(p =>
@@ -68,6 +70,8 @@ public sealed class Simulator
 
     public FastLines Lines => _lines;
     public FastLines? ExpandedLines => _expandedLines;
+    /// <summary>The byte-lane form the base game uses where the processor has it; null elsewhere.</summary>
+    public SimdLines? Simd => _simd;
 
     struct Tally
     {
@@ -122,16 +126,23 @@ public sealed class Simulator
         double lineBet = _m.LineBet(bet);
         Span<ushort> grid = stackalloc ushort[16];
         var lines = _lines;
+        var simd = _simd;
         int k0 = lines.Scale(0), k1 = lines.Scale(1), k2 = lines.Scale(2), k3 = lines.Scale(3), k4 = lines.Scale(4);
         var s0 = _samplers[0]; var s1 = _samplers[1]; var s2 = _samplers[2]; var s3 = _samplers[3]; var s4 = _samplers[4];
         for (long i = 0; i < spins; i++)
         {
             int c0 = s0.DrawValue(ref rng), c1 = s1.DrawValue(ref rng), c2 = s2.DrawValue(ref rng),
                 c3 = s3.DrawValue(ref rng), c4 = s4.DrawValue(ref rng);
-            Put(grid, 0, c0, k0, PlainBits); Put(grid, 3, c1, k1, PlainBits); Put(grid, 6, c2, k2, PlainBits);
-            Put(grid, 9, c3, k3, PlainBits); Put(grid, 12, c4, k4, PlainBits);
             int scatters = (c0 >> 3 * PlainBits) + (c1 >> 3 * PlainBits) + (c2 >> 3 * PlainBits) + (c3 >> 3 * PlainBits) + (c4 >> 3 * PlainBits);
-            float factor = lines.Evaluate(grid);
+            float factor;
+            if (simd is not null)
+                factor = simd.Evaluate(SimdLines.Grid((ulong)c0, (ulong)c1, (ulong)c2, (ulong)c3, (ulong)c4));
+            else
+            {
+                Put(grid, 0, c0, k0, PlainBits); Put(grid, 3, c1, k1, PlainBits); Put(grid, 6, c2, k2, PlainBits);
+                Put(grid, 9, c3, k3, PlainBits); Put(grid, 12, c4, k4, PlainBits);
+                factor = lines.Evaluate(grid);
+            }
             double win = factor * lineBet;
             if (factor > 0 || scatters >= 3)
             {
