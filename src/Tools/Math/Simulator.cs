@@ -129,10 +129,15 @@ public sealed class Simulator
         var simd = _simd;
         int k0 = lines.Scale(0), k1 = lines.Scale(1), k2 = lines.Scale(2), k3 = lines.Scale(3), k4 = lines.Scale(4);
         var s0 = _samplers[0]; var s1 = _samplers[1]; var s2 = _samplers[2]; var s3 = _samplers[3]; var s4 = _samplers[4];
+        // the base spins take their random values from a buffer filled in bulk; bonuses draw directly
+        Span<ulong> buffer = stackalloc ulong[5 * 32];
+        int at = buffer.Length;
         for (long i = 0; i < spins; i++)
         {
-            int c0 = s0.DrawValue(ref rng), c1 = s1.DrawValue(ref rng), c2 = s2.DrawValue(ref rng),
-                c3 = s3.DrawValue(ref rng), c4 = s4.DrawValue(ref rng);
+            if (at == buffer.Length) { rng.Fill(buffer); at = 0; }
+            int c0 = s0.ValueFor(buffer[at]), c1 = s1.ValueFor(buffer[at + 1]), c2 = s2.ValueFor(buffer[at + 2]),
+                c3 = s3.ValueFor(buffer[at + 3]), c4 = s4.ValueFor(buffer[at + 4]);
+            at += 5;
             int scatters = (c0 >> 3 * PlainBits) + (c1 >> 3 * PlainBits) + (c2 >> 3 * PlainBits) + (c3 >> 3 * PlainBits) + (c4 >> 3 * PlainBits);
             float factor;
             if (simd is not null)
