@@ -42,6 +42,17 @@ public class ParSimTests
     }
 
     [Fact]
+    public void A_filled_buffer_holds_the_stream_that_one_draw_at_a_time_gives()
+    {
+        var a = new Xoshiro(77);
+        var b = new Xoshiro(77);
+        var buffer = new ulong[37];
+        a.Fill(buffer);
+        Assert.Equal(Enumerable.Range(0, 37).Select(_ => b.Next()), buffer);
+        Assert.Equal(b.Next(), a.Next()); // and both go on alike
+    }
+
+    [Fact]
     public void A_five_of_a_kind_chance_is_the_product_of_the_column_chances()
     {
         // column 0 of this machine has no wild, so five Symbol_3 are a Symbol_3 then four of Symbol_3 or wild
