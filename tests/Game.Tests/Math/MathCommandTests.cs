@@ -46,7 +46,7 @@ public class MathCommandTests
     {
         var (code, text, _) = Run("math", "par", "DirodAvur", "--bet", "1000");
         Assert.Equal(0, code);
-        foreach (var part in new[] { "bet 1000", "line bet 50", "Symbol chances per column", "hit frequency", "5 or more scatters", "with expanding wilds", "total RTP" })
+        foreach (var part in new[] { "bet 1000", "line bet 50", "Symbol chances per column", "hit frequency", "5 or more scatters", "with expanding wilds", "Feature by scatter count", "5 or more", "total RTP" })
             Assert.Contains(part, text);
     }
 

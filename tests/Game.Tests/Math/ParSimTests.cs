@@ -80,6 +80,8 @@ public class ParSimTests
             Assert.True(s.hitFrequency is >= 0.20 and <= 0.45, $"{scene}: hit frequency {s.hitFrequency}");
             Assert.True(1 / s.featureFrequency is >= 80 and <= 250, $"{scene}: feature once in {1 / s.featureFrequency}");
             Assert.Equal(s.lineRtp + s.featureRtp, s.rtp, 9);
+            Assert.Equal(s.featureRtp, s.featureByScatters.Sum(f => f.probability * f.value) / s.bet, 9);
+            Assert.Equal(s.featureFrequency, s.featureByScatters.Sum(f => f.probability), 12);
             volatility.Add(s.Volatility);
         }
         Assert.Equal(new[] { "high", "low", "medium" }, volatility.Order());
