@@ -95,6 +95,8 @@ public static class MathCommand
             {
                 json["singleThreadSpinsPerSecond"] = single.spinsPerSecond;
                 json["scalingEfficiency"] = Efficiency(single, r);
+                json["singleThreadCpuSeconds"] = single.cpuSeconds;
+                json["cpuScalingEfficiency"] = CpuEfficiency(single, r);
             }
             Console.WriteLine(json.ToJsonString(JsonOptions));
         }
@@ -154,6 +156,7 @@ public static class MathCommand
         ["stdDev"] = r.stdDev,
         ["maxWin"] = r.maxWin,
         ["seconds"] = r.seconds,
+        ["cpuSeconds"] = r.cpuSeconds,
         ["spinsPerSecond"] = r.spinsPerSecond,
         ["threads"] = r.threads,
     };
@@ -206,6 +209,9 @@ public static class MathCommand
     /// <summary>Speed per thread on many threads against the speed on one.</summary>
     static double Efficiency(SimResult single, SimResult many) => many.spinsPerSecond / (many.threads * single.spinsPerSecond);
 
+    /// <summary>The same by processor time: the threads' own speed, apart from time spent waiting for a busy machine.</summary>
+    static double CpuEfficiency(SimResult single, SimResult many) => many.spinsPerCpuSecond / single.spinsPerCpuSecond;
+
     static void PrintSim(SimResult r, SimResult? single)
     {
         var o = Console.Out;
@@ -219,5 +225,6 @@ public static class MathCommand
         if (single is null) return;
         o.WriteLine($"  spins per second         {single.spinsPerSecond.ToString("N0", Inv)} on 1 thread, {single.seconds.ToString("0.000", Inv)} s");
         o.WriteLine($"  scaling efficiency       {Pct(Efficiency(single, r))} ({r.threads} threads against {r.threads} times one)");
+        o.WriteLine($"  by processor time        {Pct(CpuEfficiency(single, r))} ({(r.spinsPerCpuSecond).ToString("N0", Inv)} spins per CPU second against {single.spinsPerCpuSecond.ToString("N0", Inv)})");
     }
 }

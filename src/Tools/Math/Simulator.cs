@@ -7,9 +7,11 @@ namespace Slots.Tools.SlotMath;
 /// <summary>Figures of a Monte Carlo run; the same seed gives the same figures (bar the speed) on any number of threads.</summary>
 public sealed record SimResult(
     string scene, int bet, long spins, int threads, double rtp, double rtpLow, double rtpHigh,
-    double hitFrequency, double featureFrequency, double stdDev, double maxWin, double seconds)
+    double hitFrequency, double featureFrequency, double stdDev, double maxWin, double seconds, double cpuSeconds)
 {
     public double spinsPerSecond => spins / Math.Max(seconds, 1e-9);
+    /// <summary>Spins per second of processor time: what the threads did while they ran, however busy the machine.</summary>
+    public double spinsPerCpuSecond => spins / Math.Max(cpuSeconds, 1e-9);
 }
 
 /// <summary>
@@ -92,6 +94,8 @@ public sealed class Simulator
         var tallies = new Tally[chunks];
         long taken = -1;
         var workers = new Thread[threads];
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < threads; i++)
         {
@@ -105,6 +109,8 @@ public sealed class Simulator
         }
         foreach (var w in workers) w.Join();
         sw.Stop();
+        process.Refresh();
+        double cpuSeconds = (process.TotalProcessorTime - cpu).TotalSeconds;
 
         var t = new Tally();
         foreach (var x in tallies)
@@ -116,7 +122,7 @@ public sealed class Simulator
         double variance = Math.Max(0, t.sumSq / n - mean * mean);
         double half = 2.5758293035489004 * Math.Sqrt(variance / n); // 99% two-sided
         return new SimResult(_m.definition.scene, bet, t.spins, threads, mean / bet, (mean - half) / bet, (mean + half) / bet,
-            t.hits / n, t.features / n, Math.Sqrt(variance) / bet, t.max / bet, sw.Elapsed.TotalSeconds);
+            t.hits / n, t.features / n, Math.Sqrt(variance) / bet, t.max / bet, sw.Elapsed.TotalSeconds, cpuSeconds);
     }
 
     Tally Play(int bet, long spins, ulong seed)

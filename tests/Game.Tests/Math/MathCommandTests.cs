@@ -39,6 +39,7 @@ public class MathCommandTests
         sim = JsonDocument.Parse(text).RootElement;
         Assert.True(sim.GetProperty("singleThreadSpinsPerSecond").GetDouble() > 0);
         Assert.True(sim.GetProperty("scalingEfficiency").GetDouble() > 0);
+        Assert.True(sim.GetProperty("cpuScalingEfficiency").GetDouble() > 0);
     }
 
     [Fact]

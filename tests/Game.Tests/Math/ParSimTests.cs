@@ -35,9 +35,9 @@ public class ParSimTests
         var b = sim.Run(500, 300_000, 42, 3);
         var one = sim.Run(500, 300_000, 42, 1);
         var c = sim.Run(500, 300_000, 43, 3);
-        Assert.Equal(a with { seconds = 0 }, b with { seconds = 0 });
+        Assert.Equal(a with { seconds = 0, cpuSeconds = 0 }, b with { seconds = 0, cpuSeconds = 0 });
         Assert.Equal(3, a.threads);
-        Assert.Equal(a with { seconds = 0, threads = 1 }, one with { seconds = 0 });
+        Assert.Equal(a with { seconds = 0, cpuSeconds = 0, threads = 1 }, one with { seconds = 0, cpuSeconds = 0 });
         Assert.NotEqual(a.rtp, c.rtp);
     }
 
