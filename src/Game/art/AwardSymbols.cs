@@ -29,6 +29,16 @@ internal static class AwardSymbols
         }
     }
 
+    /// <summary>A symbol's object without its plate, centred at (x, y) and scaled: the big classics of the scenery.</summary>
+    public static void Motif(SKCanvas c, MachineLook look, int n, float x, float y, float scale)
+    {
+        c.Save();
+        c.Translate(x - Cx * scale, y - Cy * scale);
+        c.Scale(scale);
+        Draw(c, look, n);
+        c.Restore();
+    }
+
     static void WildStar(SKCanvas c, MachineLook look)
     {
         using var star = Star(Cx, 82, 74, 32, 5);

@@ -121,4 +121,21 @@ public class SpinCycleTests
         Assert.Equal("ZivodAzuda", parameters[CSAnalytics.LevelParameter]);
         Assert.Equal(3L, parameters[CSAnalytics.ScoreParameter]);
     }
+
+    [Fact]
+    public void Turning_reels_allocate_nothing_from_frame_to_frame()
+    {
+        using var world = new MachineWorld();
+        world.NextLoss();
+        world.TapSpin();
+        world.RunUntilIdle();
+        world.NextLoss();
+        world.TapSpin();
+        // past the experience bar's count-up, which has its own label to rewrite
+        world.Host.Advance(1.2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.Step(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(world.Reels.enable);
+    }
 }
