@@ -25,7 +25,7 @@ public static class GameBootstrap
     /// <summary>The coin packs on sale, read from the store catalogue when the scenes are registered.</summary>
     public static IReadOnlyList<CSStorePack> Catalogue { get; private set; } = Array.Empty<CSStorePack>();
 
-    /// <summary>The machines that loaded, in lobby order; the others are unavailable for this run.</summary>
+    /// <summary>The machines whose definitions loaded; the others are unavailable for this run.</summary>
     public static IReadOnlyList<string> Machines { get; private set; } = Array.Empty<string>();
 
     public static void RegisterScenes(Runtime runtime) => RegisterScenes(runtime, RegisterMachineScenes);
