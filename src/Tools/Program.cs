@@ -45,13 +45,14 @@ public static class Program
         Console.Error.WriteLine("""
             usage: slots-tools <command> [options]
               math par <Scene> [--bet B] [--json]
-              math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--json]
+              math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--scaling] [--json]
               play <Scene> --spins N [--bet B] [--seed S] [--data-dir DIR] [--json]
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR
               sounds --out DIR
               bench engine|save|art [--json]
+              bench machine [--scene S] [--seconds N] [--seed S] [--json]
             """);
     }
 }

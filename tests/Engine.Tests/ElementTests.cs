@@ -97,4 +97,32 @@ public class ElementTests
         Assert.Single(host.Audio.Playing("reel_spin"));
         Assert.Single(host.Audio.Voices);
     }
+
+    [Fact]
+    public void A_new_look_for_the_state_a_button_is_in_shows_at_once()
+    {
+        using var host = Fixture.Host();
+        Graphics.Sprite Pic(string name) => Graphics.Sprite.FromTexture(Graphics.Texture.FromRgba(name, 1, 1, [255, 255, 255, 255]));
+        var b = Fixture.Box("Spin", new Node("Panel"), new Vector2(960, 540), new Vector2(100, 100)).AddComponent<Button>();
+        var image = (Image)b.TargetGraphic!;
+        b.Transition = Transition.SpriteSwap;
+        b.PressedSprite = Pic("held");
+        host.Press("Panel/Spin");
+        Assert.Equal("held", image.ActiveSprite!.Texture.Name);
+
+        // The auto-spin look swaps the held picture while the button is held.
+        b.PressedSprite = Pic("auto");
+        Assert.Equal("auto", image.ActiveSprite!.Texture.Name);
+        host.Release();
+        Assert.Null(image.OverrideSprite);
+
+        b.Interactable = false;
+        b.DisabledSprite = Pic("off");
+        Assert.Equal("off", image.ActiveSprite!.Texture.Name);
+
+        // Going back to tints takes the swapped picture off.
+        b.Transition = Transition.ColorTint;
+        Assert.Null(image.OverrideSprite);
+        Assert.Equal(b.DisabledColor, image.StateTint);
+    }
 }

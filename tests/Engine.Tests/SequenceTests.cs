@@ -97,4 +97,34 @@ public class SequenceTests
         host.Step(3);
         Assert.Equal(new[] { 1, 2, 3 }, frames);
     }
+
+    [Theory]
+    [InlineData("stop itself then end")]
+    [InlineData("stop all of its owner's then end")]
+    [InlineData("destroy its owner now")]
+    [InlineData("deactivate its node")]
+    public void A_sequence_that_ends_itself_from_inside_stops_cleanly(string how)
+    {
+        using var host = Fixture.Host();
+        var node = new Node("A");
+        var owner = node.AddComponent<Owner>();
+        Sequence? self = null;
+        int after = 0;
+        IEnumerator Body()
+        {
+            yield return null;
+            switch (how)
+            {
+                case "stop itself then end": self!.Stop(); break;
+                case "stop all of its owner's then end": owner.StopAllSequences(); break;
+                case "destroy its owner now": node.DestroyNow(); break;
+                default: node.SetActive(false); break;
+            }
+            after++;
+        }
+        self = owner.StartSequence(Body());
+        host.Step(3);
+        Assert.False(self.IsRunning);
+        Assert.Equal(1, after);
+    }
 }

@@ -92,4 +92,57 @@ public class ServicesTests
     [InlineData("not a url", false)]
     public void The_desktop_opener_only_passes_web_and_mail_links(string url, bool allowed) =>
         Assert.Equal(allowed, DesktopUrlOpener.IsAllowed(url));
+
+    [Fact]
+    public void File_links_open_only_the_games_own_pages_in_its_data_folder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pages-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var outside = Path.Combine(Path.GetTempPath(), "outside-" + Guid.NewGuid().ToString("N") + ".html");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "privacy.html"), "<html></html>");
+            File.WriteAllText(Path.Combine(dir, "run.sh"), "#!/bin/sh");
+            File.WriteAllText(outside, "<html></html>");
+            var opener = new DesktopUrlOpener(new Log(), dir);
+            string Url(string path) => new Uri(path).AbsoluteUri;
+            Assert.True(opener.Allows(Url(Path.Combine(dir, "privacy.html"))));
+            Assert.True(opener.Allows("https://example.invalid/privacy"));
+            Assert.False(opener.Allows(Url(Path.Combine(dir, "run.sh"))));
+            Assert.False(opener.Allows(Url(Path.Combine(dir, "missing.html"))));
+            Assert.False(opener.Allows(Url(outside)));
+            Assert.False(opener.Allows("file://" + dir + "/../" + Path.GetFileName(outside)));
+            Assert.False(new DesktopUrlOpener(new Log()).Allows(Url(Path.Combine(dir, "privacy.html"))));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
+    public void The_log_file_starts_afresh_past_its_size_and_keeps_one_old_file()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "log-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var path = Path.Combine(dir, "log.txt");
+            var log = new Log();
+            using (var sink = new FileLogSink(path, maxBytes: 1000))
+            {
+                log.AddSink(sink);
+                for (int i = 0; i < 50; i++) log.Info($"line {i} " + new string('x', 40));
+                Assert.True(File.Exists(sink.OldPath));
+                Assert.True(new FileInfo(sink.OldPath).Length < 1200);
+                Assert.True(new FileInfo(path).Length < 1200);
+            }
+            Assert.Contains("line 49", File.ReadAllText(path));
+            // A run that starts on a full file moves it aside first.
+            File.WriteAllText(path, new string('y', 2000));
+            using (new FileLogSink(path, maxBytes: 1000)) { }
+            Assert.Equal(2000, new FileInfo(Path.Combine(dir, "log.old.txt")).Length);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }

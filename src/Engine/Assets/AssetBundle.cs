@@ -13,6 +13,8 @@ public sealed class AssetBundle
     public const long MaxArchiveBytes = 256L * 1024 * 1024;
     public const int MaxEntries = 4096;
     public const long MaxEntryBytes = 32L * 1024 * 1024;
+    /// <summary>All entries together, unpacked: many entries each under their limit must not add up to all memory.</summary>
+    public const long MaxTotalBytes = 512L * 1024 * 1024;
 
     readonly List<Sprite> _sprites;
 
@@ -54,11 +56,14 @@ public sealed class AssetBundle
         {
             if (zip.Entries.Count > MaxEntries) throw new InvalidDataException($"bundle '{name}' has too many entries");
             var sprites = new List<Sprite>();
+            long total = 0;
             foreach (var e in zip.Entries)
             {
                 var file = e.Name; // the part after the last separator
                 if (file.Length == 0 || !file.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) continue;
                 if (e.Length > MaxEntryBytes) throw new InvalidDataException($"entry '{file}' of bundle '{name}' is over the size limit");
+                total += e.Length;
+                if (total > MaxTotalBytes) throw new InvalidDataException($"bundle '{name}' unpacks to more than {MaxTotalBytes} bytes");
                 var bytes = new byte[e.Length];
                 using (var s = e.Open())
                 {

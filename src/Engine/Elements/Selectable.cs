@@ -15,18 +15,61 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     SelectionState _shown = (SelectionState)(-1);
     int _seenVersion = -1;
 
+    Graphic? _target;
+    Transition _transition = Transition.ColorTint;
+    Color _normalColor = Color.White, _highlightedColor = new(0.96f, 0.96f, 0.96f);
+    Color _pressedColor = new(0.78f, 0.78f, 0.78f), _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    Sprite? _highlightedSprite, _pressedSprite, _disabledSprite;
+
+    // Changing how a state looks shows at once, also for the state the control is in now.
+
     /// <summary>The image whose colour or sprite shows the state; by default the Image on the same node.</summary>
-    public Graphic? TargetGraphic { get; set; }
-    public Transition Transition { get; set; } = Transition.ColorTint;
+    public Graphic? TargetGraphic
+    {
+        get => _target;
+        set
+        {
+            if (_target == value) return;
+            ClearLook(_target);
+            _target = value;
+            Reshow();
+        }
+    }
 
-    public Color NormalColor { get; set; } = Color.White;
-    public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
-    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
-    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public Transition Transition
+    {
+        get => _transition;
+        set
+        {
+            if (_transition == value) return;
+            ClearLook(_target);
+            _transition = value;
+            Reshow();
+        }
+    }
 
-    public Sprite? HighlightedSprite { get; set; }
-    public Sprite? PressedSprite { get; set; }
-    public Sprite? DisabledSprite { get; set; }
+    public Color NormalColor { get => _normalColor; set { _normalColor = value; Reshow(); } }
+    public Color HighlightedColor { get => _highlightedColor; set { _highlightedColor = value; Reshow(); } }
+    public Color PressedColor { get => _pressedColor; set { _pressedColor = value; Reshow(); } }
+    public Color DisabledColor { get => _disabledColor; set { _disabledColor = value; Reshow(); } }
+
+    public Sprite? HighlightedSprite { get => _highlightedSprite; set { _highlightedSprite = value; Reshow(); } }
+    public Sprite? PressedSprite { get => _pressedSprite; set { _pressedSprite = value; Reshow(); } }
+    public Sprite? DisabledSprite { get => _disabledSprite; set { _disabledSprite = value; Reshow(); } }
+
+    void Reshow()
+    {
+        _shown = (SelectionState)(-1);
+        ShowState();
+    }
+
+    /// <summary>Takes this control's state look off a graphic it no longer drives.</summary>
+    void ClearLook(Graphic? g)
+    {
+        if (g is null || _shown == (SelectionState)(-1)) return;
+        if (_transition == Transition.ColorTint) g.StateTint = Color.White;
+        else if (g is Image img) img.OverrideSprite = null;
+    }
 
     public bool Interactable
     {
@@ -58,7 +101,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     protected override void Awake()
     {
-        TargetGraphic ??= Node.GetComponent<Graphic>();
+        _target ??= Node.GetComponent<Graphic>();
     }
 
     protected override void OnEnable() => ShowState();
@@ -84,7 +127,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (NodeOrNull is null) return;
         var state = CurrentState;
         if (state == _shown) return;
-        var g = TargetGraphic ??= Node.GetComponent<Graphic>();
+        var g = _target ??= Node.GetComponent<Graphic>();
         if (g is null) { _shown = state; return; }
         _shown = state;
         switch (Transition)

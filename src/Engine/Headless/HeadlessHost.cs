@@ -47,8 +47,20 @@ public sealed class HeadlessHost : IDisposable
     public Runtime Runtime { get; }
     public RecordingAudioBackend Audio { get; }
     public RecordingUrlOpener Links { get; }
-    /// <summary>Seconds of real time per frame.</summary>
-    public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>Seconds of real time per frame. Frames longer than the clock's stall cap raise the cap: here a long
+    /// frame is chosen, not a stall, and game time must keep up with it.</summary>
+    public float FrameTime
+    {
+        get => _frameTime;
+        set
+        {
+            if (!(value > 0) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "a frame lasts more than 0 s");
+            _frameTime = value;
+            if (value > Runtime.Time.MaximumDeltaTime) Runtime.Time.MaximumDeltaTime = value;
+        }
+    }
+
+    float _frameTime = 1f / 60f;
     /// <summary>Also build the draw list every frame, as a window would (off by default: it only reads).</summary>
     public bool BuildDrawList { get; set; }
     public DrawList DrawList => _drawList;
@@ -105,6 +117,7 @@ public sealed class HeadlessHost : IDisposable
     public void Tap(Node node)
     {
         var p = CenterOf(node);
+        NoteCovered(node, p);
         Runtime.Input.PointerDown(p);
         Step();
         Runtime.Input.PointerUp(p);
@@ -122,8 +135,24 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Presses the pointer on the element (one frame).</summary>
     public void Press(string path)
     {
-        Runtime.Input.PointerDown(CenterOf(Find(path)));
+        var node = Find(path);
+        var p = CenterOf(node);
+        NoteCovered(node, p);
+        Runtime.Input.PointerDown(p);
         Step();
+    }
+
+    /// <summary>The node a press at the element's centre would reach now (itself, a child, or whatever covers it).</summary>
+    public Node? HitAt(string path) => Runtime.Input.Raycast(CenterOf(Find(path)));
+
+    // A tap on something covered still happens (tests check blocking that way), but the log says where it went,
+    // which is the first thing to know when a flow test stalls.
+    void NoteCovered(Node node, Vector2 p)
+    {
+        var hit = Runtime.Input.Raycast(p);
+        for (var n = hit; n != null; n = n.Parent)
+            if (n == node) return;
+        Runtime.Log.Debug($"tap on '{node.Path}' lands on '{hit?.Path ?? "nothing"}'");
     }
 
     /// <summary>Releases the pointer where it is (one frame).</summary>

@@ -106,12 +106,14 @@ public sealed class SequenceService
             while (s.IsRunning && s.Stack.Count > 0)
             {
                 var top = s.Stack[^1];
-                if (!top.MoveNext())
+                bool more = top.MoveNext();
+                // The step may have stopped this very sequence (its component went, or it stopped itself).
+                if (!s.IsRunning) return;
+                if (!more)
                 {
                     s.Stack.RemoveAt(s.Stack.Count - 1);
                     continue;
                 }
-                if (!s.IsRunning) return;
                 if (Accept(s, top.Current)) return;
             }
         }

@@ -242,6 +242,8 @@ public sealed class TweenService
 
     void Kill(Tween t)
     {
+        // A step that cancels its own tween and then throws reaches here twice.
+        if (t.Dead) return;
         t.Dead = true;
         _byId.Remove(t.Id);
         if (t.Owner != null) t.Owner.TweenCount--;

@@ -4,7 +4,7 @@ namespace Slots.Game.Art;
 
 /// <summary>
 /// Every picture name the game can ask for, grouped so that a screen makes only what it shows: the shared
-/// groups ("hud", "lobby", "alerts", "wheel", "store", "settings", "cards", "mill", "graves") and one group
+/// groups ("hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves") and one group
 /// per machine, named after its scene. A popup's group can be made in the background after the first frame.
 /// Machine names depend on the machine definitions (their paylines), read from the machines folder.
 /// </summary>
@@ -17,10 +17,26 @@ public sealed class ArtCatalogue
         "ZavevurIdoreZiviz2", "ZavevurIdoreZiviz3", "DureZiroDuzudavu", "DirozevEzez", "RivazOzad",
     ];
 
-    public static readonly IReadOnlyList<string> SharedGroups = ["hud", "lobby", "alerts", "wheel", "store", "settings", "cards", "mill", "graves"];
+    public static readonly IReadOnlyList<string> SharedGroups = ["hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves"];
 
     /// <summary>What the lobby's first frame needs; its popups (wheel, store, settings, alerts) can follow.</summary>
     public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "lobby"];
+
+    /// <summary>What a machine's first frame needs beyond the lobby's: its own pictures and the spin controls.</summary>
+    public static IReadOnlyList<string> MachineGroups(string scene) => [scene, "controls"];
+
+    /// <summary>What a machine shows later: its win alerts, its family's bonus game and, where it has one, the card gamble.</summary>
+    public IReadOnlyList<string> LaterGroups(string scene)
+    {
+        var groups = new List<string> { "alerts" };
+        switch (FamilyOf(scene))
+        {
+            case ArtFamily.Mill: groups.Add("mill"); break;
+            case ArtFamily.Graves: groups.Add("graves"); break;
+        }
+        if (Spec(scene).Gamble) groups.Add("cards");
+        return groups;
+    }
 
     static readonly Lazy<ArtCatalogue> DefaultCatalogue = new(() => new ArtCatalogue(Path.Combine(GameInfo.AssetsDir, "machines")));
 
@@ -59,10 +75,11 @@ public sealed class ArtCatalogue
         var head = slash < 0 ? name : name[..slash];
         return head switch
         {
-            "hud" or "loading" => "hud",
+            "hud" => HudArt.GroupOf(name),
+            "loading" => "hud",
             "settings" or "info" => "settings",
             "alert" or "particle" => "alerts",
-            "lobby" => "lobby",
+            "lobby" => LobbyArt.GroupOf(name),
             "wheel" => "wheel",
             "store" => "store",
             "cards" or "gamble" => "cards",
@@ -118,8 +135,10 @@ public sealed class ArtCatalogue
     IReadOnlyList<string> NamesOf(string group) => group switch
     {
         "hud" => HudArt.Names,
+        "controls" => HudArt.ControlNames,
         "alerts" => AlertArt.Names,
         "lobby" => LobbyArt.Names,
+        "popups" => LobbyArt.PopupNames,
         "wheel" => LobbyArt.WheelNames,
         "store" => LobbyArt.StoreNames,
         "settings" => HudArt.SettingsNames,
@@ -133,8 +152,10 @@ public sealed class ArtCatalogue
     internal IEnumerable<ArtImage> Make(string group) => group switch
     {
         "hud" => HudArt.Make(),
+        "controls" => HudArt.MakeControls(),
         "alerts" => AlertArt.Make(),
         "lobby" => LobbyArt.Make(),
+        "popups" => LobbyArt.MakePopups(),
         "wheel" => LobbyArt.MakeWheel(),
         "store" => LobbyArt.MakeStore(),
         "settings" => HudArt.MakeSettings(),

@@ -1,4 +1,5 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Slots.Game.Art;
@@ -6,15 +7,29 @@ namespace Slots.Game.Art;
 /// <summary>Small drawing vocabulary shared by every painter: bitmaps, colours, text, panels, glows.</summary>
 internal static class ArtDraw
 {
-    /// <summary>Drawing happens in Skia's native pixel order, where its blitters are fastest; pictures convert at the end.</summary>
+    /// <summary>
+    /// Drawing happens in Skia's native pixel order, where its blitters are fastest; pictures keep that order
+    /// and the engine texture made from one swaps the bytes in the pass that undoes the premultiplication.
+    /// </summary>
     public static SKBitmap NewBitmap(int width, int height) =>
         new(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
 
-    /// <summary>Draws into a fresh transparent bitmap and returns the finished picture.</summary>
-    public static ArtImage Paint(string name, int width, int height, Action<SKCanvas> draw)
+    /// <summary>Draws straight into the finished picture's own pixels (a fresh array is already transparent).</summary>
+    public static unsafe ArtImage Paint(string name, int width, int height, Action<SKCanvas> draw)
     {
-        using var bitmap = PaintBitmap(width, height, draw);
-        return ArtImage.FromBitmap(name, bitmap);
+        var info = new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        var pixels = GC.AllocateArray<byte>(info.BytesSize, pinned: true);
+        fixed (byte* p = pixels)
+        {
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, (IntPtr)p, info.RowBytes)) throw new InvalidOperationException($"picture '{name}' got no canvas");
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                draw(canvas);
+                canvas.Flush();
+            }
+        }
+        return new ArtImage(name, width, height, pixels, info.ColorType);
     }
 
     /// <summary>
@@ -23,10 +38,44 @@ internal static class ArtDraw
     /// </summary>
     public static ArtImage PaintSoft(string name, int width, int height, Action<SKCanvas> draw)
     {
+        if (width % 2 != 0 || height % 2 != 0) throw new ArgumentException($"soft picture '{name}' wants an even size");
         using var small = PaintBitmap(width / 2, height / 2, c => { c.Scale(0.5f); draw(c); });
-        using var image = SKImage.FromBitmap(small);
-        return Paint(name, width, height, c => c.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear)));
+        return new ArtImage(name, width, height, Double(small), small.ColorType);
     }
+
+    /// <summary>
+    /// Twice the size, each new pixel the mean of its neighbours (bilinear at exactly 2x), in plain integer
+    /// steps: several times quicker than a general resampler for a full-screen picture.
+    /// </summary>
+    static byte[] Double(SKBitmap small)
+    {
+        int w = small.Width, h = small.Height, W = 2 * w;
+        var src = MemoryMarshal.Cast<byte, uint>(small.GetPixelSpan());
+        var bytes = new byte[W * 2 * h * 4];
+        var dst = MemoryMarshal.Cast<byte, uint>(bytes.AsSpan());
+        for (int y = 0; y < h; y++)
+        {
+            var row = src.Slice(y * w, w);
+            var even = dst.Slice(2 * y * W, W);
+            for (int x = 0; x < w - 1; x++)
+            {
+                even[2 * x] = row[x];
+                even[2 * x + 1] = Mean(row[x], row[x + 1]);
+            }
+            even[W - 2] = even[W - 1] = row[w - 1];
+        }
+        for (int y = 0; y < h; y++)
+        {
+            var above = dst.Slice(2 * y * W, W);
+            var below = y + 1 < h ? dst.Slice(2 * (y + 1) * W, W) : above;
+            var odd = dst.Slice((2 * y + 1) * W, W);
+            for (int x = 0; x < W; x++) odd[x] = Mean(above[x], below[x]);
+        }
+        return bytes;
+    }
+
+    // the mean of four packed bytes at once, without carries between them
+    static uint Mean(uint a, uint b) => (a & b) + (((a ^ b) & 0xFEFEFEFEu) >> 1);
 
     public static SKBitmap PaintBitmap(int width, int height, Action<SKCanvas> draw)
     {
@@ -142,21 +191,21 @@ internal static class ArtDraw
     /// <summary>Sun rays: alternating light wedges around a centre, turned by the given angle, fading outward.</summary>
     public static void Rays(SKCanvas c, float cx, float cy, float radius, int count, float turnDeg, SKColor colour)
     {
-        // one sweep gradient with hard stops draws every wedge in a single pass
-        var colours = new SKColor[count * 4];
-        var stops = new float[count * 4];
+        // the wedges as one path under one fading radial gradient: a single cheap pass over the lit half
+        using var wedges = new SKPath();
+        double turn = turnDeg * Math.PI / 180 - Math.PI / 2, step = 2 * Math.PI / count;
+        float reach = radius * 1.02f;
         for (int i = 0; i < count; i++)
         {
-            float a0 = i / (float)count, a1 = (i + 0.5f) / count;
-            colours[4 * i] = colour; colours[4 * i + 1] = colour;
-            colours[4 * i + 2] = colour.WithAlpha(0); colours[4 * i + 3] = colour.WithAlpha(0);
-            stops[4 * i] = a0; stops[4 * i + 1] = a1; stops[4 * i + 2] = a1; stops[4 * i + 3] = (i + 1f) / count;
+            double a0 = turn + i * step, a1 = a0 + step / 2;
+            wedges.MoveTo(cx, cy);
+            wedges.LineTo(cx + reach * (float)Math.Cos(a0), cy + reach * (float)Math.Sin(a0));
+            wedges.LineTo(cx + reach * (float)Math.Cos(a1), cy + reach * (float)Math.Sin(a1));
+            wedges.Close();
         }
-        using var sweep = SKShader.CreateSweepGradient(new SKPoint(cx, cy), colours, stops, SKMatrix.CreateRotationDegrees(turnDeg, cx, cy));
-        using var fade = SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(radius, 0.5f), [SKColors.White, SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
-        using var shader = SKShader.CreateCompose(fade, sweep, SKBlendMode.SrcIn);
-        using var p = new SKPaint { IsAntialias = true, Shader = shader };
-        c.DrawCircle(cx, cy, radius, p);
+        using var fade = SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(radius, 0.5f), [colour, colour.WithAlpha(0)], SKShaderTileMode.Clamp);
+        using var p = new SKPaint { IsAntialias = true, Shader = fade };
+        c.DrawPath(wedges, p);
     }
 
     /// <summary>A four-pointed twinkle.</summary>

@@ -3,43 +3,54 @@ using SkiaSharp;
 namespace Slots.Game.Art;
 
 /// <summary>
-/// One finished picture: premultiplied RGBA bytes, row by row from the top-left corner. Immutable once made,
-/// so it can be shared between threads and handed to a renderer as it is.
+/// One finished picture: premultiplied pixels, row by row from the top-left corner, in RGBA or BGRA order
+/// (whichever Skia draws natively here). Immutable once made, so it can be shared between threads.
 /// </summary>
 public sealed class ArtImage
 {
     readonly byte[] _pixels;
+    readonly SKColorType _order;
 
-    public ArtImage(string name, int width, int height, byte[] premultipliedRgba)
+    /// <summary>A picture from premultiplied RGBA bytes.</summary>
+    public ArtImage(string name, int width, int height, byte[] premultipliedRgba) : this(name, width, height, premultipliedRgba, SKColorType.Rgba8888) { }
+
+    internal ArtImage(string name, int width, int height, byte[] premultiplied, SKColorType order)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"picture '{name}' has no area");
-        if (premultipliedRgba.Length != width * height * 4)
-            throw new ArgumentException($"picture '{name}' has {premultipliedRgba.Length} bytes, not {width * height * 4}");
+        if (premultiplied.Length != width * height * 4)
+            throw new ArgumentException($"picture '{name}' has {premultiplied.Length} bytes, not {width * height * 4}");
+        if (order is not (SKColorType.Rgba8888 or SKColorType.Bgra8888)) throw new ArgumentException($"picture '{name}' is neither RGBA nor BGRA");
         Name = name;
         Width = width;
         Height = height;
-        _pixels = premultipliedRgba;
+        _pixels = premultiplied;
+        _order = order;
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Premultiplied RGBA, 4 bytes per pixel, top row first.</summary>
-    public ReadOnlySpan<byte> Pixels => _pixels;
-
-    /// <summary>Straight (not premultiplied) RGBA, for back ends that want it.</summary>
+    /// <summary>Straight (not premultiplied) RGBA, 4 bytes per pixel, top row first: what an engine texture takes.</summary>
     public byte[] ToStraightRgba()
     {
         var o = new byte[_pixels.Length];
+        int r = _order == SKColorType.Bgra8888 ? 2 : 0, b = 2 - r;
         for (int i = 0; i < o.Length; i += 4)
         {
             int a = _pixels[i + 3];
             o[i + 3] = (byte)a;
             if (a == 0) continue;
-            o[i] = (byte)Math.Min(255, (_pixels[i] * 255 + a / 2) / a);
+            if (a == 255)
+            {
+                o[i] = _pixels[i + r];
+                o[i + 1] = _pixels[i + 1];
+                o[i + 2] = _pixels[i + b];
+                continue;
+            }
+            o[i] = (byte)Math.Min(255, (_pixels[i + r] * 255 + a / 2) / a);
             o[i + 1] = (byte)Math.Min(255, (_pixels[i + 1] * 255 + a / 2) / a);
-            o[i + 2] = (byte)Math.Min(255, (_pixels[i + 2] * 255 + a / 2) / a);
+            o[i + 2] = (byte)Math.Min(255, (_pixels[i + b] * 255 + a / 2) / a);
         }
         return o;
     }
@@ -54,7 +65,7 @@ public sealed class ArtImage
     /// <summary>A new Skia bitmap holding a copy of the pixels (the caller disposes it).</summary>
     public SKBitmap ToBitmap()
     {
-        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(new SKImageInfo(Width, Height, _order, SKAlphaType.Premul));
         _pixels.CopyTo(bitmap.GetPixelSpan());
         return bitmap;
     }
@@ -62,8 +73,8 @@ public sealed class ArtImage
     internal static unsafe ArtImage FromBitmap(string name, SKBitmap bitmap)
     {
         if (bitmap.AlphaType != SKAlphaType.Premul) throw new ArgumentException("art bitmaps are premultiplied");
-        if (bitmap.ColorType == SKColorType.Rgba8888)
-            return new ArtImage(name, bitmap.Width, bitmap.Height, bitmap.GetPixelSpan().ToArray());
+        if (bitmap.ColorType is SKColorType.Rgba8888 or SKColorType.Bgra8888 && bitmap.RowBytes == bitmap.Width * 4)
+            return new ArtImage(name, bitmap.Width, bitmap.Height, bitmap.GetPixelSpan().ToArray(), bitmap.ColorType);
         var pixels = new byte[bitmap.Width * bitmap.Height * 4];
         var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         fixed (byte* p = pixels)

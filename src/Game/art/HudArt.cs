@@ -42,26 +42,54 @@ internal static class HudArt
 
     public static IReadOnlyList<string> ButtonIds => Buttons.Select(b => b.Id).ToList();
 
-    public static readonly IReadOnlyList<string> Names = BuildNames();
+    // the machine's own controls are drawn when a machine opens, the dialog buttons with the popups that
+    // show them; the lobby's first frame needs neither
+    static readonly HashSet<string> ControlIds = ["spin", "spin_auto", "bet_minus", "bet_plus", "maxbet", "gamble", "play"];
+    static readonly HashSet<string> DialogIds = ["restore", "contact", "accept", "decline"];
 
-    static IReadOnlyList<string> BuildNames()
+    static IEnumerable<ButtonArt.Spec> ButtonsOf(HashSet<string>? ids) =>
+        Buttons.Where(b => ids != null ? ids.Contains(b.Id) : !ControlIds.Contains(b.Id) && !DialogIds.Contains(b.Id));
+
+    static IEnumerable<string> ButtonNames(HashSet<string>? ids) =>
+        ButtonsOf(ids).SelectMany(b => ButtonArt.States.Select(s => $"hud/button/{b.Id}/{s}"));
+
+    static IEnumerable<ArtImage> MakeButtons(HashSet<string>? ids)
     {
-        var names = new List<string> { "hud/panel/top", "hud/panel/bottom", "hud/panel/freegame", "hud/label/box", "hud/label/wide" };
-        foreach (var b in Buttons) foreach (var s in ButtonArt.States) names.Add($"hud/button/{b.Id}/{s}");
-        names.AddRange(["hud/coin", "hud/coin/large", "hud/xp/back", "hud/xp/fill", "hud/xp/star", "loading/bar/back", "loading/bar/fill"]);
-        return names;
+        foreach (var b in ButtonsOf(ids))
+            foreach (var s in ButtonArt.States)
+                yield return ButtonArt.Make($"hud/button/{b.Id}/{s}", b, s);
+    }
+
+    /// <summary>What every screen's top bar shows: panel, labels, coin, experience bar, the small round buttons.</summary>
+    public static readonly IReadOnlyList<string> Names =
+    [
+        "hud/panel/top", "hud/label/box", "hud/label/wide", .. ButtonNames(null),
+        "hud/coin", "hud/coin/large", "hud/xp/back", "hud/xp/fill", "hud/xp/star", "loading/bar/back", "loading/bar/fill",
+    ];
+
+    /// <summary>The machine's bottom panel and its spin, bet and gamble controls.</summary>
+    public static readonly IReadOnlyList<string> ControlNames =
+        ["hud/panel/bottom", "hud/panel/freegame", .. ButtonNames(ControlIds)];
+
+    static readonly HashSet<string> ControlSet = [.. ControlNames];
+    static readonly HashSet<string> DialogSet = [.. ButtonNames(DialogIds)];
+
+    /// <summary>The group of a "hud/..." picture: "controls", "settings" for a dialog's button, else "hud".</summary>
+    public static string GroupOf(string name) => ControlSet.Contains(name) ? "controls" : DialogSet.Contains(name) ? "settings" : "hud";
+
+    public static IEnumerable<ArtImage> MakeControls()
+    {
+        yield return Paint("hud/panel/bottom", ArtLayout.CanvasWidth, ArtLayout.BottomPanelHeight, c => Bar(c, ArtLayout.CanvasWidth, ArtLayout.BottomPanelHeight, false));
+        yield return Paint("hud/panel/freegame", 640, 120, c => Panel(c, new SKRect(4, 4, 636, 116), 30, new SKColor(0x6A, 0x1E, 0x8A), new SKColor(0xFF, 0xC8, 0x3A), 6));
+        foreach (var image in MakeButtons(ControlIds)) yield return image;
     }
 
     public static IEnumerable<ArtImage> Make()
     {
         yield return Paint("hud/panel/top", ArtLayout.CanvasWidth, ArtLayout.TopPanelHeight, c => Bar(c, ArtLayout.CanvasWidth, ArtLayout.TopPanelHeight, true));
-        yield return Paint("hud/panel/bottom", ArtLayout.CanvasWidth, ArtLayout.BottomPanelHeight, c => Bar(c, ArtLayout.CanvasWidth, ArtLayout.BottomPanelHeight, false));
-        yield return Paint("hud/panel/freegame", 640, 120, c => Panel(c, new SKRect(4, 4, 636, 116), 30, new SKColor(0x6A, 0x1E, 0x8A), new SKColor(0xFF, 0xC8, 0x3A), 6));
         yield return Paint("hud/label/box", 320, 76, c => LabelBox(c, 320, 76));
         yield return Paint("hud/label/wide", 440, 76, c => LabelBox(c, 440, 76));
-        foreach (var b in Buttons)
-            foreach (var s in ButtonArt.States)
-                yield return ButtonArt.Make($"hud/button/{b.Id}/{s}", b, s);
+        foreach (var image in MakeButtons(null)) yield return image;
         yield return Paint("hud/coin", 64, 64, c => CoinArt.Coin(c, 32, 32, 28));
         yield return Paint("hud/coin/large", 160, 160, c => CoinArt.Coin(c, 80, 80, 72));
         yield return Paint("hud/xp/back", 420, 44, c =>
@@ -100,11 +128,12 @@ internal static class HudArt
     [
         "info/board", "settings/board", "settings/menu/panel", "settings/toggle/on", "settings/toggle/off",
         "settings/slider/back", "settings/slider/fill", "settings/slider/handle",
-        "settings/icon/sound", "settings/icon/music", "settings/icon/volume", "settings/consent/board",
+        "settings/icon/sound", "settings/icon/music", "settings/icon/volume", "settings/consent/board", .. ButtonNames(DialogIds),
     ];
 
     public static IEnumerable<ArtImage> MakeSettings()
     {
+        foreach (var image in MakeButtons(DialogIds)) yield return image;
         yield return Paint("info/board", 1500, 860, c => Board(c, 1500, 860, new SKColor(0x1E, 0x2A, 0x5A)));
         yield return Paint("settings/board", 960, 680, c =>
         {

@@ -39,12 +39,33 @@ internal static class LobbyArt
     {
         var names = new List<string> { "lobby/background", "lobby/top", "lobby/bottom", "lobby/logo" };
         foreach (var scene in ArtCatalogue.Scenes) { names.Add($"lobby/entry/{scene}"); names.Add($"lobby/entry/{scene}/locked"); }
-        names.AddRange(["lobby/entry/comingsoon", "lobby/entry/selected", "lobby/lock", "lobby/locked/board",
+        names.AddRange(["lobby/entry/comingsoon", "lobby/entry/selected", "lobby/lock",
             "lobby/wheel/button", "lobby/wheel/badge", "lobby/wheel/timerboard",
-            "lobby/present/box", "lobby/present/bar/back", "lobby/present/bar/fill",
-            "lobby/daily/board", "lobby/daily/slot/on", "lobby/daily/slot/off"]);
-        foreach (var s in ButtonArt.States) names.Add($"lobby/daily/collect/{s}");
+            "lobby/present/box", "lobby/present/bar/back", "lobby/present/bar/fill"]);
         return names;
+    }
+
+    /// <summary>The lobby's popups, made after its first frame: the daily reward and the locked-theme alert.</summary>
+    public static readonly IReadOnlyList<string> PopupNames =
+        ["lobby/locked/board", "lobby/daily/board", "lobby/daily/slot/on", "lobby/daily/slot/off", .. ButtonArt.States.Select(s => $"lobby/daily/collect/{s}")];
+
+    static readonly HashSet<string> PopupSet = [.. PopupNames];
+
+    public static string GroupOf(string name) => PopupSet.Contains(name) ? "popups" : "lobby";
+
+    static ArtImage LockedBoard() => Paint("lobby/locked/board", 860, 460, c =>
+    {
+        HudArt.Board(c, 860, 460, new SKColor(0x3A, 0x1E, 0x5A));
+        Lock(c, 430, 250, 0.9f);
+    });
+
+    public static IEnumerable<ArtImage> MakePopups()
+    {
+        yield return LockedBoard();
+        yield return Paint("lobby/daily/board", 1200, 420, c => HudArt.Board(c, 1200, 420, new SKColor(0x1E, 0x4A, 0x6A)));
+        yield return Paint("lobby/daily/slot/on", 160, 200, c => DaySlot(c, true));
+        yield return Paint("lobby/daily/slot/off", 160, 200, c => DaySlot(c, false));
+        foreach (var s in ButtonArt.States) yield return ButtonArt.Make($"lobby/daily/collect/{s}", CollectButton, s);
     }
 
     public static IEnumerable<ArtImage> Make()
@@ -58,11 +79,18 @@ internal static class LobbyArt
             using var gold = Gold(20, 150);
             Text(c, "SLOTS", 360, 85, 130, SKColors.White, new SKColor(0x6A, 0x0A, 0x10), 14, 680, gold);
         });
+        // the lock and the empty level plate are the same on every locked entry: drawn once, stamped on each
+        using var badge = PaintBitmap(EntryWidth, EntryHeight, c =>
+        {
+            Lock(c, EntryWidth / 2f, 200, 1.1f);
+            Panel(c, LevelPlate, 34, new SKColor(0xD8, 0x2A, 0x2A), new SKColor(0xFF, 0xE0, 0x6A), 5);
+        });
+        using var badgeImage = SKImage.FromBitmap(badge);
         foreach (var scene in ArtCatalogue.Scenes)
         {
             using var entry = Entry(scene);
             yield return ArtImage.FromBitmap($"lobby/entry/{scene}", entry);
-            using var locked = Locked(entry, RequiredLevel[scene]);
+            using var locked = Locked(entry, badgeImage, RequiredLevel[scene]);
             yield return ArtImage.FromBitmap($"lobby/entry/{scene}/locked", locked);
         }
         yield return Paint("lobby/entry/comingsoon", EntryWidth, EntryHeight, c =>
@@ -79,11 +107,6 @@ internal static class LobbyArt
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Shader = Gold(0, EntryHeight + 40) }) c.DrawRoundRect(r, 44, 44, p);
         });
         yield return Paint("lobby/lock", 140, 170, c => Lock(c, 70, 96, 1f));
-        yield return Paint("lobby/locked/board", 860, 460, c =>
-        {
-            HudArt.Board(c, 860, 460, new SKColor(0x3A, 0x1E, 0x5A));
-            Lock(c, 430, 250, 0.9f);
-        });
         yield return Paint("lobby/wheel/button", 240, 240, c =>
         {
             WheelFace(c, 120, 120, 104, 0.3f);
@@ -114,10 +137,6 @@ internal static class LobbyArt
             using var p = VerticalStops(r, [new SKColor(0xB8, 0xFF, 0x8A), new SKColor(0x2E, 0xB8, 0x3A)], [0, 1]);
             c.DrawRoundRect(r, 10, 10, p);
         });
-        yield return Paint("lobby/daily/board", 1200, 420, c => HudArt.Board(c, 1200, 420, new SKColor(0x1E, 0x4A, 0x6A)));
-        yield return Paint("lobby/daily/slot/on", 160, 200, c => DaySlot(c, true));
-        yield return Paint("lobby/daily/slot/off", 160, 200, c => DaySlot(c, false));
-        foreach (var s in ButtonArt.States) yield return ButtonArt.Make($"lobby/daily/collect/{s}", CollectButton, s);
     }
 
     /// <summary>The bonus wheel's panel, made when it first opens.</summary>
@@ -193,15 +212,22 @@ internal static class LobbyArt
         var look = MachineLook.For(scene);
         using var wild = SymbolArt.Still(look, SymbolKinds.Wild);
         using var top = SymbolArt.Still(look, "Symbol_13");
+        // the scenery is all soft light and gradients: drawn at half size and scaled up it looks the same
+        using var scenery = PaintBitmap(EntryWidth / 2, EntryHeight / 2, c =>
+        {
+            c.Scale(0.5f);
+            MachineScenery.Miniature(c, look, EntryWidth, EntryHeight);
+            var full = new SKRect(0, 0, EntryWidth, EntryHeight);
+            using var p = VerticalStops(full, [SKColors.Transparent, SKColors.Black.WithAlpha(200)], [0.55f, 0.95f]);
+            c.DrawRect(full, p);
+        });
         return PaintBitmap(EntryWidth, EntryHeight, c =>
         {
             var r = new SKRect(8, 8, EntryWidth - 8, EntryHeight - 8);
-            using var clip = new SKRoundRect(r, 34, 34);
-            c.Save();
-            c.ClipRoundRect(clip, antialias: true);
-            MachineScenery.Miniature(c, look, EntryWidth, EntryHeight);
-            using (var p = VerticalStops(r, [SKColors.Transparent, SKColors.Black.WithAlpha(200)], [0.55f, 0.95f])) c.DrawRect(r, p);
-            c.Restore();
+            using (var image = SKImage.FromBitmap(scenery))
+            using (var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear), SKMatrix.CreateScale(2, 2)))
+            using (var p = new SKPaint { IsAntialias = true, Shader = shader })
+                c.DrawRoundRect(r, 34, 34, p);
             var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
             using (var wi = SKImage.FromBitmap(wild)) c.DrawImage(wi, new SKRect(90, 30, 310, 239), sampling);
             using (var ti = SKImage.FromBitmap(top)) c.DrawImage(ti, new SKRect(120, 210, 280, 362), sampling);
@@ -218,23 +244,26 @@ internal static class LobbyArt
         });
     }
 
+    static readonly SKRect LevelPlate = new(60, 300, EntryWidth - 60, 372);
+
     /// <summary>The entry dimmed and grey, with the lock badge and the level it needs.</summary>
-    static SKBitmap Locked(SKBitmap entry, int level) => PaintBitmap(EntryWidth, EntryHeight, c =>
+    static SKBitmap Locked(SKBitmap entry, SKImage badge, int level)
     {
-        using var image = SKImage.FromBitmap(entry);
-        float[] grey =
-        [
-            0.25f, 0.5f, 0.1f, 0, 0,
-            0.25f, 0.5f, 0.1f, 0, 0,
-            0.25f, 0.5f, 0.1f, 0, 0,
-            0, 0, 0, 1, 0,
-        ];
-        using (var p = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(grey) }) c.DrawImage(image, 0, 0, p);
-        Lock(c, EntryWidth / 2f, 200, 1.1f);
-        var plate = new SKRect(60, 300, EntryWidth - 60, 372);
-        Panel(c, plate, 34, new SKColor(0xD8, 0x2A, 0x2A), new SKColor(0xFF, 0xE0, 0x6A), 5);
-        Text(c, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), plate.MidX, plate.MidY, 46, SKColors.White, new SKColor(0x5A, 0x06, 0x06), 7, plate.Width - 30);
-    });
+        var locked = entry.Copy();
+        var px = locked.GetPixelSpan();
+        int r = locked.ColorType == SKColorType.Bgra8888 ? 2 : 0, b = 2 - r;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            int y = (px[i + r] * 77 + px[i + 1] * 150 + px[i + b] * 29) >> 8;
+            byte g = (byte)(y * 217 >> 8);
+            px[i] = g; px[i + 1] = g; px[i + 2] = g;
+        }
+        using var c = new SKCanvas(locked);
+        c.DrawImage(badge, 0, 0);
+        Text(c, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), LevelPlate.MidX, LevelPlate.MidY, 46, SKColors.White, new SKColor(0x5A, 0x06, 0x06), 7, LevelPlate.Width - 30);
+        c.Flush();
+        return locked;
+    }
 
     static void Lock(SKCanvas c, float cx, float cy, float s)
     {

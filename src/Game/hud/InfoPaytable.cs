@@ -11,25 +11,28 @@ namespace Slots.Game.Hud;
 internal static class InfoPaytable
 {
     const int Columns = 4;
-    static readonly Vector2 Cell = new(350, 165);
-    static readonly Vector2 Picture = new(126, 120);
+    const float TableHeight = 600;
+    static readonly Vector2 Picture = new(140, 134);
 
     public static void Fill(Node board, CSMachineDefinition def)
     {
         HudLayout.Text(board, "Heading", new Vector2(900, 80), new Vector2(0, board.Height / 2 - 70), 60, color: HudLayout.Gold)
             .Text = "PAYTABLE";
 
-        var table = HudLayout.Node(board, "Paytable", new Vector2(Columns * Cell.X, 4 * Cell.Y), new Vector2(0, 10));
         var kinds = Order(def.symbols);
+        int rows = Math.Max(1, (kinds.Count + Columns - 1) / Columns);
+        // The rows share the table's height, so a machine with few kinds gets roomier cells.
+        var cellSize = new Vector2(360, MathF.Min(200, TableHeight / rows));
+        var table = HudLayout.Node(board, "Paytable", new Vector2(Columns * cellSize.X, rows * cellSize.Y), new Vector2(0, 0));
         for (int i = 0; i < kinds.Count; i++)
         {
             var data = kinds[i];
             int col = i % Columns, row = i / Columns;
-            var pos = new Vector2((col - (Columns - 1) / 2f) * Cell.X, (1.5f - row) * Cell.Y);
-            var cell = HudLayout.Node(table, data.type.ToString(), Cell, pos);
-            HudLayout.Picture(cell, "Picture", PictureOf(def, data), new Vector2(-Cell.X / 2 + Picture.X / 2 + 6, 0), Picture);
-            HudLayout.Text(cell, "Pays", new Vector2(Cell.X - Picture.X - 20, Cell.Y - 10),
-                new Vector2(Picture.X / 2 + 4, 0), 26, TextAlign.Left).Text = Describe(data);
+            var pos = new Vector2((col - (Columns - 1) / 2f) * cellSize.X, ((rows - 1) / 2f - row) * cellSize.Y);
+            var cell = HudLayout.Node(table, data.type.ToString(), cellSize, pos);
+            HudLayout.Picture(cell, "Picture", PictureOf(def, data), new Vector2(-cellSize.X / 2 + Picture.X / 2 + 6, 0), Picture);
+            HudLayout.Text(cell, "Pays", new Vector2(cellSize.X - Picture.X - 20, cellSize.Y - 10),
+                new Vector2(Picture.X / 2 + 4, 0), 28, TextAlign.Left).Text = Describe(data);
         }
 
         int lines = def.lines.Length;
@@ -52,7 +55,7 @@ internal static class InfoPaytable
     {
         var text = new StringBuilder();
         if (data.type == CSSymbolType.SymbolScatter)
-            text.Append("3+ ANYWHERE\nSTART THE BONUS");
+            text.Append("3+ ANYWHERE\nOPEN THE\nBONUS GAME");
         for (int count = CSMachineDefinition.Columns; count >= 1; count--)
         {
             float pay = data.rule.Win(count);

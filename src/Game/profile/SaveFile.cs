@@ -119,7 +119,18 @@ public sealed class SaveFile
         try
         {
             File.Move(FilePath, aside);
-            _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)} and a fresh profile starts");
+            // the spare holds the record before the damaged one: it goes with it rather than under the fresh profile
+            string previous = "";
+            try
+            {
+                if (File.Exists(TempPath))
+                {
+                    File.Move(TempPath, aside + ".previous");
+                    previous = $" (the record before it as {Path.GetFileName(aside)}.previous)";
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)}{previous} and a fresh profile starts");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -149,20 +149,20 @@ public static class SaveFileFormat
             {
                 case "sound": data.sound = As<bool>(name, value); break;
                 case "music": data.music = As<bool>(name, value); break;
-                case "highscore": data.highscore = As<float>(name, value); break;
+                case "highscore": data.highscore = Finite(name, value); break;
                 case "playcount": data.playcount = As<uint>(name, value); break;
                 case "ads": data.ads = As<bool>(name, value); break;
-                case "coins": data.coins = As<float>(name, value); break;
+                case "coins": data.coins = Finite(name, value); break;
                 case "installDate": data.installDate = As<DateTime>(name, value); break;
                 case "timers": data.timers = ReadTable(graph, value); break;
-                case "xp": data.xp = As<float>(name, value); break;
+                case "xp": data.xp = Finite(name, value); break;
                 case "level": data.level = As<int>(name, value); break;
                 case "installDays": data.installDays = As<int>(name, value); break;
                 case "selectedTheme": data.selectedTheme = Text(name, value); break;
                 case "radovodiveBetStep": data.radovodiveBetStep = As<int>(name, value); break;
                 case "dirodAvurBetStep": data.dirodAvurBetStep = As<int>(name, value); break;
                 case "classicSevenBetStep": data.classicSevenBetStep = As<int>(name, value); break;
-                case "volume": data.volume = As<float>(name, value); break;
+                case "volume": data.volume = Finite(name, value); break;
                 // a member this game does not know is skipped
             }
         }
@@ -213,6 +213,13 @@ public static class SaveFileFormat
             }
         }
         return timer;
+    }
+
+    // The game never stores a NaN or an infinity; one in the file is damage, and would poison the bank or the volume.
+    static float Finite(string member, object? value)
+    {
+        float f = As<float>(member, value);
+        return float.IsFinite(f) ? f : throw new NrbfException($"member {member} holds {f}");
     }
 
     static T As<T>(string member, object? value) where T : struct =>

@@ -37,6 +37,19 @@ public static class GameBootstrap
         Catalogue = LoadCatalogue(runtime.Log);
         SetUpPlatform(runtime);
 
+        // every machine screen gets the coin store over it, paying into its top panel's bank
+        MachineScene.store = root => StoreLayout.Build(root, root.GetComponentInChildren<CSTopPanel>()!.coinPanel);
+
+        // The first lobby visit of a run takes the start flag, so the store greets the player only on later
+        // visits; the content manager puts its own flag here once it exists.
+        bool startFlag = true;
+        CSTopPanel.takeStartFlag ??= () =>
+        {
+            bool was = startFlag;
+            startFlag = false;
+            return was;
+        };
+
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Start, FirstScene.Build);
         scenes.Register(SceneNames.Gdpr, root => GdprScene.Build(root));

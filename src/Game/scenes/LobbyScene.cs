@@ -61,6 +61,10 @@ public static class LobbyScene
 
         lobby.lockedLevelsAlertPanel = LockedAlert(root, lobby);
         lobby.store = StoreLayout.Build(root, lobby.coinPanel);
+        // the top bar is the lobby's top panel: it opens the store by itself on every visit after the first
+        var topPanel = top.AddComponent<CSTopPanel>();
+        topPanel.store = lobby.store;
+        topPanel.coinPanel = lobby.coinPanel;
         root.AddComponent<LobbyScrollToSelection>().Set(lobby, scroll, group);
         return lobby;
     }
@@ -117,16 +121,14 @@ public static class LobbyScene
     /// <summary>The locked-theme alert; its first child's first child is the message.</summary>
     static Node LockedAlert(Node root, CSGameLobby lobby)
     {
-        var panel = FlowLayout.Node(root, "LockedAlert", Runtime.CanvasSize, Vector2.Zero);
+        // the panel itself is the dimming, and a tap on it closes the alert
+        var panel = FlowLayout.Fill(root, "LockedAlert", FlowLayout.Dim, Runtime.CanvasSize, Vector2.Zero).Node;
+        panel.AddComponent<Button>().OnClick.AddListener(lobby.CloseLockedLevelsAlert);
         var board = FlowLayout.Picture(panel, "Board", "lobby/locked/board", Vector2.Zero).Node;
-        var message = FlowLayout.Text(board, "Message", "", 40, new Vector2(760, 120), new Vector2(0, -110), bold: true);
+        var message = FlowLayout.Text(board, "Message", "", 38, new Vector2(660, 120), new Vector2(0, -105), bold: true);
         message.WordWrap = true;
         FlowLayout.Picture(board, "Title", "alert/title/locked", new Vector2(0, 250)).RaycastTarget = false;
         FlowLayout.Button(board, "Ok", "ok", new Vector2(0, -250), lobby.CloseLockedLevelsAlert);
-        // the dimming goes behind the board and takes the taps around it
-        var dim = FlowLayout.Backdrop(panel);
-        dim.Node.SetAsFirstSibling();
-        dim.Node.AddComponent<Button>().OnClick.AddListener(lobby.CloseLockedLevelsAlert);
         panel.SetActive(false);
         return panel;
     }

@@ -1,12 +1,17 @@
+using Slots.Engine;
+using Slots.Game.Profile;
+
 namespace Slots.Game.Slot;
 
 /// <summary>
-/// The payline evaluator, shared by every machine. Holds no state between calls. The screen part
-/// makes the first created evaluator the shared one through <see cref="Claim"/>.
+/// The payline evaluator, shared by every machine. Holds no state between calls. As a component of a
+/// scene layout, the first one created becomes the shared one and stays across scene changes; a later
+/// one takes its object down. Plain rule code and tools may also use it without any screen.
 /// </summary>
-public partial class CSFindMatchManager
+public partial class CSFindMatchManager : Component
 {
     static CSFindMatchManager? _instance;
+    bool _onScreen;
 
     /// <summary>The shared evaluator; one is made on first use when no screen has claimed the role.</summary>
     public static CSFindMatchManager instance => _instance ??= new CSFindMatchManager();
@@ -16,6 +21,14 @@ public partial class CSFindMatchManager
     {
         if (_instance is null) _instance = this;
         return ReferenceEquals(_instance, this);
+    }
+
+    protected override void Awake()
+    {
+        _onScreen = true;
+        // one made on first use gives way to the first one a layout creates
+        if (_instance is { _onScreen: false }) _instance = null;
+        CSPersistentService.Claim(this, ref _instance);
     }
 
     public List<CSPayline> GetPayLines(IReadOnlyList<CSLine> lines, Func<CSCell, CSSymbol> symbolToCell, bool freeGame)
@@ -47,6 +60,15 @@ public partial class CSFindMatchManager
 
     /// <summary>The line bet: the bet's whole-number share per payline (the remainder is dropped).</summary>
     public static float LineBet(int bet, int paylines) => bet / paylines;
+
+    /// <summary>One line of text per evaluated line, in list order (see <see cref="CSPayline.Trace"/>).</summary>
+    public static List<string> Trace(IReadOnlyList<CSPayline> paylines, float lineBet) =>
+        paylines.Select(p => p.Trace(lineBet)).ToList();
+
+    /// <summary>The playing rows as text, top row first, one kind name per column, e.g. "SymbolWild Symbol_5 ...".</summary>
+    public static string GridText(Func<CSCell, CSSymbol> symbolToCell) =>
+        string.Join("\n", Enumerable.Range(0, 3).Reverse().Select(row =>
+            string.Join(" ", Enumerable.Range(0, 5).Select(column => symbolToCell(new CSCell(column, row)).type))));
 
     public float WinAmountForPaylines(IReadOnlyList<CSPayline> paylines, float lineBet)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Slots.Game.Slot;
@@ -113,6 +114,11 @@ public static class CSMachineLoader
             {
                 m.wildExpand = Animation(Get(root, "", "wildExpand", JsonValueKind.Object), "wildExpand", m.scene, "expand");
                 m.wildExpandStay = Animation(Get(root, "", "wildExpandStay", JsonValueKind.Object), "wildExpandStay", m.scene, "stay");
+                // A column turns wild at 70% of its expansion, and the lines are read 1.0 s after the
+                // longest move: a longer expansion would leave its column out of the evaluation.
+                float e = m.wildExpand.animationData.duration;
+                if (!(e > 0f) || e * 0.7f >= 1.0f)
+                    throw Fail("wildExpand.duration", string.Create(CultureInfo.InvariantCulture, $"{e} s: wants above 0 and below {1.0 / 0.7:0.00} s, so that the column is wild before the lines are read"));
             }
             switch (m.family)
             {
@@ -185,7 +191,7 @@ public static class CSMachineLoader
                 var t = Kind(Get(e, path, "type", JsonValueKind.String), $"{path}.type");
                 if (t != CSSymbolType.SymbolNone && !kinds.Contains(t)) throw Fail($"{path}.type", $"kind {t} has no entry in symbols");
                 var p = Number(e, path, "percent");
-                if (p < 0f || float.IsNaN(p)) throw Fail($"{path}.percent", $"negative weight {p}");
+                if (p < 0f || float.IsNaN(p)) throw Fail($"{path}.percent", string.Create(CultureInfo.InvariantCulture, $"negative weight {p}"));
                 percents.Add(new CSSymbolPercent(p, t));
                 i++;
             }

@@ -13,7 +13,8 @@ public sealed class CSParallax
     readonly Vector3 _min;
     readonly Vector3 _max;
     readonly float _distance;
-    readonly int _lastRoll;
+    readonly int _roll;
+    readonly int[] _wraps;
     float _travelled;
 
     public readonly float duration;
@@ -29,7 +30,8 @@ public sealed class CSParallax
         int count = reel.count;
         float h = reel.tileSize.Y;
         _distance = h * (count * roll);
-        _lastRoll = count * roll - count;
+        _roll = roll;
+        _wraps = new int[count];
     }
 
     public void Step(float t)
@@ -37,7 +39,6 @@ public sealed class CSParallax
         int count = _reel.count;
         float h = _reel.tileSize.Y;
         float v = _distance * t;
-        int rolled = (int)(v / h);
         for (int i = 0; i < count; i++)
         {
             var s = _reel[i];
@@ -47,8 +48,12 @@ public sealed class CSParallax
             if (d <= 0.01f)
             {
                 y = _max.Y + d;
-                // The playing rows of the last turn take weighted draws: they are the spin's outcome.
-                var kind = rolled > _lastRoll && i < count - 1
+                // The playing rows take weighted draws on their wrap of the last turn: these are the
+                // spin's outcome. Counting wraps rather than comparing the travelled distance with
+                // the last turn's start keeps a wrap that fires within the 0.01 margin just before
+                // that start (travelled still a hair below it) a weighted draw, as every other one is.
+                _wraps[i]++;
+                var kind = _wraps[i] == _roll && i < count - 1
                     ? _reel.reelRandom.SmartRandomSymbol()
                     : _reel.reelRandom.RandomSymbol();
                 s.SetType(kind);

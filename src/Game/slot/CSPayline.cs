@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Slots.Game.Slot;
 
 /// <summary>One evaluated line: the kind it pays for, its matching run from the first cell, and its pay factor.</summary>
@@ -34,6 +36,17 @@ public class CSPayline
         win = rule?.Win(count) ?? 0f;
         return win > 0f;
     }
+
+    /// <summary>
+    /// One line of text for logs and the headless player: the line, its run and what it pays at a
+    /// line bet, e.g. "line 4: 3 Symbol_5 at 0, 2 1, 1 2, 0 pays 18 x 25 = 450".
+    /// </summary>
+    public virtual string Trace(float lineBet) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"line {line?.number}: {count} {type} at {Cells()} pays {win} x {lineBet} = {win * lineBet}");
+
+    /// <summary>The cells of the run, in path order.</summary>
+    protected string Cells() => string.Join("  ", symbols.Select(s => s.cell.ToString()));
 
     /// <summary>The rule of the first run symbol typed as the line; for slots covered by a wild, the kind they still show.</summary>
     public CSRule? GetRule()

@@ -10,6 +10,8 @@ public sealed class CSScatterPlayLine : CSPayline
         type = CSSymbolType.SymbolScatter;
     }
 
+    public override string Trace(float lineBet) => $"scatter: {count} {type} at {Cells()}";
+
     public override bool AddSymbol(CSSymbol s)
     {
         if (s.type != CSSymbolType.SymbolScatter || symbols.Contains(s)) return false;

@@ -12,13 +12,13 @@ public static class ArtBench
 {
     public static int Run(string[] args)
     {
-        var a = new Args(args, "--json", "--all-cores", "--detail");
-        a.Only("--json", "--all-cores", "--machine", "--detail");
+        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm");
+        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm");
         var scene = a.Get("--machine") ?? "DirodAvur";
         if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine '{scene}'");
         bool pinned = !a.Has("--all-cores") && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && PinToOneCoreOn();
 
-        if (a.Has("--detail")) return Detail(scene);
+        if (a.Has("--detail")) return Detail(scene, a.Has("--warm"));
         var library = new ArtLibrary(ArtCatalogue.Default);
         var self = Process.GetCurrentProcess();
         var cpu0 = self.TotalProcessorTime;
@@ -29,7 +29,8 @@ public static class ArtBench
         self.Refresh();
         var cpu1 = self.TotalProcessorTime;
         sw.Restart();
-        int machinePictures = library.Group(scene).Count;
+        int machinePictures = 0;
+        foreach (var group in ArtCatalogue.MachineGroups(scene)) machinePictures += library.Group(group).Count;
         double machineMs = sw.Elapsed.TotalMilliseconds;
         self.Refresh();
         // processor time as well: on a busy machine the wall clock also counts other programs' turns on this core
@@ -42,26 +43,30 @@ public static class ArtBench
         else
         {
             Console.WriteLine(string.Format(inv, "lobby    {0,8:0.0} ms  (processor {1:0.0} ms)  {2,4} pictures ({3})", lobbyMs, lobbyCpuMs, lobbyPictures, string.Join(", ", ArtCatalogue.LobbyGroups)));
-            Console.WriteLine(string.Format(inv, "machine  {0,8:0.0} ms  (processor {1:0.0} ms)  {2,4} pictures ({3})", machineMs, machineCpuMs, machinePictures, scene));
+            Console.WriteLine(string.Format(inv, "machine  {0,8:0.0} ms  (processor {1:0.0} ms)  {2,4} pictures ({3})", machineMs, machineCpuMs, machinePictures, string.Join(", ", ArtCatalogue.MachineGroups(scene))));
             Console.WriteLine(pinned ? "cold, fresh process, one core" : "cold, fresh process, all cores");
         }
         return 0;
     }
 
-    /// <summary>The slowest pictures of the lobby groups and the machine, drawn one by one (after the first, which pays the start-up).</summary>
-    static int Detail(string scene)
+    /// <summary>The slowest pictures of the lobby's and the machine's groups, drawn one by one, and the time per group.</summary>
+    static int Detail(string scene, bool warm)
     {
         var times = new List<(string Name, double Ms)>();
-        foreach (var group in ArtCatalogue.LobbyGroups.Append(scene))
+        // the second round shows the drawing alone, without the first use's loading and compiling
+        for (int round = 0; round < (warm ? 2 : 1); round++)
         {
-            var sw = Stopwatch.StartNew();
-            foreach (var picture in ArtCatalogue.Default.Make(group))
+            times.Clear();
+            foreach (var group in ArtCatalogue.LobbyGroups.Concat(ArtCatalogue.MachineGroups(scene)))
             {
-                times.Add((picture.Name, sw.Elapsed.TotalMilliseconds));
-                sw.Restart();
+                var sw = Stopwatch.StartNew();
+                foreach (var picture in ArtCatalogue.Default.Make(group))
+                {
+                    times.Add((picture.Name, sw.Elapsed.TotalMilliseconds));
+                    sw.Restart();
+                }
             }
         }
-        if (Environment.GetEnvironmentVariable("ART_BENCH_TWICE") == "1") { times.Clear(); foreach (var group in ArtCatalogue.LobbyGroups.Append(scene)) { var sw = Stopwatch.StartNew(); foreach (var picture in ArtCatalogue.Default.Make(group)) { times.Add((picture.Name, sw.Elapsed.TotalMilliseconds)); sw.Restart(); } } }
         foreach (var (name, ms) in times.OrderByDescending(t => t.Ms).Take(25))
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.00} ms  {1}", ms, name));
         foreach (var g in times.GroupBy(t => t.Name.Contains("/win/") ? "win frames" : t.Name.Contains("/payline/") ? "paylines" : t.Name.Split('/')[0]))

@@ -12,7 +12,7 @@ public static class MathCommand
     public static int Run(string[] args)
     {
         if (args.Length == 0) throw new UsageException("math wants par or sim");
-        var a = new Args(args[1..], "--json", "--all");
+        var a = new Args(args[1..], "--json", "--all", "--scaling");
         try
         {
             return args[0] switch
@@ -76,16 +76,31 @@ public static class MathCommand
 
     static int Sim(Args a)
     {
-        a.Only("--spins", "--bet", "--seed", "--threads", "--json");
+        a.Only("--spins", "--bet", "--seed", "--threads", "--json", "--scaling");
         var model = Machine(a);
         long spins = a.GetLong("--spins", 0);
         if (spins < 1) throw new UsageException("--spins wants a positive whole number");
         long seed = a.GetLong("--seed", 1);
         long threads = a.GetLong("--threads", Environment.ProcessorCount);
         if (threads < 1 || threads > 1024) throw new UsageException("--threads wants a number from 1 to 1024");
-        var r = new Simulator(model).Run(Bet(a, model), spins, unchecked((ulong)seed), (int)threads);
-        if (a.Has("--json")) Console.WriteLine(SimJson(r).ToJsonString(JsonOptions));
-        else PrintSim(r);
+        int bet = Bet(a, model);
+        var sim = new Simulator(model);
+        // the single-threaded run plays the very same spins, so its figures double as a check
+        var single = a.Has("--scaling") ? sim.Run(bet, spins, unchecked((ulong)seed), 1) : null;
+        var r = sim.Run(bet, spins, unchecked((ulong)seed), (int)threads);
+        if (a.Has("--json"))
+        {
+            var json = SimJson(r);
+            if (single is not null)
+            {
+                json["singleThreadSpinsPerSecond"] = single.spinsPerSecond;
+                json["scalingEfficiency"] = Efficiency(single, r);
+                json["singleThreadCpuSeconds"] = single.cpuSeconds;
+                json["cpuScalingEfficiency"] = CpuEfficiency(single, r);
+            }
+            Console.WriteLine(json.ToJsonString(JsonOptions));
+        }
+        else PrintSim(r, single);
         return 0;
     }
 
@@ -115,6 +130,11 @@ public static class MathCommand
         ["expandChance"] = s.expandChance,
         ["stdDev"] = s.stdDev,
         ["volatility"] = s.Volatility,
+        ["featureByScatters"] = new JsonArray(s.featureByScatters.Select(f => (JsonNode)new JsonObject
+        {
+            ["scatters"] = f.scatters, ["probability"] = f.probability, ["coins"] = f.coins, ["freeGames"] = f.freeGames,
+            ["expandChance"] = f.expandChance, ["value"] = f.value,
+        }).ToArray()),
         ["columns"] = new JsonArray(Enumerable.Range(0, 5).Select(c =>
             (JsonNode)new JsonObject(s.kinds.Select((k, i) => KeyValuePair.Create(k.ToString(), (JsonNode?)s.columnProb[c][i])))).ToArray()),
         ["linePays"] = new JsonArray(s.linePays.Select(p => (JsonNode)new JsonObject
@@ -136,6 +156,7 @@ public static class MathCommand
         ["stdDev"] = r.stdDev,
         ["maxWin"] = r.maxWin,
         ["seconds"] = r.seconds,
+        ["cpuSeconds"] = r.cpuSeconds,
         ["spinsPerSecond"] = r.spinsPerSecond,
         ["threads"] = r.threads,
     };
@@ -167,6 +188,13 @@ public static class MathCommand
         o.WriteLine($"  free game pay            {s.freeGameValue.ToString("0.0000", Inv)} line bets" +
                     (s.expandChance > 0 ? $", with expanding wilds {s.expandedFreeGameValue.ToString("0.0000", Inv)} (in {Pct(s.expandChance)} of features)" : ""));
         o.WriteLine($"  feature RTP              {Pct(s.featureRtp)}");
+        o.WriteLine();
+        o.WriteLine("Feature by scatter count (its coins, free games and their pay, at this bet)");
+        o.WriteLine($"  {"scatters",-10}{"chance",14}{"coins",10}{"free games",12}{"expanding",11}{"value",12}{"in bets",9}");
+        foreach (var f in s.featureByScatters)
+            o.WriteLine($"  {(f.scatters < 5 ? f.scatters.ToString(Inv) : "5 or more"),-10}{f.probability.ToString("0.000000E+0", Inv),14}{f.coins.ToString("0.0", Inv),10}" +
+                        $"{f.freeGames.ToString("0.00", Inv),12}{Pct(f.expandChance),11}{f.value.ToString("0.0", Inv),12}{(f.value / s.bet).ToString("0.00", Inv),9}");
+        o.WriteLine();
         o.WriteLine($"  total RTP                {Pct(s.rtp)}");
         o.WriteLine($"  std dev per spin         {s.stdDev.ToString("0.00", Inv)} bets ({s.Volatility} volatility)");
     }
@@ -178,7 +206,13 @@ public static class MathCommand
             Console.WriteLine($"{s.scene,-20}{s.family,-8}{s.bet,6}{s.lines,6}{Pct(s.rtp),10}{Pct(s.lineRtp),10}{Pct(s.featureRtp),10}{Pct(s.hitFrequency),9}{(1 / s.featureFrequency).ToString("0.0", Inv),14}{s.stdDev.ToString("0.00", Inv),9}  {s.Volatility}");
     }
 
-    static void PrintSim(SimResult r)
+    /// <summary>Speed per thread on many threads against the speed on one.</summary>
+    static double Efficiency(SimResult single, SimResult many) => many.spinsPerSecond / (many.threads * single.spinsPerSecond);
+
+    /// <summary>The same by processor time: the threads' own speed, apart from time spent waiting for a busy machine.</summary>
+    static double CpuEfficiency(SimResult single, SimResult many) => many.spinsPerCpuSecond / single.spinsPerCpuSecond;
+
+    static void PrintSim(SimResult r, SimResult? single)
     {
         var o = Console.Out;
         o.WriteLine($"Simulation: {r.scene}, bet {r.bet}, {r.spins:N0} spins on {r.threads} thread(s)");
@@ -187,6 +221,10 @@ public static class MathCommand
         o.WriteLine($"  feature                  {Pct(r.featureFrequency)}  (1 in {(r.featureFrequency > 0 ? (1 / r.featureFrequency).ToString("0.0", Inv) : "-")})");
         o.WriteLine($"  std dev per spin         {r.stdDev.ToString("0.00", Inv)} bets ({ParSheet.VolatilityOf(r.stdDev)} volatility)");
         o.WriteLine($"  largest win              {r.maxWin.ToString("0.##", Inv)} bets");
-        o.WriteLine($"  spins per second         {r.spinsPerSecond.ToString("N0", Inv)} ({(r.spinsPerSecond / r.threads).ToString("N0", Inv)} per thread), {r.seconds.ToString("0.000", Inv)} s");
+        o.WriteLine($"  spins per second         {r.spinsPerSecond.ToString("N0", Inv)} on {r.threads} thread(s) ({(r.spinsPerSecond / r.threads).ToString("N0", Inv)} per thread), {r.seconds.ToString("0.000", Inv)} s");
+        if (single is null) return;
+        o.WriteLine($"  spins per second         {single.spinsPerSecond.ToString("N0", Inv)} on 1 thread, {single.seconds.ToString("0.000", Inv)} s");
+        o.WriteLine($"  scaling efficiency       {Pct(Efficiency(single, r))} ({r.threads} threads against {r.threads} times one)");
+        o.WriteLine($"  by processor time        {Pct(CpuEfficiency(single, r))} ({(r.spinsPerCpuSecond).ToString("N0", Inv)} spins per CPU second against {single.spinsPerCpuSecond.ToString("N0", Inv)})");
     }
 }

@@ -1,11 +1,535 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Slots.Engine;
+using Slots.Engine.Audio;
+using Slots.Engine.Elements;
+using Slots.Engine.Headless;
+using Slots.Game;
+using Slots.Game.Hud;
+using Slots.Game.Lobby;
+using Slots.Game.Platform;
+using Slots.Game.Profile;
+using Slots.Game.Scenes;
+using Slots.Game.Slot;
+
 namespace Slots.Tools.Commands;
 
-/// <summary>The 'play' verb.</summary>
+/// <summary>
+/// The 'play' verb: a headless player. It runs the game itself on the headless host at a fixed frame time, from
+/// start-up into one machine, switches auto-spin on with a held spin button and plays until the asked number of
+/// paid spins; it collects every alert, buys coins when the store opens for a short bank, and restarts auto-spin
+/// when the machine stops it. It accounts for every coin from its own sources and fails (exit code 1) unless the
+/// bank agrees with them and the save file holds the record in memory.
+/// </summary>
 public static class PlayCommand
 {
-    public static int Run(string[] args)
+    const float FrameTime = 1f / 60f;
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        Console.Error.WriteLine("slots-tools: 'play' is not available in this build");
-        return 1;
+        var a = new Args(args, "--json");
+        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace");
+        if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
+        var scene = a.Positional[0];
+        if (!SceneNames.Machines.Contains(scene))
+            throw new UsageException($"unknown machine '{scene}' (one of {string.Join(", ", SceneNames.Machines)})");
+        long spins = a.GetLong("--spins", 0);
+        if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
+        long bet = a.GetLong("--bet", 0);
+        if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
+        long seed = a.GetLong("--seed", 1);
+        if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
+
+        var dataDir = a.Get("--data-dir");
+        string? temp = null;
+        if (dataDir is null)
+        {
+            // A fresh profile in memory-backed storage where there is some: the game writes its save file through
+            // on every change of the bank, and a disk's flush would set the pace of the whole run.
+            var root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+            temp = Path.Combine(root, "slots-play-" + Guid.NewGuid().ToString("N"));
+            dataDir = temp;
+        }
+        Directory.CreateDirectory(dataDir);
+        TextWriter? trace = null;
+        try
+        {
+            if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace);
+            var result = bot.Play();
+            output.Write(a.Has("--json") ? result.Json() : result.Text());
+            foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + problem);
+            return result.problems.Count == 0 ? 0 : 1;
+        }
+        catch (PlayException e)
+        {
+            error.WriteLine("slots-tools: play: " + e.Message);
+            return 1;
+        }
+        finally
+        {
+            trace?.Dispose();
+            if (temp != null)
+            {
+                try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    sealed class PlayException(string message) : Exception(message);
+
+    /// <summary>What one run played and credited.</summary>
+    sealed class PlayResult
+    {
+        public string scene = "";
+        public int seed;
+        public int spins, bet, freeGames, features, levelUps, purchases;
+        public double totalBet, lineWins, pendingWin, freeGameWins, alertCoins, levelRewards, purchaseCoins;
+        public double bankStart, bankEnd;
+        public int level;
+        public double experience;
+        public double sumSq;
+        public double gameSeconds, wallSeconds, playWallSeconds;
+        public readonly List<string> problems = new();
+
+        double Won => lineWins + pendingWin + freeGameWins + alertCoins;
+        public double rtp => totalBet > 0 ? Won / totalBet : 0;
+
+        /// <summary>The 99% interval of the RTP from the spread of the spins' own wins.</summary>
+        (double low, double high) Interval()
+        {
+            if (spins < 2 || totalBet <= 0) return (rtp, rtp);
+            double n = spins, meanWin = Won / n;
+            double variance = Math.Max(0, (sumSq - n * meanWin * meanWin) / (n - 1));
+            double half = 2.5758293035489004 * Math.Sqrt(variance / n) / (totalBet / n);
+            return (rtp - half, rtp + half);
+        }
+
+        double Speed => gameSeconds / Math.Max(wallSeconds, 1e-9);
+
+        public string Json()
+        {
+            var (low, high) = Interval();
+            var o = new JsonObject
+            {
+                ["scene"] = scene,
+                ["seed"] = seed,
+                ["bet"] = bet,
+                ["spins"] = spins,
+                ["totalBet"] = totalBet,
+                ["credited"] = new JsonObject
+                {
+                    ["lineWins"] = lineWins,
+                    ["freeGames"] = freeGameWins,
+                    ["alerts"] = alertCoins,
+                    ["levelRewards"] = levelRewards,
+                    ["purchases"] = purchaseCoins,
+                },
+                ["pendingWin"] = pendingWin,
+                ["bankStart"] = bankStart,
+                ["bankEnd"] = bankEnd,
+                ["level"] = level,
+                ["experience"] = experience,
+                ["levelUps"] = levelUps,
+                ["purchaseCount"] = purchases,
+                ["freeGames"] = freeGames,
+                ["features"] = features,
+                ["rtp"] = rtp,
+                ["rtpLow"] = low,
+                ["rtpHigh"] = high,
+                ["gameSeconds"] = gameSeconds,
+                ["wallSeconds"] = wallSeconds,
+                ["playWallSeconds"] = playWallSeconds,
+                ["gameSecondsPerWallSecond"] = Speed,
+                ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
+            };
+            return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
+        }
+
+        public string Text()
+        {
+            var inv = CultureInfo.InvariantCulture;
+            var (low, high) = Interval();
+            string N(double v) => v.ToString("#,0.##", inv);
+            return string.Join(Environment.NewLine,
+            [
+                $"play {scene}  bet {bet}  seed {seed}",
+                $"  spins                    {spins}",
+                $"  total bet                {N(totalBet)}",
+                $"  credited: line wins      {N(lineWins)}   (and {N(pendingWin)} still pending on the last spin)",
+                $"            free games     {N(freeGameWins)}",
+                $"            alerts         {N(alertCoins)}",
+                $"            level rewards  {N(levelRewards)}   ({levelUps} level-ups)",
+                $"            purchases      {N(purchaseCoins)}   ({purchases} packs)",
+                $"  bank                     {N(bankStart)} -> {N(bankEnd)}",
+                $"  level, experience        {level}, {N(experience)}",
+                $"  free games played        {freeGames}",
+                $"  features triggered       {features}",
+                $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
+                $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
+                $"  wall seconds             {wallSeconds.ToString("0.000", inv)}  (playing {playWallSeconds.ToString("0.000", inv)})",
+                $"  game seconds per wall s  {Speed.ToString("0", inv)}",
+                $"  checks                   {(problems.Count == 0 ? "bank and save file agree" : string.Join("; ", problems))}",
+                "",
+            ]);
+        }
+    }
+
+    /// <summary>Plays one machine on a headless host, watching it between frames as a player watches the screen.</summary>
+    sealed class PlayBot
+    {
+        readonly string _scene;
+        readonly int _spins, _bet, _seed;
+        readonly string _dataDir;
+        readonly TextWriter? _trace;
+        readonly PlayResult _r = new();
+
+        HeadlessHost _host = null!;
+        CSReels _reels = null!;
+        CSBottomPanel _panel = null!;
+        CSBankCoinPanel _bank = null!;
+        CSGameStore? _store;
+        CSLevelUpAlert? _levelUp;
+        readonly List<CSAlertRewardAnim> _alerts = new();
+
+        // the spin under way: its count, whether free, its bet, and the win seen on the panels so far
+        uint _spinCount;
+        bool _spinFree;
+        int _spinBet;
+        double _spinWin;
+        bool _spinOpen;
+        // the spin's win has gone into the bank already (a short bank banks it before the store opens)
+        bool _spinBanked;
+        // The bank as it must be, kept in the game's own number type and added up in the game's order, so that
+        // the rounding of a large bank matches to the last bit.
+        float _shadow;
+        float _freeWinSeen;
+        int _paidSpins;
+        int _lastLevel;
+        bool _stopping;
+
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TextWriter? trace)
+        {
+            _scene = scene;
+            _spins = spins;
+            _bet = bet;
+            _seed = seed;
+            _dataDir = dataDir;
+            _trace = trace;
+        }
+
+        Runtime Runtime => _host.Runtime;
+
+        public PlayResult Play()
+        {
+            var wall = Stopwatch.StartNew();
+            _r.scene = _scene;
+            _r.seed = _seed;
+            // The sounds are never heard here: silent clips under the registry's names keep start-up short.
+            GameBootstrap.ClipSource = name => new AudioClip(name, new short[800], 8000, 1);
+            GameBootstrap.StartScene = _scene;
+            using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
+            {
+                _host.FrameTime = FrameTime;
+                GameBootstrap.RegisterScenes(Runtime);
+                if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
+                Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
+                RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
+                _host.Step(2);
+                FindParts();
+                RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
+                SetBet();
+
+                CSIAPManager.instance!.handleSuccessPurchase += (_, data) =>
+                {
+                    _r.purchaseCoins += data.coins;
+                    _r.purchases++;
+                    _shadow += data.coins;
+                };
+                _r.bankStart = CSGameSettings.instance!.coins;
+                _shadow = CSGameSettings.instance.coins;
+                _lastLevel = CSGameSettings.instance.level;
+                _spinCount = _reels.spinCount;
+                var playWall = Stopwatch.StartNew();
+                long startFrame = Runtime.Time.FrameCount;
+
+                PlayUntilDone();
+
+                _r.playWallSeconds = playWall.Elapsed.TotalSeconds;
+                _r.gameSeconds = (Runtime.Time.FrameCount - startFrame) * (double)FrameTime;
+                Finish();
+            }
+            GameBootstrap.StartScene = null;
+            GameBootstrap.ClipSource = null;
+            _r.wallSeconds = wall.Elapsed.TotalSeconds;
+            return _r;
+        }
+
+        void FindParts()
+        {
+            var root = Runtime.Scenes.ActiveRoot;
+            _reels = root.GetComponentInChildren<CSReels>() ?? throw new PlayException("the machine screen has no reels");
+            _panel = _reels.basePanel;
+            _bank = _reels.topPanel.coinPanel;
+            _store = root.GetComponentInChildren<CSGameStore>(includeInactive: true);
+            _alerts.AddRange(root.GetComponentsInChildren<CSAlertRewardAnim>(includeInactive: true));
+            _levelUp = _alerts.OfType<CSLevelUpAlert>().FirstOrDefault();
+        }
+
+        /// <summary>Taps plus or minus until the bet shows the one asked for (the machine's smallest by default).</summary>
+        void SetBet()
+        {
+            _r.bet = _bet == 0 ? _panel.Bet : _bet;
+            var betting = _panel.Node.GetComponentInChildren<CSBettingPanel>()!;
+            for (int i = 0; i < 10000 && _panel.Bet != _r.bet; i++)
+            {
+                int before = _panel.Bet;
+                Tap((_panel.Bet < _r.bet ? betting.increaseButton : betting.decreaseButton).Node);
+                if (_panel.Bet == before) break;
+            }
+            if (_panel.Bet != _r.bet)
+                throw new PlayException($"the bet selector does not offer {_r.bet} with a bank of {_bank.bank} (it stops at {_panel.Bet})");
+        }
+
+        void PlayUntilDone()
+        {
+            long limit = Runtime.Time.FrameCount + (long)_spins * 60 * 30 + 60 * 600;
+            while (true)
+            {
+                if (Runtime.Time.FrameCount > limit)
+                    throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {Runtime.Time.FrameCount} frames; " +
+                        $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
+                        $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
+                if (_stopping && Settled()) return;
+                if (BuyCoins() || CollectAlert()) continue;
+                if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
+                Frame();
+            }
+        }
+
+        /// <summary>Nothing runs: the reels stand, no line is on show, no alert or store is open.</summary>
+        bool Idle() => _reels.enable && !_reels.freeGame && !_alerts.Any(a => a.active) && _store is not { active: true };
+
+        bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
+                          && _store is not { active: true };
+
+        /// <summary>One frame, then a look at what changed on screen.</summary>
+        void Frame()
+        {
+            _host.Step();
+            Watch();
+        }
+
+        void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) Frame();
+        }
+
+        void RunUntil(Func<bool> condition, int maxFrames, string what)
+        {
+            for (int i = 0; i < maxFrames; i++)
+            {
+                if (condition()) return;
+                _host.Step();
+            }
+            if (!condition()) throw new PlayException($"{what} was not reached in {maxFrames} frames");
+        }
+
+        void Tap(Node node)
+        {
+            var p = HeadlessHost.CenterOf(node);
+            Runtime.Input.PointerDown(p);
+            Frame();
+            Runtime.Input.PointerUp(p);
+            Frame();
+        }
+
+        void HoldSpin()
+        {
+            var p = HeadlessHost.CenterOf(_panel.spinButton.Node);
+            Runtime.Input.PointerDown(p);
+            float hold = 1.1f + FrameTime;
+            for (float t = 0; t < hold; t += FrameTime) Frame();
+            Runtime.Input.PointerUp(p);
+            Frame();
+        }
+
+        /// <summary>Between frames: a new spin closes the last one; the panels' wins grow while a spin is shown.</summary>
+        void Watch()
+        {
+            var level = CSGameSettings.instance!.level;
+            if (level > _lastLevel) { _r.levelUps += level - _lastLevel; _lastLevel = level; }
+
+            if (_spinOpen)
+            {
+                if (_spinFree)
+                {
+                    float w = _reels.freeGamePanel?.win ?? 0f;
+                    if (w > _freeWinSeen) { _spinWin += w - _freeWinSeen; _freeWinSeen = w; }
+                }
+                else if (_panel.win > _spinWin) _spinWin = _panel.win;
+            }
+
+            if (_reels.spinCount == _spinCount) return;
+            // The reels of the new spin have not moved yet: the grid still shows the spin that just ended.
+            if (_spinOpen) CloseSpin(banked: !_spinFree);
+            _spinCount = _reels.spinCount;
+            _spinFree = _reels.freeGame;
+            _spinOpen = true;
+            _spinBanked = false;
+            _spinWin = 0;
+            _freeWinSeen = _reels.freeGamePanel?.win ?? 0f;
+            if (_spinFree) _r.freeGames++;
+            else
+            {
+                _spinBet = _panel.Bet;
+                _r.totalBet += _spinBet;
+                _shadow += -(float)_spinBet;
+                _paidSpins++;
+                _r.spins = _paidSpins;
+                if (_paidSpins >= _spins && !_stopping)
+                {
+                    _stopping = true;
+                    // a press on the running machine switches auto-spin off and starts nothing
+                    if (_reels.autoSpin) Tap(_panel.spinButton.Node);
+                }
+            }
+        }
+
+        void CloseSpin(bool banked)
+        {
+            var paylines = CSFindMatchManager.instance.GetPayLines(_reels.lines, _reels.CellToSymbol, _spinFree);
+            if (paylines.Exists(p => p is CSScatterPlayLine)) _r.features++;
+            if (_spinFree) _r.freeGameWins += _spinWin;
+            else if (banked) Bank();
+            else if (!_spinBanked) _r.pendingWin = _spinWin;
+            if (!_spinFree) _r.sumSq += _spinWin * _spinWin;
+            _trace?.WriteLine(TraceLine(paylines));
+        }
+
+        /// <summary>The shown spin's win goes into the bank (at most once).</summary>
+        void Bank()
+        {
+            if (_spinFree || _spinBanked || _spinWin <= 0) return;
+            _spinBanked = true;
+            _r.lineWins += _spinWin;
+            _shadow += (float)_spinWin;
+        }
+
+        string TraceLine(List<CSPayline> paylines)
+        {
+            var grid = new JsonArray();
+            for (int row = 0; row <= 2; row++)
+            {
+                var cells = new JsonArray();
+                for (int column = 0; column < 5; column++) cells.Add((JsonNode)_reels.CellToSymbol(new CSCell(column, row)).type.ToString());
+                grid.Add((JsonNode)cells);
+            }
+            float lineBet = CSFindMatchManager.LineBet(_spinBet, _reels.lines.Length);
+            var lines = new JsonArray();
+            foreach (var p in paylines)
+                lines.Add((JsonNode)new JsonObject
+                {
+                    ["number"] = p.line?.number ?? 0,
+                    ["kind"] = p.type.ToString(),
+                    ["count"] = p.count,
+                    ["coins"] = p.win * lineBet,
+                    ["scatter"] = p is CSScatterPlayLine,
+                });
+            return new JsonObject
+            {
+                ["spin"] = _spinCount,
+                ["free"] = _spinFree,
+                ["bet"] = _spinBet,
+                ["lineBet"] = lineBet,
+                ["grid"] = grid,
+                ["lines"] = lines,
+                ["win"] = _spinWin,
+            }.ToJsonString();
+        }
+
+        /// <summary>Collects an alert that has come fully in; its reward is counted by the kind of alert.</summary>
+        bool CollectAlert()
+        {
+            foreach (var alert in _alerts)
+            {
+                if (!alert.active) continue;
+                // the player reads the alert first: it grows in, then counts its reward up; a store that opens
+                // over it meanwhile is dealt with first
+                for (int i = 0; i < 120; i++)
+                {
+                    Frame();
+                    if (_store is { active: true }) return true;
+                }
+                float reward = alert.reward;
+                var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
+                              ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
+                var before = _bank.bank;
+                Tap(collect.Node);
+                if (_bank.bank - before < reward - 0.01f - MathF.Abs(before) * 1e-6f)
+                    throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
+                        $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
+                if (alert == _levelUp) _r.levelRewards += reward;
+                else AddAlertReward(alert, reward);
+                _shadow += reward;
+                RunUntil(() => !alert.active, 600, "the alert to close");
+                return true;
+            }
+            return false;
+        }
+
+        /// <summary>The base machine's reward alert pays the free games' total; themed alerts pay their bonus.</summary>
+        void AddAlertReward(CSAlertRewardAnim alert, float reward)
+        {
+            if (alert == _reels.rewardAlert) _r.freeGameWins += reward;
+            else _r.alertCoins += reward;
+        }
+
+        /// <summary>When the store opens for a short bank: buys the first pack, closes the store, plays on.</summary>
+        bool BuyCoins()
+        {
+            if (_store is not { active: true }) return false;
+            // the short bank took the shown win in before the store opened
+            if (_spinOpen) Bank();
+            Frames(30);
+            var pack = _store.board.GetComponentsInChildren<CSStoreCoinPack>().FirstOrDefault()
+                       ?? throw new PlayException("the store has no packs to buy");
+            Tap(pack.Node);
+            var sandbox = PlatformServices.purchases as SandboxStore ?? throw new PlayException("no sandbox store");
+            if (sandbox.pending is null) throw new PlayException("a tap on a pack started no purchase");
+            var buy = Runtime.Scenes.PersistentRoot.Find("Platform/SandboxStore/Dialog/Buy") ?? throw new PlayException("no purchase dialog");
+            Tap(buy);
+            var close = _store.board.Find("Close") ?? throw new PlayException("the store has no close button");
+            Tap(close);
+            RunUntil(() => !_store.active, 120, "the store to close");
+            return true;
+        }
+
+        void Finish()
+        {
+            // the last spin's win waits on the panel to be banked by the next spin
+            if (_spinOpen) CloseSpin(banked: false);
+            var settings = CSGameSettings.instance!;
+            _r.bankEnd = settings.coins;
+            _r.level = settings.level;
+            _r.experience = settings.xp;
+
+            if (_shadow != settings.coins)
+                _r.problems.Add($"the bank ends at {settings.coins.ToString(CultureInfo.InvariantCulture)}, but start minus bets plus credits is {_shadow.ToString(CultureInfo.InvariantCulture)}");
+            if (Math.Abs(_bank.bank - settings.coins) > 0.001)
+                _r.problems.Add($"the bank display shows {_bank.bank} but the profile holds {settings.coins}");
+
+            var path = Path.Combine(_dataDir, SaveFile.FileName);
+            using var memory = new MemoryStream();
+            SaveFileFormat.Write(settings.data, memory);
+            if (!File.Exists(path)) _r.problems.Add($"{SaveFile.FileName} is missing");
+            else if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(memory.ToArray()))
+                _r.problems.Add($"{SaveFile.FileName} does not hold the record in memory");
+        }
     }
 }

@@ -1,19 +1,26 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Slots.Game.Slot;
 
 namespace Slots.Tools.SlotMath;
 
-/// <summary>Figures of a Monte Carlo run; the same seed and thread count give the same figures (bar the speed).</summary>
+/// <summary>Figures of a Monte Carlo run; the same seed gives the same figures (bar the speed) on any number of threads.</summary>
 public sealed record SimResult(
     string scene, int bet, long spins, int threads, double rtp, double rtpLow, double rtpHigh,
-    double hitFrequency, double featureFrequency, double stdDev, double maxWin, double seconds)
+    double hitFrequency, double featureFrequency, double stdDev, double maxWin, double seconds, double cpuSeconds)
 {
     public double spinsPerSecond => spins / Math.Max(seconds, 1e-9);
+    /// <summary>Spins per second of processor time: what the threads did while they ran, however busy the machine.</summary>
+    public double spinsPerCpuSecond => spins / Math.Max(cpuSeconds, 1e-9);
 }
 
 /// <summary>
 /// Plays a machine's game many times: base spins drawn per column from the weighted draws, lines
 /// paid through <see cref="FastLines"/>, scatter lines opening the family's bonus, whose free games
 /// are played the same way (no scatters, the bonus's multiplier, expanding wilds when won).
+/// The spins are cut into chunks of a size fixed by the spin count, each with its own seed; threads
+/// take chunks as they come free (a busy core holds nobody up), and the chunks' figures are added
+/// in chunk order, so the thread count never changes a figure.
 /// </summary>
 public sealed class Simulator
 {
@@ -21,21 +28,34 @@ public sealed class Simulator
     readonly Feature _feature;
     readonly FastLines _lines;
     readonly FastLines? _expandedLines;
+    readonly SimdLines? _simd;
     readonly ColumnSampler[] _samplers;
-    readonly uint[] _plain;    // triple -> row codes in bytes 0..2, scatter count in byte 3
-    readonly uint[] _expanded; // triple -> codes after the expansion step
+    readonly ushort[] _plain;    // triple -> row codes in 4-bit fields 0..2, scatter count in field 3
+    readonly ushort[] _expanded; // triple -> codes after the expansion step in 5-bit fields 0..2
+
+    const int PlainBits = 4, ExpandedBits = 5;
 
     public Simulator(MachineModel m)
     {
         _m = m;
+        int K = m.K, T = K * K * K;
+        if (K > 1 << PlainBits) throw new UsageException($"{m.definition.scene}: the simulator takes at most {1 << PlainBits} kinds");
         _feature = Feature.For(m.definition);
         _lines = new FastLines(m, new LineAutomaton(m, expanded: false));
-        if (m.definition.family == Slots.Game.Slot.CSMachineFamily.Mill)
+        if (m.definition.family == CSMachineFamily.Mill)
             _expandedLines = new FastLines(m, new LineAutomaton(m, expanded: true));
-        _samplers = m.prob.Select(p => new ColumnSampler(p)).ToArray();
-        int K = m.K, T = K * K * K;
-        _plain = new uint[T];
-        _expanded = new uint[T];
+        if (SimdLines.Supported && SimdLines.Fits(m)) _simd = new SimdLines(m);
+        // columns with the same chances share one table, which keeps the tables in the nearest cache
+        var byChances = new List<(double[] p, ColumnSampler s)>();
+        _samplers = m.prob.Select(p =>
+        {
+            foreach (var (q, s) in byChances) if (q.AsSpan().SequenceEqual(p)) return s;
+            var made = new ColumnSampler(p);
+            byChances.Add((p, made));
+            return made;
+        }).ToArray();
+        _plain = new ushort[T];
+        _expanded = new ushort[T];
         Span<int> rows = stackalloc int[3];
         Span<int> codes = stackalloc int[3];
         for (int t = 0; t < T; t++)
@@ -43,15 +63,17 @@ public sealed class Simulator
             GridForms.Rows(K, t, rows);
             int sc = 0;
             for (int r = 0; r < 3; r++) if (rows[r] == m.scatter) sc++;
-            _plain[t] = (uint)(rows[0] | rows[1] << 8 | rows[2] << 16 | sc << 24);
+            _plain[t] = (ushort)(rows[0] | rows[1] << PlainBits | rows[2] << 2 * PlainBits | sc << 3 * PlainBits);
             GridForms.Expand(K, m.wild, rows, codes);
-            _expanded[t] = (uint)(codes[0] | codes[1] << 8 | codes[2] << 16);
+            _expanded[t] = (ushort)(codes[0] | codes[1] << ExpandedBits | codes[2] << 2 * ExpandedBits);
         }
-        foreach (var s in _samplers) s.Attach(_plain);
+        foreach (var (_, s) in byChances) s.Attach(_plain);
     }
 
     public FastLines Lines => _lines;
     public FastLines? ExpandedLines => _expandedLines;
+    /// <summary>The byte-lane form the base game uses where the processor has it; null elsewhere.</summary>
+    public SimdLines? Simd => _simd;
 
     struct Tally
     {
@@ -59,22 +81,36 @@ public sealed class Simulator
         public double sum, sumSq, max;
     }
 
+    /// <summary>Spins per chunk: at least 8192, and at most 65536 chunks however long the run.</summary>
+    public static long ChunkSize(long spins) => Math.Max(1L << 13, (spins + (1L << 16) - 1) >> 16);
+
+    static ulong ChunkSeed(ulong seed, long chunk) => seed + 0x9E3779B97F4A7C15UL * (ulong)(chunk + 1);
+
     public SimResult Run(int bet, long spins, ulong seed, int threads)
     {
-        threads = (int)Math.Max(1, Math.Min(threads, Math.Max(1, spins)));
-        var tallies = new Tally[threads];
+        long chunk = ChunkSize(spins);
+        long chunks = (spins + chunk - 1) / chunk;
+        threads = (int)Math.Max(1, Math.Min(threads, chunks));
+        var tallies = new Tally[chunks];
+        long taken = -1;
         var workers = new Thread[threads];
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < threads; i++)
         {
-            int index = i;
-            long share = spins / threads + (index < spins % threads ? 1 : 0);
-            ulong s = seed + 0x9E3779B97F4A7C15UL * (ulong)(index + 1);
-            workers[i] = new Thread(() => tallies[index] = Play(bet, share, s)) { IsBackground = true };
+            workers[i] = new Thread(() =>
+            {
+                long c;
+                while ((c = Interlocked.Increment(ref taken)) < chunks)
+                    tallies[c] = Play(bet, Math.Min(chunk, spins - c * chunk), ChunkSeed(seed, c));
+            }) { IsBackground = true };
             workers[i].Start();
         }
         foreach (var w in workers) w.Join();
         sw.Stop();
+        process.Refresh();
+        double cpuSeconds = (process.TotalProcessorTime - cpu).TotalSeconds;
 
         var t = new Tally();
         foreach (var x in tallies)
@@ -86,7 +122,7 @@ public sealed class Simulator
         double variance = Math.Max(0, t.sumSq / n - mean * mean);
         double half = 2.5758293035489004 * Math.Sqrt(variance / n); // 99% two-sided
         return new SimResult(_m.definition.scene, bet, t.spins, threads, mean / bet, (mean - half) / bet, (mean + half) / bet,
-            t.hits / n, t.features / n, Math.Sqrt(variance) / bet, t.max / bet, sw.Elapsed.TotalSeconds);
+            t.hits / n, t.features / n, Math.Sqrt(variance) / bet, t.max / bet, sw.Elapsed.TotalSeconds, cpuSeconds);
     }
 
     Tally Play(int bet, long spins, ulong seed)
@@ -94,45 +130,68 @@ public sealed class Simulator
         var rng = new Xoshiro(seed);
         var tally = new Tally { spins = spins };
         double lineBet = _m.LineBet(bet);
-        Span<byte> grid = stackalloc byte[16];
+        Span<ushort> grid = stackalloc ushort[16];
+        var lines = _lines;
+        var simd = _simd;
+        int k0 = lines.Scale(0), k1 = lines.Scale(1), k2 = lines.Scale(2), k3 = lines.Scale(3), k4 = lines.Scale(4);
         var s0 = _samplers[0]; var s1 = _samplers[1]; var s2 = _samplers[2]; var s3 = _samplers[3]; var s4 = _samplers[4];
+        // the base spins take their random values from a buffer filled in bulk; bonuses draw directly
+        Span<ulong> buffer = stackalloc ulong[5 * 32];
+        int at = buffer.Length;
         for (long i = 0; i < spins; i++)
         {
-            uint c0 = s0.DrawValue(ref rng), c1 = s1.DrawValue(ref rng), c2 = s2.DrawValue(ref rng),
-                 c3 = s3.DrawValue(ref rng), c4 = s4.DrawValue(ref rng);
-            Put(grid, 0, c0); Put(grid, 3, c1); Put(grid, 6, c2); Put(grid, 9, c3); Put(grid, 12, c4);
-            int scatters = (int)((c0 >> 24) + (c1 >> 24) + (c2 >> 24) + (c3 >> 24) + (c4 >> 24));
-            float factor = _lines.Evaluate(grid);
-            double win = factor * lineBet;
-            if (factor > 0 || scatters >= 3) tally.hits++;
-            if (scatters >= 3)
+            if (at == buffer.Length) { rng.Fill(buffer); at = 0; }
+            int c0 = s0.ValueFor(buffer[at]), c1 = s1.ValueFor(buffer[at + 1]), c2 = s2.ValueFor(buffer[at + 2]),
+                c3 = s3.ValueFor(buffer[at + 3]), c4 = s4.ValueFor(buffer[at + 4]);
+            at += 5;
+            int scatters = (c0 >> 3 * PlainBits) + (c1 >> 3 * PlainBits) + (c2 >> 3 * PlainBits) + (c3 >> 3 * PlainBits) + (c4 >> 3 * PlainBits);
+            float factor;
+            if (simd is not null)
+                factor = simd.Evaluate(SimdLines.Grid((ulong)c0, (ulong)c1, (ulong)c2, (ulong)c3, (ulong)c4));
+            else
             {
-                tally.features++;
-                win += Bonus(scatters, lineBet, ref rng, grid);
+                Put(grid, 0, c0, k0, PlainBits); Put(grid, 3, c1, k1, PlainBits); Put(grid, 6, c2, k2, PlainBits);
+                Put(grid, 9, c3, k3, PlainBits); Put(grid, 12, c4, k4, PlainBits);
+                factor = lines.Evaluate(grid);
             }
-            tally.sum += win;
-            tally.sumSq += win * win;
-            if (win > tally.max) tally.max = win;
+            double win = factor * lineBet;
+            if (factor > 0 || scatters >= 3)
+            {
+                tally.hits++;
+                if (scatters >= 3)
+                {
+                    tally.features++;
+                    win += Bonus(scatters, lineBet, ref rng, grid);
+                }
+                tally.sum += win;
+                tally.sumSq += win * win;
+                if (win > tally.max) tally.max = win;
+            }
         }
         return tally;
     }
 
-    static void Put(Span<byte> grid, int at, uint packed)
+    /// <summary>Unpacks a column's three codes into the grid, scaled for the line tables.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Put(Span<ushort> grid, int at, int packed, int scale, int bits)
     {
-        grid[at] = (byte)packed;
-        grid[at + 1] = (byte)(packed >> 8);
-        grid[at + 2] = (byte)(packed >> 16);
+        int mask = (1 << bits) - 1;
+        grid[at] = (ushort)((packed & mask) * scale);
+        grid[at + 1] = (ushort)((packed >> bits & mask) * scale);
+        grid[at + 2] = (ushort)((packed >> 2 * bits & mask) * scale);
     }
 
-    double Bonus(int scatters, double lineBet, ref Xoshiro rng, Span<byte> grid)
+    double Bonus(int scatters, double lineBet, ref Xoshiro rng, Span<ushort> grid)
     {
         var r = _feature.Play(scatters, ref rng);
-        var table = r.expandWild ? _expanded : _plain;
-        var lines = r.expandWild ? _expandedLines! : _lines;
+        bool expand = r.expandWild;
+        var table = expand ? _expanded : _plain;
+        var lines = expand ? _expandedLines! : _lines;
+        int bits = expand ? ExpandedBits : PlainBits;
         double free = 0;
         for (int f = 0; f < r.freeSpins; f++)
         {
-            for (int c = 0; c < 5; c++) Put(grid, c * 3, table[_samplers[c].Draw(ref rng)]);
+            for (int c = 0; c < 5; c++) Put(grid, c * 3, table[_samplers[c].Draw(ref rng)], lines.Scale(c), bits);
             free += lines.Evaluate(grid) * lineBet; // scatters are not looked at in free games
         }
         return r.coins + free * (r.multiplier >= 2 ? r.multiplier : 1);

@@ -28,7 +28,7 @@ public static class ArtFixture
     /// <summary>A picture shrunk to size x size cells of mean straight RGB and luma (0..255).</summary>
     public static (double R, double G, double B, double Y, double A)[] Cells(ArtImage image, int size = 24)
     {
-        var px = image.Pixels;
+        var px = image.ToStraightRgba();
         var sum = new (double R, double G, double B, double Y, double A, double N)[size * size];
         for (int y = 0; y < image.Height; y++)
             for (int x = 0; x < image.Width; x++)
@@ -36,7 +36,7 @@ public static class ArtFixture
                 int i = (y * image.Width + x) * 4;
                 // composite on mid grey so transparency counts like a background would
                 double a = px[i + 3] / 255.0, bg = 128 * (1 - a);
-                double r = px[i] + bg, g = px[i + 1] + bg, b = px[i + 2] + bg;
+                double r = px[i] * a + bg, g = px[i + 1] * a + bg, b = px[i + 2] * a + bg;
                 int c = y * size / image.Height * size + x * size / image.Width;
                 sum[c].R += r; sum[c].G += g; sum[c].B += b; sum[c].Y += 0.299 * r + 0.587 * g + 0.114 * b; sum[c].A += a; sum[c].N++;
             }

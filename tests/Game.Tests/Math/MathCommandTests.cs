@@ -33,6 +33,13 @@ public class MathCommandTests
         Assert.Equal(1000, sim.GetProperty("bet").GetInt32());
         Assert.Equal(2, sim.GetProperty("threads").GetInt32());
         Assert.True(sim.GetProperty("rtpLow").GetDouble() <= sim.GetProperty("rtp").GetDouble());
+
+        (code, text, _) = Run("math", "sim", "Radovodive", "--spins", "200000", "--threads", "2", "--scaling", "--json");
+        Assert.Equal(0, code);
+        sim = JsonDocument.Parse(text).RootElement;
+        Assert.True(sim.GetProperty("singleThreadSpinsPerSecond").GetDouble() > 0);
+        Assert.True(sim.GetProperty("scalingEfficiency").GetDouble() > 0);
+        Assert.True(sim.GetProperty("cpuScalingEfficiency").GetDouble() > 0);
     }
 
     [Fact]
@@ -40,7 +47,7 @@ public class MathCommandTests
     {
         var (code, text, _) = Run("math", "par", "DirodAvur", "--bet", "1000");
         Assert.Equal(0, code);
-        foreach (var part in new[] { "bet 1000", "line bet 50", "Symbol chances per column", "hit frequency", "5 or more scatters", "with expanding wilds", "total RTP" })
+        foreach (var part in new[] { "bet 1000", "line bet 50", "Symbol chances per column", "hit frequency", "5 or more scatters", "with expanding wilds", "Feature by scatter count", "5 or more", "total RTP" })
             Assert.Contains(part, text);
     }
 

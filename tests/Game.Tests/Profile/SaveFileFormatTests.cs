@@ -10,12 +10,15 @@ public class SaveFileFormatTests
     [Fact]
     public void Fresh_and_full_records_come_back_unchanged()
     {
-        foreach (var record in new[] { Records.Fresh(), Records.Full() })
+        // a theme past 127 bytes takes a two-byte length; one of non-ASCII letters counts bytes, not characters
+        foreach (var record in new[] { Records.Fresh(), Records.Full(), Records.Full(new string('Z', 300)), Records.Full("ÅÄÖ-ĦŒ") })
         {
-            var back = Records.Read(Records.Bytes(record));
+            var bytes = Records.Bytes(record);
+            var back = Records.Read(bytes);
             Assert.NotNull(back);
             Assert.Equal(Records.Describe(record), Records.Describe(back));
             Assert.Equal(DateTimeKind.Local, back.installDate.Kind);
+            Assert.Equal(record.selectedTheme, ((ClassRecord)NrbfDecoder.Decode(new MemoryStream(bytes))).GetString("selectedTheme"));
         }
     }
 
@@ -177,15 +180,19 @@ public class SaveFileFormatTests
     }
 
     [Theory]
-    [InlineData("coins", (byte)P.Int32)]
-    [InlineData("installDate", (byte)P.Int64)]
-    public void A_member_of_the_wrong_type_is_refused(string member, byte primitive)
+    [InlineData("coins", (byte)P.Int32, 1f)]
+    [InlineData("installDate", (byte)P.Int64, 1f)]
+    [InlineData("coins", (byte)P.Single, float.NaN)]
+    [InlineData("volume", (byte)P.Single, float.PositiveInfinity)]
+    public void A_member_of_the_wrong_type_or_a_number_the_game_never_stores_is_refused(string member, byte primitive, float value)
     {
         var type = (P)primitive;
         var bytes = Craft(w =>
         {
             w.ClassWithMembersAndTypes(1, "CSGameData", [M.Of(member, type)], 2);
-            if (type == P.Int32) w.Int32(1); else { w.Int32(1); w.Int32(0); }
+            if (type == P.Int32) w.Int32(1);
+            else if (type == P.Single) w.Single(value);
+            else { w.Int32(1); w.Int32(0); }
         });
         Assert.Throws<NrbfException>(() => Records.Read(bytes));
     }

@@ -44,6 +44,25 @@ public class SaveFileTests
     }
 
     [Fact]
+    public void The_spare_with_the_record_before_a_damaged_one_is_kept_with_it()
+    {
+        using var p = new TestProfile();
+        using var _ = CSTime.Use(() => Now);
+        var file = new SaveFile(p.Folder.Path, _ => { });
+        file.Save(Records.Full("Radovodive"));
+        file.Save(Records.Full("DirodAvur"));
+        if (!File.Exists(file.TempPath)) return; // no spare where names cannot be swapped
+        File.WriteAllBytes(p.SavePath, [1, 2, 3]);
+
+        var s = p.Start();
+
+        Assert.Equal(2500f, s.coins);
+        Assert.Equal(["settings.dat", "settings.dat.damaged-20261223-014512", "settings.dat.damaged-20261223-014512.previous"], p.Folder.Names());
+        Assert.Equal("Radovodive", Records.Read(File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512.previous")))!.selectedTheme);
+        Assert.Contains("(the record before it as settings.dat.damaged-20261223-014512.previous)", Assert.Single(p.Log));
+    }
+
+    [Fact]
     public void A_second_damaged_file_in_the_same_second_does_not_replace_the_first()
     {
         using var folder = new TempFolder();

@@ -4,7 +4,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Other;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
-using Slots.Game.Tests.Timers;
+using Slots.Game.Tests.Profile.Timers;
 
 namespace Slots.Game.Tests.Profile;
 

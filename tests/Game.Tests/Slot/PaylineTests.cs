@@ -93,6 +93,22 @@ public class PaylineTests
         Assert.Equal(new[] { _7, _7 }, evaluator.GetPayLines(lines, grid.At, true).Select(p => p.type));
     }
 
+    [Fact]
+    public void The_trace_names_each_paid_line_its_run_and_its_coins()
+    {
+        var grid = new Grid().Set(0, 2, S).Set(4, 0, S).Set(3, 2, S);
+        grid.Set(0, 1, W).Set(1, 1, _7).Set(2, 1, _7).Set(3, 1, _3);
+        var lines = new[] { Row(1, 1) };
+        var result = new CSFindMatchManager().GetPayLines(lines, grid.At, false);
+        Assert.Equal(new[] { "scatter: 3 SymbolScatter at 4, 0  0, 2  3, 2", "line 1: 3 Symbol_7 at 0, 1  1, 1  2, 1 pays 7 x 12 = 84" },
+            CSFindMatchManager.Trace(result, 12f));
+        var rows = CSFindMatchManager.GridText(grid.At).Split('\n');
+        Assert.Equal(3, rows.Length);
+        Assert.StartsWith("SymbolScatter ", rows[0]); // top row first
+        Assert.StartsWith("SymbolWild Symbol_7 Symbol_7 ", rows[1]);
+        Assert.EndsWith(" SymbolScatter", rows[2]);
+    }
+
     [Theory]
     [InlineData(250, 20, 12f)]
     [InlineData(500, 25, 20f)]

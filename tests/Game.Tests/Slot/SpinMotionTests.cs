@@ -56,6 +56,27 @@ public class SpinMotionTests
     }
 
     [Fact]
+    public void A_wrap_within_the_margin_just_before_the_last_turn_still_draws_by_weight()
+    {
+        var (reel, rnd) = Reel(1);
+        rnd.calls.Clear();
+        var motion = reel.SpinMotion();
+        // tile height 100, 24 tile heights in all: slot 0 wraps for the last time 0.005 short of 2100
+        var steps = Enumerable.Range(1, 20).Select(k => k * 100f / 2400f).Append(2099.995f / 2400f).Append(1f);
+        var draws = new List<(int slot, string draw)>();
+        foreach (var t in steps)
+        {
+            var before = Enumerable.Range(0, 4).Select(r => reel[r].localPosition.Y).ToArray();
+            int callsBefore = rnd.calls.Count;
+            motion.Step(t);
+            var moved = Enumerable.Range(0, 4).Where(r => reel[r].localPosition.Y > before[r]).ToList();
+            for (int i = 0; i < moved.Count; i++) draws.Add((moved[i], rnd.calls[callsBefore + i]));
+        }
+        Assert.Equal(new[] { 0, 1, 2 }, draws.Where(d => d.draw == "float").Select(d => d.slot));
+        Assert.Equal(6, draws.Count(d => d.slot == 0));
+    }
+
+    [Fact]
     public void Reels_start_a_tenth_of_a_second_apart()
     {
         Assert.Equal(0f, Reel(0).reel.SpinMotion().startDelay);

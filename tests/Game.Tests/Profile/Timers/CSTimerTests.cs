@@ -1,7 +1,7 @@
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
 
-namespace Slots.Game.Tests.Timers;
+namespace Slots.Game.Tests.Profile.Timers;
 
 public class CSTimerTests
 {

@@ -2,7 +2,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile;
 
-namespace Slots.Game.Tests.Timers;
+namespace Slots.Game.Tests.Profile.Timers;
 
 /// <summary>A profile and the timer registry on a scripted clock, as the game has them after start-up.</summary>
 public sealed class TimerWorld : IDisposable

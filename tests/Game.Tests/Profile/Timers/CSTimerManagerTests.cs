@@ -2,7 +2,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile;
 
-namespace Slots.Game.Tests.Timers;
+namespace Slots.Game.Tests.Profile.Timers;
 
 [Collection(ServicesCollection.Name)]
 public class CSTimerManagerTests

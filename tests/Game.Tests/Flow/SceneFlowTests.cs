@@ -1,0 +1,106 @@
+using Slots.Engine.Elements;
+using Slots.Game.Platform;
+using Slots.Game.Profile;
+using Slots.Game.Scenes;
+using Slots.Game.Tests.Profile;
+
+namespace Slots.Game.Tests.Flow;
+
+[Collection(ServicesCollection.Name)]
+public class SceneFlowTests
+{
+    const string Machine = "DirodAvur";
+    const string Loading = "DirodAvurLoading";
+
+    static FlowWorld InLobby(TempFolder folder)
+    {
+        var world = new FlowWorld(folder.Path);
+        world.AnswerConsent(true);
+        return world;
+    }
+
+    static void Enter(FlowWorld world)
+    {
+        world.Host.Tap($"Themes/Content/{Machine}/Play");
+        world.RunUntilScene(Loading);
+        Assert.Equal(CSLoadingState.In, CSLFLoading.state);
+    }
+
+    static void Leave(FlowWorld world)
+    {
+        world.Host.Tap("TopPanel/Lobby");
+        world.RunUntilScene(Loading);
+        Assert.Equal(CSLoadingState.Out, CSLFLoading.state);
+        world.RunUntilScene(SceneNames.Lobby);
+        world.Host.Step(2);
+        // every lobby visit after the first of the run greets the player with the store
+        var store = world.Get<Lobby.CSGameStore>("Store");
+        Assert.True(store.active);
+        store.OnClose();
+        world.Host.Advance(0.5f);
+    }
+
+    [Fact]
+    public void The_loading_screen_waits_a_second_fills_its_bar_in_0_9_s_and_opens_the_machine()
+    {
+        using var folder = new TempFolder();
+        using var world = InLobby(folder);
+        Assert.False(world.Get<Lobby.CSGameStore>("Store").active);
+        Enter(world);
+        var bar = world.Get<CSLFProgressBar>("Bar");
+        var percent = world.Get<Label>("Bar/Percent");
+
+        world.Host.Advance(0.95f);
+        Assert.Equal(Loading, world.Scene);
+        Assert.Equal("0.0%", percent.Text);
+        world.Host.Advance(0.5f);                    // about half of the 0.9 s fill
+        Assert.InRange(bar.value, 0.35f, 0.65f);
+        Assert.Equal(-bar.bar.Width * (1f - bar.value), bar.bar.LocalPosition.X, 3);
+        world.Host.Advance(0.45f);
+        Assert.Equal("100.0%", percent.Text);
+        world.RunUntilScene(Machine, 20);
+        Assert.Equal(Loading, world.Profile.selectedTheme);
+        Assert.Equal(0, world.Ads.interstitialsShown);
+    }
+
+    [Fact]
+    public void Every_return_to_the_lobby_requests_one_interstitial_and_entering_a_machine_none()
+    {
+        using var folder = new TempFolder();
+        using var world = InLobby(folder);
+        for (int visit = 1; visit <= 2; visit++)
+        {
+            Enter(world);
+            world.RunUntilScene(Machine);
+            Assert.Equal(visit - 1, world.Ads.interstitialsShown);
+            Leave(world);
+            Assert.Equal(visit, world.Ads.interstitialsShown);
+            Assert.Equal(AdKind.Interstitial, world.Ads.showing);
+            // the test advert counts down before it can be closed; a new one loads after it closes
+            Assert.False(world.Ads.Close());
+            world.Host.Advance(world.Ads.interstitialSeconds + 0.1f);
+            world.Host.Tap("Platform/TestAds/Screen/Close");
+            Assert.Equal(AdKind.None, world.Ads.showing);
+            world.Host.Advance(1f);
+        }
+    }
+
+    [Fact]
+    public void Leaving_twice_before_a_new_interstitial_has_loaded_shows_at_most_one()
+    {
+        using var folder = new TempFolder();
+        using var world = InLobby(folder);
+        Enter(world);
+        world.RunUntilScene(Machine);
+        // the next advert takes longer to load than the player stays in the machine
+        world.Ads.loadSeconds = 1000f;
+        Leave(world);
+        world.Ads.Update(world.Ads.interstitialSeconds);
+        Assert.True(world.Ads.Close());
+        world.Host.Step();
+        Enter(world);
+        world.RunUntilScene(Machine);
+        Leave(world);
+        Assert.Equal(1, world.Ads.interstitialsShown);
+    }
+}

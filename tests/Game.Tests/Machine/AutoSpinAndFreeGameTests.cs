@@ -1,0 +1,215 @@
+using Slots.Engine.Elements;
+using Slots.Engine.Input;
+using Slots.Game.Slot;
+
+namespace Slots.Game.Tests.Machine;
+
+public class AutoSpinAndFreeGameTests
+{
+    const CSSymbolType Symbol3 = CSSymbolType.Symbol_3;
+
+    static string ButtonLook(MachineWorld world) => ((Image)world.SpinButton.TargetGraphic!).Sprite!.Name;
+
+    [Fact]
+    public void Holding_spin_for_one_point_one_seconds_switches_auto_spin_on_and_a_press_switches_it_off()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        for (int i = 0; i < 10; i++)
+            world.NextLoss();
+        var host = world.Host;
+
+        host.Press(MachineWorld.SpinPath);
+        host.Advance(1.0f);
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal(0u, world.Reels.spinCount);
+        host.Advance(0.1f);
+        host.Step();
+        Assert.True(world.Reels.autoSpin);
+        Assert.Equal(1u, world.Reels.spinCount);
+        Assert.Equal("hud/button/spin_auto/normal", ButtonLook(world));
+        // letting go is a click, which a turning machine ignores
+        host.Release();
+        Assert.Equal(1u, world.Reels.spinCount);
+
+        // losing spins follow each other without a tap and without a pause
+        host.RunUntil(() => world.Reels.spinCount == 3, 60 * 10, "two more spins");
+        Assert.True(world.Reels.autoSpin);
+        Assert.True(world.SpinButton.IsInteractable());
+
+        world.TapSpin();
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal("hud/button/spin/normal", ButtonLook(world));
+        uint spins = world.Reels.spinCount;
+        world.RunUntilIdle();
+        host.Advance(10);
+        Assert.Equal(spins, world.Reels.spinCount);
+        Assert.True(world.Reels.enable);
+    }
+
+    [Fact]
+    public void A_hold_shorter_than_one_point_one_seconds_is_one_plain_spin()
+    {
+        using var world = new MachineWorld();
+        world.NextLoss();
+        world.Host.Hold(MachineWorld.SpinPath, 1.0f);
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal(1u, world.Reels.spinCount);
+        Assert.False(world.Reels.enable);
+        Assert.False(world.SpinButton.IsInteractable());
+        world.RunUntilIdle();
+        world.Host.Advance(5);
+        Assert.Equal(1u, world.Reels.spinCount);
+        Assert.Equal("hud/button/spin/normal", ButtonLook(world));
+    }
+
+    [Fact]
+    public void Auto_spin_switched_on_while_the_reels_turn_adds_no_spin_and_the_chain_goes_on_from_the_end_of_that_spin()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        for (int i = 0; i < 3; i++)
+            world.NextLoss();
+        world.TapSpin();
+        world.Reels.SetAutoSpin(true);
+        Assert.Equal(1u, world.Reels.spinCount);
+        world.Host.RunUntil(() => world.Reels.spinCount == 2, 60 * 4, "the chained spin");
+    }
+
+    sealed class Leaderboards : ICSLeaderboards
+    {
+        public bool Authenticated { get; set; }
+        public readonly List<long> reports = new();
+        public void ReportWinnings(long score) => reports.Add(score);
+    }
+
+    [Fact]
+    public void Five_granted_free_spins_run_exactly_five_and_their_total_is_reported_and_offered_in_the_reward_alert()
+    {
+        using var world = new MachineWorld();
+        var boards = new Leaderboards();
+        CSReels.leaderboards = boards;
+        world.Runtime.Preferences.SetFloat(CSReels.WinningsScoreKey, 1000f);
+        world.Bottom.win = 40;
+        float bank = world.Coins;
+        float xp = world.Bottom.xp!.xp;
+        world.NextAll(Symbol3);
+        world.NextLoss();
+        world.NextAll(Symbol3);
+        world.NextLoss();
+        world.NextLoss();
+        float total = 2 * world.AllLinesPay(Symbol3);
+
+        world.FreeGames.freeSpins = 5;
+        world.Reels.freeGame = true;
+        Assert.False(world.Bottom.spinButton.Interactable);
+        var counts = new List<int> { world.FreeGames.freeSpins };
+        double granted = world.Runtime.Time.Time;
+        double firstSpin = -1;
+        world.Host.RunUntil(() =>
+        {
+            if (counts[^1] != world.FreeGames.freeSpins)
+                counts.Add(world.FreeGames.freeSpins);
+            if (firstSpin < 0 && world.Reels.spinCount == 1)
+                firstSpin = world.Runtime.Time.Time;
+            return !world.Reels.freeGame;
+        }, 60 * 60, "the end of the free games");
+
+        Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, counts);
+        Assert.Equal(5u, world.Reels.spinCount);
+        Assert.InRange(firstSpin - granted, 1.0 - 1e-3, 1.0 + 1 / 60.0 + 1e-3);
+        // no bet, no experience, and the base game's pending win went without being banked
+        Assert.Equal(bank, world.Coins);
+        Assert.Equal(xp, world.Bottom.xp!.xp);
+        Assert.Equal(0, world.Bottom.win);
+        Assert.Equal(total, world.FreeGames.win);
+        Assert.Equal(1000f + total, world.Runtime.Preferences.GetFloat(CSReels.WinningsScoreKey, 0f));
+        Assert.Equal(total, world.Reels.rewardAlert!.reward);
+        Assert.True(world.Bottom.spinButton.Interactable);
+
+        // the report waits for the sign-in
+        world.Host.Step(5);
+        Assert.Empty(boards.reports);
+        boards.Authenticated = true;
+        world.Host.Step(2);
+        Assert.Equal(new[] { (long)(1000f + total) }, boards.reports);
+        world.Host.Advance(2);
+        Assert.Equal(0, world.Reels.scrollView!.CurrentPage);
+    }
+
+    [Fact]
+    public void Free_games_show_their_own_page_and_a_spin_without_win_is_followed_at_once()
+    {
+        using var world = new MachineWorld();
+        world.NextLoss();
+        world.NextLoss();
+        world.FreeGames.freeSpins = 2;
+        world.Reels.freeGame = true;
+        world.Host.RunUntil(() => world.Reels.spinCount == 1, 120, "the first free spin");
+        Assert.Equal(1, world.Reels.scrollView!.CurrentPage);
+        world.RunUntilIdle();
+        // the evaluation itself starts the next free spin
+        Assert.Equal(2u, world.Reels.spinCount);
+        world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 5, "the end");
+        Assert.Equal(0f, world.FreeGames.win);
+        Assert.Equal(0f, world.Reels.rewardAlert!.reward);
+    }
+
+    [Fact]
+    public void Space_works_like_the_spin_button_and_escape_closes_the_paytable_then_leaves_for_the_lobby()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        for (int i = 0; i < 6; i++)
+            world.NextLoss();
+        var host = world.Host;
+        var input = world.Runtime.Input;
+
+        input.KeyDown(Key.Space);
+        host.Advance(1.2f);
+        input.KeyUp(Key.Space);
+        host.Step();
+        Assert.True(world.Reels.autoSpin);
+        Assert.Equal(1u, world.Reels.spinCount);
+        host.Key(Key.Enter);
+        Assert.False(world.Reels.autoSpin);
+        world.RunUntilIdle();
+        uint spins = world.Reels.spinCount;
+
+        host.Tap("TopPanel/Info");
+        host.Key(Key.Space);
+        host.Advance(1);
+        Assert.Equal(spins, world.Reels.spinCount);
+        Assert.True(world.Reels.topPanel.info!.active);
+        host.Key(Key.Escape);
+        host.Advance(1);
+        Assert.False(world.Reels.topPanel.info!.active);
+        host.Key(Key.Space);
+        Assert.Equal(spins + 1, world.Reels.spinCount);
+        world.RunUntilIdle();
+
+        host.Key(Key.Escape);
+        Assert.Equal("ZivodAzudaLoading", world.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Free_games_granted_while_auto_spin_runs_end_it_and_bring_back_the_plain_spin_button()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        world.NextAll(Symbol3);
+        world.NextLoss();
+        world.Reels.SetAutoSpin(true);
+        world.RunUntilIdle();
+        Assert.Equal("hud/button/spin_auto/normal", ButtonLook(world));
+
+        world.FreeGames.freeSpins = 1;
+        world.Reels.freeGame = true;
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal("hud/button/spin/normal", ButtonLook(world));
+        world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 10, "the end of the free games");
+        world.Host.Advance(5);
+        Assert.Equal(2u, world.Reels.spinCount);
+        Assert.False(world.Reels.autoSpin);
+    }
+}
