@@ -67,6 +67,8 @@ public static class MachineScene
         // a machine opened straight from the command line is the first scene: it brings the services along
         if (CSGameSettings.instance == null)
             CSCoreServices.AddTo(root);
+        // the machine screens carry the shared evaluator: the first one stays for the run, later ones go
+        new Node("FindMatchManager", root).AddComponent<CSFindMatchManager>();
 
         Stretch(Picture(root, "Background", scene + "/background"));
         var title = Picture(root, "Title", scene + "/title");
@@ -115,6 +117,9 @@ public static class MachineScene
             disabled = GameAssets.Sprite("hud/button/spin_auto/disabled"),
         };
         area.AddComponent<MachineSpinKeys>().spinButton = spin;
+        var escape = area.AddComponent<MachineEscapeKey>();
+        escape.info = hud.info;
+        escape.lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
 
         // the store goes over everything else on the screen
         hud.top.store = store?.Invoke(root);

@@ -20,7 +20,7 @@ public class MachineSpinKeys : Component
         var input = Runtime.Input;
         bool down = input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter);
         bool up = input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter);
-        if (down && !_held && Reachable())
+        if (down && !_held && Reachable(spinButton))
         {
             _held = true;
             spinButton.OnPress.Invoke();
@@ -33,14 +33,15 @@ public class MachineSpinKeys : Component
         }
     }
 
-    private bool Reachable()
+    /// <summary>True when a tap on the button's middle would reach it: it takes taps and nothing covers it.</summary>
+    internal static bool Reachable(Button button)
     {
-        if (!spinButton.IsInteractable())
+        if (!button.IsInteractable())
             return false;
-        var hit = Runtime.Input.Raycast(spinButton.Node.LocalToWorld(spinButton.Node.LocalRect.Center));
+        var hit = button.Runtime.Input.Raycast(button.Node.LocalToWorld(button.Node.LocalRect.Center));
         for (var n = hit; n != null; n = n.Parent)
         {
-            if (n == spinButton.Node)
+            if (n == button.Node)
                 return true;
         }
         return false;

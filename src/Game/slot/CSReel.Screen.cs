@@ -43,7 +43,7 @@ public partial class CSReel : Component
             .SetDelay(motion.startDelay)
             .SetOnComplete(() =>
             {
-                CSSoundManager.instance?.Play("reel_stop");
+                CSSoundManager.instance?.Play(SoundNames.ReelStop);
                 callback?.Invoke();
             });
     }

@@ -145,8 +145,8 @@ public class CSReels : Component
         _reelAnimation.StopAnimatePlayLines();
         basePanel.win = 0;
         spinCount++;
-        CSSoundManager.instance?.Play("spin_start");
-        CSSoundManager.instance?.Play("reel_spin");
+        CSSoundManager.instance?.Play(SoundNames.SpinStart);
+        CSSoundManager.instance?.Play(SoundNames.ReelSpin);
         Animate(_reelsStopped ??= ReelsStopped);
     }
 
@@ -158,8 +158,8 @@ public class CSReels : Component
 
     private void ReelsStopped()
     {
-        CSSoundManager.instance?.Stop("reel_spin");
-        CSSoundManager.instance?.Play("spin_stop");
+        CSSoundManager.instance?.Stop(SoundNames.ReelSpin);
+        CSSoundManager.instance?.Play(SoundNames.SpinStop);
         _expandWild.CheckExpandWild(_findPayLines ??= FindPayLines);
     }
 
@@ -183,7 +183,7 @@ public class CSReels : Component
         float lineBet = basePanel.Bet / lines.Length;
         float win = CSFindMatchManager.instance.WinAmountForPaylines(paylines, lineBet);
         if (win > 0)
-            CSSoundManager.instance?.Play("Win_1");
+            CSSoundManager.instance?.Play(SoundNames.Win1);
         Action? followUp;
         if (!_freeGame)
         {
@@ -229,6 +229,9 @@ public class CSReels : Component
 
     public void StartFreeGame()
     {
+        // the spin button's look goes with the flag, so the base game comes back with the plain button
+        if (_autoSpin)
+            _stateAutoSpin?.SwapSpinSprite(basePanel);
         _autoSpin = false;
         SetPage(1);
         UpdateFreeGamePanel(true);

@@ -1,4 +1,5 @@
 using Slots.Engine.Elements;
+using Slots.Engine.Input;
 using Slots.Game.Slot;
 
 namespace Slots.Game.Tests.Machine;
@@ -152,5 +153,63 @@ public class AutoSpinAndFreeGameTests
         world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 5, "the end");
         Assert.Equal(0f, world.FreeGames.win);
         Assert.Equal(0f, world.Reels.rewardAlert!.reward);
+    }
+
+    [Fact]
+    public void Space_works_like_the_spin_button_and_escape_closes_the_paytable_then_leaves_for_the_lobby()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        for (int i = 0; i < 6; i++)
+            world.NextLoss();
+        var host = world.Host;
+        var input = world.Runtime.Input;
+
+        input.KeyDown(Key.Space);
+        host.Advance(1.2f);
+        input.KeyUp(Key.Space);
+        host.Step();
+        Assert.True(world.Reels.autoSpin);
+        Assert.Equal(1u, world.Reels.spinCount);
+        host.Key(Key.Enter);
+        Assert.False(world.Reels.autoSpin);
+        world.RunUntilIdle();
+        uint spins = world.Reels.spinCount;
+
+        host.Tap("TopPanel/Info");
+        host.Key(Key.Space);
+        host.Advance(1);
+        Assert.Equal(spins, world.Reels.spinCount);
+        Assert.True(world.Reels.topPanel.info!.active);
+        host.Key(Key.Escape);
+        host.Advance(1);
+        Assert.False(world.Reels.topPanel.info!.active);
+        host.Key(Key.Space);
+        Assert.Equal(spins + 1, world.Reels.spinCount);
+        world.RunUntilIdle();
+
+        host.Key(Key.Escape);
+        Assert.Equal("ZivodAzudaLoading", world.Runtime.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Free_games_granted_while_auto_spin_runs_end_it_and_bring_back_the_plain_spin_button()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        world.NextAll(Symbol3);
+        world.NextLoss();
+        world.Reels.SetAutoSpin(true);
+        world.RunUntilIdle();
+        Assert.Equal("hud/button/spin_auto/normal", ButtonLook(world));
+
+        world.FreeGames.freeSpins = 1;
+        world.Reels.freeGame = true;
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal("hud/button/spin/normal", ButtonLook(world));
+        world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 10, "the end of the free games");
+        world.Host.Advance(5);
+        Assert.Equal(2u, world.Reels.spinCount);
+        Assert.False(world.Reels.autoSpin);
     }
 }

@@ -97,4 +97,33 @@ public class ExpandWildTests
         world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 10, "the end of the free games");
         Assert.False(CSGameManager.instance!.expandWild);
     }
+
+    static int Effects(MachineWorld world) =>
+        world.Runtime.Scenes.ActiveRoot.Children.Count(n => n.Name.StartsWith("Particle ", StringComparison.Ordinal) && !n.IsDestroyed);
+
+    static string Picture(CSSymbol s) => s.Node.GetComponent<Slots.Engine.Elements.Image>()!.Sprite!.Name;
+
+    [Fact]
+    public void On_a_line_on_show_the_grown_wild_plays_its_stay_animation_for_the_slot_it_covers_which_starts_no_effect()
+    {
+        using var world = new MachineWorld("DirodAvur");
+        CSGameManager.instance!.expandWild = true;
+        world.Next(Plain, Plain, "3 W 3 4 3");
+        EvaluationDelay(world);
+        var wild = world.Reels.CellToSymbol(new CSCell(1, 2));
+        var covered = world.Reels.CellToSymbol(new CSCell(1, 1));
+        string coveredPicture = Picture(covered);
+
+        // the first line paid is the middle row: three threes around the wild column
+        world.Host.Advance(0.5f);
+        Assert.StartsWith("DirodAvur/SymbolWild/stay/", Picture(wild));
+        Assert.Equal(coveredPicture, Picture(covered));
+        Assert.Equal(2, Effects(world));
+
+        // the line's end cancels the stay animation where it stands
+        world.Host.Advance(1.1f);
+        string stopped = Picture(wild);
+        world.Host.Advance(0.3f);
+        Assert.Equal(stopped, Picture(wild));
+    }
 }

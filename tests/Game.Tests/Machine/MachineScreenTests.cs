@@ -136,4 +136,19 @@ public class MachineScreenTests
             Assert.All(Quads(world).Where(q => IsSymbol(q, scene)), q => Assert.True(q.Clip is { } c && Near(c, Window)));
         }
     }
+
+    [Fact]
+    public void The_first_machine_screen_s_evaluator_serves_the_whole_run()
+    {
+        using var world = new MachineWorld();
+        var evaluator = CSFindMatchManager.instance;
+        Assert.Same(evaluator, world.Runtime.Scenes.PersistentRoot.Find("FindMatchManager")!.GetComponent<CSFindMatchManager>());
+        world.Runtime.Scenes.LoadScene("ZivodAzuda");
+        world.Host.Step(2);
+        Assert.Same(evaluator, CSFindMatchManager.instance);
+        Assert.Null(world.Runtime.Scenes.ActiveRoot.Find("FindMatchManager"));
+        var reels = world.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        reels.Spin();
+        world.Host.RunUntil(() => reels.enable, 60 * 4);
+    }
 }

@@ -1,3 +1,4 @@
+using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Slot;
@@ -40,17 +41,9 @@ public class SpinCycleTests
         Assert.Equal(0, world.Bottom.win);
         Assert.Equal(1, world.Plays(SoundNames.Win1));
         Assert.Equal(2u, world.Reels.spinCount);
-        Assert.Equal(2 * bet, CSGameSettings.instance!.xp + LevelsWorth(world));
-    }
-
-    // experience already turned into levels, so the sum of both is what the two spins earned
-    static float LevelsWorth(MachineWorld world)
-    {
-        var xp = world.Bottom.xp!;
-        float sum = 0;
-        for (int l = 1; l < xp.level; l++)
-            sum += xp.MaxForLevel(l);
-        return sum;
+        // each paid spin earns its bet in experience (two bets stay below the first level's need)
+        Assert.Equal(1, CSGameSettings.instance!.level);
+        Assert.Equal(2 * bet, CSGameSettings.instance!.xp);
     }
 
     [Fact]
@@ -100,5 +93,49 @@ public class SpinCycleTests
         world.Host.Advance(5);
         Assert.Equal(2u, world.Reels.spinCount);
         Assert.Equal(1, world.Store.shown);
+    }
+
+    sealed class Events : IAnalytics
+    {
+        public readonly List<(string name, Dictionary<string, object> parameters)> logged = new();
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters) =>
+            logged.Add((name, parameters.ToDictionary(p => p.Key, p => p.Value)));
+    }
+
+    [Fact]
+    public void Leaving_the_machine_reports_its_spin_count_with_its_name()
+    {
+        using var world = new MachineWorld();
+        var events = new Events();
+        PlatformServices.analytics = events;
+        for (int i = 0; i < 3; i++)
+        {
+            world.NextLoss();
+            world.TapSpin();
+            world.RunUntilIdle();
+        }
+        world.Host.Tap("TopPanel/Lobby");
+        world.Host.Step();
+        Assert.Equal("ZivodAzudaLoading", world.Runtime.Scenes.ActiveSceneName);
+        var (name, parameters) = Assert.Single(events.logged, e => e.name == "spin_count");
+        Assert.Equal("ZivodAzuda", parameters[CSAnalytics.LevelParameter]);
+        Assert.Equal(3L, parameters[CSAnalytics.ScoreParameter]);
+    }
+
+    [Fact]
+    public void Turning_reels_allocate_nothing_from_frame_to_frame()
+    {
+        using var world = new MachineWorld();
+        world.NextLoss();
+        world.TapSpin();
+        world.RunUntilIdle();
+        world.NextLoss();
+        world.TapSpin();
+        // past the experience bar's count-up, which has its own label to rewrite
+        world.Host.Advance(1.2f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.Step(40);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(world.Reels.enable);
     }
 }

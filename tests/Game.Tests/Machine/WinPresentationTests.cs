@@ -1,4 +1,6 @@
+using System.Numerics;
 using Slots.Engine.Elements;
+using Slots.Game.Art;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
@@ -148,5 +150,46 @@ public class WinPresentationTests
         world.RunUntilIdle();
         Assert.Equal(1, world.Plays(SoundNames.SpinStop));
         Assert.Equal(world.AllLinesPay(CSSymbolType.Symbol_3), world.Bottom.win);
+    }
+
+    static List<ParticleEffect> Effects(MachineWorld world) =>
+        world.Runtime.Scenes.ActiveRoot.Children
+            .Where(n => n.Name.StartsWith("Particle ", StringComparison.Ordinal) && !n.IsDestroyed)
+            .Select(n => n.GetComponent<ParticleEffect>()!).ToList();
+
+    [Theory]
+    [InlineData(false, 1.0f)]
+    [InlineData(true, 0.5f)]
+    public void The_symbols_of_a_line_start_effects_timed_to_the_pace_and_a_spin_removes_those_still_playing(bool autoSpin, float pace)
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        world.Next(Top, Middle, Bottom);
+        world.NextLoss();
+        if (autoSpin)
+            world.Reels.SetAutoSpin(true);
+        else
+            world.TapSpin();
+        world.RunUntilIdle();
+        world.Host.Step();
+        var effects = Effects(world);
+        Assert.Equal(3, effects.Count);
+        Assert.All(effects, e => Assert.Equal(pace, e.Duration, 1e-4f));
+        Assert.All(effects, e => Assert.True(e.IsPlaying));
+        // drawn at the symbols: the lowest left one is the middle row's first
+        Assert.Contains(effects, e => Vector2.Distance(new Vector2(e.Node.Position.X, e.Node.Position.Y),
+            new Vector2(ArtLayout.ReelWindowX + ArtLayout.TileWidth / 2f, ArtLayout.ReelWindowY + 1.5f * ArtLayout.TileHeight)) < 1f);
+
+        if (autoSpin)
+        {
+            world.Host.RunUntil(() => world.Reels.spinCount == 2, 60 * 3, "the next spin");
+            world.Host.Step();
+        }
+        else
+        {
+            world.Host.Advance(0.2f);
+            world.TapSpin();
+        }
+        Assert.Empty(Effects(world).Where(e => e.IsPlaying));
     }
 }

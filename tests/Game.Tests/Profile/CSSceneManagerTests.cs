@@ -31,7 +31,13 @@ public class CSSceneManagerTests
         run.Host.Step(2);
         Assert.InRange(seen[^1].progress, 0.7f, 0.75f);        // 0.45 of the scene's preparation
         prepareGate.Set();
-        run.Host.RunUntil(() => run.Runtime.Scenes.ActiveSceneName == "Slow", 600, "the switch");
+        // the worker finishes in real time: give it wall time between frames
+        run.Host.RunUntil(() =>
+        {
+            if (run.Runtime.Scenes.ActiveSceneName == "Slow") return true;
+            Thread.Sleep(1);
+            return false;
+        }, 5000, "the switch");
 
         var values = seen.Select(s => s.progress).ToList();
         Assert.All(seen, s => Assert.False(s.done));
