@@ -21,6 +21,12 @@ public class CSReels : Component
 
     public event Action<bool>? FreeGameValueChangedEvent;
 
+    /// <summary>
+    /// Raised once per spin when its lines are known, before they are paid: the grid still shows the outcome.
+    /// For observers (the headless player's trace); the list is the one the presentation gets, not to be changed.
+    /// </summary>
+    public event Action<CSReels, List<CSPayline>>? SpinEvaluatedEvent;
+
     /// <summary>The reel element (it carries a <see cref="CSReel"/>); the layout supplies it.</summary>
     public Template reel = null!;
     public CSLine[] lines = Array.Empty<CSLine>();
@@ -167,6 +173,7 @@ public class CSReels : Component
     {
         enable = true;
         var paylines = CSFindMatchManager.instance.GetPayLines(lines, _cellToSymbol ??= CellToSymbol, _freeGame);
+        SpinEvaluatedEvent?.Invoke(this, paylines);
         if (paylines.Count > 0)
         {
             CalculateResult(paylines);
@@ -178,9 +185,12 @@ public class CSReels : Component
             Spin();
     }
 
+    /// <summary>The whole-coin share of the bet per payline, as the lines are paid.</summary>
+    public float LineBet => basePanel.Bet / lines.Length;
+
     public virtual void CalculateResult(List<CSPayline> paylines)
     {
-        float lineBet = basePanel.Bet / lines.Length;
+        float lineBet = LineBet;
         float win = CSFindMatchManager.instance.WinAmountForPaylines(paylines, lineBet);
         if (win > 0)
             CSSoundManager.instance?.Play(SoundNames.Win1);
