@@ -141,9 +141,11 @@ public static class MachineScene
         basePage.LocalPosition = Vector3.Zero;
         freeGamePage.LocalPosition = new Vector3(basePage.Width, 0, 0);
         freeGamePage.SetActive(true);
-        var scroll = area.AddComponent<PageSnapScroll>();
+        // The pages change with the game, never under the player's finger. The pager works them from beside
+        // them: as their parent it would take every drag that starts on a panel button and swallow its click.
+        var pager = new Node("BottomPager", root) { Size = basePage.Size, LocalPosition = basePage.LocalPosition };
+        var scroll = pager.AddComponent<PageSnapScroll>();
         scroll.Content = pages;
-        // pages change with the game, not under the player's finger
         scroll.Interactable = false;
         return scroll;
     }

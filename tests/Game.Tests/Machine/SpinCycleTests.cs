@@ -142,4 +142,14 @@ public class SpinCycleTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(world.Reels.enable);
     }
+
+    [Fact]
+    public void A_tap_on_spin_that_slides_a_little_still_spins()
+    {
+        using var world = new MachineWorld();
+        world.NextLoss();
+        var at = Slots.Engine.Headless.HeadlessHost.CenterOf(world.SpinButton.Node);
+        world.Host.Drag(at, at + new System.Numerics.Vector2(30, 8));
+        Assert.Equal(1u, world.Reels.spinCount);
+    }
 }
