@@ -89,16 +89,31 @@ public class CSReels : Component
         }
     }
 
+    // the companions a layout added first are known at once, so auto-spin can be switched before the first frame
+    protected override void Awake() => FindCompanions();
+
+    private void FindCompanions()
+    {
+        _stateAutoSpin ??= GetComponent<CSReelAutoSpin>();
+        _expandWild ??= GetComponent<CSExpandWild>()!;
+        _reelAnimation ??= GetComponent<CSReelsAnimation>()!;
+    }
+
     protected override void Start()
     {
-        _stateAutoSpin = GetComponent<CSReelAutoSpin>();
-        _expandWild = GetComponent<CSExpandWild>() ?? throw new InvalidOperationException("The machine has no expanding-wild step.");
-        _reelAnimation = GetComponent<CSReelsAnimation>() ?? throw new InvalidOperationException("The machine has no win presentation.");
+        FindCompanions();
+        if (_expandWild == null)
+            throw new InvalidOperationException("The machine has no expanding-wild step.");
+        if (_reelAnimation == null)
+            throw new InvalidOperationException("The machine has no win presentation.");
         random ??= new CSRuntimeRandom(Runtime.Random);
         reels = new CSReel[5];
         _tileSize = GetTileSize();
         CreateReels();
         enable = true;
+        // auto-spin switched on before the screen's first frame starts its chain now
+        if (_autoSpin)
+            Spin();
     }
 
     public Vector2 GetTileSize() => new(Node.Size.X / 5f, Node.Size.Y / 3f);
