@@ -83,7 +83,7 @@ public sealed class Runtime : IDisposable
         Random = new RandomSource(seed);
         EffectsRandom = new RandomSource(unchecked(seed * 16777619 + 1));
         TextMeasurer = options.TextMeasurer ?? new FixedAdvanceTextMeasurer();
-        UrlOpener = options.UrlOpener ?? new DesktopUrlOpener(Log);
+        UrlOpener = options.UrlOpener ?? new DesktopUrlOpener(Log, Storage.DataPath);
         Device = new DeviceInfo(options.DeviceModel);
         Tweens = new TweenService(this);
         Sequences = new SequenceService(this);

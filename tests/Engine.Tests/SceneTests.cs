@@ -178,4 +178,32 @@ public class SceneTests
         Assert.Equal("Lobby", rt.Scenes.ActiveSceneName);
         Assert.True(rt.Log.Contains("picture missing"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_load_asked_while_a_scene_is_built_follows_once_that_scene_is_whole(bool duringFrame)
+    {
+        using var host = Fixture.Host();
+        var rt = host.Runtime;
+        var loaded = new List<string>();
+        rt.Scenes.SceneLoaded.AddListener(loaded.Add);
+        rt.Scenes.Register("Router", root =>
+        {
+            new Node("Before", root);
+            rt.Scenes.LoadScene("Lobby");
+            new Node("After", root);
+        });
+        rt.Scenes.Register("Lobby", root => new Node("LobbyPanel", root));
+        if (duringFrame)
+        {
+            new Node("Starter").AddComponent(new Probe { Log = new(), OnUpdate = () => rt.Scenes.LoadScene("Router") });
+            host.Step(2);
+        }
+        else rt.Scenes.LoadScene("Router");
+        Assert.Equal(new[] { "Router", "Lobby" }, loaded.Take(2));
+        Assert.Equal("Lobby", rt.Scenes.ActiveSceneName);
+        Assert.NotNull(rt.Scenes.Find("LobbyPanel"));
+        Assert.Null(rt.Scenes.Find("After"));
+    }
 }

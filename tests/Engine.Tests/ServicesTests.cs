@@ -94,6 +94,34 @@ public class ServicesTests
         Assert.Equal(allowed, DesktopUrlOpener.IsAllowed(url));
 
     [Fact]
+    public void File_links_open_only_the_games_own_pages_in_its_data_folder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pages-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var outside = Path.Combine(Path.GetTempPath(), "outside-" + Guid.NewGuid().ToString("N") + ".html");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "privacy.html"), "<html></html>");
+            File.WriteAllText(Path.Combine(dir, "run.sh"), "#!/bin/sh");
+            File.WriteAllText(outside, "<html></html>");
+            var opener = new DesktopUrlOpener(new Log(), dir);
+            string Url(string path) => new Uri(path).AbsoluteUri;
+            Assert.True(opener.Allows(Url(Path.Combine(dir, "privacy.html"))));
+            Assert.True(opener.Allows("https://example.invalid/privacy"));
+            Assert.False(opener.Allows(Url(Path.Combine(dir, "run.sh"))));
+            Assert.False(opener.Allows(Url(Path.Combine(dir, "missing.html"))));
+            Assert.False(opener.Allows(Url(outside)));
+            Assert.False(opener.Allows("file://" + dir + "/../" + Path.GetFileName(outside)));
+            Assert.False(new DesktopUrlOpener(new Log()).Allows(Url(Path.Combine(dir, "privacy.html"))));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+            File.Delete(outside);
+        }
+    }
+
+    [Fact]
     public void The_log_file_starts_afresh_past_its_size_and_keeps_one_old_file()
     {
         var dir = Path.Combine(Path.GetTempPath(), "log-" + Guid.NewGuid().ToString("N"));

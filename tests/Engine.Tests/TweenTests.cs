@@ -152,4 +152,45 @@ public class TweenTests
         Assert.Equal(Vector3.Zero, a.LocalPosition);
         Assert.Equal(new Color(1, 0, 0, 0), img.Color);
     }
+
+    [Theory]
+    [InlineData("cancel itself in its step then throw")]
+    [InlineData("cancel its node from its completion")]
+    [InlineData("cancel everything from a step")]
+    [InlineData("cancel its node with completion from another completion")]
+    public void Tweens_cancelled_from_inside_the_tween_step_leave_the_books_straight(string how)
+    {
+        using var host = new Headless.HeadlessHost(rethrowExceptions: false, configure: o => o.LogToFile = false);
+        var rt = host.Runtime;
+        var node = new Node("N");
+        int completions = 0;
+        TweenHandle self = default;
+        switch (how)
+        {
+            case "cancel itself in its step then throw":
+                self = rt.Tweens.Value(node, 0, 1, 1, _ => { self.Cancel(); throw new InvalidOperationException("boom"); });
+                break;
+            case "cancel its node from its completion":
+                rt.Tweens.DelayedCall(node, 0.1f, () => rt.Tweens.Cancel(node));
+                rt.Tweens.MoveLocal(node, new Vector3(5, 0, 0), 1).SetOnComplete(() => completions++);
+                break;
+            case "cancel everything from a step":
+                rt.Tweens.Value(node, 0, 1, 1, v => { if (v > 0.2f) rt.Tweens.CancelAll(); });
+                rt.Tweens.Scale(node, Vector3.Zero, 1).SetOnComplete(() => completions++);
+                break;
+            default:
+                rt.Tweens.DelayedCall(node, 0.1f, () => rt.Tweens.Cancel(node, callOnComplete: true));
+                rt.Tweens.MoveLocal(node, new Vector3(5, 0, 0), 1).SetOnComplete(() => completions++);
+                break;
+        }
+        host.Advance(2);
+        Assert.False(rt.Tweens.IsTweening(node));
+        Assert.Equal(0, rt.Tweens.Count);
+        Assert.Equal(how.Contains("with completion") ? 1 : 0, completions);
+        // The node's count is back at zero: a new tween registers and ends cleanly.
+        rt.Tweens.MoveLocal(node, Vector3.Zero, 0.1f);
+        Assert.True(rt.Tweens.IsTweening(node));
+        host.Advance(0.2f);
+        Assert.False(rt.Tweens.IsTweening(node));
+    }
 }

@@ -24,6 +24,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly FrameStats _stats = new();
     readonly InputBridge _input = new();
     readonly DrawList _drawList = new();
+    readonly DrawList _captureList = new();
     readonly DrawListBuilder _builder;
     readonly List<int> _released = new();
     readonly ScriptedInput _script;
@@ -36,7 +37,6 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     long _frame;
     double _gameClock;
     long _startTimestamp;
-    bool _saveF12;
     int _targetFps;
     double _statsClock;
     int _lastCommands, _lastDrawCalls, _lastTextures;
@@ -89,6 +89,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         // framework's first size whatever we ask.
         if (_screenshotRun)
             _target = new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        Slots.Game.GameBootstrap.ScreenCapture = CapturePng;
         _runtime.Scenes.LoadScene(_firstScene);
         _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
         _startTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -130,7 +131,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _script.Feed(_runtime.Input, _gameClock + dt);
         _runtime.Step(dt);
         // F12 from the keyboard or a script: the picture of this frame
-        if (_runtime.Input.GetKeyDown(Slots.Engine.Input.Key.F12)) _saveF12 = true;
+        if (_runtime.Input.GetKeyDown(Slots.Engine.Input.Key.F12)) SaveF12();
         _gameClock += dt;
         _frame++;
         if (_runtime.Device.QuitRequested) Exit();
@@ -155,14 +156,9 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _stats.EndDraw();
         (_lastCommands, _lastDrawCalls, _lastTextures) = (_drawList.Count, _painter!.DrawCalls, _renderer.Textures.Count);
 
-        if (_target is not null) GraphicsDevice.SetRenderTarget(null);
-        if (_saveF12)
-        {
-            _saveF12 = false;
-            SaveF12(box);
-        }
         if (_target is not null)
         {
+            GraphicsDevice.SetRenderTarget(null);
             // a shot at SECONDS is the frame drawn once the clock has run that long (rounded to whole frames)
             var shots = _options.Shots;
             while (_nextShot < shots.Count && _frame >= (long)MathF.Round(shots[_nextShot].After / FixedStep))
@@ -176,20 +172,52 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
-    void SaveF12(Letterbox box)
+    void SaveF12()
     {
         string name = $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
         try
         {
             string path = _runtime.Storage.GetPath(name);
-            if (_target is { } t) SavePixels(path, t.Width, t.Height, px => t.GetData(px));
-            else SavePixels(path, box.WindowWidth, box.WindowHeight, px => GraphicsDevice.GetBackBufferData(px));
+            File.WriteAllBytes(path, CapturePng());
+            LastScreenshot = path;
             _runtime.Log.Info($"screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _runtime.Log.Warning($"screenshot not saved: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// The screen as it stands, drawn afresh into a picture of the window's size, as PNG bytes: F12 and the game's
+    /// share sheet take it between frames, when the window's own picture is already gone.
+    /// </summary>
+    public byte[] CapturePng()
+    {
+        var box = CurrentBox();
+        int w = box.WindowWidth, h = box.WindowHeight;
+        var bound = GraphicsDevice.GetRenderTargets();
+        var viewport = GraphicsDevice.Viewport;
+        using var picture = new RenderTarget2D(GraphicsDevice, w, h, false, SurfaceFormat.Color, DepthFormat.None);
+        try
+        {
+            GraphicsDevice.SetRenderTarget(picture);
+            GraphicsDevice.Viewport = new Viewport(0, 0, w, h);
+            GraphicsDevice.Clear(XColor.Black);
+            _builder.Build(_captureList);
+            _renderer!.Render(_captureList, box);
+        }
+        finally
+        {
+            if (bound.Length > 0) GraphicsDevice.SetRenderTargets(bound);
+            else GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Viewport = viewport;
+        }
+        var pixels = new byte[w * h * 4];
+        picture.GetData(pixels);
+        using var png = new MemoryStream();
+        PngWriter.Write(png, w, h, pixels);
+        return png.ToArray();
     }
 
     void SavePixels(string file, int w, int h, Action<byte[]> read)
@@ -216,6 +244,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        Slots.Game.GameBootstrap.ScreenCapture = null;
         _renderer?.Dispose();
         _painter?.Dispose();
         _target?.Dispose();

@@ -16,6 +16,7 @@ public sealed class SceneManager
     readonly Dictionary<AsyncOperation, int> _startFrames = new();
     SceneDefinition? _pendingSync;
     SceneLoadOperation? _pendingAsync;
+    bool _switching;
 
     /// <summary>How long a frame of a deterministic run waits for a scene's preparation to end.</summary>
     internal static readonly TimeSpan DeterministicPrepareWait = TimeSpan.FromSeconds(1);
@@ -66,8 +67,14 @@ public sealed class SceneManager
 
     void LoadNow(SceneDefinition d)
     {
-        if (_runtime.InStep) { _pendingSync = d; return; }
+        // Asked while a scene is being built (or its loaded notice runs): that scene is finished first.
+        if (_runtime.InStep || _switching) { _pendingSync = d; return; }
         Switch(d, d.Prepare?.Invoke(new Progress<float>()));
+        for (int guard = 0; guard < 16 && !_runtime.InStep && _pendingSync is { } next; guard++)
+        {
+            _pendingSync = null;
+            Switch(next, next.Prepare?.Invoke(new Progress<float>()));
+        }
     }
 
     public SceneLoadOperation LoadSceneAsync(string name) => StartAsync(Def(name));
@@ -194,6 +201,13 @@ public sealed class SceneManager
     }
 
     void Switch(SceneDefinition d, object? prepared)
+    {
+        _switching = true;
+        try { SwitchNow(d, prepared); }
+        finally { _switching = false; }
+    }
+
+    void SwitchNow(SceneDefinition d, object? prepared)
     {
         var old = ActiveRoot;
         old.DestroyNow();

@@ -83,7 +83,8 @@ public sealed class Storage
         try
         {
             Directory.CreateDirectory(DataPath);
-            var probe = Path.Combine(DataPath, $".write-test-{Environment.ProcessId}");
+            // Unique, so that two runs on one folder never trip over each other's probe.
+            var probe = Path.Combine(DataPath, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
             File.WriteAllBytes(probe, [1]);
             File.Delete(probe);
             message = $"data folder {DataPath} is writable";

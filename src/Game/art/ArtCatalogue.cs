@@ -25,6 +25,19 @@ public sealed class ArtCatalogue
     /// <summary>What a machine's first frame needs beyond the lobby's: its own pictures and the spin controls.</summary>
     public static IReadOnlyList<string> MachineGroups(string scene) => [scene, "controls"];
 
+    /// <summary>What a machine shows later: its win alerts, its family's bonus game and, where it has one, the card gamble.</summary>
+    public IReadOnlyList<string> LaterGroups(string scene)
+    {
+        var groups = new List<string> { "alerts" };
+        switch (FamilyOf(scene))
+        {
+            case ArtFamily.Mill: groups.Add("mill"); break;
+            case ArtFamily.Graves: groups.Add("graves"); break;
+        }
+        if (Spec(scene).Gamble) groups.Add("cards");
+        return groups;
+    }
+
     static readonly Lazy<ArtCatalogue> DefaultCatalogue = new(() => new ArtCatalogue(Path.Combine(GameInfo.AssetsDir, "machines")));
 
     /// <summary>The catalogue over the machine definitions shipped beside the program.</summary>

@@ -35,6 +35,21 @@ public sealed class ArtLibrary
     /// <summary>Draws a group on the thread pool; the task ends when its pictures are ready.</summary>
     public Task PrepareAsync(string group) => Task.Run(() => Group(group));
 
+    /// <summary>
+    /// For a machine: its first frame's groups on workers, then (on the same worker, so they do not compete)
+    /// what it shows later; for any other group just that group.
+    /// </summary>
+    public Task PrepareSceneAsync(string scene)
+    {
+        if (!ArtCatalogue.Scenes.Contains(scene)) return PrepareAsync(scene);
+        var first = ArtCatalogue.MachineGroups(scene).Select(PrepareAsync).ToArray();
+        return Task.WhenAll(first).ContinueWith(t =>
+        {
+            t.GetAwaiter().GetResult();
+            foreach (var group in Catalogue.LaterGroups(scene)) Group(group);
+        }, TaskScheduler.Default);
+    }
+
     public bool IsReady(string group) => _groups.TryGetValue(group, out var lazy) && lazy.IsValueCreated;
 
     IReadOnlyDictionary<string, ArtImage> Build(string group)

@@ -29,6 +29,16 @@ internal static class AwardSymbols
         }
     }
 
+    /// <summary>A symbol's object without its plate, centred at (x, y) and scaled: the big classics of the scenery.</summary>
+    public static void Motif(SKCanvas c, MachineLook look, int n, float x, float y, float scale)
+    {
+        c.Save();
+        c.Translate(x - Cx * scale, y - Cy * scale);
+        c.Scale(scale);
+        Draw(c, look, n);
+        c.Restore();
+    }
+
     static void WildStar(SKCanvas c, MachineLook look)
     {
         using var star = Star(Cx, 82, 74, 32, 5);
@@ -77,14 +87,25 @@ internal static class AwardSymbols
 
     static void Lemon(SKCanvas c)
     {
+        // deep yellow shading, pointed ends and a dark leaf, so the lemon stands off its pale plate in grey too
         using var path = new SKPath();
-        path.MoveTo(28, 100);
-        path.CubicTo(40, 40, 160, 40, 172, 100);
-        path.CubicTo(160, 156, 40, 156, 28, 100);
+        path.MoveTo(22, 104);
+        path.CubicTo(30, 96, 34, 90, 40, 82);
+        path.CubicTo(70, 42, 140, 42, 160, 82);
+        path.CubicTo(166, 90, 170, 96, 178, 104);
+        path.CubicTo(170, 110, 166, 116, 160, 124);
+        path.CubicTo(140, 162, 70, 162, 40, 124);
+        path.CubicTo(34, 116, 30, 110, 22, 104);
         path.Close();
-        using (var p = Radial(80, 74, 110, new SKColor(0xFF, 0xFA, 0x9A), new SKColor(0xD8, 0xB0, 0x00))) c.DrawPath(path, p);
-        using (var p = Stroke(new SKColor(0x8A, 0x6A, 0x00), 4)) c.DrawPath(path, p);
-        using (var p = Fill(SKColors.White.WithAlpha(150))) c.DrawOval(74, 78, 22, 8, p);
+        using (var p = Radial(82, 80, 100, new SKColor(0xFF, 0xE0, 0x3A), new SKColor(0xA0, 0x6C, 0x00))) c.DrawPath(path, p);
+        using (var p = Stroke(new SKColor(0x5A, 0x40, 0x00), 5)) c.DrawPath(path, p);
+        using var dots = Fill(new SKColor(0xB0, 0x80, 0x00, 0x60));
+        foreach (var (x, y) in new[] { (70f, 120f), (96f, 130f), (124f, 122f), (140f, 100f), (110f, 108f), (84f, 102f) }) c.DrawCircle(x, y, 2.5f, dots);
+        using (var p = Fill(SKColors.White.WithAlpha(170))) c.DrawOval(76, 76, 24, 8, p);
+        using var leaf = new SKPath();
+        leaf.MoveTo(150, 70); leaf.QuadTo(160, 30, 196, 30); leaf.QuadTo(186, 66, 150, 70); leaf.Close();
+        using (var p = Fill(new SKColor(0x2E, 0x8A, 0x24))) c.DrawPath(leaf, p);
+        using (var p = Stroke(new SKColor(0x14, 0x4A, 0x10), 3)) c.DrawPath(leaf, p);
     }
 
     static void Orange(SKCanvas c)

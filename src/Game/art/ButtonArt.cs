@@ -62,11 +62,27 @@ internal static class ButtonArt
 
     public static void Gear(SKCanvas c, SKRect r, SKColor ink)
     {
-        float s = Math.Min(r.Width, r.Height) * 0.34f;
-        using var path = Star(r.MidX, r.MidY, s, s * 0.78f, 8, 0);
+        // a cog: eight square teeth on a wheel with a hole, read as "settings" at any size
+        float s = Math.Min(r.Width, r.Height) * 0.34f, rim = s * 0.74f;
+        using var path = new SKPath();
+        const int teeth = 8;
+        for (int i = 0; i < teeth; i++)
+        {
+            double a = i * 2 * Math.PI / teeth, half = Math.PI / teeth * 0.5;
+            foreach (var (rad, ang) in new[] { (rim, a - half * 1.25), (s, a - half * 0.8), (s, a + half * 0.8), (rim, a + half * 1.25) })
+            {
+                float x = r.MidX + rad * (float)Math.Cos(ang), y = r.MidY + rad * (float)Math.Sin(ang);
+                if (path.IsEmpty) path.MoveTo(x, y); else path.LineTo(x, y);
+            }
+            double next = (i + 1) * 2 * Math.PI / teeth - half * 1.25;
+            path.ArcTo(new SKRect(r.MidX - rim, r.MidY - rim, r.MidX + rim, r.MidY + rim),
+                (float)((a + half * 1.25) * 180 / Math.PI), (float)((next - a - half * 1.25) * 180 / Math.PI), false);
+        }
+        path.Close();
+        path.AddCircle(r.MidX, r.MidY, s * 0.32f, SKPathDirection.CounterClockwise);
+        path.FillType = SKPathFillType.EvenOdd;
         using (var p = Stroke(SKColors.Black.WithAlpha(120), s * 0.14f)) c.DrawPath(path, p);
         using (var p = Fill(ink)) c.DrawPath(path, p);
-        using (var p = Fill(Dark(ink, 0.6f))) c.DrawCircle(r.MidX, r.MidY, s * 0.34f, p);
     }
 
     public static void Menu(SKCanvas c, SKRect r, SKColor ink)

@@ -50,14 +50,15 @@ internal static class CardArt
         using (var p = Stroke(new SKColor(0x9A, 0x9A, 0xA0), 2.5f)) c.DrawRoundRect(r, 16, 16, p);
         var ink = IsRed(suit) ? new SKColor(0xD0, 0x14, 0x1E) : new SKColor(0x14, 0x14, 0x1C);
         var rankText = Ranks[rank];
-        // corner index, large enough to read at a glance
-        Text(c, rankText, 34, 36, rankText.Length > 1 ? 38 : 46, ink, SKColors.White, 0, 54, shadow: false);
-        SuitMark(c, suit, 34, 74, 17, ink);
-        c.Save();
-        c.RotateDegrees(180, W / 2f, H / 2f);
-        Text(c, rankText, 34, 36, rankText.Length > 1 ? 38 : 46, ink, SKColors.White, 0, 54, shadow: false);
-        SuitMark(c, suit, 34, 74, 17, ink);
-        c.Restore();
+        // corner index, large enough to read at a glance and tucked into the corner, clear of the pips
+        for (int corner = 0; corner < 2; corner++)
+        {
+            c.Save();
+            if (corner == 1) c.RotateDegrees(180, W / 2f, H / 2f);
+            Text(c, rankText, 27, 32, rankText.Length > 1 ? 34 : 42, ink, SKColors.White, 0, 44, shadow: false);
+            SuitMark(c, suit, 27, 64, 13, ink);
+            c.Restore();
+        }
         if (rank >= 9 && rank <= 11)
         {
             // court cards: a framed panel with the letter and the suit
@@ -79,7 +80,7 @@ internal static class CardArt
         }
         else
         {
-            foreach (var (px, py) in Pips(rank + 2)) SuitMark(c, suit, W / 2f + px * 38, H / 2f + py * 72, 17, ink);
+            foreach (var (px, py) in Pips(rank + 2)) SuitMark(c, suit, W / 2f + px * 31, H / 2f + py * 70, 16, ink);
         }
     }
 

@@ -10,7 +10,8 @@ internal sealed record MachineArtSpec(
     IReadOnlyList<MachineArtSpec.Line> Paylines,
     IReadOnlyDictionary<string, int> WinFrames,
     int ExpandFrames,
-    int StayFrames)
+    int StayFrames,
+    bool Gamble = false)
 {
     public sealed record Line(int Number, IReadOnlyList<(int Column, int Row)> Cells);
 
@@ -38,7 +39,8 @@ internal sealed record MachineArtSpec(
                     winFrames[type.GetString()!] = Frames(win, source, type.GetString()!);
         int expand = TryProperty(root, "wildExpand", out var e) ? Frames(e, source, "wildExpand") : DefaultFrames;
         int stay = TryProperty(root, "wildExpandStay", out var st) ? Frames(st, source, "wildExpandStay") : DefaultFrames;
-        return new MachineArtSpec(ReadPaylines(root, source), winFrames, expand, stay);
+        bool gamble = TryProperty(root, "gamble", out var g) && g.ValueKind == JsonValueKind.True;
+        return new MachineArtSpec(ReadPaylines(root, source), winFrames, expand, stay, gamble);
     }
 
     static int Frames(JsonElement animation, string source, string what)

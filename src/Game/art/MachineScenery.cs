@@ -259,11 +259,17 @@ internal static class MachineScenery
                 break;
             }
         }
-        // big faint classics on both sides of the reels
-        c.Save(); c.Translate(0, 0);
-        AwardSymbols.Seven(c, look, 220, 560, 2.2f);
-        AwardSymbols.Bell(c, 1700, 560, 1.9f);
-        c.Restore();
+        // big faint classics on both sides of the reels, a different pair on every machine
+        var (left, right) = look.Variant switch
+        {
+            1 => (9, 3),   // bell, cherries
+            2 => (11, 8),  // double bar, watermelon
+            3 => (7, 13),  // grapes, seven
+            4 => (3, 13),  // cherries, seven
+            _ => (13, 9),  // seven, bell
+        };
+        AwardSymbols.Motif(c, look, left, 220, 560, 2.1f);
+        AwardSymbols.Motif(c, look, right, 1700, 560, 2.1f);
         using (var shade = Fill(Alpha(look.SkyTop, 0.35f))) { c.DrawRect(0, 0, 440, CH, shade); c.DrawRect(1480, 0, 440, CH, shade); }
         // marquee lights along the top and bottom
         for (int x = 20; x < CW; x += 48)

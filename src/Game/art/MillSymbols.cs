@@ -214,9 +214,10 @@ internal static class MillSymbols
 
     static void Horseshoe(SKCanvas c, MachineLook look)
     {
+        // a lucky horseshoe, open end up, around a four-leaf clover
         var metal = look.Variant == 0 ? new SKColor(0xFF, 0xC8, 0x3A) : new SKColor(0xD8, 0xDE, 0xE8);
         using var path = new SKPath();
-        path.AddArc(new SKRect(Cx - 58, 40, Cx + 58, 156), 150, 240);
+        path.AddArc(new SKRect(Cx - 58, 40, Cx + 58, 156), -30, 240);
         using (var p = new SKPaint
         {
             IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 30, StrokeCap = SKStrokeCap.Square,
@@ -225,14 +226,23 @@ internal static class MillSymbols
         }) c.DrawPath(path, p);
         using (var p = Stroke(Dark(metal, 0.7f), 3))
         {
-            using var outer = new SKPath(); outer.AddArc(new SKRect(Cx - 73, 25, Cx + 73, 171), 150, 240); c.DrawPath(outer, p);
-            using var inner = new SKPath(); inner.AddArc(new SKRect(Cx - 43, 55, Cx + 43, 141), 150, 240); c.DrawPath(inner, p);
+            using var outer = new SKPath(); outer.AddArc(new SKRect(Cx - 73, 25, Cx + 73, 171), -30, 240); c.DrawPath(outer, p);
+            using var inner = new SKPath(); inner.AddArc(new SKRect(Cx - 43, 55, Cx + 43, 141), -30, 240); c.DrawPath(inner, p);
         }
         using var hole = Fill(Dark(metal, 0.75f));
         for (int i = 0; i < 6; i++)
         {
-            double a = (165 + i * 42) * Math.PI / 180;
+            double a = (-15 + i * 42) * Math.PI / 180;
             c.DrawCircle(Cx + (float)(58 * Math.Cos(a)), 98 + (float)(58 * Math.Sin(a)), 4.5f, hole);
+        }
+        var leafGreen = look.Variant == 2 ? new SKColor(0x8C, 0xD8, 0x3A) : new SKColor(0x3C, 0xB8, 0x3A);
+        using (var stem = Stroke(new SKColor(0x1A, 0x5A, 0x14), 5)) c.DrawLine(Cx, 96, Cx + 8, 126, stem);
+        using var leaf = Radial(Cx - 6, 84, 34, Light(leafGreen, 0.35f), Dark(leafGreen, 0.3f));
+        using var rim = Stroke(new SKColor(0x14, 0x4A, 0x10), 2.5f);
+        foreach (var (dx, dy) in new[] { (-11f, -11f), (11f, -11f), (-11f, 11f), (11f, 11f) })
+        {
+            c.DrawCircle(Cx + dx, 92 + dy, 12, leaf);
+            c.DrawCircle(Cx + dx, 92 + dy, 12, rim);
         }
     }
 }

@@ -95,7 +95,8 @@ internal static class SymbolArt
         if (look.Family == ArtFamily.Graves) return (ArtDraw.Dark(look.Glow, glowDark), look.Glow);
         var gold = new SKColor(0xF5, 0xB8, 0x1E);
         if (look.Variant == 0) return (gold, new SKColor(0xFF, 0xF0, 0xA0));
-        var body = ArtDraw.Mix(gold, look.Primary, 0.45f);
+        // the award machines' own colour carries their gold star; the farms keep a warm, tinted gold
+        var body = look.Family == ArtFamily.Award ? ArtDraw.Light(look.Primary, 0.15f) : ArtDraw.Mix(gold, look.Primary, 0.45f);
         return (body, ArtDraw.Light(body, 0.6f));
     }
 

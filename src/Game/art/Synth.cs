@@ -16,17 +16,25 @@ internal static class Synth
         int s0 = At(start), n = At(length);
         double phase = 0;
         double glideTo = endFreq > 0 ? endFreq : freq;
-        for (int i = 0; i < n && s0 + i < buf.Length; i++)
+        // per-sample factors instead of a power and an exponential for every sample
+        double glideStep = glideTo == freq ? 1 : Math.Pow(glideTo / freq, 1.0 / Math.Max(1, n));
+        double decayStep = decay > 0 ? Math.Exp(-1.0 / (Rate * decay)) : 1;
+        double f = freq, fall = 1;
+        double attackSamples = Math.Max(attack, 1e-4) * Rate, release = Rate * 0.004;
+        for (int i = 0; i < n && s0 + i < buf.Length; i++, f *= glideStep, fall *= decayStep)
         {
+            if (fall < 1e-4) break; // decayed below hearing (-80 dB)
             if (s0 + i < 0) continue;
-            double t = i / (double)Rate, u = i / (double)n;
-            double f = freq * Math.Pow(glideTo / freq, u);
-            if (vibratoHz > 0) f *= 1 + vibratoDepth * Math.Sin(2 * Math.PI * vibratoHz * t);
-            phase += f / Rate;
-            double env = Math.Min(1, t / Math.Max(attack, 1e-4));
-            env *= decay > 0 ? Math.Exp(-t / decay) : 1;
-            env *= Math.Min(1, (n - i) / (Rate * 0.004)); // never cut off abruptly
-            buf[s0 + i] += (float)(gain * env * Osc(wave, phase, f / Rate));
+            double fi = f;
+            if (vibratoHz > 0)
+            {
+                double v = vibratoHz * i / Rate;
+                fi *= 1 + vibratoDepth * Look(SineTable, v - Math.Floor(v));
+            }
+            phase += fi / Rate;
+            double env = Math.Min(1, i / attackSamples) * fall;
+            env *= Math.Min(1, (n - i) / release); // never cut off abruptly
+            buf[s0 + i] += (float)(gain * env * Osc(wave, phase, fi / Rate));
         }
     }
 
@@ -37,16 +45,39 @@ internal static class Synth
         double p = phase - Math.Floor(phase);
         return wave switch
         {
-            Wave.Sine => Math.Sin(2 * Math.PI * p),
+            Wave.Sine => Look(SineTable, p),
             Wave.Triangle => 1 - 4 * Math.Abs(p - 0.5),
             // the hard edges are smoothed over one sample step (poly-BLEP), which keeps high notes from aliasing
-            Wave.Square => ((p < 0.5 ? 1 : -1) + Blep(p, step) - Blep((p + 0.5) % 1, step)) * 0.6 + Math.Sin(2 * Math.PI * p) * 0.4,
-            Wave.Saw => (2 * p - 1 - Blep(p, step)) * 0.5 + Math.Sin(2 * Math.PI * p) * 0.5,
-            // inharmonic partials of a struck metal bar
-            Wave.Bell => Math.Sin(2 * Math.PI * p) + 0.5 * Math.Sin(2 * Math.PI * p * 2.76) + 0.25 * Math.Sin(2 * Math.PI * p * 5.4),
-            Wave.Organ => Math.Sin(2 * Math.PI * p) + 0.5 * Math.Sin(4 * Math.PI * p) + 0.3 * Math.Sin(6 * Math.PI * p) + 0.15 * Math.Sin(8 * Math.PI * p),
-            _ => Math.Sin(2 * Math.PI * p) + 0.35 * Math.Sin(4 * Math.PI * p) + 0.12 * Math.Sin(6 * Math.PI * p),
+            Wave.Square => ((p < 0.5 ? 1 : -1) + Blep(p, step) - Blep((p + 0.5) % 1, step)) * 0.6 + Look(SineTable, p) * 0.4,
+            Wave.Saw => (2 * p - 1 - Blep(p, step)) * 0.5 + Look(SineTable, p) * 0.5,
+            // inharmonic partials of a struck metal bar; they run on the unwrapped phase, as they do not
+            // repeat with the fundamental
+            Wave.Bell => Look(SineTable, p) + 0.5 * Math.Sin(2 * Math.PI * phase * 2.76) + 0.25 * Math.Sin(2 * Math.PI * phase * 5.4),
+            Wave.Organ => Look(OrganTable, p),
+            _ => Look(PluckTable, p),
         };
+    }
+
+    // one period of each harmonic wave, read with linear interpolation: far cheaper than the sines per sample
+    const int TableSize = 4096;
+    static readonly double[] SineTable = Table(p => Math.Sin(2 * Math.PI * p));
+    static readonly double[] OrganTable = Table(p => Math.Sin(2 * Math.PI * p) + 0.5 * Math.Sin(4 * Math.PI * p) + 0.3 * Math.Sin(6 * Math.PI * p) + 0.15 * Math.Sin(8 * Math.PI * p));
+    static readonly double[] PluckTable = Table(p => Math.Sin(2 * Math.PI * p) + 0.35 * Math.Sin(4 * Math.PI * p) + 0.12 * Math.Sin(6 * Math.PI * p));
+
+    static double[] Table(Func<double, double> wave)
+    {
+        var t = new double[TableSize + 1];
+        for (int i = 0; i <= TableSize; i++) t[i] = wave(i / (double)TableSize);
+        return t;
+    }
+
+    static double Look(double[] table, double p)
+    {
+        double x = p * TableSize;
+        int i = (int)x;
+        if (i >= TableSize) i = TableSize - 1;
+        double f = x - i;
+        return table[i] + (table[i + 1] - table[i]) * f;
     }
 
     static double Blep(double t, double dt)
@@ -65,17 +96,26 @@ internal static class Synth
         int s0 = At(start), n = At(length);
         double y = 0;
         double to = endCutoffHz > 0 ? endCutoffHz : cutoffHz;
-        for (int i = 0; i < n && s0 + i < buf.Length; i++)
+        double cutStep = to == cutoffHz ? 1 : Math.Pow(to / cutoffHz, 1.0 / Math.Max(1, n));
+        double decayStep = decay > 0 ? Math.Exp(-1.0 / (Rate * decay)) : 1;
+        double fc = cutoffHz, fall = 1;
+        double attackSamples = Math.Max(attack, 1e-4) * Rate, release = Rate * 0.004;
+        double a = 1 - Math.Exp(-2 * Math.PI * fc / Rate);
+        for (int i = 0; i < n && s0 + i < buf.Length; i++, fall *= decayStep)
         {
-            if (s0 + i < 0) continue;
-            double t = i / (double)Rate, u = i / (double)n;
-            double fc = cutoffHz * Math.Pow(to / cutoffHz, u);
-            double a = 1 - Math.Exp(-2 * Math.PI * fc / Rate);
+            if (fall < 1e-4) break;
+            if (cutStep != 1)
+            {
+                fc *= cutStep;
+                // the filter coefficient follows the moving cut-off every few samples, which is smooth enough
+                if ((i & 15) == 0) a = 1 - Math.Exp(-2 * Math.PI * fc / Rate);
+            }
             double x = rnd.NextDouble() * 2 - 1;
             y += a * (x - y);
+            if (s0 + i < 0) continue;
             double v = highPass ? x - y : y;
-            double env = Math.Min(1, t / Math.Max(attack, 1e-4)) * (decay > 0 ? Math.Exp(-t / decay) : 1);
-            env *= Math.Min(1, (n - i) / (Rate * 0.004));
+            double env = Math.Min(1, i / attackSamples) * fall;
+            env *= Math.Min(1, (n - i) / release);
             buf[s0 + i] += (float)(gain * env * v);
         }
     }

@@ -50,7 +50,13 @@ internal sealed class AlertLayout
 
         var ribbon = HudLayout.Picture(inner, "Ribbon", "alert/ribbon", new Vector2(0, 250)).Node;
         var title = HudLayout.Node(inner, "TitleBox", new Vector2(1000, 200), new Vector2(0, 260));
-        HudLayout.Picture(title, "Title", titleArt, Vector2.Zero);
+        var titleImage = HudLayout.Picture(title, "Title", titleArt, Vector2.Zero);
+        // A shine sweeps over the title while the alert is up.
+        var glow = titleImage.Node.AddComponent<Slots.Game.Slot.CSGlowAnimation>();
+        glow.location = -0.2f;
+        glow.width = 0.15f;
+        glow.duration = 1.2f;
+        glow.SetMaterial();
 
         return new AlertLayout
         {

@@ -4,6 +4,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Platform;
 using Slots.Game.Services;
+using Slots.Game.Slot;
 
 namespace Slots.Game.Hud;
 
@@ -25,6 +26,7 @@ public class CSAlert : Component
     protected float _ribbonWidth;
     protected Image? _image;
     protected ParticleEffect? _particle;
+    protected CSGlowAnimation? _glowScript;
     protected Vector3 _titleShowPosition;
     protected Vector3 _boardShowPosition;
     protected bool _active;
@@ -47,6 +49,7 @@ public class CSAlert : Component
         _image = Node.GetComponent<Image>();
         _ribbonWidth = ribbon.Width;
         _title = title.Find("Title");
+        _glowScript = _title?.GetComponent<CSGlowAnimation>();
         _board = board.ChildCount > 0 ? board.GetChild(0) : null;
         if (_title != null)
             _titleShowPosition = _title.LocalPosition;
@@ -88,6 +91,8 @@ public class CSAlert : Component
         canvas.Alpha = value ? 1f : 0f;
         innerCanvas.BlocksRaycasts = value;
         innerCanvas.Interactable = value;
+        if (_glowScript != null && _glowScript.enable != value)
+            _glowScript.enable = value;
     }
 
     public virtual void Appear(Action? callback)

@@ -154,7 +154,7 @@ public class CSExperiencePanel : Component
     public static CSExperiencePanel Build(Node parent, CSMachineDefinition def)
     {
         var root = HudLayout.Node(parent, "XP", new Vector2(480, 96), Vector2.Zero);
-        var back = HudLayout.Picture(root, "Progress", "hud/xp/back", new Vector2(30, 0)).Node;
+        var back = HudLayout.Picture(root, "Progress", "hud/xp/back", new Vector2(44, 0)).Node;
 
         // The fill is cut by a mask whose right edge moves, so the picture never squashes.
         var bar = new Node("Bar", back) { Pivot = new Vector2(0, 0.5f), Size = back.Size };
@@ -165,7 +165,7 @@ public class CSExperiencePanel : Component
         fill.LocalPosition = Vector3.Zero;
 
         var percent = HudLayout.Text(back, "Percent", back.Size, Vector2.Zero, 26);
-        var star = HudLayout.Picture(root, "Star", "hud/xp/star", new Vector2(-root.Width / 2 + 48, 0)).Node;
+        var star = HudLayout.Picture(root, "Star", "hud/xp/star", new Vector2(-root.Width / 2 + 44, 0)).Node;
         var level = HudLayout.Text(star, "Level", star.Size, Vector2.Zero, 32);
 
         var panel = root.AddComponent<CSExperiencePanel>();

@@ -69,8 +69,8 @@ public class CSFreeGamePanel : Component
         var spins = HudLayout.Text(indicator, "Count", new Vector2(200, 90), new Vector2(200, 0), 64);
         indicator.SetActive(false);
 
-        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(700, -15)).Node;
-        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(700, 52), 28, color: HudLayout.Gold).Text = "TOTAL WIN";
+        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(710, -15)).Node;
+        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(710, 52), 28, color: HudLayout.Gold).Text = "TOTAL WIN";
         var win = HudLayout.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
 
         var panel = root.AddComponent<T>();
@@ -88,8 +88,8 @@ public class CSFreeGamePanel : Component
         }
         if (panel is CSLFFreeGamePanel lf)
         {
-            var back = HudLayout.Picture(root, "TotalBet", "hud/label/box", new Vector2(300, -15)).Node;
-            HudLayout.Text(root, "TotalBetCaption", new Vector2(320, 40), new Vector2(300, 52), 28, color: HudLayout.Gold).Text = "BET";
+            var back = HudLayout.Picture(root, "TotalBet", "hud/label/box", new Vector2(270, -15)).Node;
+            HudLayout.Text(root, "TotalBetCaption", new Vector2(320, 40), new Vector2(270, 52), 28, color: HudLayout.Gold).Text = "BET";
             lf.totalBetLabel = HudLayout.Text(back, "Text", back.Size, Vector2.Zero, 40);
         }
         panel.win = 0;

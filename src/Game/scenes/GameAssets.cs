@@ -32,8 +32,11 @@ public static class GameAssets
     /// <summary>Whether the art module knows a picture of that name.</summary>
     public static bool HasSprite(string name) => ArtLibrary.Shared.Catalogue.Contains(name);
 
-    /// <summary>Draws a group of pictures on a worker (a machine's, while its loading screen runs).</summary>
-    public static Task PrepareAsync(string group) => ArtLibrary.Shared.PrepareAsync(group);
+    /// <summary>
+    /// Draws a group of pictures on workers. For a machine (while its loading screen runs) that is everything
+    /// its screen shows: its own pictures and the spin controls first, then its alerts and bonus pictures.
+    /// </summary>
+    public static Task PrepareAsync(string group) => ArtLibrary.Shared.PrepareSceneAsync(group);
 
     /// <summary>
     /// The clip of that sound name ("move", "reel_spin", "music_mill" ...); unknown names throw. Its name is the

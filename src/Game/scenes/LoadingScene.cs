@@ -14,12 +14,12 @@ public static class LoadingScene
         var background = FlowLayout.Picture(root, "Background", "lobby/background", Vector2.Zero);
         background.RaycastTarget = false;
 
-        var card = FlowLayout.Picture(root, "Theme", $"lobby/entry/{machine}", new Vector2(0, 90));
+        var card = FlowLayout.Picture(root, "Theme", $"lobby/entry/{machine}", new Vector2(0, 130));
         card.RaycastTarget = false;
-        FlowLayout.Text(root, "Caption", "LOADING", 64, new Vector2(800, 90), new Vector2(0, -250), FlowLayout.Gold, bold: true);
+        FlowLayout.Text(root, "Caption", "LOADING", 64, new Vector2(800, 90), new Vector2(0, -195), FlowLayout.Gold, bold: true);
 
         // The fill slides in from the left inside a clipped box the size of the bar.
-        var back = FlowLayout.Picture(root, "Bar", "loading/bar/back", new Vector2(0, -340));
+        var back = FlowLayout.Picture(root, "Bar", "loading/bar/back", new Vector2(0, -285));
         var clip = FlowLayout.Node(back.Node, "Clip", back.Node.Size, Vector2.Zero);
         clip.AddComponent<RectMask>();
         var fill = FlowLayout.Picture(clip, "Fill", "loading/bar/fill", Vector2.Zero);

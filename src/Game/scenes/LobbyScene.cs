@@ -125,7 +125,7 @@ public static class LobbyScene
         var panel = FlowLayout.Fill(root, "LockedAlert", FlowLayout.Dim, Runtime.CanvasSize, Vector2.Zero).Node;
         panel.AddComponent<Button>().OnClick.AddListener(lobby.CloseLockedLevelsAlert);
         var board = FlowLayout.Picture(panel, "Board", "lobby/locked/board", Vector2.Zero).Node;
-        var message = FlowLayout.Text(board, "Message", "", 40, new Vector2(760, 120), new Vector2(0, -110), bold: true);
+        var message = FlowLayout.Text(board, "Message", "", 38, new Vector2(660, 120), new Vector2(0, -105), bold: true);
         message.WordWrap = true;
         FlowLayout.Picture(board, "Title", "alert/title/locked", new Vector2(0, 250)).RaycastTarget = false;
         FlowLayout.Button(board, "Ok", "ok", new Vector2(0, -250), lobby.CloseLockedLevelsAlert);

@@ -33,7 +33,8 @@ public static class StoreLayout
         var store = root.AddComponent<CSGameStore>();
         store.coinPanel = coinPanel;
         store.board = board;
-        var coins = FlowLayout.Text(board, "Coins", "", 44, new Vector2(1300, 70), new Vector2(0, 320), bold: true);
+        // not bold: the text measurer sizes runs with the regular face, and the inline coin sits between runs
+        var coins = FlowLayout.Text(board, "Coins", "", 44, new Vector2(1300, 70), new Vector2(0, 320));
         coins.InlineSprite = FlowLayout.Sprite("hud/coin");
         store.coinsLabel = coins;
 

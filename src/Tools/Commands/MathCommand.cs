@@ -95,6 +95,8 @@ public static class MathCommand
             {
                 json["singleThreadSpinsPerSecond"] = single.spinsPerSecond;
                 json["scalingEfficiency"] = Efficiency(single, r);
+                json["singleThreadCpuSeconds"] = single.cpuSeconds;
+                json["cpuScalingEfficiency"] = CpuEfficiency(single, r);
             }
             Console.WriteLine(json.ToJsonString(JsonOptions));
         }
@@ -128,6 +130,11 @@ public static class MathCommand
         ["expandChance"] = s.expandChance,
         ["stdDev"] = s.stdDev,
         ["volatility"] = s.Volatility,
+        ["featureByScatters"] = new JsonArray(s.featureByScatters.Select(f => (JsonNode)new JsonObject
+        {
+            ["scatters"] = f.scatters, ["probability"] = f.probability, ["coins"] = f.coins, ["freeGames"] = f.freeGames,
+            ["expandChance"] = f.expandChance, ["value"] = f.value,
+        }).ToArray()),
         ["columns"] = new JsonArray(Enumerable.Range(0, 5).Select(c =>
             (JsonNode)new JsonObject(s.kinds.Select((k, i) => KeyValuePair.Create(k.ToString(), (JsonNode?)s.columnProb[c][i])))).ToArray()),
         ["linePays"] = new JsonArray(s.linePays.Select(p => (JsonNode)new JsonObject
@@ -149,6 +156,7 @@ public static class MathCommand
         ["stdDev"] = r.stdDev,
         ["maxWin"] = r.maxWin,
         ["seconds"] = r.seconds,
+        ["cpuSeconds"] = r.cpuSeconds,
         ["spinsPerSecond"] = r.spinsPerSecond,
         ["threads"] = r.threads,
     };
@@ -180,6 +188,13 @@ public static class MathCommand
         o.WriteLine($"  free game pay            {s.freeGameValue.ToString("0.0000", Inv)} line bets" +
                     (s.expandChance > 0 ? $", with expanding wilds {s.expandedFreeGameValue.ToString("0.0000", Inv)} (in {Pct(s.expandChance)} of features)" : ""));
         o.WriteLine($"  feature RTP              {Pct(s.featureRtp)}");
+        o.WriteLine();
+        o.WriteLine("Feature by scatter count (its coins, free games and their pay, at this bet)");
+        o.WriteLine($"  {"scatters",-10}{"chance",14}{"coins",10}{"free games",12}{"expanding",11}{"value",12}{"in bets",9}");
+        foreach (var f in s.featureByScatters)
+            o.WriteLine($"  {(f.scatters < 5 ? f.scatters.ToString(Inv) : "5 or more"),-10}{f.probability.ToString("0.000000E+0", Inv),14}{f.coins.ToString("0.0", Inv),10}" +
+                        $"{f.freeGames.ToString("0.00", Inv),12}{Pct(f.expandChance),11}{f.value.ToString("0.0", Inv),12}{(f.value / s.bet).ToString("0.00", Inv),9}");
+        o.WriteLine();
         o.WriteLine($"  total RTP                {Pct(s.rtp)}");
         o.WriteLine($"  std dev per spin         {s.stdDev.ToString("0.00", Inv)} bets ({s.Volatility} volatility)");
     }
@@ -194,6 +209,9 @@ public static class MathCommand
     /// <summary>Speed per thread on many threads against the speed on one.</summary>
     static double Efficiency(SimResult single, SimResult many) => many.spinsPerSecond / (many.threads * single.spinsPerSecond);
 
+    /// <summary>The same by processor time: the threads' own speed, apart from time spent waiting for a busy machine.</summary>
+    static double CpuEfficiency(SimResult single, SimResult many) => many.spinsPerCpuSecond / single.spinsPerCpuSecond;
+
     static void PrintSim(SimResult r, SimResult? single)
     {
         var o = Console.Out;
@@ -207,5 +225,6 @@ public static class MathCommand
         if (single is null) return;
         o.WriteLine($"  spins per second         {single.spinsPerSecond.ToString("N0", Inv)} on 1 thread, {single.seconds.ToString("0.000", Inv)} s");
         o.WriteLine($"  scaling efficiency       {Pct(Efficiency(single, r))} ({r.threads} threads against {r.threads} times one)");
+        o.WriteLine($"  by processor time        {Pct(CpuEfficiency(single, r))} ({(r.spinsPerCpuSecond).ToString("N0", Inv)} spins per CPU second against {single.spinsPerCpuSecond.ToString("N0", Inv)})");
     }
 }

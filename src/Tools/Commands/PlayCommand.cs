@@ -49,7 +49,10 @@ public static class PlayCommand
         string? temp = null;
         if (dataDir is null)
         {
-            temp = Path.Combine(Path.GetTempPath(), "slots-play-" + Guid.NewGuid().ToString("N"));
+            // A fresh profile in memory-backed storage where there is some: the game writes its save file through
+            // on every change of the bank, and a disk's flush would set the pace of the whole run.
+            var root = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+            temp = Path.Combine(root, "slots-play-" + Guid.NewGuid().ToString("N"));
             dataDir = temp;
         }
         Directory.CreateDirectory(dataDir);
@@ -200,6 +203,11 @@ public static class PlayCommand
         int _spinBet;
         double _spinWin;
         bool _spinOpen;
+        // the spin's win has gone into the bank already (a short bank banks it before the store opens)
+        bool _spinBanked;
+        // The bank as it must be, kept in the game's own number type and added up in the game's order, so that
+        // the rounding of a large bank matches to the last bit.
+        float _shadow;
         float _freeWinSeen;
         int _paidSpins;
         int _lastLevel;
@@ -237,8 +245,14 @@ public static class PlayCommand
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
                 SetBet();
 
-                CSIAPManager.instance!.handleSuccessPurchase += (_, data) => { _r.purchaseCoins += data.coins; _r.purchases++; };
+                CSIAPManager.instance!.handleSuccessPurchase += (_, data) =>
+                {
+                    _r.purchaseCoins += data.coins;
+                    _r.purchases++;
+                    _shadow += data.coins;
+                };
                 _r.bankStart = CSGameSettings.instance!.coins;
+                _shadow = CSGameSettings.instance.coins;
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
                 var playWall = Stopwatch.StartNew();
@@ -284,22 +298,22 @@ public static class PlayCommand
 
         void PlayUntilDone()
         {
-            long limit = Runtime.Time.FrameCount + (long)_spins * 60 * 120 + 60 * 600;
+            long limit = Runtime.Time.FrameCount + (long)_spins * 60 * 30 + 60 * 600;
             while (true)
             {
-                if (Runtime.Time.FrameCount > limit) throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {limit} frames");
+                if (Runtime.Time.FrameCount > limit)
+                    throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {Runtime.Time.FrameCount} frames; " +
+                        $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
+                        $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
                 if (_stopping && Settled()) return;
-                if (CollectAlert() || BuyCoins()) continue;
+                if (BuyCoins() || CollectAlert()) continue;
                 if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
                 Frame();
             }
         }
 
         /// <summary>Nothing runs: the reels stand, no line is on show, no alert or store is open.</summary>
-        bool Idle() => _reels.enable && !_reels.freeGame && !_alerts.Any(a => a.active) && _store is not { active: true }
-                       && !AnyPresentation();
-
-        bool AnyPresentation() => _reels.Node.GetComponent<CSReelsAnimation>()?.presenting == true;
+        bool Idle() => _reels.enable && !_reels.freeGame && !_alerts.Any(a => a.active) && _store is not { active: true };
 
         bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
                           && _store is not { active: true };
@@ -367,6 +381,7 @@ public static class PlayCommand
             _spinCount = _reels.spinCount;
             _spinFree = _reels.freeGame;
             _spinOpen = true;
+            _spinBanked = false;
             _spinWin = 0;
             _freeWinSeen = _reels.freeGamePanel?.win ?? 0f;
             if (_spinFree) _r.freeGames++;
@@ -374,6 +389,7 @@ public static class PlayCommand
             {
                 _spinBet = _panel.Bet;
                 _r.totalBet += _spinBet;
+                _shadow += -(float)_spinBet;
                 _paidSpins++;
                 _r.spins = _paidSpins;
                 if (_paidSpins >= _spins && !_stopping)
@@ -390,10 +406,19 @@ public static class PlayCommand
             var paylines = CSFindMatchManager.instance.GetPayLines(_reels.lines, _reels.CellToSymbol, _spinFree);
             if (paylines.Exists(p => p is CSScatterPlayLine)) _r.features++;
             if (_spinFree) _r.freeGameWins += _spinWin;
-            else if (banked) _r.lineWins += _spinWin;
-            else _r.pendingWin = _spinWin;
+            else if (banked) Bank();
+            else if (!_spinBanked) _r.pendingWin = _spinWin;
             if (!_spinFree) _r.sumSq += _spinWin * _spinWin;
             _trace?.WriteLine(TraceLine(paylines));
+        }
+
+        /// <summary>The shown spin's win goes into the bank (at most once).</summary>
+        void Bank()
+        {
+            if (_spinFree || _spinBanked || _spinWin <= 0) return;
+            _spinBanked = true;
+            _r.lineWins += _spinWin;
+            _shadow += (float)_spinWin;
         }
 
         string TraceLine(List<CSPayline> paylines)
@@ -434,16 +459,24 @@ public static class PlayCommand
             foreach (var alert in _alerts)
             {
                 if (!alert.active) continue;
-                // the player reads the alert first: it grows in, then counts its reward up
-                Frames(120);
+                // the player reads the alert first: it grows in, then counts its reward up; a store that opens
+                // over it meanwhile is dealt with first
+                for (int i = 0; i < 120; i++)
+                {
+                    Frame();
+                    if (_store is { active: true }) return true;
+                }
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
                 var before = _bank.bank;
                 Tap(collect.Node);
-                if (_bank.bank - before < reward - 0.01f) throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward}");
+                if (_bank.bank - before < reward - 0.01f - MathF.Abs(before) * 1e-6f)
+                    throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
+                        $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
                 if (alert == _levelUp) _r.levelRewards += reward;
                 else AddAlertReward(alert, reward);
+                _shadow += reward;
                 RunUntil(() => !alert.active, 600, "the alert to close");
                 return true;
             }
@@ -461,6 +494,8 @@ public static class PlayCommand
         bool BuyCoins()
         {
             if (_store is not { active: true }) return false;
+            // the short bank took the shown win in before the store opened
+            if (_spinOpen) Bank();
             Frames(30);
             var pack = _store.board.GetComponentsInChildren<CSStoreCoinPack>().FirstOrDefault()
                        ?? throw new PlayException("the store has no packs to buy");
@@ -484,9 +519,8 @@ public static class PlayCommand
             _r.level = settings.level;
             _r.experience = settings.xp;
 
-            double expected = _r.bankStart - _r.totalBet + _r.lineWins + _r.freeGameWins + _r.alertCoins + _r.levelRewards + _r.purchaseCoins;
-            if (Math.Abs(expected - _r.bankEnd) > 0.01 + Math.Abs(expected) * 1e-6)
-                _r.problems.Add($"the bank ends at {_r.bankEnd.ToString(CultureInfo.InvariantCulture)}, but start minus bets plus credits is {expected.ToString(CultureInfo.InvariantCulture)}");
+            if (_shadow != settings.coins)
+                _r.problems.Add($"the bank ends at {settings.coins.ToString(CultureInfo.InvariantCulture)}, but start minus bets plus credits is {_shadow.ToString(CultureInfo.InvariantCulture)}");
             if (Math.Abs(_bank.bank - settings.coins) > 0.001)
                 _r.problems.Add($"the bank display shows {_bank.bank} but the profile holds {settings.coins}");
 

@@ -11,14 +11,20 @@ public static class SoundsCommand
         a.Only("--out");
         var outDir = a.Require("--out");
         Directory.CreateDirectory(outDir);
+        // one after another, so each line shows what that sound costs to make
         var library = new SoundLibrary();
-        library.PrepareAll();
+        double total = 0;
         foreach (var name in SoundCatalogue.All)
         {
+            var sw = System.Diagnostics.Stopwatch.StartNew();
             var clip = library.Get(name);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            total += ms;
             File.WriteAllBytes(Path.Combine(outDir, name + ".wav"), clip.ToWav());
-            Console.WriteLine($"{name,-14} {clip.Duration.TotalSeconds,5:0.00} s{(clip.Loop ? "  loop" : "")}");
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{name,-14} {clip.Duration.TotalSeconds,5:0.00} s{(clip.Loop ? "  loop" : "      ")}  made in {ms,6:0.0} ms"));
         }
+        Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"made in {total:0} ms in all"));
         Console.WriteLine($"wrote {SoundCatalogue.All.Count} sounds to {outDir}");
         return 0;
     }

@@ -57,12 +57,18 @@ public sealed class ColumnSampler
     {
         int idx = (int)(((u >> 32) * (ulong)n) >> 32); // always below n
         ref Slot s = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table), idx);
-        return (uint)u < s.threshold ? s.own : s.alias;
+        // without a branch: the draw keeps its own triple about as often as not, which no predictor guesses
+        long below = ((long)(uint)u - s.threshold) >> 63; // -1 keeps the own triple, 0 takes the alias
+        return (int)((uint)(s.own | s.alias << 16) >> (int)(16 + (below << 4)) & 0xFFFF);
     }
 
     /// <summary>The attached value of a drawn triple.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int DrawValue(ref Xoshiro rng) => Pick(_values, _n, rng.Next());
+
+    /// <summary>The attached value of the triple a given random value draws.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int ValueFor(ulong random) => Pick(_values, _n, random);
 
     /// <summary>A drawn triple id.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -29,6 +29,11 @@ public sealed class ParSheet
     public required double freeGameValue; // pay factor sum of one free game without expanding wilds
     public required double expandedFreeGameValue;
     public required double expandChance; // share of features with expanding wilds
+    /// <summary>The feature by the scatter count that starts it (3, 4, and 5 standing for five or more).</summary>
+    public required List<FeatureRow> featureByScatters;
+
+    /// <summary>What a feature started by a scatter count is worth: mean coins, free games and all together (coins), at the sheet's bet.</summary>
+    public readonly record struct FeatureRow(int scatters, double probability, double coins, double freeGames, double expandChance, double value);
     public required double rtp;
     public required double stdDev; // of the total win per paid spin, in bets
 
@@ -87,23 +92,27 @@ public sealed class ParSheet
 
         double ex = lb * v0, ex2 = (double)lb * lb * eL2;
         double featureCoins = 0, featureAll = 0, freeGames = 0, expandMass = 0, pTrig = 0;
+        var rows = new List<FeatureRow>();
         for (int c = 3; c <= 5; c++)
         {
             double pc = c < 5 ? scatter[c] : scatter.Skip(5).Sum();
             double lc = c < 5 ? lineWithScatter[c] : lineWithScatter.Skip(5).Sum();
             if (pc <= 0) continue;
             var mo = feature.Exact(c);
-            double ez = 0, ez2 = 0;
+            double ez = 0, ez2 = 0, coinsC = 0, freeC = 0;
             for (int e = 0; e < 2; e++)
             {
                 var x = mo[e];
                 if (x.Mass == 0) continue;
                 ez += x[1, 0, 0] + lb * v[e] * x[0, 1, 1];
                 ez2 += x[2, 0, 0] + 2.0 * lb * v[e] * x[1, 1, 1] + (double)lb * lb * (var[e] * x[0, 1, 2] + v[e] * v[e] * x[0, 2, 2]);
-                featureCoins += pc * x[1, 0, 0];
-                freeGames += pc * x[0, 1, 0];
+                coinsC += x[1, 0, 0];
+                freeC += x[0, 1, 0];
                 if (e == 1) expandMass += pc * x.Mass;
             }
+            featureCoins += pc * coinsC;
+            freeGames += pc * freeC;
+            rows.Add(new FeatureRow(c, pc, coinsC, freeC, mo[1].Mass, ez));
             pTrig += pc;
             featureAll += pc * ez;
             ex += pc * ez;
@@ -133,6 +142,7 @@ public sealed class ParSheet
             freeGameValue = v0,
             expandedFreeGameValue = v1,
             expandChance = pTrig > 0 ? expandMass / pTrig : 0,
+            featureByScatters = rows,
             rtp = ex / bet,
             stdDev = sd / bet,
         };

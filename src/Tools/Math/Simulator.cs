@@ -7,9 +7,11 @@ namespace Slots.Tools.SlotMath;
 /// <summary>Figures of a Monte Carlo run; the same seed gives the same figures (bar the speed) on any number of threads.</summary>
 public sealed record SimResult(
     string scene, int bet, long spins, int threads, double rtp, double rtpLow, double rtpHigh,
-    double hitFrequency, double featureFrequency, double stdDev, double maxWin, double seconds)
+    double hitFrequency, double featureFrequency, double stdDev, double maxWin, double seconds, double cpuSeconds)
 {
     public double spinsPerSecond => spins / Math.Max(seconds, 1e-9);
+    /// <summary>Spins per second of processor time: what the threads did while they ran, however busy the machine.</summary>
+    public double spinsPerCpuSecond => spins / Math.Max(cpuSeconds, 1e-9);
 }
 
 /// <summary>
@@ -26,6 +28,7 @@ public sealed class Simulator
     readonly Feature _feature;
     readonly FastLines _lines;
     readonly FastLines? _expandedLines;
+    readonly SimdLines? _simd;
     readonly ColumnSampler[] _samplers;
     readonly ushort[] _plain;    // triple -> row codes in 4-bit fields 0..2, scatter count in field 3
     readonly ushort[] _expanded; // triple -> codes after the expansion step in 5-bit fields 0..2
@@ -41,6 +44,7 @@ public sealed class Simulator
         _lines = new FastLines(m, new LineAutomaton(m, expanded: false));
         if (m.definition.family == CSMachineFamily.Mill)
             _expandedLines = new FastLines(m, new LineAutomaton(m, expanded: true));
+        if (SimdLines.Supported && SimdLines.Fits(m)) _simd = new SimdLines(m);
         // columns with the same chances share one table, which keeps the tables in the nearest cache
         var byChances = new List<(double[] p, ColumnSampler s)>();
         _samplers = m.prob.Select(p =>
@@ -68,6 +72,8 @@ public sealed class Simulator
 
     public FastLines Lines => _lines;
     public FastLines? ExpandedLines => _expandedLines;
+    /// <summary>The byte-lane form the base game uses where the processor has it; null elsewhere.</summary>
+    public SimdLines? Simd => _simd;
 
     struct Tally
     {
@@ -88,6 +94,8 @@ public sealed class Simulator
         var tallies = new Tally[chunks];
         long taken = -1;
         var workers = new Thread[threads];
+        var process = Process.GetCurrentProcess();
+        var cpu = process.TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < threads; i++)
         {
@@ -101,6 +109,8 @@ public sealed class Simulator
         }
         foreach (var w in workers) w.Join();
         sw.Stop();
+        process.Refresh();
+        double cpuSeconds = (process.TotalProcessorTime - cpu).TotalSeconds;
 
         var t = new Tally();
         foreach (var x in tallies)
@@ -112,7 +122,7 @@ public sealed class Simulator
         double variance = Math.Max(0, t.sumSq / n - mean * mean);
         double half = 2.5758293035489004 * Math.Sqrt(variance / n); // 99% two-sided
         return new SimResult(_m.definition.scene, bet, t.spins, threads, mean / bet, (mean - half) / bet, (mean + half) / bet,
-            t.hits / n, t.features / n, Math.Sqrt(variance) / bet, t.max / bet, sw.Elapsed.TotalSeconds);
+            t.hits / n, t.features / n, Math.Sqrt(variance) / bet, t.max / bet, sw.Elapsed.TotalSeconds, cpuSeconds);
     }
 
     Tally Play(int bet, long spins, ulong seed)
@@ -122,16 +132,28 @@ public sealed class Simulator
         double lineBet = _m.LineBet(bet);
         Span<ushort> grid = stackalloc ushort[16];
         var lines = _lines;
+        var simd = _simd;
         int k0 = lines.Scale(0), k1 = lines.Scale(1), k2 = lines.Scale(2), k3 = lines.Scale(3), k4 = lines.Scale(4);
         var s0 = _samplers[0]; var s1 = _samplers[1]; var s2 = _samplers[2]; var s3 = _samplers[3]; var s4 = _samplers[4];
+        // the base spins take their random values from a buffer filled in bulk; bonuses draw directly
+        Span<ulong> buffer = stackalloc ulong[5 * 32];
+        int at = buffer.Length;
         for (long i = 0; i < spins; i++)
         {
-            int c0 = s0.DrawValue(ref rng), c1 = s1.DrawValue(ref rng), c2 = s2.DrawValue(ref rng),
-                c3 = s3.DrawValue(ref rng), c4 = s4.DrawValue(ref rng);
-            Put(grid, 0, c0, k0, PlainBits); Put(grid, 3, c1, k1, PlainBits); Put(grid, 6, c2, k2, PlainBits);
-            Put(grid, 9, c3, k3, PlainBits); Put(grid, 12, c4, k4, PlainBits);
+            if (at == buffer.Length) { rng.Fill(buffer); at = 0; }
+            int c0 = s0.ValueFor(buffer[at]), c1 = s1.ValueFor(buffer[at + 1]), c2 = s2.ValueFor(buffer[at + 2]),
+                c3 = s3.ValueFor(buffer[at + 3]), c4 = s4.ValueFor(buffer[at + 4]);
+            at += 5;
             int scatters = (c0 >> 3 * PlainBits) + (c1 >> 3 * PlainBits) + (c2 >> 3 * PlainBits) + (c3 >> 3 * PlainBits) + (c4 >> 3 * PlainBits);
-            float factor = lines.Evaluate(grid);
+            float factor;
+            if (simd is not null)
+                factor = simd.Evaluate(SimdLines.Grid((ulong)c0, (ulong)c1, (ulong)c2, (ulong)c3, (ulong)c4));
+            else
+            {
+                Put(grid, 0, c0, k0, PlainBits); Put(grid, 3, c1, k1, PlainBits); Put(grid, 6, c2, k2, PlainBits);
+                Put(grid, 9, c3, k3, PlainBits); Put(grid, 12, c4, k4, PlainBits);
+                factor = lines.Evaluate(grid);
+            }
             double win = factor * lineBet;
             if (factor > 0 || scatters >= 3)
             {

@@ -37,6 +37,27 @@ public struct Xoshiro
         return result;
     }
 
+    /// <summary>
+    /// Fills a buffer with the next values of the stream, the state kept in registers meanwhile: much
+    /// faster than one <see cref="Next"/> at a time through a reference.
+    /// </summary>
+    public void Fill(Span<ulong> into)
+    {
+        ulong s0 = _s0, s1 = _s1, s2 = _s2, s3 = _s3;
+        for (int i = 0; i < into.Length; i++)
+        {
+            into[i] = ulong.RotateLeft(s1 * 5, 7) * 9;
+            ulong t = s1 << 17;
+            s2 ^= s0;
+            s3 ^= s1;
+            s1 ^= s2;
+            s0 ^= s3;
+            s2 ^= t;
+            s3 = ulong.RotateLeft(s3, 45);
+        }
+        (_s0, _s1, _s2, _s3) = (s0, s1, s2, s3);
+    }
+
     /// <summary>An integer in [0, n).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Below(int n) => (int)(((Next() >> 32) * (ulong)n) >> 32);

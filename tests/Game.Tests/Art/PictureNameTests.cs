@@ -22,6 +22,9 @@ public class PictureNameTests
             named.AddRange(symbol.animationData.frames);
         }
         named.AddRange(machine.lines.Select(l => l.sprite!));
+        // the bonus games show each reward of the definition by its name
+        if (machine.mill != null) named.AddRange(machine.mill.rewards.Select(r => $"mill/reward/{r}"));
+        if (machine.graves != null) named.AddRange(machine.graves.SelectMany(g => g.hands).SelectMany(h => h).Select(r => $"graves/reward/{r}"));
         Assert.All(machine.symbols, s => Assert.True(s.animationData.frames.Count >= 8, $"{s.type} wins with {s.animationData.frames.Count} frames"));
 
         var library = ArtFixture.Library;
@@ -85,6 +88,14 @@ public class PictureNameTests
         // a stem ending in '/' is completed at run time; a whole name may also be the stem of a button's
         // state pictures ("hud/button/spin" for "hud/button/spin/normal" and the others)
         return new Regex("^" + body + (text.EndsWith('/') ? ".+" : "(/.+)?") + "$");
+    }
+
+    [Fact]
+    public void Every_reward_a_bonus_may_hold_has_its_picture()
+    {
+        var catalogue = ArtFixture.Library.Catalogue;
+        Assert.All(CSMillDefinition.rewardNames, r => Assert.True(catalogue.Contains($"mill/reward/{r}"), r));
+        Assert.All(CSGraveDefinition.rewardNames, r => Assert.True(catalogue.Contains($"graves/reward/{r}"), r));
     }
 
     [Fact]

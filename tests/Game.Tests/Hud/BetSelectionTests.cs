@@ -28,13 +28,28 @@ public class BetSelectionTests
     }
 
     [Theory]
+    // bank, bet, expected after plus, expected after minus
+    [InlineData(100000f, 500, 1000, 500)]
+    [InlineData(1000000f, 99500, 100000, 99000)]
+    [InlineData(1000000f, 100000, 105000, 95000)]
+    [InlineData(2750f, 2500, 2500, 2000)]        // 3000 is not below the bank: the maximum bet
+    [InlineData(100000f, 99500, 100000, 99000)]  // a plus reaching the bank gives the maximum
+    [InlineData(300f, 500, 500, 500)]            // below the smallest bet: the maximum is 500
+    [InlineData(1200f, 2500, 1000, 1000)]        // bet above the bank after a loss: minus jumps to the maximum
+    [InlineData(1e12f, 2147483000, 2147483500, 2097483000)] // never past the largest bet
+    public void Bet_ladder(float bank, int bet, int afterPlus, int afterMinus)
+    {
+        Assert.Equal(afterPlus, BetLadder.Increase(bet, bank, 500, 500));
+        Assert.Equal(afterMinus, BetLadder.Decrease(bet, bank, 500, 500));
+    }
+
+    [Theory]
     [InlineData(-7, 500)]
     [InlineData(99999, 500)]
     [InlineData(100000, 5000)]
     [InlineData(999999, 5000)]
     [InlineData(1000000, 50000)]
-    public void The_step_grows_tenfold_with_each_digit_past_five(int bet, int step)
-        => Assert.Equal(step, BetLadder.Step(bet, 500));
+    public void Bet_step_grows_with_digits(int bet, int step) => Assert.Equal(step, BetLadder.Step(bet, 500));
 
     [Theory]
     [InlineData(100000f, 100000)]
@@ -69,6 +84,27 @@ public class BetSelectionTests
         world.Host.Tap("BottomPanel/Bet/Minus");
         Assert.Equal(95000, betting.bet);
         Assert.Equal(100000f, world.Hud.bank.bank);   // choosing a bet takes nothing from the bank
+    }
+
+    [Fact]
+    public void A_single_hold_repeats_once_after_the_delay_and_a_short_tap_not_at_all()
+    {
+        using var world = new HudWorld();
+        var node = new Slots.Engine.Node("Holder", world.Runtime.Scenes.ActiveRoot) { Size = new System.Numerics.Vector2(100, 100) };
+        node.AddComponent<Slots.Engine.Elements.Image>();
+        var button = node.AddComponent<Slots.Engine.Elements.Button>();
+        var reader = node.AddComponent<CSLongTapReader>();
+        int taps = 0, clicks = 0;
+        reader.LongTap.AddListener(() => taps++);
+        button.OnClick.AddListener(() => clicks++);
+        world.Host.Step();
+
+        world.Host.Hold("Holder", 1.5f);
+        Assert.Equal(1, taps);
+        Assert.Equal(1, clicks);                         // the click still comes on release
+        Assert.False(reader.isHold);
+        world.Host.Hold("Holder", 0.2f);
+        Assert.Equal(1, taps);
     }
 
     [Fact]

@@ -84,10 +84,12 @@ public class ExperienceTests
     [InlineData(6, 15840f, 4)]
     [InlineData(7, 21560f, 0)]
     [InlineData(10, 44000f, 5)]
+    [InlineData(11, 53239.996f, 0)]              // the float arithmetic's own fractions
+    [InlineData(17, 127159.99f, 0)]
     [InlineData(30, 396000f, 10)]
     public void Each_level_pays_its_reward_and_some_fetch_a_theme(int level, float reward, int content)
     {
-        Assert.Equal(reward, CSLevelUpAlert.RewardFor(level), 2);
+        Assert.Equal(reward, CSLevelUpAlert.RewardFor(level));
         Assert.Equal(content, CSLevelUpAlert.GetLevelToUnlock(level));
     }
 

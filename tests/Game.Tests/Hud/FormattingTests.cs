@@ -52,27 +52,4 @@ public class FormattingTests
     [InlineData(7322, CSTimeProperty.Hour | CSTimeProperty.Seconds, "02:02")]
     public void TimeFormat_shows_the_selected_parts(double seconds, CSTimeProperty parts, string expected)
         => Assert.Equal(expected, CSUtilities.TimeFormat(seconds, parts));
-
-    [Theory]
-    // bank, bet, expected after plus, expected after minus
-    [InlineData(100000f, 500, 1000, 500)]
-    [InlineData(1000000f, 99500, 100000, 99000)]
-    [InlineData(1000000f, 100000, 105000, 95000)]
-    [InlineData(2750f, 2500, 2500, 2000)]        // 3000 is not below the bank: the maximum bet
-    [InlineData(100000f, 99500, 100000, 99000)]  // a plus reaching the bank gives the maximum
-    [InlineData(300f, 500, 500, 500)]            // below the smallest bet: the maximum is 500
-    [InlineData(1200f, 2500, 1000, 1000)]        // bet above the bank after a loss: minus jumps to the maximum
-    [InlineData(1e12f, 2147483000, 2147483500, 2097483000)] // never past the largest bet
-    public void Bet_ladder(float bank, int bet, int afterPlus, int afterMinus)
-    {
-        Assert.Equal(afterPlus, BetLadder.Increase(bet, bank, 500, 500));
-        Assert.Equal(afterMinus, BetLadder.Decrease(bet, bank, 500, 500));
-    }
-
-    [Theory]
-    [InlineData(-7, 500)]
-    [InlineData(99999, 500)]
-    [InlineData(100000, 5000)]
-    [InlineData(1000000, 50000)]
-    public void Bet_step_grows_with_digits(int bet, int step) => Assert.Equal(step, BetLadder.Step(bet, 500));
 }

@@ -150,3 +150,30 @@ public class SoundAndTopPanelTests
         Assert.Equal(1, world.Plays(SoundNames.SlotCoins));
     }
 }
+
+public class SliderGroupTests
+{
+    [Fact]
+    public void Moving_the_first_slider_moves_the_second_the_other_way_and_the_first_stays_put()
+    {
+        using var world = new HudWorld();
+        var root = world.Runtime.Scenes.ActiveRoot;
+        var a = new Node("A", root).AddComponent<Slider>();
+        var b = new Node("B", root).AddComponent<Slider>();
+        b.SetValueWithoutNotify(0.6f);
+        var group = new Node("Group", root).AddComponent<CSSliderGroup>();
+        group.sliders = [a, b];
+        world.Host.Step();
+
+        a.Value = 0.2f;
+        Assert.Equal(0.4f, b.NormalizedValue, 4);
+        Assert.Equal(0.2f, a.NormalizedValue, 4);
+        a.Value = 0.5f;
+        Assert.Equal(0.1f, b.NormalizedValue, 4);
+        Assert.Equal(0.5f, group.startValue, 4);
+
+        b.Value = 0.9f;                                  // the second one moved by the player stays where it is put
+        Assert.Equal(0.9f, b.NormalizedValue, 4);
+        Assert.Equal(0.5f, a.NormalizedValue, 4);
+    }
+}

@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Slots.Game.Slot;
 using Slots.Tools.SlotMath;
 
@@ -92,6 +93,7 @@ public class FastLinesTests
             float expected = evaluator.WinAmountForPaylines(lines, lineBet);
             for (int c = 0; c < 5; c++) for (int r = 0; r < 3; r++) codes[c * 3 + r] = (byte)g[c, r];
             Assert.Equal(expected, sim.Lines.Evaluate(codes) * lineBet, 3);
+            if (sim.Simd is { } simd) Assert.Equal(expected, simd.Evaluate(codes) * lineBet, 3);
             if (expected > 0) paying++;
 
             if (sim.ExpandedLines is { } fast)
@@ -109,6 +111,21 @@ public class FastLinesTests
             checkedGrids++;
         }
         Assert.True(paying > checkedGrids / 4, $"only {paying} of {checkedGrids} grids paid; the grids test too little");
+        Assert.True(sim.Simd is not null || !SimdLines.Supported, "the byte-lane form should serve every machine here");
+    }
+
+    [Fact]
+    public void Column_values_unpack_into_the_grid_bytes_in_column_and_row_order()
+    {
+        if (!SimdLines.Supported) return;
+        var rnd = new Random(3);
+        for (int i = 0; i < 200; i++)
+        {
+            var codes = Enumerable.Range(0, 15).Select(_ => (byte)rnd.Next(16)).ToArray();
+            var v = Enumerable.Range(0, 5).Select(c => (ulong)(codes[c * 3] | codes[c * 3 + 1] << 4 | codes[c * 3 + 2] << 8 | rnd.Next(4) << 12)).ToArray();
+            var grid = SimdLines.Grid(v[0], v[1], v[2], v[3], v[4]);
+            Assert.Equal(codes, Enumerable.Range(0, 15).Select(k => grid.GetElement(k)));
+        }
     }
 
     [Theory]

@@ -39,6 +39,7 @@ public class MathCommandTests
         sim = JsonDocument.Parse(text).RootElement;
         Assert.True(sim.GetProperty("singleThreadSpinsPerSecond").GetDouble() > 0);
         Assert.True(sim.GetProperty("scalingEfficiency").GetDouble() > 0);
+        Assert.True(sim.GetProperty("cpuScalingEfficiency").GetDouble() > 0);
     }
 
     [Fact]
@@ -46,7 +47,7 @@ public class MathCommandTests
     {
         var (code, text, _) = Run("math", "par", "DirodAvur", "--bet", "1000");
         Assert.Equal(0, code);
-        foreach (var part in new[] { "bet 1000", "line bet 50", "Symbol chances per column", "hit frequency", "5 or more scatters", "with expanding wilds", "total RTP" })
+        foreach (var part in new[] { "bet 1000", "line bet 50", "Symbol chances per column", "hit frequency", "5 or more scatters", "with expanding wilds", "Feature by scatter count", "5 or more", "total RTP" })
             Assert.Contains(part, text);
     }
 

@@ -35,10 +35,21 @@ public class ParSimTests
         var b = sim.Run(500, 300_000, 42, 3);
         var one = sim.Run(500, 300_000, 42, 1);
         var c = sim.Run(500, 300_000, 43, 3);
-        Assert.Equal(a with { seconds = 0 }, b with { seconds = 0 });
+        Assert.Equal(a with { seconds = 0, cpuSeconds = 0 }, b with { seconds = 0, cpuSeconds = 0 });
         Assert.Equal(3, a.threads);
-        Assert.Equal(a with { seconds = 0, threads = 1 }, one with { seconds = 0 });
+        Assert.Equal(a with { seconds = 0, cpuSeconds = 0, threads = 1 }, one with { seconds = 0, cpuSeconds = 0 });
         Assert.NotEqual(a.rtp, c.rtp);
+    }
+
+    [Fact]
+    public void A_filled_buffer_holds_the_stream_that_one_draw_at_a_time_gives()
+    {
+        var a = new Xoshiro(77);
+        var b = new Xoshiro(77);
+        var buffer = new ulong[37];
+        a.Fill(buffer);
+        Assert.Equal(Enumerable.Range(0, 37).Select(_ => b.Next()), buffer);
+        Assert.Equal(b.Next(), a.Next()); // and both go on alike
     }
 
     [Fact]
@@ -69,6 +80,8 @@ public class ParSimTests
             Assert.True(s.hitFrequency is >= 0.20 and <= 0.45, $"{scene}: hit frequency {s.hitFrequency}");
             Assert.True(1 / s.featureFrequency is >= 80 and <= 250, $"{scene}: feature once in {1 / s.featureFrequency}");
             Assert.Equal(s.lineRtp + s.featureRtp, s.rtp, 9);
+            Assert.Equal(s.featureRtp, s.featureByScatters.Sum(f => f.probability * f.value) / s.bet, 9);
+            Assert.Equal(s.featureFrequency, s.featureByScatters.Sum(f => f.probability), 12);
             volatility.Add(s.Volatility);
         }
         Assert.Equal(new[] { "high", "low", "medium" }, volatility.Order());

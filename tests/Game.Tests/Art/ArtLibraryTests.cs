@@ -1,0 +1,39 @@
+using Slots.Game.Art;
+using Xunit;
+
+namespace Slots.Game.Tests.Art;
+
+/// <summary>Pictures are made by group on first need, once, and a machine's can be made ahead on workers.</summary>
+public class ArtLibraryTests
+{
+    [Fact]
+    public void The_lobby_makes_only_its_own_groups_and_a_machine_is_made_ahead_with_its_bonus()
+    {
+        var library = new ArtLibrary(ArtCatalogue.Default);
+        var entry = library.Get("lobby/entry/DirodAvur");
+        Assert.Same(entry, library.Get("lobby/entry/DirodAvur"));
+        Assert.True(library.IsReady("lobby"));
+        Assert.All(ArtCatalogue.Scenes, s => Assert.False(library.IsReady(s)));
+        Assert.False(library.IsReady("controls"));
+
+        Assert.True(library.PrepareSceneAsync("DirodAvur").Wait(TimeSpan.FromSeconds(60)));
+        foreach (var group in new[] { "DirodAvur", "controls", "alerts", "mill" }) Assert.True(library.IsReady(group), group);
+        // no gamble and no graves on a mill machine without a card gamble
+        Assert.False(library.IsReady("graves"));
+        Assert.False(library.IsReady("cards"));
+        Assert.Equal(["alerts", "graves", "cards"], library.Catalogue.LaterGroups("Radovodive"));
+    }
+
+    [Theory]
+    [InlineData("hud/button/spin/normal", "controls")]
+    [InlineData("hud/button/accept/pressed", "settings")]
+    [InlineData("hud/button/close/normal", "hud")]
+    [InlineData("lobby/daily/board", "popups")]
+    [InlineData("lobby/entry/RivazOzad/locked", "lobby")]
+    [InlineData("Radovodive/payline/3/frame", "Radovodive")]
+    public void A_picture_belongs_to_the_group_that_draws_it(string name, string group)
+    {
+        Assert.Equal(group, ArtCatalogue.GroupOf(name));
+        Assert.Contains(name, ArtCatalogue.Default.Names(group));
+    }
+}

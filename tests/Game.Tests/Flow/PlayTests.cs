@@ -1,0 +1,84 @@
+using System.Text.Json;
+using Slots.Game.Slot;
+using Slots.Game.Tests.Profile;
+using Slots.Tools;
+using Slots.Tools.Commands;
+using Slots.Tools.SlotMath;
+
+namespace Slots.Game.Tests.Flow;
+
+[Collection(ServicesCollection.Name)]
+public class PlayTests
+{
+    static (int code, JsonElement result, string error) Play(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code;
+        try { code = PlayCommand.Run([.. args, "--json"], output, error); }
+        finally { FlowWorld.ResetStatics(); }
+        return (code, JsonDocument.Parse(output.ToString()).RootElement.Clone(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("DirodAvur")]    // mill
+    [InlineData("Radovodive")]   // graves
+    [InlineData("ZivodAzuda")]   // award
+    public void A_short_traced_run_balances_its_bank_and_every_traced_grid_pays_what_the_math_core_says(string machine)
+    {
+        using var folder = new TempFolder();
+        var tracePath = folder.File("trace.jsonl");
+        var (code, r, error) = Play(machine, "--spins", "120", "--seed", "7", "--data-dir", folder.Path, "--trace", tracePath);
+
+        Assert.True(code == 0, error);
+        Assert.Equal(0, r.GetProperty("checks").GetArrayLength());
+        Assert.Equal(120, r.GetProperty("spins").GetInt32());
+        double bet = r.GetProperty("bet").GetInt32();
+        Assert.Equal(120 * bet, r.GetProperty("totalBet").GetDouble());
+        var credited = r.GetProperty("credited").EnumerateObject().Sum(p => p.Value.GetDouble());
+        Assert.Equal(r.GetProperty("bankStart").GetDouble() - r.GetProperty("totalBet").GetDouble() + credited,
+            r.GetProperty("bankEnd").GetDouble(), 2);
+        Assert.True(r.GetProperty("gameSeconds").GetDouble() > 120 * 2.5);
+
+        // the fast evaluator of the math tool, built from the same definition, against the game's pays
+        var model = new MachineModel(CSMachineLoader.LoadScene(machine));
+        var lines = new FastLines(model, new LineAutomaton(model, expanded: false));
+        var traced = File.ReadAllLines(tracePath).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(120 + r.GetProperty("freeGames").GetInt32(), traced.Count);
+        Span<byte> grid = stackalloc byte[16];
+        double paid = 0;
+        foreach (var spin in traced)
+        {
+            var rows = spin.GetProperty("grid");
+            for (int row = 0; row < 3; row++)
+                for (int column = 0; column < 5; column++)
+                    grid[column * 3 + row] = (byte)model.Code(Enum.Parse<CSSymbolType>(rows[row][column].GetString()!));
+            double win = spin.GetProperty("win").GetDouble();
+            Assert.Equal(lines.Evaluate(grid) * spin.GetProperty("lineBet").GetDouble(), win, 3);
+            Assert.Equal(win, spin.GetProperty("lines").EnumerateArray().Sum(l => l.GetProperty("coins").GetDouble()), 3);
+            paid += win;
+        }
+        Assert.Equal(r.GetProperty("credited").GetProperty("lineWins").GetDouble() + r.GetProperty("pendingWin").GetDouble(), paid, 2);
+        Assert.True(File.Exists(folder.File("settings.dat")));
+    }
+
+    [Fact]
+    public void A_bet_the_selector_cannot_reach_fails_with_a_message()
+    {
+        using var folder = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = PlayCommand.Run(["ZivodAzuda", "--spins", "5", "--bet", "777", "--data-dir", folder.Path], output, error);
+        FlowWorld.ResetStatics();
+        Assert.Equal(1, code);
+        Assert.Contains("does not offer 777", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("NoMachine", "--spins", "5")]
+    [InlineData("DirodAvur")]
+    [InlineData("DirodAvur", "--spins", "0")]
+    [InlineData("DirodAvur", "--spins", "5", "--colour", "red")]
+    public void Bad_arguments_are_usage_errors(params string[] args) =>
+        Assert.Throws<UsageException>(() => PlayCommand.Run(args, TextWriter.Null, TextWriter.Null));
+}
