@@ -156,6 +156,18 @@ public static class MachineScene
         var symbol = machine.CreateSymbolTemplate();
         foreach (var data in symbol.data)
             data.particle ??= "particle/sparkle";
+        // the graves machines colour a symbol's effect after the payline it is shown on
+        if (machine.family == CSMachineFamily.Graves)
+        {
+            int count = machine.lines.Length == 0 ? 0 : machine.lines.Max(l => l.number);
+            symbol = new CSZLSymbol(symbol.data, symbol.percents)
+            {
+                wildExpand = symbol.wildExpand,
+                wildExpandStay = symbol.wildExpandStay,
+                paylineFrameTextures = Enumerable.Range(1, count)
+                    .Select(n => GameAssets.Sprite($"{machine.scene}/payline/{n}/frame").Texture).ToList(),
+            };
+        }
         return new Template("Reel", parent =>
         {
             var node = new Node("Reel", parent) { Pivot = new Vector2(0.5f, 0f) };
