@@ -90,6 +90,7 @@ public static class MachineScene
 
         var frame = Picture(root, "Frame", scene + "/frame");
         Place(frame, windowCorner + window / 2f);
+        new Node(CSParticles.LayerName, root) { Size = Runtime.CanvasSize };
 
         area.AddComponent<CSExpandWild>();
         area.AddComponent<CSReelsAnimation>();

@@ -8,10 +8,17 @@ namespace Slots.Game.Slot;
 /// <summary>The symbols' win effects: a burst of the named picture at a point of the screen.</summary>
 public static class CSParticles
 {
-    /// <summary>Makes the effect at the top level of the screen (so no reel window clips it); it is not started.</summary>
-    public static ParticleEffect Create(string picture, Vector3 position)
+    /// <summary>The top-level layer of a screen that its win effects go in: over the reels and their frame, under the panels and popups.</summary>
+    public const string LayerName = "Effects";
+
+    /// <summary>
+    /// Makes the effect at the top level of the screen, in its effects layer when it has one (so no reel window
+    /// clips it and no popup is covered by it); it is not started.
+    /// </summary>
+    public static ParticleEffect Create(string picture, Vector3 position, Node screen)
     {
-        var node = new Node("Particle " + picture);
+        var root = screen.Root;
+        var node = new Node("Particle " + picture, root.Find(LayerName) ?? root);
         node.Position = position;
         var effect = node.AddComponent<ParticleEffect>();
         effect.PlayOnAwake = false;

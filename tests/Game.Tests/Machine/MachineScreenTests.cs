@@ -94,6 +94,12 @@ public class MachineScreenTests
             // three winning symbols: columns 0 to 2 come after the drawing, 3 and 4 before it
             Assert.Equal(column < 3, s.Index > line.Index);
         }
+        // the winning symbols' effects fly over the frame, under the panels and popups
+        var frame = Assert.Single(quads, q => q.Texture == "ZivodAzuda/frame");
+        var top = Assert.Single(quads, q => q.Texture == "hud/panel/top");
+        var effects = quads.Where(q => q.Texture == "particle/sparkle").ToList();
+        Assert.NotEmpty(effects);
+        Assert.All(effects, e => Assert.True(e.Index > frame.Index && e.Index < top.Index && e.Clip == null));
     }
 
     [Fact]

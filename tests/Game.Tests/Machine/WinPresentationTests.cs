@@ -153,7 +153,7 @@ public class WinPresentationTests
     }
 
     static List<ParticleEffect> Effects(MachineWorld world) =>
-        world.Runtime.Scenes.ActiveRoot.Children
+        world.Runtime.Scenes.ActiveRoot.Find("Effects")!.Children
             .Where(n => n.Name.StartsWith("Particle ", StringComparison.Ordinal) && !n.IsDestroyed)
             .Select(n => n.GetComponent<ParticleEffect>()!).ToList();
 
