@@ -71,9 +71,18 @@ public class AutoSpinAndFreeGameTests
         for (int i = 0; i < 3; i++)
             world.NextLoss();
         world.TapSpin();
+        Assert.False(world.SpinButton.IsInteractable());
         world.Reels.SetAutoSpin(true);
         Assert.Equal(1u, world.Reels.spinCount);
+        // the button that stops auto-spin must work while it runs
+        Assert.True(world.SpinButton.IsInteractable());
         world.Host.RunUntil(() => world.Reels.spinCount == 2, 60 * 4, "the chained spin");
+        world.TapSpin();
+        Assert.False(world.Reels.autoSpin);
+        world.RunUntilIdle();
+        world.Host.Step();
+        Assert.True(world.SpinButton.IsInteractable());
+        Assert.True(world.Bottom.bettingPanel.increaseButton.IsInteractable());
     }
 
     sealed class Leaderboards : ICSLeaderboards
