@@ -238,4 +238,27 @@ public class AutoSpinAndFreeGameTests
         world.TapSpin();
         Assert.Equal("hud/button/spin/normal", ButtonLook(world));
     }
+
+    [Fact]
+    public void The_tap_that_stops_auto_spin_between_two_spins_does_not_start_another()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        world.NextAll(Symbol3);
+        world.NextLoss();
+        world.Reels.SetAutoSpin(true);
+        world.RunUntilIdle();
+        float bank = world.Coins;
+        // the single pass of twenty lines is on: the machine takes spins, auto-spin waits for the pass
+        world.Host.Advance(2);
+        world.TapSpin();
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal(1u, world.Reels.spinCount);
+        Assert.Equal(bank, world.Coins);
+        world.Host.Advance(25);
+        Assert.Equal(1u, world.Reels.spinCount);
+        // the next tap is a spin again
+        world.TapSpin();
+        Assert.Equal(2u, world.Reels.spinCount);
+    }
 }
