@@ -235,6 +235,10 @@ public class CSReels : Component
             return;
         _autoSpin = value;
         _stateAutoSpin?.SwapSpinSprite(basePanel);
+        // auto-spin switched on while a plain spin turns (the panel locked for it) must leave the spin button
+        // usable, or nothing could stop the chain and the panel would stay locked after it
+        if (value)
+            basePanel.SetEnable(true);
         if (value)
             Spin();
     }

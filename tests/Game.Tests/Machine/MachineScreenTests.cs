@@ -157,4 +157,19 @@ public class MachineScreenTests
         reels.Spin();
         world.Host.RunUntil(() => reels.enable, 60 * 4);
     }
+
+    [Fact]
+    public void A_machine_whose_definition_does_not_load_is_left_out_with_a_log_line()
+    {
+        using var world = new MachineWorld();
+        var scenes = world.Runtime.Scenes;
+        Assert.False(MachineScene.Register(scenes, "NoSuchMachine", world.Runtime.Log));
+        Assert.False(scenes.Exists("NoSuchMachine"));
+        Assert.True(world.Runtime.Log.Contains("Machine NoSuchMachine is unavailable"));
+        // the machine on screen plays on
+        world.NextLoss();
+        world.TapSpin();
+        world.RunUntilIdle();
+        Assert.Equal(1u, world.Reels.spinCount);
+    }
 }
