@@ -45,6 +45,13 @@ public sealed class InputSystem
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
 
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> away from later readers of <see cref="GetKeyDown"/>, so a
+    /// handler that acted on it (a popup closed by Escape) keeps others from acting on the same press. The key
+    /// stays held. False when the key was not pressed this frame.
+    /// </summary>
+    public bool ConsumeKeyDown(Key key) => _down.Remove(key);
+
     // ---- host side -------------------------------------------------------------------------------------------
 
     public void PointerDown(Vector2 canvasPosition) => Enqueue(new Queued(Kind.Down, canvasPosition, Key.None));

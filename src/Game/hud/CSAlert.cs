@@ -105,6 +105,7 @@ public class CSAlert : Component
         if (_active)
             canvas.Alpha = 1f;
         active = true;
+        CSPopupStack.Of(Runtime).Push(this, OnEscape, () => _active);
         AddPaticle();
         if (_image != null)
         {
@@ -139,6 +140,7 @@ public class CSAlert : Component
 
     public virtual void Disappear(Action? callback)
     {
+        CSPopupStack.Of(Runtime).Remove(this);
         DestroyPaticle();
         var fade = Runtime.Tweens.Value(canvas.Node, canvas.Alpha, 0f, 0.4f, a => canvas.Alpha = a);
         _fadeId = fade.Id;
@@ -171,6 +173,9 @@ public class CSAlert : Component
     }
 
     public virtual void OnCollect() => Disappear(null);
+
+    /// <summary>What Escape does while this alert is the top popup: Collect, so no reward is left behind.</summary>
+    public virtual void OnEscape() => OnCollect();
 
     public virtual void OnShare() => PlatformServices.share?.Share(ShareTitle, ShareText);
 }

@@ -39,8 +39,11 @@ public class CSInfo : CSModalPanel
             active = false;
     });
 
+    public override void OnEscape() => OnClose();
+
     public void Disappear(Action? callback)
     {
+        LeavePopupStack();
         Scale(Ease.InBack);
         AlphaBoard(0f);
         AlphaBackground(0f).SetOnComplete(() => callback?.Invoke());

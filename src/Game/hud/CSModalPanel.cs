@@ -42,6 +42,7 @@ public class CSModalPanel : Component
     /// <summary>Takes the board away and clears the backdrop; stops taking touches when the backdrop is clear.</summary>
     public void Close(Action? callback = null)
     {
+        LeavePopupStack();
         Scale(Ease.InBack);
         AlphaBoard(0f);
         AlphaBackground(0f).SetOnComplete(() =>
@@ -54,11 +55,21 @@ public class CSModalPanel : Component
     /// <summary>Whether the panel takes touches.</summary>
     public virtual void CanvasStatus(bool value)
     {
+        if (value)
+            CSPopupStack.Of(Runtime).Push(this, OnEscape);
+        else
+            LeavePopupStack();
         if (_canvas == null)
             return;
         _canvas.BlocksRaycasts = value;
         _canvas.Interactable = value;
     }
+
+    /// <summary>What Escape does while this panel is the top popup: what its close button does.</summary>
+    public virtual void OnEscape() => Close();
+
+    /// <summary>Closing has begun: Escape now goes to what lies beneath.</summary>
+    protected void LeavePopupStack() => CSPopupStack.Of(Runtime).Remove(this);
 
     public TweenHandle Scale(Ease type)
     {

@@ -31,7 +31,7 @@ public class CSTopPanel : Component
         if (takeStartFlag?.Invoke() == true)
             return;
         if (Runtime.Scenes.ActiveSceneName == SceneNames.Lobby)
-            store?.Appear();
+            ShowStore();
     }
 
     public void OnBuyCoins()
@@ -41,7 +41,17 @@ public class CSTopPanel : Component
             Runtime.Log.Info("No coin store on this screen **************");
             return;
         }
-        store.Appear();
+        ShowStore();
+    }
+
+    void ShowStore()
+    {
+        var shown = store;
+        if (shown == null)
+            return;
+        shown.Appear();
+        if (shown is Component c)
+            CSPopupStack.Of(Runtime).Push(c, shown.OnClose, () => shown.active);
     }
 
     public void AddXPValue(float value) => xpPanel.AddValue(value, null);

@@ -34,6 +34,8 @@ public static class GameBootstrap
     internal static void RegisterScenes(Runtime runtime, Func<SceneManager, Log, IReadOnlyList<string>> registerMachines)
     {
         _startSceneTaken = false;
+        // the sounds are synthesised on workers while the first scene is made; the sound manager waits for each
+        if (ClipSource is null) _ = GameAssets.PrepareSoundsAsync();
         Catalogue = LoadCatalogue(runtime.Log);
         SetUpPlatform(runtime);
 

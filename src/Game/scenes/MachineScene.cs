@@ -141,9 +141,11 @@ public static class MachineScene
         basePage.LocalPosition = Vector3.Zero;
         freeGamePage.LocalPosition = new Vector3(basePage.Width, 0, 0);
         freeGamePage.SetActive(true);
-        var scroll = area.AddComponent<PageSnapScroll>();
+        // The pages change with the game, never under the player's finger. The pager works them from beside
+        // them: as their parent it would take every drag that starts on a panel button and swallow its click.
+        var pager = new Node("BottomPager", root) { Size = basePage.Size, LocalPosition = basePage.LocalPosition };
+        var scroll = pager.AddComponent<PageSnapScroll>();
         scroll.Content = pages;
-        // pages change with the game, not under the player's finger
         scroll.Interactable = false;
         return scroll;
     }
@@ -154,6 +156,18 @@ public static class MachineScene
         var symbol = machine.CreateSymbolTemplate();
         foreach (var data in symbol.data)
             data.particle ??= "particle/sparkle";
+        // the graves machines colour a symbol's effect after the payline it is shown on
+        if (machine.family == CSMachineFamily.Graves)
+        {
+            int count = machine.lines.Length == 0 ? 0 : machine.lines.Max(l => l.number);
+            symbol = new CSZLSymbol(symbol.data, symbol.percents)
+            {
+                wildExpand = symbol.wildExpand,
+                wildExpandStay = symbol.wildExpandStay,
+                paylineFrameTextures = Enumerable.Range(1, count)
+                    .Select(n => GameAssets.Sprite($"{machine.scene}/payline/{n}/frame").Texture).ToList(),
+            };
+        }
         return new Template("Reel", parent =>
         {
             var node = new Node("Reel", parent) { Pivot = new Vector2(0.5f, 0f) };

@@ -22,6 +22,8 @@ public class CSSoundManager : Component
         {
             Node.DontDestroyOnLoad();
             instance = this;
+            // The HUD's one long-lived piece: Escape for the popups starts listening with it, on every screen.
+            Hud.CSPopupStack.Of(Runtime);
         }
         else if (instance != this)
         {

@@ -18,12 +18,21 @@ public class CSReelAutoSpin : Component
     private bool _start;
     private CSReels? _reels;
     private Sprite? _buttonSprite;
+    private bool _haveButtonSprite;
 
     // found on first use: a press can arrive before the screen's first frame
     private CSReels reels => _reels ??= GetComponent<CSReels>()!;
 
-    // the resting image the button was made with; later it may show a state image (while held, say)
-    protected override void Start() => _buttonSprite = (reels.basePanel.spinButton.TargetGraphic as Image)?.Sprite;
+    // the resting image the button was made with, taken before the first swap
+    protected override void Start() => TakeButtonSprite(reels.basePanel);
+
+    private void TakeButtonSprite(CSBottomPanel basePanel)
+    {
+        if (_haveButtonSprite)
+            return;
+        _haveButtonSprite = true;
+        _buttonSprite = (basePanel.spinButton.TargetGraphic as Image)?.Sprite;
+    }
 
     public void OnSpinDown()
     {
@@ -53,6 +62,7 @@ public class CSReelAutoSpin : Component
     public void SwapSpinSprite(CSBottomPanel basePanel)
     {
         var button = basePanel.spinButton;
+        TakeButtonSprite(basePanel);
         (_buttonSprite, normalSprite) = (normalSprite, _buttonSprite);
         if (button.TargetGraphic is Image image)
             image.Sprite = _buttonSprite;

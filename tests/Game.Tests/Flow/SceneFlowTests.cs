@@ -104,3 +104,26 @@ public class SceneFlowTests
         Assert.Equal(1, world.Ads.interstitialsShown);
     }
 }
+
+public class ProgressBarTests
+{
+    [Theory]
+    [InlineData(-0.5f, 0f, "en-US", "0.0%")]
+    [InlineData(0.45f, 0.45f, "en-US", "45.0%")]
+    [InlineData(0.9996f, 0.9996f, "en-US", "100.0%")]
+    [InlineData(1.7f, 1f, "en-US", "100.0%")]
+    [InlineData(0.45f, 0.45f, "de-DE", "45,0%")]   // in the player's own number format
+    public void The_bar_clamps_its_value_slides_its_fill_and_shows_a_percentage(float set, float value, string culture, string text)
+    {
+        using var host = new Engine.Headless.HeadlessHost();
+        var root = host.Runtime.Scenes.ActiveRoot;
+        var bar = new Engine.Node("Bar", root).AddComponent<CSLFProgressBar>();
+        bar.bar = new Engine.Node("Fill", bar.Node) { Size = new System.Numerics.Vector2(820, 48) };
+        bar.text = new Engine.Node("Text", bar.Node).AddComponent<Label>();
+        using var scope = new Hud.CultureScope(culture);
+        bar.value = set;
+        Assert.Equal(value, bar.value);
+        Assert.Equal(-820f * (1f - value), bar.bar.LocalPosition.X, 3);
+        Assert.Equal(text, bar.text.Text);
+    }
+}

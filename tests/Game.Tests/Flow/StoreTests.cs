@@ -34,7 +34,8 @@ public class StoreTests
             world.Host.Find("Store/Board").GetComponentsInChildren<CSStoreCoinPack>().Select(p => p.productId));
         Assert.Equal(25000, world.Get<CSStoreCoinPack>("Store/Board/Pack 1").Total());
 
-        world.Host.Tap("Store/Board/Close");
+        // Escape closes it as its close button does
+        world.Host.Key(Engine.Input.Key.Escape);
         world.Host.Advance(0.5f);
         Assert.False(store.active);
     }

@@ -212,4 +212,21 @@ public class AutoSpinAndFreeGameTests
         Assert.Equal(2u, world.Reels.spinCount);
         Assert.False(world.Reels.autoSpin);
     }
+
+    [Fact]
+    public void Auto_spin_switched_on_before_the_screen_s_first_frame_starts_there_with_the_auto_look()
+    {
+        using var world = new MachineWorld(beforeFirstFrame: w =>
+        {
+            w.Set(1e6f, 500);
+            w.NextLoss();
+            w.NextLoss();
+            w.Reels.SetAutoSpin(true);
+        });
+        Assert.Equal(1u, world.Reels.spinCount);
+        Assert.Equal("hud/button/spin_auto/normal", ButtonLook(world));
+        world.Host.RunUntil(() => world.Reels.spinCount == 2, 60 * 4, "the chained spin");
+        world.TapSpin();
+        Assert.Equal("hud/button/spin/normal", ButtonLook(world));
+    }
 }

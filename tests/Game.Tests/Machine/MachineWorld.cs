@@ -33,7 +33,7 @@ public sealed class MachineWorld : IDisposable
     public readonly ColumnScript[] Columns = new ColumnScript[5];
     public readonly CSMachineDefinition Definition;
 
-    public MachineWorld(string machine = "ZivodAzuda", int seed = 7)
+    public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null)
     {
         ResetStatics();
         Definition = CSMachineLoader.LoadScene(machine);
@@ -56,6 +56,7 @@ public sealed class MachineWorld : IDisposable
         scenes.LoadScene(machine);
         Reels = scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
         Reels.columnRandom = c => Columns[c];
+        beforeFirstFrame?.Invoke(this);
         Host.Step();
     }
 

@@ -18,6 +18,9 @@ public class SpinCycleTests
         float win = world.AllLinesPay(Symbol3);
         Assert.True(win > 0);
 
+        var evaluated = new List<(int lines, float pays, CSSymbolType corner)>();
+        world.Reels.SpinEvaluatedEvent += (reels, paylines) => evaluated.Add(
+            (paylines.Count, CSFindMatchManager.instance.WinAmountForPaylines(paylines, reels.LineBet), reels.CellToSymbol(new CSCell(4, 2)).type));
         world.NextAll(Symbol3);
         world.TapSpin();
         Assert.False(world.Reels.enable);
@@ -41,6 +44,7 @@ public class SpinCycleTests
         Assert.Equal(0, world.Bottom.win);
         Assert.Equal(1, world.Plays(SoundNames.Win1));
         Assert.Equal(2u, world.Reels.spinCount);
+        Assert.Equal(new[] { (20, win, Symbol3), (0, 0f, CSSymbolType.Symbol_3) }, evaluated);
         // each paid spin earns its bet in experience (two bets stay below the first level's need)
         Assert.Equal(1, CSGameSettings.instance!.level);
         Assert.Equal(2 * bet, CSGameSettings.instance!.xp);
@@ -137,5 +141,15 @@ public class SpinCycleTests
         world.Host.Step(40);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(world.Reels.enable);
+    }
+
+    [Fact]
+    public void A_tap_on_spin_that_slides_a_little_still_spins()
+    {
+        using var world = new MachineWorld();
+        world.NextLoss();
+        var at = Slots.Engine.Headless.HeadlessHost.CenterOf(world.SpinButton.Node);
+        world.Host.Drag(at, at + new System.Numerics.Vector2(30, 8));
+        Assert.Equal(1u, world.Reels.spinCount);
     }
 }

@@ -1,0 +1,129 @@
+using System.Runtime.CompilerServices;
+using Slots.Engine;
+using Slots.Engine.Input;
+using Slots.Game.Platform;
+
+namespace Slots.Game.Hud;
+
+/// <summary>
+/// The popups open on the screen, newest on top, and the Escape key that closes the top one as its own close
+/// button would. Modal panels and alerts join when they open and leave when they start closing. A test advert
+/// on show is above everything: Escape closes it when its close button may be used and never reaches what
+/// lies beneath; the sandbox purchase question comes next and Escape cancels it. With nothing open the press is left to the screen (a machine goes back to the lobby).
+/// </summary>
+public sealed class CSPopupStack
+{
+    sealed record Entry(Component owner, Action close, Func<bool>? isOpen);
+
+    static readonly ConditionalWeakTable<Runtime, CSPopupStack> Stacks = new();
+
+    readonly Runtime _runtime;
+    readonly List<Entry> _open = new();
+    readonly List<ICSStore> _stores = new();
+
+    CSPopupStack(Runtime runtime)
+    {
+        _runtime = runtime;
+        runtime.Input.KeyPressed.AddListener(OnKey);
+    }
+
+    /// <summary>The stack of <paramref name="runtime"/>, made (and listening to its keys) on first use.</summary>
+    public static CSPopupStack Of(Runtime runtime) => Stacks.GetValue(runtime, r => new CSPopupStack(r));
+
+    /// <summary>
+    /// Puts <paramref name="owner"/> on top (again, when it was already open). <paramref name="close"/> is what
+    /// Escape does to it; <paramref name="isOpen"/>, when given, lets the stack forget a popup that closed some
+    /// other way.
+    /// </summary>
+    public void Push(Component owner, Action close, Func<bool>? isOpen = null)
+    {
+        Remove(owner);
+        _open.Add(new Entry(owner, close, isOpen));
+    }
+
+    public void Remove(Component owner)
+    {
+        for (int i = _open.Count - 1; i >= 0; i--)
+            if (_open[i].owner == owner)
+                _open.RemoveAt(i);
+    }
+
+    /// <summary>The popup Escape would close now, or null.</summary>
+    public Component? top => TopEntry()?.owner;
+
+    /// <summary>The open popups, bottom first.</summary>
+    public IReadOnlyList<Component> open
+    {
+        get
+        {
+            Prune();
+            return _open.Select(e => e.owner).ToArray();
+        }
+    }
+
+    /// <summary>Closes the top popup; false when none is open.</summary>
+    public bool CloseTop()
+    {
+        var entry = TopEntry();
+        if (entry == null)
+            return false;
+        _open.Remove(entry);
+        entry.close();
+        return true;
+    }
+
+    void OnKey(Key key)
+    {
+        if (key != Key.Escape)
+            return;
+        if (PlatformServices.adNetwork is TestAdNetwork { showing: not AdKind.None } ads)
+        {
+            ads.Close();
+            _runtime.Input.ConsumeKeyDown(key);
+            return;
+        }
+        // The sandbox purchase question stands over the store that asked it: Escape is its Cancel.
+        if (PlatformServices.purchases is SandboxStore { pending: not null } sandbox)
+        {
+            sandbox.Cancel();
+            _runtime.Input.ConsumeKeyDown(key);
+            return;
+        }
+        if (CloseTop())
+            _runtime.Input.ConsumeKeyDown(key);
+    }
+
+    Entry? TopEntry()
+    {
+        Prune();
+        // A store opened by a screen that does not tell the stack (the lobby's) sits over what that screen shows.
+        var store = OpenUnlistedStore();
+        if (store != null)
+            return store;
+        return _open.Count > 0 ? _open[^1] : null;
+    }
+
+    void Prune()
+    {
+        for (int i = _open.Count - 1; i >= 0; i--)
+        {
+            var e = _open[i];
+            if (e.owner.IsDestroyed || e.owner.Node is not { ActiveInHierarchy: true } || e.isOpen?.Invoke() == false)
+                _open.RemoveAt(i);
+        }
+    }
+
+    Entry? OpenUnlistedStore()
+    {
+        _stores.Clear();
+        _runtime.Scenes.ActiveRoot.GetComponentsInChildren(_stores);
+        _runtime.Scenes.PersistentRoot.GetComponentsInChildren(_stores);
+        foreach (var s in _stores)
+        {
+            if (!s.active || s is not Component c || _open.Any(e => e.owner == c))
+                continue;
+            return new Entry(c, s.OnClose, null);
+        }
+        return null;
+    }
+}

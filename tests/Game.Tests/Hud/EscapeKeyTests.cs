@@ -1,0 +1,164 @@
+using Slots.Engine.Input;
+using Slots.Game.Hud;
+using Slots.Game.Lobby;
+using Slots.Game.Platform;
+using Slots.Game.Profile;
+using Slots.Game.Scenes;
+using Slots.Game.Tests.Flow;
+using Slots.Game.Tests.Machine;
+using Slots.Game.Tests.Profile;
+
+namespace Slots.Game.Tests.Hud;
+
+/// <summary>Escape closes the topmost popup only; with none open a machine goes back to the lobby.</summary>
+[Collection(ServicesCollection.Name)]
+public class EscapeKeyTests
+{
+    static CSLevelUpAlert LevelUpAlert(MachineWorld world) =>
+        world.Runtime.Scenes.ActiveRoot.GetComponentsInChildren<CSLevelUpAlert>().Single();
+
+    static CSAlertRewardAnim RewardAlert(MachineWorld world) =>
+        world.Runtime.Scenes.ActiveRoot.GetComponentsInChildren<CSAlertRewardAnim>().Single(a => a is not CSLevelUpAlert);
+
+    public enum First { RewardAlert, Info }
+
+    [Theory]
+    [InlineData(First.RewardAlert)]
+    [InlineData(First.Info)]
+    public void Escape_closes_the_popup_opened_last_then_the_one_beneath_then_leaves_the_machine(First first)
+    {
+        using var world = new MachineWorld("DirodAvur");
+        world.Set(1000, 100);
+        var host = world.Host;
+        var info = world.Reels.topPanel.info!;
+        var reward = RewardAlert(world);
+        var stack = CSPopupStack.Of(world.Runtime);
+
+        void OpenReward() => reward.AppearWithReward(250, null);
+        void OpenInfo() => info.Appear(0.75f);
+        if (first == First.RewardAlert) { OpenReward(); host.Advance(0.5f); OpenInfo(); }
+        else { OpenInfo(); host.Advance(0.5f); OpenReward(); }
+        host.Advance(1.5f);
+        Assert.True(info.active);
+        Assert.True(reward.active);
+
+        host.Key(Key.Escape);
+        host.Advance(1);
+        bool infoClosedFirst = first == First.RewardAlert;
+        Assert.Equal(!infoClosedFirst, info.active);
+        Assert.Equal(infoClosedFirst ? reward : info, Assert.Single(stack.open));
+        Assert.Equal(world.Definition.scene, world.Runtime.Scenes.ActiveSceneName);
+
+        host.Key(Key.Escape);
+        host.Advance(2);
+        Assert.False(info.active);
+        Assert.False(reward.active);
+        Assert.Empty(stack.open);
+        // Escape on the alert is its Collect: the reward is paid, once
+        Assert.Equal(1250f, world.Coins);
+        Assert.Equal(world.Definition.scene, world.Runtime.Scenes.ActiveSceneName);
+
+        host.Key(Key.Escape);
+        Assert.Equal(SceneNames.LoadingOf(world.Definition.scene), world.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(CSLoadingState.Out, CSLFLoading.state);
+    }
+
+    [Fact]
+    public void Level_up_over_a_reward_alert_is_collected_first_and_escape_during_a_fade_pays_nothing_more()
+    {
+        using var world = new MachineWorld("Radovodive");
+        world.Set(1000, 100);
+        var host = world.Host;
+        var levelUp = LevelUpAlert(world);
+        var reward = RewardAlert(world);
+        reward.AppearWithReward(300, null);
+        levelUp.Appear(2, null);
+        host.Advance(1.5f);
+        Assert.Same(levelUp, CSPopupStack.Of(world.Runtime).top);
+
+        host.Key(Key.Escape);
+        Assert.Equal(1000f + levelUp.reward, world.Coins);
+        Assert.True(reward.active);
+        host.Advance(0.1f);
+        Assert.Same(reward, CSPopupStack.Of(world.Runtime).top);
+        host.Key(Key.Escape);
+        host.Key(Key.Escape);   // the reward alert is fading out: nothing more is paid, and the machine stays
+        host.Advance(2);
+        Assert.Equal(1300f + levelUp.reward, world.Coins);
+        Assert.False(levelUp.active);
+        Assert.False(reward.active);
+        Assert.Equal("Radovodive", world.Runtime.Scenes.ActiveSceneName);
+    }
+
+    static FlowWorld Lobby(TempFolder folder)
+    {
+        File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), """{"result_gdpr":{"t":"i","v":1}}""");
+        var world = new FlowWorld(folder.Path);
+        world.RunUntilScene(SceneNames.Lobby);
+        world.Host.Step(3);
+        return world;
+    }
+
+    [Fact]
+    public void In_the_lobby_escape_closes_the_purchase_question_then_the_store_and_with_nothing_open_does_nothing()
+    {
+        using var folder = new TempFolder();
+        using var world = Lobby(folder);
+        var host = world.Host;
+        float coins = world.Profile.coins;
+
+        host.Key(Key.Escape);
+        host.Advance(1);
+        Assert.Equal(SceneNames.Lobby, world.Scene);
+        Assert.False(world.Get<CSGameStore>("Store").active);
+        Assert.Equal(coins, world.Profile.coins);
+
+        host.Tap("Top/BuyCoins");
+        host.Advance(0.5f);
+        host.Tap("Store/Board/Pack 1");
+        Assert.NotNull(world.Store.pending);
+        host.Key(Key.Escape);
+        host.Advance(0.5f);
+        Assert.Null(world.Store.pending);
+        Assert.True(world.Get<CSGameStore>("Store").active);
+        Assert.Equal(coins, world.Profile.coins);
+
+        host.Key(Key.Escape);
+        host.Advance(1);
+        Assert.False(world.Get<CSGameStore>("Store").active);
+        host.Key(Key.Escape);
+        host.Advance(1);
+        Assert.Equal(SceneNames.Lobby, world.Scene);
+        // the lobby still answers taps
+        host.Tap("Top/BuyCoins");
+        host.Advance(0.5f);
+        Assert.True(world.Get<CSGameStore>("Store").active);
+    }
+
+    [Fact]
+    public void A_test_advert_takes_escape_before_the_popups_beneath_and_only_once_it_may_close()
+    {
+        using var world = new MachineWorld("ZivodAzuda");
+        var host = world.Host;
+        var ads = new TestAdNetwork { loadSeconds = 0f, interstitialSeconds = 2f };
+        PlatformServices.adNetwork = ads;
+        ads.Initialize("test", AdKind.Interstitial, true);
+        ads.Cache(AdKind.Interstitial);
+        ads.Update(0.1f);
+        host.Tap("TopPanel/Info");
+        host.Advance(0.5f);
+        Assert.True(ads.Show(AdKind.Interstitial));
+
+        host.Key(Key.Escape);               // still counting down: nothing closes, nothing beneath moves
+        Assert.Equal(AdKind.Interstitial, ads.showing);
+        Assert.True(world.Reels.topPanel.info!.active);
+        ads.Update(2f);
+        host.Key(Key.Escape);
+        Assert.Equal(AdKind.None, ads.showing);
+        Assert.True(world.Reels.topPanel.info!.active);
+        host.Key(Key.Escape);
+        host.Advance(1);
+        Assert.False(world.Reels.topPanel.info!.active);
+        Assert.Equal("ZivodAzuda", world.Runtime.Scenes.ActiveSceneName);
+    }
+}
