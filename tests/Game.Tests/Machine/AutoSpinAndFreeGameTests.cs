@@ -1,5 +1,7 @@
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
+using Slots.Game.Hud;
+using Slots.Game.Scenes;
 using Slots.Game.Slot;
 
 namespace Slots.Game.Tests.Machine;
@@ -260,5 +262,27 @@ public class AutoSpinAndFreeGameTests
         // the next tap is a spin again
         world.TapSpin();
         Assert.Equal(2u, world.Reels.spinCount);
+    }
+
+    [Fact]
+    public void A_machine_s_own_free_game_page_takes_the_free_games_and_its_multiplier_scales_their_wins()
+    {
+        MachineScene.freeGamePanels["ZivodAzuda"] = CSFreeGamePanel.Build<CSZLFreeGamePanel>;
+        try
+        {
+            using var world = new MachineWorld();
+            var page = Assert.IsType<CSZLFreeGamePanel>(world.FreeGames);
+            Assert.Same(page.Node.Parent, world.Reels.scrollView!.Content);
+            page.multiplier = 3;
+            world.NextAll(Symbol3);
+            page.freeSpins = 1;
+            world.Reels.freeGame = true;
+            world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 40, "the end of the free games");
+            Assert.Equal(3 * world.AllLinesPay(Symbol3), page.win);
+        }
+        finally
+        {
+            MachineScene.freeGamePanels.Remove("ZivodAzuda");
+        }
     }
 }
