@@ -330,5 +330,11 @@ public class CSReels : Component
     {
     }
 
-    protected override void OnDestroy() => CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
+    protected override void OnDestroy()
+    {
+        CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
+        // free games end with the screen; their expanding wilds must not follow the player to the next machine
+        if (_freeGame && CSGameManager.instance != null)
+            CSGameManager.instance.expandWild = false;
+    }
 }
