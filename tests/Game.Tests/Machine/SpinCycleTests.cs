@@ -104,6 +104,20 @@ public class SpinCycleTests
     }
 
     [Fact]
+    public void A_win_is_paid_on_the_bet_the_spin_took_even_when_the_bet_changes_while_the_reels_turn()
+    {
+        using var world = new MachineWorld();
+        int bet = world.Bottom.Bet;
+        float win = world.AllLinesPay(Symbol3);
+        world.NextAll(Symbol3);
+        world.TapSpin();
+        world.Bottom.bettingPanel.Bet = bet * 4;     // the bet buttons stay live in auto-spin
+        Assert.Equal(bet * 4, world.Bottom.Bet);
+        world.RunUntilIdle();
+        Assert.Equal(win, world.Bottom.win);
+    }
+
+    [Fact]
     public void Auto_spin_runs_until_the_bank_cannot_pay_then_the_store_opens_and_auto_spin_is_off()
     {
         using var world = new MachineWorld();
