@@ -337,6 +337,12 @@ public class CSReels : Component
 
     protected override void OnDestroy()
     {
+        // a win still pending when the player leaves (lobby, quit) is theirs: bank it rather than lose it
+        if (!_freeGame && basePanel != null && basePanel.win > 0)
+        {
+            basePanel.coins.Add(basePanel.win, false);
+            basePanel.win = 0;
+        }
         CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
         // free games end with the screen; their expanding wilds must not follow the player to the next machine
         if (_freeGame && CSGameManager.instance != null)
