@@ -146,7 +146,11 @@ public class CSReels : Component
             return;
         var coins = basePanel.coins;
         if (!_freeGame && basePanel.win > 0)
+        {
             coins.Add(basePanel.win, false);
+            // banked now: a spin refused below for a short bank must not bank it again next time
+            basePanel.win = 0;
+        }
         if (basePanel.CanSpin)
         {
             if (!_freeGame)
