@@ -31,6 +31,9 @@ public sealed class ArtImage
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>Bytes of pixels this picture keeps.</summary>
+    public int ByteCount => _pixels.Length;
+
     /// <summary>Straight (not premultiplied) RGBA, 4 bytes per pixel, top row first: what an engine texture takes.</summary>
     public byte[] ToStraightRgba()
     {

@@ -52,6 +52,12 @@ public sealed class ArtLibrary
 
     public bool IsReady(string group) => _groups.TryGetValue(group, out var lazy) && lazy.IsValueCreated;
 
+    /// <summary>The groups drawn and held now, in catalogue order.</summary>
+    public IReadOnlyList<string> HeldGroups => ArtCatalogue.Groups.Where(IsReady).ToList();
+
+    /// <summary>Pixel bytes of every picture held now.</summary>
+    public long HeldBytes => _groups.Values.Where(l => l.IsValueCreated).Sum(l => l.Value.Values.Sum(i => (long)i.ByteCount));
+
     IReadOnlyDictionary<string, ArtImage> Build(string group)
     {
         var made = new Dictionary<string, ArtImage>(StringComparer.Ordinal);

@@ -13,8 +13,9 @@ public static class ArtBench
 {
     public static int Run(string[] args)
     {
-        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm");
-        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm");
+        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm", "--visits");
+        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits");
+        if (a.Has("--visits")) return Visits(a.Has("--json"));
         var scene = a.Get("--machine") ?? "DirodAvur";
         if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine '{scene}'");
         bool pinned = !a.Has("--all-cores") && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && PinToOneCoreOn();
@@ -73,6 +74,64 @@ public static class ArtBench
         foreach (var g in times.GroupBy(t => t.Name.Contains("/win/") ? "win frames" : t.Name.Contains("/payline/") ? "paylines" : t.Name.Split('/')[0]))
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0} ms  {1} ({2})", g.Sum(t => t.Ms), g.Key, g.Count()));
         return 0;
+    }
+
+    /// <summary>
+    /// Memory the art keeps as a player goes from the lobby through every machine in turn: each machine's
+    /// pictures are drawn ahead as its loading screen does, then every one of them is taken as an engine sprite,
+    /// the lobby's again on the way back. Figures after a full collection.
+    /// </summary>
+    static int Visits(bool json)
+    {
+        using var host = new Slots.Engine.Headless.HeadlessHost();
+        var library = ArtLibrary.Shared;
+        var inv = CultureInfo.InvariantCulture;
+        var rows = new List<string>();
+        void Row(string stage)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long managed = GC.GetTotalMemory(forceFullCollection: true);
+            var self = Process.GetCurrentProcess();
+            long store = StoreBytes(host.Runtime.Assets);
+            double mb(long b) => b / (1024.0 * 1024.0);
+            if (json)
+                rows.Add(string.Format(inv, "{{\"stage\": \"{0}\", \"managedMB\": {1:0.0}, \"libraryMB\": {2:0.0}, \"storeMB\": {3:0.0}, \"workingSetMB\": {4:0.0}, \"groups\": {5}}}",
+                    stage, mb(managed), mb(library.HeldBytes), mb(store), mb(self.WorkingSet64), library.HeldGroups.Count));
+            else
+                Console.WriteLine(string.Format(inv, "{0,-20} managed {1,7:0.0} MB  library {2,7:0.0} MB  store {3,7:0.0} MB  working set {4,7:0.0} MB  groups: {5}",
+                    stage, mb(managed), mb(library.HeldBytes), mb(store), mb(self.WorkingSet64), string.Join(" ", library.HeldGroups)));
+        }
+        void Take(IEnumerable<string> groups)
+        {
+            foreach (var group in groups)
+                foreach (var name in library.Catalogue.Names(group)) Slots.Game.Scenes.GameAssets.Sprite(name);
+        }
+        Row("start");
+        Take(ArtCatalogue.LobbyGroups);
+        Row("lobby");
+        foreach (var scene in ArtCatalogue.Scenes)
+        {
+            Slots.Game.Scenes.GameAssets.PrepareAsync(scene).Wait();
+            Take([.. ArtCatalogue.MachineGroups(scene), .. library.Catalogue.LaterGroups(scene)]);
+            Take(ArtCatalogue.LobbyGroups);
+            Row(scene);
+        }
+        if (json) Console.WriteLine("[" + string.Join(", ", rows) + "]");
+        return 0;
+    }
+
+    /// <summary>Pixel bytes of the distinct textures the store's sprites show.</summary>
+    static long StoreBytes(Slots.Engine.Assets.AssetStore store)
+    {
+        var seen = new HashSet<int>();
+        long bytes = 0;
+        foreach (var name in store.SpriteNames)
+        {
+            var texture = store.GetSprite(name)!.Texture;
+            if (seen.Add(texture.Id)) bytes += (texture.Rgba?.LongLength ?? 0) + (texture.Png?.LongLength ?? 0);
+        }
+        return bytes;
     }
 
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
