@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Graphics;
@@ -8,25 +10,67 @@ namespace Slots.Game.Scenes;
 /// <summary>
 /// Engine sprites and clips by art name. The first ask of a name turns its picture (or sound) from the art
 /// module into an engine asset and keeps it in the runtime's asset store, so every later ask is a lookup.
+/// The store follows the art library: when a machine's pictures are let go there (the library keeps the
+/// last two machines), the store forgets that machine's sprites and textures too, the next time a group
+/// comes in, so their pixels go once the screens that showed them are gone.
 /// Sprite and Clip belong to the main thread; the Prepare calls do the slow drawing and synthesis on workers.
 /// </summary>
 public static class GameAssets
 {
     static Runtime Runtime => Engine.Runtime.Current ?? throw new InvalidOperationException("no running game");
 
+    /// <summary>The names each runtime's store holds, by picture group.</summary>
+    static readonly ConditionalWeakTable<Runtime, Dictionary<string, List<string>>> Stored = new();
+
     /// <summary>The sprite of that art name; unknown names throw (a screen asking for one is a bug).</summary>
     public static Sprite Sprite(string name)
     {
-        var assets = Runtime.Assets;
+        var runtime = Runtime;
+        var assets = runtime.Assets;
         if (assets.TryGetSprite(name, out var sprite)) return sprite;
         var canonical = ArtCatalogue.Canonical(name);
         if (canonical != name) return Sprite(canonical);
-        var image = ArtLibrary.Shared.Get(name);
-        var texture = Texture.FromRgba(name, image.Width, image.Height, image.ToStraightRgba());
-        assets.AddTexture(texture);
-        sprite = new Sprite(name, texture);
+        var library = ArtLibrary.Shared;
+        var image = library.Get(name);
+        var stored = Stored.GetOrCreateValue(runtime);
+        var group = ArtCatalogue.GroupOf(name);
+        if (!stored.TryGetValue(group, out var names))
+        {
+            Forget(assets, stored, library);
+            stored[group] = names = new List<string>();
+        }
+        sprite = MakeSprite(image);
+        assets.AddTexture(sprite.Texture);
         assets.AddSprite(sprite);
+        names.Add(name);
         return sprite;
+    }
+
+    /// <summary>
+    /// An engine sprite showing the picture at its full size; a picture that keeps only part of itself becomes
+    /// a texture of that part, the rest as the sprite's transparent padding.
+    /// </summary>
+    public static Sprite MakeSprite(ArtImage image)
+    {
+        var d = image.Drawn;
+        var texture = Texture.FromRgba(image.Name, d.Width, d.Height, image.EnginePixels);
+        // padding: left, bottom, right, top; picture rows run top-down
+        var padding = new Vector4(d.X, image.Height - d.Y - d.Height, image.Width - d.X - d.Width, d.Y);
+        return new Sprite(image.Name, texture) { Padding = padding };
+    }
+
+    /// <summary>Drops from the store the machines' sprites whose pictures the library no longer holds.</summary>
+    static void Forget(Engine.Assets.AssetStore assets, Dictionary<string, List<string>> stored, ArtLibrary library)
+    {
+        foreach (var (group, names) in stored.Where(g => ArtCatalogue.Scenes.Contains(g.Key) && !library.Holds(g.Key)).ToList())
+        {
+            foreach (var name in names)
+            {
+                assets.RemoveSprite(name);
+                assets.RemoveTexture(name);
+            }
+            stored.Remove(group);
+        }
     }
 
     /// <summary>Whether the art module knows a picture of that name.</summary>
