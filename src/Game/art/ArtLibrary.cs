@@ -15,7 +15,7 @@ public sealed class ArtLibrary
     /// <summary>The run's library over the shipped machine definitions.</summary>
     public static ArtLibrary Shared => SharedLibrary.Value;
 
-    /// <summary>How many machines' groups are held at once.</summary>
+    /// <summary>How many machines' groups the run's library holds at once.</summary>
     public const int MachinesKept = 2;
 
     // One gate for the table and the machines' order, so a group dropped cannot be put back by a late ask;
@@ -24,7 +24,15 @@ public sealed class ArtLibrary
     readonly Dictionary<string, Lazy<IReadOnlyDictionary<string, ArtImage>>> _groups = new(StringComparer.Ordinal);
     readonly List<string> _machines = new();
 
-    public ArtLibrary(ArtCatalogue catalogue) => Catalogue = catalogue;
+    /// <param name="machinesKept">How many machines' groups to hold at once (tools that draw everything hold all).</param>
+    public ArtLibrary(ArtCatalogue catalogue, int machinesKept = MachinesKept)
+    {
+        if (machinesKept < 1) throw new ArgumentOutOfRangeException(nameof(machinesKept), "a library holds at least the machine in play");
+        Catalogue = catalogue;
+        _machinesKept = machinesKept;
+    }
+
+    readonly int _machinesKept;
 
     public ArtCatalogue Catalogue { get; }
 
@@ -58,7 +66,7 @@ public sealed class ArtLibrary
     {
         _machines.Remove(machine);
         _machines.Add(machine);
-        while (_machines.Count > MachinesKept)
+        while (_machines.Count > _machinesKept)
         {
             _groups.Remove(_machines[0]);
             _machines.RemoveAt(0);

@@ -19,8 +19,28 @@ public static class GameAssets
 {
     static Runtime Runtime => Engine.Runtime.Current ?? throw new InvalidOperationException("no running game");
 
-    /// <summary>The names each runtime's store holds, by picture group.</summary>
-    static readonly ConditionalWeakTable<Runtime, Dictionary<string, List<string>>> Stored = new();
+    /// <summary>What a runtime's sprites come from, and the names its store holds by picture group.</summary>
+    sealed class State
+    {
+        public ArtLibrary Library = ArtLibrary.Shared;
+        public readonly Dictionary<string, List<string>> Stored = new(StringComparer.Ordinal);
+    }
+
+    static readonly ConditionalWeakTable<Runtime, State> States = new();
+
+    /// <summary>
+    /// Makes a runtime's sprites come from another library than the run's (a check that follows one player's
+    /// visits on its own, whatever else the process draws). Before its first sprite.
+    /// </summary>
+    public static void UseLibrary(Runtime runtime, ArtLibrary library)
+    {
+        var state = States.GetOrCreateValue(runtime);
+        if (state.Stored.Count > 0) throw new InvalidOperationException("the runtime already has sprites from its library");
+        state.Library = library;
+    }
+
+    static ArtLibrary Library =>
+        Engine.Runtime.Current is { } runtime && States.TryGetValue(runtime, out var state) ? state.Library : ArtLibrary.Shared;
 
     /// <summary>The sprite of that art name; unknown names throw (a screen asking for one is a bug).</summary>
     public static Sprite Sprite(string name)
@@ -30,9 +50,10 @@ public static class GameAssets
         if (assets.TryGetSprite(name, out var sprite)) return sprite;
         var canonical = ArtCatalogue.Canonical(name);
         if (canonical != name) return Sprite(canonical);
-        var library = ArtLibrary.Shared;
+        var state = States.GetOrCreateValue(runtime);
+        var library = state.Library;
         var image = library.Get(name);
-        var stored = Stored.GetOrCreateValue(runtime);
+        var stored = state.Stored;
         var group = ArtCatalogue.GroupOf(name);
         if (!stored.TryGetValue(group, out var names))
         {
@@ -74,13 +95,13 @@ public static class GameAssets
     }
 
     /// <summary>Whether the art module knows a picture of that name.</summary>
-    public static bool HasSprite(string name) => ArtLibrary.Shared.Catalogue.Contains(name);
+    public static bool HasSprite(string name) => Library.Catalogue.Contains(name);
 
     /// <summary>
     /// Draws a group of pictures on workers. For a machine (while its loading screen runs) that is everything
     /// its screen shows: its own pictures and the spin controls first, then its alerts and bonus pictures.
     /// </summary>
-    public static Task PrepareAsync(string group) => ArtLibrary.Shared.PrepareSceneAsync(group);
+    public static Task PrepareAsync(string group) => Library.PrepareSceneAsync(group);
 
     /// <summary>
     /// The clip of that sound name ("move", "reel_spin", "music_mill" ...); unknown names throw. Its name is the
