@@ -60,7 +60,7 @@ public static class GameAssets
             Forget(assets, stored, library);
             stored[group] = names = new List<string>();
         }
-        sprite = MakeSprite(image);
+        sprite = MakeSprite(image, PaddedSprites);
         assets.AddTexture(sprite.Texture);
         assets.AddSprite(sprite);
         names.Add(name);
@@ -68,11 +68,21 @@ public static class GameAssets
     }
 
     /// <summary>
-    /// An engine sprite showing the picture at its full size; a picture that keeps only part of itself becomes
-    /// a texture of that part, the rest as the sprite's transparent padding.
+    /// Whether a picture that keeps only part of itself (a payline drawing) becomes a sprite of that part with
+    /// the rest as transparent padding: a fraction of the memory, drawn in the same place, but its quad covers
+    /// only the drawn part. Off, such a sprite's texture is the whole picture, as every picture's was before.
     /// </summary>
-    public static Sprite MakeSprite(ArtImage image)
+    public static bool PaddedSprites { get; set; }
+
+    /// <summary>
+    /// An engine sprite showing the picture at its full size. A picture that keeps only part of itself becomes,
+    /// when <paramref name="padded"/>, a texture of that part with the rest as the sprite's transparent padding,
+    /// otherwise a texture of the whole picture.
+    /// </summary>
+    public static Sprite MakeSprite(ArtImage image, bool padded = true)
     {
+        if (image.IsCropped && !padded)
+            return new Sprite(image.Name, Texture.FromRgba(image.Name, image.Width, image.Height, image.ToStraightRgba()));
         var d = image.Drawn;
         var texture = Texture.FromRgba(image.Name, d.Width, d.Height, image.EnginePixels);
         // padding: left, bottom, right, top; picture rows run top-down

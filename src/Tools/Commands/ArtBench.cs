@@ -13,9 +13,9 @@ public static class ArtBench
 {
     public static int Run(string[] args)
     {
-        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm", "--visits");
-        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits");
-        if (a.Has("--visits")) return Visits(a.Has("--json"));
+        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm", "--visits", "--padded");
+        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits", "--padded");
+        if (a.Has("--visits")) return Visits(a.Has("--json"), a.Has("--padded"));
         var scene = a.Get("--machine") ?? "DirodAvur";
         if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine '{scene}'");
         bool pinned = !a.Has("--all-cores") && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && PinToOneCoreOn();
@@ -79,10 +79,12 @@ public static class ArtBench
     /// <summary>
     /// Memory the art keeps as a player goes from the lobby through every machine in turn: each machine's
     /// pictures are drawn ahead as its loading screen does, then every one of them is taken as an engine sprite,
-    /// the lobby's again on the way back. Figures after a full collection.
+    /// the lobby's again on the way back. Figures after a full collection. --padded: payline sprites keep
+    /// only their drawn rows.
     /// </summary>
-    static int Visits(bool json)
+    static int Visits(bool json, bool padded)
     {
+        Slots.Game.Scenes.GameAssets.PaddedSprites = padded;
         using var host = new Slots.Engine.Headless.HeadlessHost();
         var library = ArtLibrary.Shared;
         var inv = CultureInfo.InvariantCulture;

@@ -94,7 +94,7 @@ public class ArtMemoryTests
         const string scene = "Radovodive";
         var catalogue = ArtCatalogue.Default;
         var spec = catalogue.Spec(scene);
-        long kept = 0, whole = 0;
+        long kept = 0, wholeBytes = 0;
         foreach (var payline in spec.Paylines)
         {
             var name = $"{scene}/payline/{payline.Number}";
@@ -109,9 +109,14 @@ public class ArtMemoryTests
             Assert.Equal(new System.Numerics.Vector2(ArtLayout.ReelWindowWidth, ArtLayout.ReelWindowHeight), sprite.NativeSize);
             Assert.Equal(ArtLayout.ReelWindowHeight - cropped.Drawn.Y - cropped.Drawn.Height, sprite.Padding.Y);
             Assert.Equal(cropped.Drawn.Y, sprite.Padding.W);
+            // without padding, the texture is the whole window again
+            var whole = GameAssets.MakeSprite(cropped.InEngineForm(), padded: false);
+            Assert.Equal((full.Width, full.Height), (whole.Texture.Width, whole.Texture.Height));
+            Assert.Equal(full.ToStraightRgba(), whole.Texture.Rgba);
+            Assert.False(whole.HasPadding);
             kept += cropped.ByteCount;
-            whole += full.ByteCount;
+            wholeBytes += full.ByteCount;
         }
-        Assert.True(kept * 10 < whole * 6, $"the paylines keep {kept} of {whole} bytes");
+        Assert.True(kept * 10 < wholeBytes * 6, $"the paylines keep {kept} of {wholeBytes} bytes");
     }
 }
