@@ -13,9 +13,9 @@ public static class ArtBench
 {
     public static int Run(string[] args)
     {
-        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm", "--visits", "--padded");
-        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits", "--padded");
-        if (a.Has("--visits")) return Visits(a.Has("--json"), a.Has("--padded"));
+        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm", "--visits", "--padded", "--game");
+        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits", "--padded", "--game");
+        if (a.Has("--visits")) return a.Has("--game") ? GameVisits(a.Has("--padded")) : Visits(a.Has("--json"), a.Has("--padded"));
         var scene = a.Get("--machine") ?? "DirodAvur";
         if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine '{scene}'");
         bool pinned = !a.Has("--all-cores") && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && PinToOneCoreOn();
@@ -121,6 +121,59 @@ public static class ArtBench
         }
         if (json) Console.WriteLine("[" + string.Join(", ", rows) + "]");
         return 0;
+    }
+
+    /// <summary>
+    /// The same through the game itself on the headless host: the lobby, then each machine by its loading
+    /// screen and back to the lobby, so whatever the screens keep counts too (not the GPU copies a window holds).
+    /// </summary>
+    static int GameVisits(bool padded)
+    {
+        Slots.Game.Scenes.GameAssets.PaddedSprites = padded;
+        var dataDir = Path.Combine(Path.GetTempPath(), "slots-artbench-" + Guid.NewGuid().ToString("N"));
+        Slots.Game.GameBootstrap.ClipSource = name => new Slots.Engine.Audio.AudioClip(name, new short[800], 8000, 1);
+        Slots.Game.GameBootstrap.StartScene = Slots.Game.Scenes.SceneNames.Lobby;
+        try
+        {
+            using var host = new Slots.Engine.Headless.HeadlessHost(dataDir, 1, rethrowExceptions: true) { FrameTime = 1f / 60f };
+            var runtime = host.Runtime;
+            var scenes = runtime.Scenes;
+            var inv = CultureInfo.InvariantCulture;
+            void RunUntil(string scene)
+            {
+                for (int i = 0; i < 60 * 60 && scenes.ActiveSceneName != scene; i++) host.Step();
+                if (scenes.ActiveSceneName != scene) throw new InvalidOperationException($"{scene} did not open (at {scenes.ActiveSceneName})");
+                host.Step(30);
+            }
+            void Row(string stage)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                long managed = GC.GetTotalMemory(forceFullCollection: true);
+                Console.WriteLine(string.Format(inv, "{0,-20} managed {1,7:0.0} MB  library {2,7:0.0} MB  store {3,7:0.0} MB  {4} sprites",
+                    stage, managed / 1048576.0, ArtLibrary.Shared.HeldBytes / 1048576.0, StoreBytes(runtime.Assets) / 1048576.0, runtime.Assets.SpriteNames.Count()));
+            }
+            Slots.Game.GameBootstrap.RegisterScenes(runtime);
+            scenes.LoadScene(scenes.Scenes[0].Name);
+            RunUntil(Slots.Game.Scenes.SceneNames.Lobby);
+            Row("lobby");
+            foreach (var machine in Slots.Game.GameBootstrap.Machines)
+            {
+                scenes.LoadScene(Slots.Game.Scenes.SceneNames.LoadingOf(machine));
+                RunUntil(machine);
+                Row(machine);
+                scenes.LoadScene(Slots.Game.Scenes.SceneNames.Lobby);
+                RunUntil(Slots.Game.Scenes.SceneNames.Lobby);
+            }
+            Row("lobby at the end");
+            return 0;
+        }
+        finally
+        {
+            Slots.Game.GameBootstrap.StartScene = null;
+            Slots.Game.GameBootstrap.ClipSource = null;
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
     }
 
     /// <summary>Pixel bytes of the distinct textures the store's sprites show.</summary>
