@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using SkiaSharp;
 
 namespace Slots.Game.Art;
@@ -42,9 +44,16 @@ public sealed class ArtImage
         _straight = straight;
     }
 
-    /// <summary>The same picture kept as straight RGBA, the form an engine texture takes without a copy.</summary>
-    internal ArtImage InEngineForm() =>
-        _straight ? this : new ArtImage(Name, Width, Height, ToStraightRgbaDrawn(), SKColorType.Rgba8888, Drawn, straight: true);
+    /// <summary>
+    /// The same picture kept as straight RGBA, the form an engine texture takes without a copy. Converts in
+    /// place: this picture is spent (the library does it to each picture fresh from its painter).
+    /// </summary>
+    internal ArtImage TakeInEngineForm()
+    {
+        if (_straight) return this;
+        Unpremultiply(_pixels, _pixels, _order == SKColorType.Bgra8888);
+        return new ArtImage(Name, Width, Height, _pixels, SKColorType.Rgba8888, Drawn, straight: true);
+    }
 
     /// <summary>
     /// Straight RGBA of the kept part for a texture: the picture's own array when it is in engine form, which the
@@ -84,26 +93,58 @@ public sealed class ArtImage
     {
         if (_straight) return (byte[])_pixels.Clone();
         var o = new byte[_pixels.Length];
-        // a pixel at a time as one little-endian word, alpha in the top byte: every picture drawn goes through
-        // here, most of their pixels clear or opaque
-        var from = MemoryMarshal.Cast<byte, uint>(_pixels.AsSpan());
-        var to = MemoryMarshal.Cast<byte, uint>(o.AsSpan());
-        bool swap = _order == SKColorType.Bgra8888;
-        var scale = UnpremultiplyScale;
-        for (int i = 0; i < from.Length; i++)
-        {
-            uint p = from[i];
-            uint a = p >> 24;
-            if (a == 0) continue;
-            if (swap) p = (p & 0xFF00FF00u) | ((p >> 16) & 0xFFu) | ((p & 0xFFu) << 16);
-            if (a == 255) { to[i] = p; continue; }
-            uint k = scale[a];
-            uint c0 = Math.Min(255u, ((p & 0xFFu) * k + 0x8000u) >> 16);
-            uint c1 = Math.Min(255u, (((p >> 8) & 0xFFu) * k + 0x8000u) >> 16);
-            uint c2 = Math.Min(255u, (((p >> 16) & 0xFFu) * k + 0x8000u) >> 16);
-            to[i] = (a << 24) | (c2 << 16) | (c1 << 8) | c0;
-        }
+        Unpremultiply(_pixels, o, _order == SKColorType.Bgra8888);
         return o;
+    }
+
+    /// <summary>
+    /// Premultiplied (RGBA, or BGRA when <paramref name="swap"/>) to straight RGBA; the two may be one array.
+    /// A pixel at a time as one little-endian word, alpha in the top byte: every picture drawn goes through
+    /// here, most of their pixels clear or opaque.
+    /// </summary>
+    // optimised from the first call: a cold start converts a whole lobby before tiering would catch up
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Unpremultiply(byte[] premultiplied, byte[] straight, bool swap)
+    {
+        var from = MemoryMarshal.Cast<byte, uint>(premultiplied.AsSpan());
+        var to = MemoryMarshal.Cast<byte, uint>(straight.AsSpan());
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            // four pixels at once where all four are opaque or all clear, as most are
+            var alphaMask = Vector128.Create(0xFF000000u);
+            var swapOrder = Vector128.Create((byte)2, 1, 0, 3, 6, 5, 4, 7, 10, 9, 8, 11, 14, 13, 12, 15);
+            for (; i + 4 <= from.Length; i += 4)
+            {
+                var v = Vector128.Create(from.Slice(i, 4));
+                var alpha = v & alphaMask;
+                if (alpha == alphaMask)
+                {
+                    (swap ? Vector128.Shuffle(v.AsByte(), swapOrder).AsUInt32() : v).CopyTo(to.Slice(i, 4));
+                    continue;
+                }
+                if (alpha == Vector128<uint>.Zero)
+                {
+                    Vector128<uint>.Zero.CopyTo(to.Slice(i, 4));
+                    continue;
+                }
+                for (int k = i; k < i + 4; k++) to[k] = Unpremultiply(from[k], swap);
+            }
+        }
+        for (; i < from.Length; i++) to[i] = Unpremultiply(from[i], swap);
+    }
+
+    static uint Unpremultiply(uint p, bool swap)
+    {
+        uint a = p >> 24;
+        if (a == 0) return 0;
+        if (swap) p = (p & 0xFF00FF00u) | ((p >> 16) & 0xFFu) | ((p & 0xFFu) << 16);
+        if (a == 255) return p;
+        uint k = UnpremultiplyScale[a];
+        uint c0 = Math.Min(255u, ((p & 0xFFu) * k + 0x8000u) >> 16);
+        uint c1 = Math.Min(255u, (((p >> 8) & 0xFFu) * k + 0x8000u) >> 16);
+        uint c2 = Math.Min(255u, (((p >> 16) & 0xFFu) * k + 0x8000u) >> 16);
+        return (a << 24) | (c2 << 16) | (c1 << 8) | c0;
     }
 
     /// <summary>255 / alpha in 16.16 fixed point, by alpha.</summary>

@@ -120,7 +120,7 @@ public sealed class ArtLibrary
     {
         var made = new Dictionary<string, ArtImage>(StringComparer.Ordinal);
         foreach (var image in Catalogue.Make(group))
-            if (!made.TryAdd(image.Name, image.InEngineForm())) throw new InvalidOperationException($"picture '{image.Name}' drawn twice");
+            if (!made.TryAdd(image.Name, image.TakeInEngineForm())) throw new InvalidOperationException($"picture '{image.Name}' drawn twice");
         var listed = Catalogue.Names(group);
         if (listed.Count != made.Count || listed.Any(n => !made.ContainsKey(n)))
             throw new InvalidOperationException($"group '{group}' drew other pictures than its catalogue lists");

@@ -66,12 +66,16 @@ public static class ArtBench
                 {
                     times.Add((picture.Name, sw.Elapsed.TotalMilliseconds));
                     sw.Restart();
+                    // the library keeps each picture in the engine's form: that pass is counted on its own
+                    picture.TakeInEngineForm();
+                    times.Add(("engine form/" + picture.Name, sw.Elapsed.TotalMilliseconds));
+                    sw.Restart();
                 }
             }
         }
-        foreach (var (name, ms) in times.OrderByDescending(t => t.Ms).Take(25))
+        foreach (var (name, ms) in times.Where(t => !t.Name.StartsWith("engine form/", StringComparison.Ordinal)).OrderByDescending(t => t.Ms).Take(25))
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.00} ms  {1}", ms, name));
-        foreach (var g in times.GroupBy(t => t.Name.Contains("/win/") ? "win frames" : t.Name.Contains("/payline/") ? "paylines" : t.Name.Split('/')[0]))
+        foreach (var g in times.GroupBy(t => t.Name.StartsWith("engine form/", StringComparison.Ordinal) ? "engine form" : t.Name.Contains("/win/") ? "win frames" : t.Name.Contains("/payline/") ? "paylines" : t.Name.Split('/')[0]))
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0} ms  {1} ({2})", g.Sum(t => t.Ms), g.Key, g.Count()));
         return 0;
     }

@@ -104,13 +104,14 @@ public class ArtMemoryTests
             Assert.True(cropped.Drawn.Height < full.Height || payline.Cells.Select(c => c.Row).Distinct().Count() == ArtLayout.Rows, name);
             Assert.Equal(full.ToStraightRgba(), cropped.ToStraightRgba());
             // the engine sprite: a texture of the kept rows, shown at the window's size in their place
-            var sprite = GameAssets.MakeSprite(cropped.InEngineForm());
+            var engine = cropped.TakeInEngineForm();
+            var sprite = GameAssets.MakeSprite(engine);
             Assert.Equal((cropped.Drawn.Width, cropped.Drawn.Height), (sprite.Texture.Width, sprite.Texture.Height));
             Assert.Equal(new System.Numerics.Vector2(ArtLayout.ReelWindowWidth, ArtLayout.ReelWindowHeight), sprite.NativeSize);
-            Assert.Equal(ArtLayout.ReelWindowHeight - cropped.Drawn.Y - cropped.Drawn.Height, sprite.Padding.Y);
+            Assert.Equal(ArtLayout.ReelWindowHeight - engine.Drawn.Y - cropped.Drawn.Height, sprite.Padding.Y);
             Assert.Equal(cropped.Drawn.Y, sprite.Padding.W);
             // without padding, the texture is the whole window again
-            var whole = GameAssets.MakeSprite(cropped.InEngineForm(), padded: false);
+            var whole = GameAssets.MakeSprite(engine, padded: false);
             Assert.Equal((full.Width, full.Height), (whole.Texture.Width, whole.Texture.Height));
             Assert.Equal(full.ToStraightRgba(), whole.Texture.Rgba);
             Assert.False(whole.HasPadding);
