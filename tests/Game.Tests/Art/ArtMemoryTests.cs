@@ -120,4 +120,42 @@ public class ArtMemoryTests
         }
         Assert.True(kept * 10 < wholeBytes * 6, $"the paylines keep {kept} of {wholeBytes} bytes");
     }
+
+    [Theory]
+    [InlineData(SkiaSharp.SKColorType.Rgba8888)]
+    [InlineData(SkiaSharp.SKColorType.Bgra8888)]
+    public void The_engine_form_is_straight_rgba_of_the_same_pixels_in_either_byte_order(SkiaSharp.SKColorType order)
+    {
+        // straight RGBA pixels: runs of four opaque and four clear (the fast path), mixed ones and an odd tail
+        var straight = new (byte R, byte G, byte B, byte A)[]
+        {
+            (200, 100, 50, 255), (1, 2, 3, 255), (255, 255, 255, 255), (0, 0, 0, 255),
+            (0, 0, 0, 0), (0, 0, 0, 0), (0, 0, 0, 0), (0, 0, 0, 0),
+            (200, 100, 50, 128), (10, 250, 90, 255), (0, 0, 0, 0), (255, 0, 128, 1),
+            (90, 180, 30, 64), (255, 255, 0, 200), (12, 34, 56, 255),
+        };
+        var premultiplied = new byte[straight.Length * 4];
+        for (int i = 0; i < straight.Length; i++)
+        {
+            var (r, g, b, a) = straight[i];
+            byte P(byte c) => (byte)((c * a + 127) / 255);
+            (byte first, byte third) = order == SkiaSharp.SKColorType.Bgra8888 ? (P(b), P(r)) : (P(r), P(b));
+            (premultiplied[i * 4], premultiplied[i * 4 + 1], premultiplied[i * 4 + 2], premultiplied[i * 4 + 3]) = (first, P(g), third, a);
+        }
+        var picture = new ArtImage("test", straight.Length, 1, premultiplied, order);
+        var reference = picture.ToStraightRgbaDrawn();
+        var engine = picture.TakeInEngineForm();
+        Assert.Equal(reference, engine.ToStraightRgba());
+        for (int i = 0; i < straight.Length; i++)
+        {
+            var (r, g, b, a) = straight[i];
+            Assert.Equal(a, reference[i * 4 + 3]);
+            if (a == 0) { Assert.Equal([0, 0, 0], reference[(i * 4)..(i * 4 + 3)]); continue; }
+            // premultiplying loses precision at low alpha: what comes back is within one step of alpha
+            int tolerance = 255 / a + 1;
+            Assert.InRange(reference[i * 4], r - tolerance, r + tolerance);
+            Assert.InRange(reference[i * 4 + 1], g - tolerance, g + tolerance);
+            Assert.InRange(reference[i * 4 + 2], b - tolerance, b + tolerance);
+        }
+    }
 }
