@@ -55,6 +55,19 @@ public sealed class CommandLineTests
         Assert.False(File.Exists(Path.Combine(dir, "s.png")));
     }
 
+    [LinuxFact]
+    public void Without_a_font_the_game_says_what_it_looked_for_in_one_line()
+    {
+        string dir = SlotsProcess.TempDir();
+        // no fontconfig on the path: nothing names a font file
+        var r = SlotsProcess.Run(["--data-dir", dir, "--screenshot", Path.Combine(dir, "s.png"), "--after", "0"],
+            new Dictionary<string, string> { ["PATH"] = dir });
+        Assert.Equal(2, r.ExitCode);
+        var line = Assert.Single(r.ErrLines);
+        Assert.Contains("no TrueType sans font found", line);
+        Assert.Contains("fc-match", line);
+    }
+
     [Fact]
     public void Help_names_every_option()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Slots.Game.Art;
+using Slots.Game.Profile;
 
 namespace Desktop.Tests;
 
@@ -13,7 +14,7 @@ public sealed class MachineRenderingTests(Xunit.Abstractions.ITestOutputHelper o
     const string Machine = "DirodAvur";
     const int W = 960, H = 540;
     // auto-spin: the spin key held past the 1.1 s hold, so spins follow each other and every win is shown once
-    const float HoldFrom = 2f, HoldUntil = 3.5f, Idle = 1.5f, Spinning = 4.0f, SeriesFrom = 4.5f, SeriesUntil = 24f, Step = 1f;
+    const float HoldFrom = 2f, HoldUntil = 3.5f, Idle = 1.5f, Spinning = 4.0f, SeriesFrom = 4.5f, SeriesUntil = 40f, Step = 1f;
 
     static string F(float s) => s.ToString("0.000", CultureInfo.InvariantCulture);
 
@@ -22,6 +23,8 @@ public sealed class MachineRenderingTests(Xunit.Abstractions.ITestOutputHelper o
     static Run Play(int seed)
     {
         string dir = SlotsProcess.TempDir();
+        // a player with coins and levels to spare, so that auto-spin goes on without the store or a level-up alert
+        Assert.True(new SaveFile(dir, _ => { }).Save(new CSGameData { coins = 10_000_000, level = 30 }));
         var args = new List<string>
         {
             "--data-dir", dir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--size", $"{W}x{H}", "--scene", Machine,

@@ -6,7 +6,7 @@ namespace Slots.Desktop.Hosting;
 public sealed class FrameStats
 {
     const int MaxFrames = 1_000_000;
-    readonly List<double> _update = new(4096), _draw = new(4096);
+    readonly List<double> _update = new(4096), _draw = new(4096), _build = new(4096);
     readonly List<long> _allocated = new(4096);
     readonly List<long> _ends = new(4096);
     long _mark, _bytesAtUpdate;
@@ -20,6 +20,12 @@ public sealed class FrameStats
 
     public void EndUpdate() => Add(_update);
     public void BeginDraw() => _mark = Stopwatch.GetTimestamp();
+
+    /// <summary>The draw list is built: the rest of the draw is handing it to the graphics driver.</summary>
+    public void Built()
+    {
+        if (_build.Count < MaxFrames) _build.Add(Stopwatch.GetElapsedTime(_mark).TotalMilliseconds);
+    }
 
     public void EndDraw()
     {
@@ -52,9 +58,10 @@ public sealed class FrameStats
 
     string Line(int from, int to)
     {
-        int n = Math.Max(0, Math.Min(to, Math.Min(_update.Count, _allocated.Count)) - from);
+        int n = Math.Max(0, Math.Min(to, Math.Min(_update.Count, Math.Min(_allocated.Count, _build.Count))) - from);
         var u = Of(_update, from, n);
         var d = Of(_draw, from, n);
+        var b = Of(_build, from, n);
         var total = new double[n];
         for (int i = 0; i < n; i++) total[i] = _update[from + i] + _draw[from + i];
         var t = Of(total, 0, n);
@@ -63,7 +70,7 @@ public sealed class FrameStats
         double wall = n < 2 ? 0 : Stopwatch.GetElapsedTime(_ends[from], _ends[from + n - 1]).TotalSeconds;
         double fps = wall > 0 ? (n - 1) / wall : 0;
         return FormattableString.Invariant(
-            $"frame CPU time over {n} frames: step avg {u.Avg:F3} ms p95 {u.P95:F3} ms max {u.Max:F3} ms; draw avg {d.Avg:F3} ms p95 {d.P95:F3} ms max {d.Max:F3} ms; total avg {t.Avg:F3} ms p95 {t.P95:F3} ms p99 {t.P99:F3} ms max {t.Max:F3} ms; {fps:F1} frames per wall second; {bytes:F0} bytes allocated per frame");
+            $"frame CPU time over {n} frames: step avg {u.Avg:F3} ms p95 {u.P95:F3} ms max {u.Max:F3} ms; draw avg {d.Avg:F3} ms p95 {d.P95:F3} ms max {d.Max:F3} ms (of which building the draw list avg {b.Avg:F3} ms p95 {b.P95:F3} ms); total avg {t.Avg:F3} ms p95 {t.P95:F3} ms p99 {t.P99:F3} ms max {t.Max:F3} ms; {fps:F1} frames per wall second; {bytes:F0} bytes allocated per frame");
     }
 
     static (double Avg, double P95, double P99, double Max) Of(IReadOnlyList<double> l, int from, int n)

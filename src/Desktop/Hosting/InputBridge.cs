@@ -12,10 +12,16 @@ namespace Slots.Desktop.Hosting;
 /// </summary>
 public sealed class InputBridge
 {
-    static readonly (XKeys Key, EKey As)[] Keys =
-    [
-        (XKeys.Space, EKey.Space), (XKeys.Enter, EKey.Enter), (XKeys.Escape, EKey.Escape), (XKeys.F12, EKey.F12),
-    ];
+    // every key the engine knows, by the same name on MonoGame's side (Backspace is MonoGame's Back)
+    static readonly (XKeys Key, EKey As)[] Keys = Enum.GetValues<EKey>()
+        .Where(k => k != EKey.None)
+        .Select(k => (Found: Enum.TryParse(k == EKey.Backspace ? "Back" : k.ToString(), out XKeys x), x, k))
+        .Where(t => t.Found)
+        .Select(t => (t.x, t.k))
+        .ToArray();
+
+    /// <summary>How many of the engine's keys reach it from the keyboard.</summary>
+    internal static int KeyCount => Keys.Length;
 
     readonly bool[] _held = new bool[Keys.Length];
     bool _pressed;
@@ -25,22 +31,31 @@ public sealed class InputBridge
     public bool Poll(InputSystem input, Letterbox box, bool windowActive)
     {
         var m = Mouse.GetState();
-        bool down = m.LeftButton == ButtonState.Pressed && windowActive;
-        var canvas = box.ToCanvas(new System.Numerics.Vector2(m.X, m.Y));
-        if (m.X != _lastX || m.Y != _lastY)
+        var k = Keyboard.GetState();
+        return Apply(input, box, windowActive, m.X, m.Y, m.LeftButton == ButtonState.Pressed, k.IsKeyDown);
+    }
+
+    /// <summary>
+    /// Queues what changed since the last call, given the mouse in window pixels and the keys. A window that is
+    /// not active holds nothing down: losing focus mid-press releases the finger and the keys.
+    /// </summary>
+    internal bool Apply(InputSystem input, Letterbox box, bool windowActive, int x, int y, bool leftDown, Func<XKeys, bool> isKeyDown)
+    {
+        bool down = leftDown && windowActive;
+        var canvas = box.ToCanvas(new System.Numerics.Vector2(x, y));
+        if (x != _lastX || y != _lastY)
         {
-            _lastX = m.X; _lastY = m.Y;
+            _lastX = x; _lastY = y;
             if (!(down && !_pressed)) input.PointerMove(canvas);
         }
         if (down && !_pressed) input.PointerDown(canvas);
         else if (!down && _pressed) input.PointerUp(canvas);
         _pressed = down;
 
-        var k = Keyboard.GetState();
         bool f12 = false;
         for (int i = 0; i < Keys.Length; i++)
         {
-            bool now = windowActive && k.IsKeyDown(Keys[i].Key);
+            bool now = windowActive && isKeyDown(Keys[i].Key);
             if (now == _held[i]) continue;
             _held[i] = now;
             if (now)

@@ -152,6 +152,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _runtime.Assets.TakeReleased(_released);
         foreach (int id in _released) _renderer!.Textures.Release(id);
         _builder.Build(_drawList);
+        _stats.Built();
         _renderer!.Render(_drawList, box);
         _stats.EndDraw();
         (_lastCommands, _lastDrawCalls, _lastTextures) = (_drawList.Count, _painter!.DrawCalls, _renderer.Textures.Count);

@@ -53,7 +53,7 @@ public sealed class DrawListRenderer : IDisposable
         {
             // the band only lights what is there: scale it by the sprite's own opacity too
             var shine = c.ShineColor.WithAlpha(c.ShineColor.A * c.Color.A);
-            _painter.Shine(_textures.MaskOf(tex.Id), uv, c.BottomLeft, c.BottomRight, c.TopRight, c.TopLeft,
+            _painter.Shine(_textures.MaskOf(tex.Id, tex.Rgba), uv, c.BottomLeft, c.BottomRight, c.TopRight, c.TopLeft,
                 Premultiply(shine), c.ShineLocation, c.ShineWidth);
         }
     }

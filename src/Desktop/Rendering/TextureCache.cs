@@ -37,14 +37,20 @@ public sealed class TextureCache : IDisposable
         return e.Texture;
     }
 
-    /// <summary>The alpha mask of a texture already in the cache (made once per version).</summary>
-    public Texture2D MaskOf(int id)
+    /// <summary>
+    /// The alpha mask of a texture already in the cache (made once per version), from the picture's own bytes when
+    /// it has them: reading a texture back from the GPU stalls the frame.
+    /// </summary>
+    public Texture2D MaskOf(int id, byte[]? straightRgba = null)
     {
         var e = _byId[id];
         if (e.Mask is not null) return e.Mask;
         var t = e.Texture;
         var px = new byte[t.Width * t.Height * 4];
-        t.GetData(px);
+        if (straightRgba is not null && straightRgba.Length == px.Length)
+            for (int i = 3; i < px.Length; i += 4) px[i] = straightRgba[i];
+        else
+            t.GetData(px);
         for (int i = 0; i < px.Length; i += 4)
         {
             byte a = px[i + 3];

@@ -210,8 +210,6 @@ internal static class LobbyArt
     static SKBitmap Entry(string scene)
     {
         var look = MachineLook.For(scene);
-        using var wild = SymbolArt.Still(look, SymbolKinds.Wild);
-        using var top = SymbolArt.Still(look, "Symbol_13");
         // the scenery is all soft light and gradients: drawn at half size and scaled up it looks the same
         using var scenery = PaintBitmap(EntryWidth / 2, EntryHeight / 2, c =>
         {
@@ -228,9 +226,8 @@ internal static class LobbyArt
             using (var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear), SKMatrix.CreateScale(2, 2)))
             using (var p = new SKPaint { IsAntialias = true, Shader = shader })
                 c.DrawRoundRect(r, 34, 34, p);
-            var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-            using (var wi = SKImage.FromBitmap(wild)) c.DrawImage(wi, new SKRect(90, 30, 310, 239), sampling);
-            using (var ti = SKImage.FromBitmap(top)) c.DrawImage(ti, new SKRect(120, 210, 280, 362), sampling);
+            SymbolArt.DrawInto(c, look, SymbolKinds.Wild, new SKRect(90, 30, 310, 239));
+            SymbolArt.DrawInto(c, look, "Symbol_13", new SKRect(120, 210, 280, 362));
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(0, EntryHeight) }) c.DrawRoundRect(r, 34, 34, p);
             var words = look.DisplayName.ToUpperInvariant().Split(' ');
             if (words.Length <= 2 || string.Join(' ', words).Length <= 12)

@@ -9,19 +9,29 @@ internal static class SymbolArt
     public const int W = ArtLayout.TileWidth;
     public const int H = ArtLayout.TileHeight;
 
-    public static SKBitmap Still(MachineLook look, string kind)
+    public static SKBitmap Still(MachineLook look, string kind) => ArtDraw.PaintBitmap(W, H, c => Draw(c, look, kind));
+
+    /// <summary>The tile drawn onto a canvas in tile coordinates (0..W, 0..H); the caller may move and scale it.</summary>
+    public static void Draw(SKCanvas c, MachineLook look, string kind)
     {
         int n = SymbolKinds.Number(kind);
-        return ArtDraw.PaintBitmap(W, H, c =>
+        Plate(c, look, n);
+        switch (look.Family)
         {
-            Plate(c, look, n);
-            switch (look.Family)
-            {
-                case ArtFamily.Mill: MillSymbols.Draw(c, look, n); break;
-                case ArtFamily.Graves: GravesSymbols.Draw(c, look, n); break;
-                default: AwardSymbols.Draw(c, look, n); break;
-            }
-        });
+            case ArtFamily.Mill: MillSymbols.Draw(c, look, n); break;
+            case ArtFamily.Graves: GravesSymbols.Draw(c, look, n); break;
+            default: AwardSymbols.Draw(c, look, n); break;
+        }
+    }
+
+    /// <summary>The tile drawn straight into a rectangle of another picture, with no tile bitmap in between.</summary>
+    public static void DrawInto(SKCanvas c, MachineLook look, string kind, SKRect target)
+    {
+        c.Save();
+        c.Translate(target.Left, target.Top);
+        c.Scale(target.Width / W, target.Height / H);
+        Draw(c, look, kind);
+        c.Restore();
     }
 
     enum Shape { RoundSquare, Circle, Hexagon, Octagon, Shield, Diamond }

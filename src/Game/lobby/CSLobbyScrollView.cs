@@ -2,11 +2,13 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Input;
 
+
 namespace Slots.Game.Lobby;
 
 /// <summary>
 /// The lobby's theme list: a horizontal strip of entries under <see cref="content"/>, dragged sideways within its
-/// ends and coasting a little after a flick. Entries keep their order; the strip only moves.
+/// ends and coasting a little after a flick; the arrow keys move it too. Entries keep their order; the strip only
+/// moves.
 /// </summary>
 public class CSLobbyScrollView : Component, IDragHandler
 {
@@ -55,10 +57,21 @@ public class CSLobbyScrollView : Component, IDragHandler
         content.LocalPosition = new Vector3(Math.Clamp(x, MinX, MaxX), p.Y, p.Z);
     }
 
+    /// <summary>Canvas units per second the arrow keys move the strip.</summary>
+    public float keySpeed = 1400f;
+
     protected override void Update()
     {
-        if (_dragging || MathF.Abs(_velocity) < 5f) return;
         float dt = Runtime.Time.UnscaledDeltaTime;
+        var input = Runtime.Input;
+        int keys = (input.GetKey(Key.Left) ? 1 : 0) - (input.GetKey(Key.Right) ? 1 : 0);
+        if (keys != 0 && !_dragging)
+        {
+            _velocity = 0f;
+            SetX(content.LocalPosition.X + keys * keySpeed * dt);
+            return;
+        }
+        if (_dragging || MathF.Abs(_velocity) < 5f) return;
         SetX(content.LocalPosition.X + _velocity * dt);
         _velocity *= MathF.Pow(0.05f, dt);
     }

@@ -128,7 +128,8 @@ public static class LobbyScene
         var message = FlowLayout.Text(board, "Message", "", 38, new Vector2(660, 120), new Vector2(0, -105), bold: true);
         message.WordWrap = true;
         FlowLayout.Picture(board, "Title", "alert/title/locked", new Vector2(0, 250)).RaycastTarget = false;
-        FlowLayout.Button(board, "Ok", "ok", new Vector2(0, -250), lobby.CloseLockedLevelsAlert);
+        var ok = FlowLayout.Button(board, "Ok", "ok", new Vector2(0, -250), lobby.CloseLockedLevelsAlert);
+        panel.AddComponent<EscapeCloses>().button = ok;
         panel.SetActive(false);
         return panel;
     }

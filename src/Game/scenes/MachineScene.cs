@@ -22,6 +22,12 @@ public static class MachineScene
     public static readonly Dictionary<string, Func<Node, CSReels>> controllers = new(StringComparer.Ordinal);
 
     /// <summary>
+    /// The free-game page each machine shows, by scene name: a themed machine puts the panel of its family here
+    /// (multiplier, total bet); machines without an entry show the base one.
+    /// </summary>
+    public static readonly Dictionary<string, Func<Node, CSFreeGamePanel>> freeGamePanels = new(StringComparer.Ordinal);
+
+    /// <summary>
     /// Makes the coin store of a machine screen over its root; the store's owner fills it in. Without one the
     /// top panel logs that there is no store and a short bank only stops the spin.
     /// </summary>
@@ -90,6 +96,7 @@ public static class MachineScene
 
         var frame = Picture(root, "Frame", scene + "/frame");
         Place(frame, windowCorner + window / 2f);
+        new Node(CSParticles.LayerName, root) { Size = Runtime.CanvasSize };
 
         area.AddComponent<CSExpandWild>();
         area.AddComponent<CSReelsAnimation>();
@@ -98,7 +105,7 @@ public static class MachineScene
         reels.reel = ReelTemplate(machine);
         reels.lines = Paylines(machine);
 
-        var hud = MachineHud.Build(root, machine, SceneNames.LoadingOf(scene));
+        var hud = MachineHud.Build(root, machine, SceneNames.LoadingOf(scene), freeGamePanel: freeGamePanels.GetValueOrDefault(scene));
         reels.topPanel = hud.top;
         reels.basePanel = hud.bottom;
         reels.freeGamePanel = hud.freeGame;
@@ -106,7 +113,7 @@ public static class MachineScene
         reels.scrollView = BottomPages(root, hud.bottom.Node, hud.freeGame.Node);
 
         var spin = hud.bottom.spinButton;
-        spin.OnClick.AddListener(reels.Spin);
+        spin.OnClick.AddListener(autoSpin.OnSpinClick);
         spin.OnPress.AddListener(autoSpin.OnSpinDown);
         spin.OnRelease.AddListener(autoSpin.OnSpinUp);
         autoSpin.normalSprite = GameAssets.Sprite("hud/button/spin_auto/normal");
@@ -141,9 +148,11 @@ public static class MachineScene
         basePage.LocalPosition = Vector3.Zero;
         freeGamePage.LocalPosition = new Vector3(basePage.Width, 0, 0);
         freeGamePage.SetActive(true);
-        var scroll = area.AddComponent<PageSnapScroll>();
+        // The pages change with the game, never under the player's finger. The pager works them from beside
+        // them: as their parent it would take every drag that starts on a panel button and swallow its click.
+        var pager = new Node("BottomPager", root) { Size = basePage.Size, LocalPosition = basePage.LocalPosition };
+        var scroll = pager.AddComponent<PageSnapScroll>();
         scroll.Content = pages;
-        // pages change with the game, not under the player's finger
         scroll.Interactable = false;
         return scroll;
     }
@@ -154,6 +163,18 @@ public static class MachineScene
         var symbol = machine.CreateSymbolTemplate();
         foreach (var data in symbol.data)
             data.particle ??= "particle/sparkle";
+        // the graves machines colour a symbol's effect after the payline it is shown on
+        if (machine.family == CSMachineFamily.Graves)
+        {
+            int count = machine.lines.Length == 0 ? 0 : machine.lines.Max(l => l.number);
+            symbol = new CSZLSymbol(symbol.data, symbol.percents)
+            {
+                wildExpand = symbol.wildExpand,
+                wildExpandStay = symbol.wildExpandStay,
+                paylineFrameTextures = Enumerable.Range(1, count)
+                    .Select(n => GameAssets.Sprite($"{machine.scene}/payline/{n}/frame").Texture).ToList(),
+            };
+        }
         return new Template("Reel", parent =>
         {
             var node = new Node("Reel", parent) { Pivot = new Vector2(0.5f, 0f) };

@@ -1,6 +1,4 @@
 using Slots.Engine;
-using Slots.Engine.Audio;
-using Slots.Game.Art;
 using Slots.Game.Services;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
@@ -17,21 +15,10 @@ public static class ServicesLayout
     public static void AddTo(Node root)
     {
         CSCoreServices.AddTo(root);
-        CSSoundManager.AddTo(root, GameBootstrap.ClipSource ?? Clip);
+        CSSoundManager.AddTo(root, GameBootstrap.ClipSource ?? GameAssets.Clip);
         var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
         foreach (var pack in GameBootstrap.Catalogue) iap.products.Add(pack.product);
         AddPlatform(root);
-    }
-
-    /// <summary>A synthesised sound as an engine clip, made once per run and kept in the asset store.</summary>
-    static AudioClip Clip(string name)
-    {
-        var assets = Runtime.Current!.Assets;
-        if (assets.TryGetClip(name, out var clip)) return clip;
-        var sound = SoundLibrary.Shared.Get(name);
-        clip = new AudioClip(name, sound.Samples.ToArray(), sound.SampleRate, sound.Channels);
-        assets.AddClip(clip);
-        return clip;
     }
 
     /// <summary>The desktop stand-ins' own screens (test adverts, sandbox purchase dialog, share notice), once per run, above everything.</summary>

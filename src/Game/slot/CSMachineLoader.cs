@@ -207,6 +207,7 @@ public static class CSMachineLoader
                 r++;
             }
             if (rows.Count < percents.Count) throw Fail($"weights[{rows.Count}]", "has no switch row in enabled");
+            if (rows.Count > percents.Count) throw Fail($"enabled[{percents.Count}]", "has no weight entry in weights");
             m.percents = percents.ToArray();
             m.symbolEnabled = CS2DBoolArray.From(rows);
             for (int c = 0; c < CSMachineDefinition.Columns; c++)
@@ -234,6 +235,8 @@ public static class CSMachineLoader
             {
                 var path = $"paylines[{i}]";
                 var line = new CSLine { number = Int(e, path, "number"), line = new List<CSCell>() };
+                if (line.number < 1) throw Fail($"{path}.number", $"{line.number}: lines are numbered from 1");
+                if (lines.Any(l => l.number == line.number)) throw Fail($"{path}.number", $"{line.number} is taken by another line");
                 line.sprite = $"{m.scene}/line/{line.number}";
                 var cells = Get(e, path, "cells", JsonValueKind.Array);
                 if (cells.GetArrayLength() == 0) throw Fail($"{path}.cells", "is empty");

@@ -21,11 +21,7 @@ public partial class CSReel : Component
     {
         var element = new Node("Symbol", Node);
         element.AddComponent<Image>();
-        return element.AddComponent(new CSSymbol(template.data, template.percents)
-        {
-            wildExpand = template.wildExpand,
-            wildExpandStay = template.wildExpandStay,
-        });
+        return element.AddComponent(template.MakeCopy());
     }
 
     partial void OnSizeChanged()

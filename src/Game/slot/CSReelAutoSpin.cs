@@ -14,36 +14,63 @@ public class CSReelAutoSpin : Component
     public CSButtonStateSprites state;
     public float holdDuration = 1.1f;
 
-    private float _startTime;
+    // game seconds as the clock keeps them: the headless player runs days of game time, where a float blurs
+    private double _startTime;
     private bool _start;
+    private bool _stopTap;
     private CSReels? _reels;
     private Sprite? _buttonSprite;
+    private bool _haveButtonSprite;
 
     // found on first use: a press can arrive before the screen's first frame
     private CSReels reels => _reels ??= GetComponent<CSReels>()!;
 
-    // the resting image the button was made with; later it may show a state image (while held, say)
-    protected override void Start() => _buttonSprite = (reels.basePanel.spinButton.TargetGraphic as Image)?.Sprite;
+    // the resting image the button was made with, taken before the first swap
+    protected override void Start() => TakeButtonSprite(reels.basePanel);
+
+    private void TakeButtonSprite(CSBottomPanel basePanel)
+    {
+        if (_haveButtonSprite)
+            return;
+        _haveButtonSprite = true;
+        _buttonSprite = (basePanel.spinButton.TargetGraphic as Image)?.Sprite;
+    }
 
     public void OnSpinDown()
     {
         if (reels.autoSpin)
         {
             _start = false;
+            _stopTap = true;
             reels.SetAutoSpin(false);
         }
         else
         {
             _start = true;
-            _startTime = (float)Runtime.Time.Time;
+            _stopTap = false;
+            _startTime = Runtime.Time.Time;
         }
+    }
+
+    /// <summary>
+    /// Bound to the spin button's click: a spin, except for the tap that stopped auto-spin. The button says
+    /// "tap to stop"; that tap must not buy one more spin when it lands between two automatic ones.
+    /// </summary>
+    public void OnSpinClick()
+    {
+        if (_stopTap)
+        {
+            _stopTap = false;
+            return;
+        }
+        reels.Spin();
     }
 
     public void OnSpinUp() => _start = false;
 
     protected override void Update()
     {
-        if (_start && !reels.autoSpin && (float)Runtime.Time.Time - _startTime >= holdDuration)
+        if (_start && !reels.autoSpin && Runtime.Time.Time - _startTime >= holdDuration)
         {
             reels.SetAutoSpin(true);
             _start = false;
@@ -53,6 +80,7 @@ public class CSReelAutoSpin : Component
     public void SwapSpinSprite(CSBottomPanel basePanel)
     {
         var button = basePanel.spinButton;
+        TakeButtonSprite(basePanel);
         (_buttonSprite, normalSprite) = (normalSprite, _buttonSprite);
         if (button.TargetGraphic is Image image)
             image.Sprite = _buttonSprite;

@@ -45,6 +45,9 @@ public sealed class CSReelRandom
     public CSSymbolType TrueRandom() =>
         (CSSymbolType)_random.Range((int)CSSymbolType.SymbolWild, (int)CSSymbolType.Symbol_13 + 1);
 
+    /// <summary>Diagnostic into the game's debug log.</summary>
+    public void Test(int count, Slots.Engine.Log log) => Test(count, log.Debug);
+
     /// <summary>Diagnostic: tallies count weighted draws and logs one line per kind, in order of first appearance.</summary>
     public void Test(int count, Action<string> log)
     {

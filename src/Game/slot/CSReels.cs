@@ -21,6 +21,12 @@ public class CSReels : Component
 
     public event Action<bool>? FreeGameValueChangedEvent;
 
+    /// <summary>
+    /// Raised once per spin when its lines are known, before they are paid: the grid still shows the outcome.
+    /// For observers (the headless player's trace); the list is the one the presentation gets, not to be changed.
+    /// </summary>
+    public event Action<CSReels, List<CSPayline>>? SpinEvaluatedEvent;
+
     /// <summary>The reel element (it carries a <see cref="CSReel"/>); the layout supplies it.</summary>
     public Template reel = null!;
     public CSLine[] lines = Array.Empty<CSLine>();
@@ -83,16 +89,31 @@ public class CSReels : Component
         }
     }
 
+    // the companions a layout added first are known at once, so auto-spin can be switched before the first frame
+    protected override void Awake() => FindCompanions();
+
+    private void FindCompanions()
+    {
+        _stateAutoSpin ??= GetComponent<CSReelAutoSpin>();
+        _expandWild ??= GetComponent<CSExpandWild>()!;
+        _reelAnimation ??= GetComponent<CSReelsAnimation>()!;
+    }
+
     protected override void Start()
     {
-        _stateAutoSpin = GetComponent<CSReelAutoSpin>();
-        _expandWild = GetComponent<CSExpandWild>() ?? throw new InvalidOperationException("The machine has no expanding-wild step.");
-        _reelAnimation = GetComponent<CSReelsAnimation>() ?? throw new InvalidOperationException("The machine has no win presentation.");
+        FindCompanions();
+        if (_expandWild == null)
+            throw new InvalidOperationException("The machine has no expanding-wild step.");
+        if (_reelAnimation == null)
+            throw new InvalidOperationException("The machine has no win presentation.");
         random ??= new CSRuntimeRandom(Runtime.Random);
         reels = new CSReel[5];
         _tileSize = GetTileSize();
         CreateReels();
         enable = true;
+        // auto-spin switched on before the screen's first frame starts its chain now
+        if (_autoSpin)
+            Spin();
     }
 
     public Vector2 GetTileSize() => new(Node.Size.X / 5f, Node.Size.Y / 3f);
@@ -125,7 +146,11 @@ public class CSReels : Component
             return;
         var coins = basePanel.coins;
         if (!_freeGame && basePanel.win > 0)
+        {
             coins.Add(basePanel.win, false);
+            // banked now: a spin refused below for a short bank must not bank it again next time
+            basePanel.win = 0;
+        }
         if (basePanel.CanSpin)
         {
             if (!_freeGame)
@@ -167,6 +192,7 @@ public class CSReels : Component
     {
         enable = true;
         var paylines = CSFindMatchManager.instance.GetPayLines(lines, _cellToSymbol ??= CellToSymbol, _freeGame);
+        SpinEvaluatedEvent?.Invoke(this, paylines);
         if (paylines.Count > 0)
         {
             CalculateResult(paylines);
@@ -178,9 +204,12 @@ public class CSReels : Component
             Spin();
     }
 
+    /// <summary>The whole-coin share of the bet per payline, as the lines are paid.</summary>
+    public float LineBet => basePanel.Bet / lines.Length;
+
     public virtual void CalculateResult(List<CSPayline> paylines)
     {
-        float lineBet = basePanel.Bet / lines.Length;
+        float lineBet = LineBet;
         float win = CSFindMatchManager.instance.WinAmountForPaylines(paylines, lineBet);
         if (win > 0)
             CSSoundManager.instance?.Play(SoundNames.Win1);
@@ -210,6 +239,10 @@ public class CSReels : Component
             return;
         _autoSpin = value;
         _stateAutoSpin?.SwapSpinSprite(basePanel);
+        // auto-spin switched on while a plain spin turns (the panel locked for it) must leave the spin button
+        // usable, or nothing could stop the chain and the panel would stay locked after it
+        if (value)
+            basePanel.SetEnable(true);
         if (value)
             Spin();
     }
@@ -297,5 +330,11 @@ public class CSReels : Component
     {
     }
 
-    protected override void OnDestroy() => CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
+    protected override void OnDestroy()
+    {
+        CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
+        // free games end with the screen; their expanding wilds must not follow the player to the next machine
+        if (_freeGame && CSGameManager.instance != null)
+            CSGameManager.instance.expandWild = false;
+    }
 }

@@ -13,6 +13,16 @@ public partial class CSSymbol : Component
     private ParticleEffect? _particle;
     private Node? _rect;
 
+    /// <summary>The effect started by the last win animation of this slot, if any.</summary>
+    protected ParticleEffect? particle => _particle;
+
+    /// <summary>A new slot like this template, with its kinds, weights and wild data (variants keep their own parts).</summary>
+    public virtual CSSymbol MakeCopy() => new(data, percents)
+    {
+        wildExpand = wildExpand,
+        wildExpandStay = wildExpandStay,
+    };
+
     protected override void Awake()
     {
         _rect = Node;
@@ -52,7 +62,7 @@ public partial class CSSymbol : Component
     {
         if (curr?.particle == null)
             return;
-        var effect = CSParticles.Create(curr.particle, _rect!.Position);
+        var effect = CSParticles.Create(curr.particle, _rect!.Position, _rect);
         _particle = effect;
         LifeTimeParticles(effect.Node.GetComponentsInChildren<ParticleEffect>(), mult);
         effect.Play();

@@ -6,7 +6,8 @@ namespace Slots.Tools.Commands;
 
 /// <summary>
 /// 'bench art': time to draw the lobby's pictures and then one machine's, cold, in this fresh process and
-/// on one core (the process is pinned to its first allowed CPU unless --all-cores is given).
+/// on one core (the drawing thread is pinned to its first allowed CPU unless --all-cores is given; threads the
+/// runtime started before that keep theirs, so for everything on one core run it under 'taskset -c N').
 /// </summary>
 public static class ArtBench
 {

@@ -95,6 +95,8 @@ public static class PlayCommand
         public double experience;
         public double sumSq;
         public double gameSeconds, wallSeconds, playWallSeconds;
+        /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
+        public double mathLineRtp, mathRtp, mathFeatureFrequency;
         public readonly List<string> problems = new();
 
         double Won => lineWins + pendingWin + freeGameWins + alertCoins;
@@ -142,6 +144,12 @@ public static class PlayCommand
                 ["rtp"] = rtp,
                 ["rtpLow"] = low,
                 ["rtpHigh"] = high,
+                ["math"] = new JsonObject
+                {
+                    ["lineRtp"] = mathLineRtp,
+                    ["rtp"] = mathRtp,
+                    ["featureFrequency"] = mathFeatureFrequency,
+                },
                 ["gameSeconds"] = gameSeconds,
                 ["wallSeconds"] = wallSeconds,
                 ["playWallSeconds"] = playWallSeconds,
@@ -171,6 +179,7 @@ public static class PlayCommand
                 $"  free games played        {freeGames}",
                 $"  features triggered       {features}",
                 $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
+                $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",
                 $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
                 $"  wall seconds             {wallSeconds.ToString("0.000", inv)}  (playing {playWallSeconds.ToString("0.000", inv)})",
                 $"  game seconds per wall s  {Speed.ToString("0", inv)}",
@@ -264,6 +273,10 @@ public static class PlayCommand
                 _r.gameSeconds = (Runtime.Time.FrameCount - startFrame) * (double)FrameTime;
                 Finish();
             }
+            var sheet = Slots.Tools.SlotMath.ParSheet.Compute(new Slots.Tools.SlotMath.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
+            _r.mathLineRtp = sheet.lineRtp;
+            _r.mathRtp = sheet.rtp;
+            _r.mathFeatureFrequency = sheet.featureFrequency;
             GameBootstrap.StartScene = null;
             GameBootstrap.ClipSource = null;
             _r.wallSeconds = wall.Elapsed.TotalSeconds;
@@ -308,12 +321,17 @@ public static class PlayCommand
                 if (_stopping && Settled()) return;
                 if (BuyCoins() || CollectAlert()) continue;
                 if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
+                // the last spin runs: a press on the running machine switches auto-spin off and starts nothing
+                else if (_stopping && _reels.autoSpin && !_reels.enable && !Blocked()) Tap(_panel.spinButton.Node);
                 Frame();
             }
         }
 
         /// <summary>Nothing runs: the reels stand, no line is on show, no alert or store is open.</summary>
-        bool Idle() => _reels.enable && !_reels.freeGame && !_alerts.Any(a => a.active) && _store is not { active: true };
+        bool Idle() => _reels.enable && !_reels.freeGame && !Blocked();
+
+        /// <summary>An alert or the store lies over the machine and takes the taps.</summary>
+        bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active);
 
         bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
                           && _store is not { active: true };
@@ -392,12 +410,7 @@ public static class PlayCommand
                 _shadow += -(float)_spinBet;
                 _paidSpins++;
                 _r.spins = _paidSpins;
-                if (_paidSpins >= _spins && !_stopping)
-                {
-                    _stopping = true;
-                    // a press on the running machine switches auto-spin off and starts nothing
-                    if (_reels.autoSpin) Tap(_panel.spinButton.Node);
-                }
+                if (_paidSpins >= _spins) _stopping = true;
             }
         }
 
@@ -461,7 +474,8 @@ public static class PlayCommand
                 if (!alert.active) continue;
                 // the player reads the alert first: it grows in, then counts its reward up; a store that opens
                 // over it meanwhile is dealt with first
-                for (int i = 0; i < 120; i++)
+                // (quickly on the last spin, so that auto-spin can be switched off before it ends)
+                for (int i = 0, read = _stopping ? 6 : 120; i < read; i++)
                 {
                     Frame();
                     if (_store is { active: true }) return true;

@@ -1,4 +1,6 @@
+using Slots.Engine.Headless;
 using Slots.Game.Art;
+using Slots.Game.Scenes;
 using Xunit;
 
 namespace Slots.Game.Tests.Art;
@@ -22,6 +24,27 @@ public class ArtLibraryTests
         Assert.False(library.IsReady("graves"));
         Assert.False(library.IsReady("cards"));
         Assert.Equal(["alerts", "graves", "cards"], library.Catalogue.LaterGroups("Radovodive"));
+    }
+
+    [Fact]
+    public void A_sprite_is_made_once_with_the_pictures_size_and_colours_and_a_second_name_shares_it()
+    {
+        using var host = new HeadlessHost();
+        var sprite = GameAssets.Sprite("hud/coin");
+        Assert.Same(sprite, GameAssets.Sprite("hud/coin"));
+        Assert.Same(sprite, host.Runtime.Assets.GetSprite("hud/coin"));
+        var picture = ArtLibrary.Shared.Get("hud/coin");
+        Assert.Equal((picture.Width, picture.Height), (sprite.Texture.Width, sprite.Texture.Height));
+        // the coin's middle is gold: red and green well above blue, whichever byte order the picture keeps
+        var rgba = picture.ToStraightRgba();
+        int mid = (picture.Height / 2 * picture.Width + picture.Width / 2 + 8) * 4;
+        Assert.True(rgba[mid] > rgba[mid + 2] + 60 && rgba[mid + 1] > rgba[mid + 2] + 20, $"coin centre is {rgba[mid]},{rgba[mid + 1]},{rgba[mid + 2]}");
+
+        Assert.Same(GameAssets.Sprite("info/board"), GameAssets.Sprite("hud/info/board"));
+        Assert.Same(GameAssets.Sprite("ZivodAzuda/payline/2"), GameAssets.Sprite("ZivodAzuda/line/2"));
+        Assert.True(GameAssets.HasSprite("ZivodAzuda/line/2"));
+        Assert.False(GameAssets.HasSprite("ZivodAzuda/line/0"));
+        Assert.Throws<KeyNotFoundException>(() => GameAssets.Sprite("lobby/entry/NoSuchMachine"));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
+using Slots.Engine.Headless;
 using Slots.Engine.Scenes;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
@@ -79,7 +80,7 @@ public class LobbyTests
         Assert.False(world.Get<Toggle>("Themes/Content/Radovodive").IsOn);
         Assert.Equal("", world.Profile.selectedTheme);
 
-        world.Host.Tap("LockedAlert/Board/Ok");
+        world.Host.Key(Engine.Input.Key.Escape);
         Assert.False(world.Host.Find("LockedAlert").ActiveSelf);
     }
 
@@ -123,5 +124,36 @@ public class LobbyTests
 
         world.Host.Tap("Themes/Content/ZivodAzuda/Play");
         world.RunUntilScene("ZivodAzudaLoading", 10);
+    }
+
+    [Fact]
+    public void The_list_scrolls_to_the_restored_theme_and_moves_by_drag_and_arrow_keys_within_its_ends()
+    {
+        using var folder = new TempFolder();
+        using var world = Lobby(folder, d => { d.level = 30; d.selectedTheme = "VirazEvazOzeLoading"; });
+        var view = world.Host.Find("Themes");
+        var content = world.Lobby.themesContent;
+        bool Visible(string machine)
+        {
+            var x = world.Host.Find("Themes/Content/" + machine).Position.X;
+            return x > view.WorldRect.X && x < view.WorldRect.X + view.WorldRect.Width;
+        }
+        Assert.True(Visible("VirazEvazOze"));          // the last theme, restored and brought into view
+        Assert.False(Visible("DirodAvur"));
+
+        var middle = HeadlessHost.CenterOf(view);
+        world.Host.Drag(middle, middle + new System.Numerics.Vector2(1500, 0));
+        world.Host.Drag(middle, middle + new System.Numerics.Vector2(1500, 0));
+        world.Host.Drag(middle, middle + new System.Numerics.Vector2(1500, 0));
+        world.Host.Advance(1f);
+        Assert.Equal(-view.Width / 2, content.LocalPosition.X, 1);   // stopped at the first theme
+        Assert.True(Visible("DirodAvur"));
+        Assert.Equal(SceneNames.Lobby, world.Scene);                 // a drag starts nothing
+
+        world.Runtime.Input.KeyDown(Engine.Input.Key.Right);
+        world.Host.Advance(0.5f);
+        world.Runtime.Input.KeyUp(Engine.Input.Key.Right);
+        world.Host.Step();
+        Assert.InRange(content.LocalPosition.X, -view.Width / 2 - 800, -view.Width / 2 - 600);
     }
 }

@@ -50,6 +50,11 @@ public class MachineServicesTests
         world.Host.Tap(reels.basePanel.spinButton.Node);
         Assert.Equal(1u, reels.spinCount);
         Assert.Equal(25100f - reels.basePanel.Bet, reels.topPanel.coinPanel.bank);
+
+        // the top panel's buy button opens the same store
+        world.Host.Tap("TopPanel/Store");
+        world.Host.Advance(0.5f);
+        Assert.True(store.active);
     }
 
     [Theory]

@@ -34,7 +34,8 @@ public class StoreTests
             world.Host.Find("Store/Board").GetComponentsInChildren<CSStoreCoinPack>().Select(p => p.productId));
         Assert.Equal(25000, world.Get<CSStoreCoinPack>("Store/Board/Pack 1").Total());
 
-        world.Host.Tap("Store/Board/Close");
+        // Escape closes it as its close button does
+        world.Host.Key(Engine.Input.Key.Escape);
         world.Host.Advance(0.5f);
         Assert.False(store.active);
     }
@@ -95,6 +96,24 @@ public class StoreTests
         manager.Purchase("coins_pack_1");
         Assert.Null(service.pending);
         Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Message.Contains("FAILED"));
+        FlowWorld.ResetStatics();
+    }
+
+    [Fact]
+    public void A_purchase_service_that_fails_to_start_is_logged_and_every_later_purchase_is_ignored()
+    {
+        CSIAPManager.ResetForTests();
+        var service = new SandboxStore([]);
+        using var host = new Engine.Headless.HeadlessHost();
+        PlatformServices.purchases = service;
+        var manager = new Engine.Node("IAPManager", host.Runtime.Scenes.ActiveRoot).AddComponent<CSIAPManager>();
+        manager.products.AddRange(GameBootstrap.Catalogue.Select(p => p.product));
+        host.Step();
+        service.Update();
+        Assert.False(CSIAPManager.IsInitialized());
+        Assert.True(host.Runtime.Log.Contains("OnInitializeFailed InitializationFailureReason:NoProductsAvailable"));
+        manager.Purchase("coins_pack_1");
+        Assert.Null(service.pending);
         FlowWorld.ResetStatics();
     }
 }

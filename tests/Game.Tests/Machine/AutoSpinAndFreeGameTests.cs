@@ -1,5 +1,8 @@
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
+using Slots.Game.Hud;
+using Slots.Game.Profile;
+using Slots.Game.Scenes;
 using Slots.Game.Slot;
 
 namespace Slots.Game.Tests.Machine;
@@ -71,9 +74,18 @@ public class AutoSpinAndFreeGameTests
         for (int i = 0; i < 3; i++)
             world.NextLoss();
         world.TapSpin();
+        Assert.False(world.SpinButton.IsInteractable());
         world.Reels.SetAutoSpin(true);
         Assert.Equal(1u, world.Reels.spinCount);
+        // the button that stops auto-spin must work while it runs
+        Assert.True(world.SpinButton.IsInteractable());
         world.Host.RunUntil(() => world.Reels.spinCount == 2, 60 * 4, "the chained spin");
+        world.TapSpin();
+        Assert.False(world.Reels.autoSpin);
+        world.RunUntilIdle();
+        world.Host.Step();
+        Assert.True(world.SpinButton.IsInteractable());
+        Assert.True(world.Bottom.bettingPanel.increaseButton.IsInteractable());
     }
 
     sealed class Leaderboards : ICSLeaderboards
@@ -211,5 +223,111 @@ public class AutoSpinAndFreeGameTests
         world.Host.Advance(5);
         Assert.Equal(2u, world.Reels.spinCount);
         Assert.False(world.Reels.autoSpin);
+    }
+
+    [Fact]
+    public void Auto_spin_switched_on_before_the_screen_s_first_frame_starts_there_with_the_auto_look()
+    {
+        using var world = new MachineWorld(beforeFirstFrame: w =>
+        {
+            w.Set(1e6f, 500);
+            w.NextLoss();
+            w.NextLoss();
+            w.Reels.SetAutoSpin(true);
+        });
+        Assert.Equal(1u, world.Reels.spinCount);
+        Assert.Equal("hud/button/spin_auto/normal", ButtonLook(world));
+        world.Host.RunUntil(() => world.Reels.spinCount == 2, 60 * 4, "the chained spin");
+        world.TapSpin();
+        Assert.Equal("hud/button/spin/normal", ButtonLook(world));
+    }
+
+    [Fact]
+    public void The_tap_that_stops_auto_spin_between_two_spins_does_not_start_another()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        world.NextAll(Symbol3);
+        world.NextLoss();
+        world.Reels.SetAutoSpin(true);
+        world.RunUntilIdle();
+        float bank = world.Coins;
+        // the single pass of twenty lines is on: the machine takes spins, auto-spin waits for the pass
+        world.Host.Advance(2);
+        world.TapSpin();
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal(1u, world.Reels.spinCount);
+        Assert.Equal(bank, world.Coins);
+        world.Host.Advance(25);
+        Assert.Equal(1u, world.Reels.spinCount);
+        // the next tap is a spin again
+        world.TapSpin();
+        Assert.Equal(2u, world.Reels.spinCount);
+    }
+
+    [Fact]
+    public void A_machine_s_own_free_game_page_takes_the_free_games_and_its_multiplier_scales_their_wins()
+    {
+        MachineScene.freeGamePanels["ZivodAzuda"] = CSFreeGamePanel.Build<CSZLFreeGamePanel>;
+        try
+        {
+            using var world = new MachineWorld();
+            var page = Assert.IsType<CSZLFreeGamePanel>(world.FreeGames);
+            Assert.Same(page.Node.Parent, world.Reels.scrollView!.Content);
+            page.multiplier = 3;
+            world.NextAll(Symbol3);
+            page.freeSpins = 1;
+            world.Reels.freeGame = true;
+            world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 40, "the end of the free games");
+            Assert.Equal(3 * world.AllLinesPay(Symbol3), page.win);
+        }
+        finally
+        {
+            MachineScene.freeGamePanels.Remove("ZivodAzuda");
+        }
+    }
+
+    [Theory]
+    [InlineData("DirodAvur")]
+    [InlineData("Radovodive")]
+    public void Automatic_spins_with_free_games_now_and_then_never_leave_the_machine_stuck(string scene)
+    {
+        using var world = new MachineWorld(scene, seed: 3);
+        world.Set(1e7f, 500);
+        var rnd = new Random(5);
+        int runs = 0;
+        uint seen = 0;
+        int still = 0;
+        for (int frame = 0; frame < 60 * 60 * 15; frame++)
+        {
+            var reels = world.Reels;
+            // a bonus stopped auto-spin: now and then free games follow, with expanding wilds
+            if (reels.enable && !reels.autoSpin && !reels.freeGame)
+            {
+                if (rnd.Next(3) == 0)
+                {
+                    CSGameManager.instance!.expandWild = true;
+                    reels.freeGamePanel!.freeSpins = rnd.Next(1, 6);
+                    reels.freeGame = true;
+                    runs++;
+                }
+                else
+                {
+                    reels.SetAutoSpin(true);
+                }
+            }
+            world.Host.Step();
+            if (reels.spinCount != seen)
+            {
+                seen = reels.spinCount;
+                still = 0;
+            }
+            else if (++still > 60 * 25)
+            {
+                Assert.Fail($"no spin for 25 s after spin {seen} (enable {reels.enable}, free games {reels.freeGame})");
+            }
+        }
+        Assert.True(world.Reels.spinCount > 200);
+        Assert.True(runs > 0);
     }
 }

@@ -18,6 +18,9 @@ public class SpinCycleTests
         float win = world.AllLinesPay(Symbol3);
         Assert.True(win > 0);
 
+        var evaluated = new List<(int lines, float pays, CSSymbolType corner)>();
+        world.Reels.SpinEvaluatedEvent += (reels, paylines) => evaluated.Add(
+            (paylines.Count, CSFindMatchManager.instance.WinAmountForPaylines(paylines, reels.LineBet), reels.CellToSymbol(new CSCell(4, 2)).type));
         world.NextAll(Symbol3);
         world.TapSpin();
         Assert.False(world.Reels.enable);
@@ -41,6 +44,7 @@ public class SpinCycleTests
         Assert.Equal(0, world.Bottom.win);
         Assert.Equal(1, world.Plays(SoundNames.Win1));
         Assert.Equal(2u, world.Reels.spinCount);
+        Assert.Equal(new[] { (20, win, Symbol3), (0, 0f, CSSymbolType.Symbol_3) }, evaluated);
         // each paid spin earns its bet in experience (two bets stay below the first level's need)
         Assert.Equal(1, CSGameSettings.instance!.level);
         Assert.Equal(2 * bet, CSGameSettings.instance!.xp);
@@ -74,6 +78,29 @@ public class SpinCycleTests
         Assert.Equal(spins ? 1u : 0u, world.Reels.spinCount);
         Assert.Equal(spins ? 0 : 1, world.Store.shown);
         Assert.Equal(!spins, world.Reels.enable);
+    }
+
+    [Fact]
+    public void A_pending_win_is_banked_once_when_the_short_bank_refuses_the_spin()
+    {
+        using var world = new MachineWorld();
+        float win = world.AllLinesPay(Symbol3);
+        int bet = world.Bottom.Bet;
+        world.Set(bet, bet);
+        world.NextAll(Symbol3);
+        world.TapSpin();
+        world.RunUntilIdle();
+        Assert.Equal(win, world.Bottom.win);
+        int big = ((int)win / bet + 2) * bet;
+        world.Set(0, big);                             // banking the win still leaves the bank short
+        Assert.Equal(big, world.Bottom.Bet);
+
+        world.TapSpin();                               // refused: the win is banked, the store opens
+        Assert.Equal(win, world.Coins);
+        Assert.Equal(1, world.Store.shown);
+        world.TapSpin();                               // refused again: nothing more is banked
+        Assert.Equal(win, world.Coins);
+        Assert.Equal(2, world.Store.shown);
     }
 
     [Fact]
@@ -137,5 +164,15 @@ public class SpinCycleTests
         world.Host.Step(40);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.False(world.Reels.enable);
+    }
+
+    [Fact]
+    public void A_tap_on_spin_that_slides_a_little_still_spins()
+    {
+        using var world = new MachineWorld();
+        world.NextLoss();
+        var at = Slots.Engine.Headless.HeadlessHost.CenterOf(world.SpinButton.Node);
+        world.Host.Drag(at, at + new System.Numerics.Vector2(30, 8));
+        Assert.Equal(1u, world.Reels.spinCount);
     }
 }

@@ -153,7 +153,7 @@ public class WinPresentationTests
     }
 
     static List<ParticleEffect> Effects(MachineWorld world) =>
-        world.Runtime.Scenes.ActiveRoot.Children
+        world.Runtime.Scenes.ActiveRoot.Find("Effects")!.Children
             .Where(n => n.Name.StartsWith("Particle ", StringComparison.Ordinal) && !n.IsDestroyed)
             .Select(n => n.GetComponent<ParticleEffect>()!).ToList();
 
@@ -187,9 +187,32 @@ public class WinPresentationTests
         }
         else
         {
+            // round and round: finished effects are taken over, so their number stays that of one showing
+            world.Host.Advance(20f);
+            Assert.InRange(world.Runtime.Scenes.ActiveRoot.Find("Effects")!.ChildCount, 3, 6);
             world.Host.Advance(0.2f);
+            Assert.Contains(Effects(world), e => e.IsPlaying);
             world.TapSpin();
         }
         Assert.Empty(Effects(world).Where(e => e.IsPlaying));
+    }
+
+    [Fact]
+    public void On_a_graves_machine_a_symbol_s_effect_takes_the_picture_of_the_line_it_is_shown_on()
+    {
+        using var world = new MachineWorld("Radovodive");
+        var symbol = Assert.IsType<CSZLSymbol>(world.Reels.CellToSymbol(new CSCell(0, 0)));
+        var line7 = world.Reels.lines.Single(l => l.number == 7);
+        Assert.Equal("Radovodive/payline/7/frame", symbol.FrameForPayline(new CSPayline(line7)).Name);
+        Assert.Equal("Radovodive/payline/1/frame", symbol.FrameForPayline(new CSScatterPlayLine()).Name);
+
+        world.NextAll(CSSymbolType.Symbol_3);
+        world.TapSpin();
+        world.RunUntilIdle();
+        world.Host.Step();
+        var shown = Paid(world)[0].line!.number;
+        var effects = Effects(world);
+        Assert.Equal(5, effects.Count);
+        Assert.All(effects, e => Assert.Equal($"Radovodive/payline/{shown}/frame", e.Material.GetTexture(Material.MainTex)!.Name));
     }
 }

@@ -57,6 +57,9 @@ public class MachineLoaderTests
     {
         { "duplicate kind", r => r["symbols"]![3]!["type"] = "Symbol_3", "Fixture.json: symbols[3].type: duplicate kind Symbol_3" },
         { "weight without switch row", r => r["enabled"]!.AsArray().RemoveAt(3), "Fixture.json: weights[3]: has no switch row in enabled" },
+        { "switch row without weight", r => r["enabled"]!.AsArray().Add(new JsonArray(true, true, true, true, true)), "Fixture.json: enabled[4]: has no weight entry in weights" },
+        { "line numbered 0", r => r["paylines"]![0]!["number"] = 0, "Fixture.json: paylines[0].number: 0: lines are numbered from 1" },
+        { "line number twice", r => r["paylines"]![1]!["number"] = 1, "Fixture.json: paylines[1].number: 1 is taken by another line" },
         { "column with nothing on", r => { foreach (var row in r["enabled"]!.AsArray()) row![2] = false; }, "Fixture.json: enabled: column 2 has no enabled entry" },
         { "short reward list", r => r["symbols"]![2]!["reward"]!.AsArray().RemoveAt(0), "Fixture.json: symbols[2].reward: has 4 entries, wants 5 (one per match count)" },
         { "line cell below the rows", r => r["paylines"]![1]!["cells"]![3]![1] = 3, "Fixture.json: paylines[1].cells[3]: row 3 is outside 0 to 2" },
