@@ -94,6 +94,22 @@ public class EscapeKeyTests
         Assert.Equal("Radovodive", world.Runtime.Scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_popup_closed_by_its_own_button_leaves_the_stack_so_escape_goes_back_to_the_lobby()
+    {
+        using var world = new MachineWorld("DirodAvur");
+        var host = world.Host;
+        host.Tap("TopPanel/Info");
+        host.Advance(0.5f);
+        Assert.Same(world.Reels.topPanel.info, CSPopupStack.Of(world.Runtime).top);
+        host.Tap("Info/Board/Close");
+        host.Advance(0.5f);
+        Assert.Null(CSPopupStack.Of(world.Runtime).top);
+
+        host.Key(Key.Escape);
+        Assert.Equal(SceneNames.LoadingOf("DirodAvur"), world.Runtime.Scenes.ActiveSceneName);
+    }
+
     static FlowWorld Lobby(TempFolder folder)
     {
         File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), """{"result_gdpr":{"t":"i","v":1}}""");
