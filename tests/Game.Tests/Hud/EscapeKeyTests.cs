@@ -135,6 +135,7 @@ public class EscapeKeyTests
 
         host.Tap("Top/BuyCoins");
         host.Advance(0.5f);
+        Assert.IsType<CSGameStore>(CSPopupStack.Of(world.Runtime).top);
         host.Tap("Store/Board/Pack 1");
         Assert.NotNull(world.Store.pending);
         host.Key(Key.Escape);
