@@ -95,6 +95,28 @@ public class EscapeKeyTests
     }
 
     [Fact]
+    public void Open_popups_stay_drawn_over_effects_made_after_them_in_the_order_they_opened()
+    {
+        using var world = new MachineWorld("ZivodAzuda");
+        var host = world.Host;
+        var info = world.Reels.topPanel.info!;
+        var levelUp = LevelUpAlert(world);
+        info.Appear(0.75f);
+        levelUp.Appear(3, null);
+        host.Step();
+        // a win effect is made at the top of the screen, as the machine makes them
+        var effect = new Node("Particle effect");
+        host.Step(2);
+
+        var root = world.Runtime.Scenes.ActiveRoot;
+        Assert.Same(root, effect.Parent);
+        int count = root.ChildCount;
+        Assert.Equal(count - 1, levelUp.Node.GetSiblingIndex());
+        Assert.Equal(count - 2, info.Node.GetSiblingIndex());
+        Assert.True(effect.GetSiblingIndex() < count - 2);
+    }
+
+    [Fact]
     public void A_popup_closed_by_its_own_button_leaves_the_stack_so_escape_goes_back_to_the_lobby()
     {
         using var world = new MachineWorld("DirodAvur");
