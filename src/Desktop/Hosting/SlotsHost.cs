@@ -89,6 +89,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         // framework's first size whatever we ask.
         if (_screenshotRun)
             _target = new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        if (!QuickUpload.Active) _runtime.Log.Info("texture uploads wait for the GPU: this MonoGame has no Finish entry to skip");
         Slots.Game.GameBootstrap.ScreenCapture = CapturePng;
         _runtime.Scenes.LoadScene(_firstScene);
         _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
