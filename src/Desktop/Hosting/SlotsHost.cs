@@ -183,6 +183,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             File.WriteAllBytes(path, CapturePng());
             LastScreenshot = path;
             _runtime.Log.Info($"screenshot saved to {path}");
+            Console.WriteLine($"Slots: screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
