@@ -5,8 +5,8 @@ using Slots.Game.Services;
 namespace Slots.Game.Profile;
 
 /// <summary>
-/// The loading screen between the lobby and a machine. After a second it fills its bar in 0.9 s, then has the
-/// scene manager load the machine (<see cref="CSLoadingState.In"/>) or the lobby (<see cref="CSLoadingState.Out"/>);
+/// The loading screen between the lobby and a machine. After a second it fills its bar in 0.9 s while the
+/// scene manager loads the machine (<see cref="CSLoadingState.In"/>) or the lobby (<see cref="CSLoadingState.Out"/>);
 /// on the way out it asks for an interstitial advert. Subclasses name their machine.
 /// </summary>
 public class CSLFLoading : Component
@@ -38,10 +38,9 @@ public class CSLFLoading : Component
     public void Load(string sceneName)
     {
         Runtime.Tweens.Cancel(Node);
-        // The scene is asked for once the bar is full: a desktop loads a machine in a few frames, and a bar
-        // cut off at a tenth of its way looks broken.
-        Runtime.Tweens.Value(Node, 0f, 1f, 0.9f, progressBar.SetValue)
-            .SetOnComplete(() => CSSceneManager.instance?.LoadScene(sceneName, static (_, _) => { }));
+        // The bar is a fixed 0.9 s fill; the scene loads alongside it and takes over when ready.
+        Runtime.Tweens.Value(Node, 0f, 1f, 0.9f, progressBar.SetValue);
+        CSSceneManager.instance?.LoadScene(sceneName, static (_, _) => { });
     }
 
     protected override void OnDestroy() => Runtime.Tweens.Cancel(Node);

@@ -25,7 +25,7 @@ public static class GameBootstrap
     /// <summary>The coin packs on sale, read from the store catalogue when the scenes are registered.</summary>
     public static IReadOnlyList<CSStorePack> Catalogue { get; private set; } = Array.Empty<CSStorePack>();
 
-    /// <summary>The machines that loaded, in lobby order; the others are unavailable for this run.</summary>
+    /// <summary>The machines whose definitions loaded; the others are unavailable for this run.</summary>
     public static IReadOnlyList<string> Machines { get; private set; } = Array.Empty<string>();
 
     public static void RegisterScenes(Runtime runtime) => RegisterScenes(runtime, RegisterMachineScenes);
@@ -36,6 +36,9 @@ public static class GameBootstrap
         _startSceneTaken = false;
         // the sounds are synthesised on workers while the first scene is made; the sound manager waits for each
         if (ClipSource is null) _ = GameAssets.PrepareSoundsAsync();
+        // a start that heads for the lobby draws its pictures on workers meanwhile, each group on its own
+        if (StartScene is null)
+            foreach (var group in FlowArtGroups) _ = GameAssets.PrepareAsync(group);
         Catalogue = LoadCatalogue(runtime.Log);
         SetUpPlatform(runtime);
 
@@ -64,6 +67,9 @@ public static class GameBootstrap
         if (StartScene is { } s && !scenes.Exists(s))
             runtime.Log.Warning($"--scene {s}: no scene of that name; starting as usual");
     }
+
+    /// <summary>The picture groups of the consent screen, the lobby and its store.</summary>
+    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "store", "alerts", "settings"];
 
     /// <summary>Hands out the start-up scene once per run (null when there is none or it is unknown).</summary>
     internal static string? TakeStartScene(Runtime runtime)

@@ -90,6 +90,7 @@ public static class MachineScene
 
         var frame = Picture(root, "Frame", scene + "/frame");
         Place(frame, windowCorner + window / 2f);
+        new Node(CSParticles.LayerName, root) { Size = Runtime.CanvasSize };
 
         area.AddComponent<CSExpandWild>();
         area.AddComponent<CSReelsAnimation>();
@@ -106,7 +107,7 @@ public static class MachineScene
         reels.scrollView = BottomPages(root, hud.bottom.Node, hud.freeGame.Node);
 
         var spin = hud.bottom.spinButton;
-        spin.OnClick.AddListener(reels.Spin);
+        spin.OnClick.AddListener(autoSpin.OnSpinClick);
         spin.OnPress.AddListener(autoSpin.OnSpinDown);
         spin.OnRelease.AddListener(autoSpin.OnSpinUp);
         autoSpin.normalSprite = GameAssets.Sprite("hud/button/spin_auto/normal");

@@ -16,6 +16,7 @@ public class CSReelAutoSpin : Component
 
     private float _startTime;
     private bool _start;
+    private bool _stopTap;
     private CSReels? _reels;
     private Sprite? _buttonSprite;
     private bool _haveButtonSprite;
@@ -39,13 +40,29 @@ public class CSReelAutoSpin : Component
         if (reels.autoSpin)
         {
             _start = false;
+            _stopTap = true;
             reels.SetAutoSpin(false);
         }
         else
         {
             _start = true;
+            _stopTap = false;
             _startTime = (float)Runtime.Time.Time;
         }
+    }
+
+    /// <summary>
+    /// Bound to the spin button's click: a spin, except for the tap that stopped auto-spin. The button says
+    /// "tap to stop"; that tap must not buy one more spin when it lands between two automatic ones.
+    /// </summary>
+    public void OnSpinClick()
+    {
+        if (_stopTap)
+        {
+            _stopTap = false;
+            return;
+        }
+        reels.Spin();
     }
 
     public void OnSpinUp() => _start = false;

@@ -146,7 +146,11 @@ public class CSReels : Component
             return;
         var coins = basePanel.coins;
         if (!_freeGame && basePanel.win > 0)
+        {
             coins.Add(basePanel.win, false);
+            // banked now: a spin refused below for a short bank must not bank it again next time
+            basePanel.win = 0;
+        }
         if (basePanel.CanSpin)
         {
             if (!_freeGame)
@@ -235,6 +239,10 @@ public class CSReels : Component
             return;
         _autoSpin = value;
         _stateAutoSpin?.SwapSpinSprite(basePanel);
+        // auto-spin switched on while a plain spin turns (the panel locked for it) must leave the spin button
+        // usable, or nothing could stop the chain and the panel would stay locked after it
+        if (value)
+            basePanel.SetEnable(true);
         if (value)
             Spin();
     }

@@ -62,7 +62,7 @@ public partial class CSSymbol : Component
     {
         if (curr?.particle == null)
             return;
-        var effect = CSParticles.Create(curr.particle, _rect!.Position);
+        var effect = CSParticles.Create(curr.particle, _rect!.Position, _rect);
         _particle = effect;
         LifeTimeParticles(effect.Node.GetComponentsInChildren<ParticleEffect>(), mult);
         effect.Play();

@@ -41,24 +41,29 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void The_loading_screen_waits_a_second_fills_its_bar_in_0_9_s_and_opens_the_machine()
+    public void The_loading_screen_waits_a_second_then_fills_its_bar_while_the_machine_loads()
     {
         using var folder = new TempFolder();
         using var world = InLobby(folder);
         Assert.False(world.Get<Lobby.CSGameStore>("Store").active);
         Enter(world);
+        double entered = world.Runtime.Time.Time;
         var bar = world.Get<CSLFProgressBar>("Bar");
         var percent = world.Get<Label>("Bar/Percent");
 
         world.Host.Advance(0.95f);
         Assert.Equal(Loading, world.Scene);
         Assert.Equal("0.0%", percent.Text);
-        world.Host.Advance(0.5f);                    // about half of the 0.9 s fill
-        Assert.InRange(bar.value, 0.35f, 0.65f);
-        Assert.Equal(-bar.bar.Width * (1f - bar.value), bar.bar.LocalPosition.X, 3);
-        world.Host.Advance(0.45f);
-        Assert.Equal("100.0%", percent.Text);
-        world.RunUntilScene(Machine, 20);
+        Assert.Equal(0f, bar.value);
+        // the load starts with the fill; the machine takes over as soon as it is ready, whatever the bar shows
+        float seen = 0;
+        world.Host.RunUntil(() =>
+        {
+            if (world.Scene == Loading) seen = bar.value;
+            return world.Scene == Machine;
+        }, 60 * 20, "the machine");
+        Assert.True(world.Runtime.Time.Time - entered >= 1.0);
+        Assert.True(seen > 0f);
         Assert.Equal(Loading, world.Profile.selectedTheme);
         Assert.Equal(0, world.Ads.interstitialsShown);
     }

@@ -18,6 +18,10 @@ public class StartUpTests
         {
             Assert.Equal(SceneNames.Gdpr, first.Scene);
             Assert.Equal(GDPR.ConsentText, first.Get<Engine.Elements.Label>("Board/Main/Text").Text);
+            // the privacy link opens the ad network's page: the test adverts' own, written to the data folder
+            first.Host.Tap("Board/Main/PrivacyPolicy");
+            var page = Assert.Single(first.Host.Links.Opened);
+            Assert.True(File.Exists(new Uri(page).LocalPath));
             first.AnswerConsent(yes);
             Assert.Equal(1, first.Runtime.Preferences.GetInt("result_gdpr", 0));
             Assert.Equal(sdk, first.Runtime.Preferences.GetInt("result_gdpr_sdk", -1));

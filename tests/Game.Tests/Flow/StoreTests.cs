@@ -98,4 +98,22 @@ public class StoreTests
         Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Message.Contains("FAILED"));
         FlowWorld.ResetStatics();
     }
+
+    [Fact]
+    public void A_purchase_service_that_fails_to_start_is_logged_and_every_later_purchase_is_ignored()
+    {
+        CSIAPManager.ResetForTests();
+        var service = new SandboxStore([]);
+        using var host = new Engine.Headless.HeadlessHost();
+        PlatformServices.purchases = service;
+        var manager = new Engine.Node("IAPManager", host.Runtime.Scenes.ActiveRoot).AddComponent<CSIAPManager>();
+        manager.products.AddRange(GameBootstrap.Catalogue.Select(p => p.product));
+        host.Step();
+        service.Update();
+        Assert.False(CSIAPManager.IsInitialized());
+        Assert.True(host.Runtime.Log.Contains("OnInitializeFailed InitializationFailureReason:NoProductsAvailable"));
+        manager.Purchase("coins_pack_1");
+        Assert.Null(service.pending);
+        FlowWorld.ResetStatics();
+    }
 }

@@ -71,9 +71,18 @@ public class AutoSpinAndFreeGameTests
         for (int i = 0; i < 3; i++)
             world.NextLoss();
         world.TapSpin();
+        Assert.False(world.SpinButton.IsInteractable());
         world.Reels.SetAutoSpin(true);
         Assert.Equal(1u, world.Reels.spinCount);
+        // the button that stops auto-spin must work while it runs
+        Assert.True(world.SpinButton.IsInteractable());
         world.Host.RunUntil(() => world.Reels.spinCount == 2, 60 * 4, "the chained spin");
+        world.TapSpin();
+        Assert.False(world.Reels.autoSpin);
+        world.RunUntilIdle();
+        world.Host.Step();
+        Assert.True(world.SpinButton.IsInteractable());
+        Assert.True(world.Bottom.bettingPanel.increaseButton.IsInteractable());
     }
 
     sealed class Leaderboards : ICSLeaderboards
@@ -228,5 +237,28 @@ public class AutoSpinAndFreeGameTests
         world.Host.RunUntil(() => world.Reels.spinCount == 2, 60 * 4, "the chained spin");
         world.TapSpin();
         Assert.Equal("hud/button/spin/normal", ButtonLook(world));
+    }
+
+    [Fact]
+    public void The_tap_that_stops_auto_spin_between_two_spins_does_not_start_another()
+    {
+        using var world = new MachineWorld();
+        world.Set(1e6f, 500);
+        world.NextAll(Symbol3);
+        world.NextLoss();
+        world.Reels.SetAutoSpin(true);
+        world.RunUntilIdle();
+        float bank = world.Coins;
+        // the single pass of twenty lines is on: the machine takes spins, auto-spin waits for the pass
+        world.Host.Advance(2);
+        world.TapSpin();
+        Assert.False(world.Reels.autoSpin);
+        Assert.Equal(1u, world.Reels.spinCount);
+        Assert.Equal(bank, world.Coins);
+        world.Host.Advance(25);
+        Assert.Equal(1u, world.Reels.spinCount);
+        // the next tap is a spin again
+        world.TapSpin();
+        Assert.Equal(2u, world.Reels.spinCount);
     }
 }

@@ -99,7 +99,7 @@ public class ExpandWildTests
     }
 
     static int Effects(MachineWorld world) =>
-        world.Runtime.Scenes.ActiveRoot.Children.Count(n => n.Name.StartsWith("Particle ", StringComparison.Ordinal) && !n.IsDestroyed);
+        world.Runtime.Scenes.ActiveRoot.Find("Effects")!.Children.Count(n => n.GetComponent<Slots.Engine.Elements.ParticleEffect>() is { IsPlaying: true, IsDestroyed: false });
 
     static string Picture(CSSymbol s) => s.Node.GetComponent<Slots.Engine.Elements.Image>()!.Sprite!.Name;
 

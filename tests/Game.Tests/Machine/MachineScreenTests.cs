@@ -94,6 +94,12 @@ public class MachineScreenTests
             // three winning symbols: columns 0 to 2 come after the drawing, 3 and 4 before it
             Assert.Equal(column < 3, s.Index > line.Index);
         }
+        // the winning symbols' effects fly over the frame, under the panels and popups
+        var frame = Assert.Single(quads, q => q.Texture == "ZivodAzuda/frame");
+        var top = Assert.Single(quads, q => q.Texture == "hud/panel/top");
+        var effects = quads.Where(q => q.Texture == "particle/sparkle").ToList();
+        Assert.NotEmpty(effects);
+        Assert.All(effects, e => Assert.True(e.Index > frame.Index && e.Index < top.Index && e.Clip == null));
     }
 
     [Fact]
@@ -150,5 +156,20 @@ public class MachineScreenTests
         var reels = world.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
         reels.Spin();
         world.Host.RunUntil(() => reels.enable, 60 * 4);
+    }
+
+    [Fact]
+    public void A_machine_whose_definition_does_not_load_is_left_out_with_a_log_line()
+    {
+        using var world = new MachineWorld();
+        var scenes = world.Runtime.Scenes;
+        Assert.False(MachineScene.Register(scenes, "NoSuchMachine", world.Runtime.Log));
+        Assert.False(scenes.Exists("NoSuchMachine"));
+        Assert.True(world.Runtime.Log.Contains("Machine NoSuchMachine is unavailable"));
+        // the machine on screen plays on
+        world.NextLoss();
+        world.TapSpin();
+        world.RunUntilIdle();
+        Assert.Equal(1u, world.Reels.spinCount);
     }
 }

@@ -81,6 +81,29 @@ public class SpinCycleTests
     }
 
     [Fact]
+    public void A_pending_win_is_banked_once_when_the_short_bank_refuses_the_spin()
+    {
+        using var world = new MachineWorld();
+        float win = world.AllLinesPay(Symbol3);
+        int bet = world.Bottom.Bet;
+        world.Set(bet, bet);
+        world.NextAll(Symbol3);
+        world.TapSpin();
+        world.RunUntilIdle();
+        Assert.Equal(win, world.Bottom.win);
+        int big = ((int)win / bet + 2) * bet;
+        world.Set(0, big);                             // banking the win still leaves the bank short
+        Assert.Equal(big, world.Bottom.Bet);
+
+        world.TapSpin();                               // refused: the win is banked, the store opens
+        Assert.Equal(win, world.Coins);
+        Assert.Equal(1, world.Store.shown);
+        world.TapSpin();                               // refused again: nothing more is banked
+        Assert.Equal(win, world.Coins);
+        Assert.Equal(2, world.Store.shown);
+    }
+
+    [Fact]
     public void Auto_spin_runs_until_the_bank_cannot_pay_then_the_store_opens_and_auto_spin_is_off()
     {
         using var world = new MachineWorld();

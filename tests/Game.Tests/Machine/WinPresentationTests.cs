@@ -153,7 +153,7 @@ public class WinPresentationTests
     }
 
     static List<ParticleEffect> Effects(MachineWorld world) =>
-        world.Runtime.Scenes.ActiveRoot.Children
+        world.Runtime.Scenes.ActiveRoot.Find("Effects")!.Children
             .Where(n => n.Name.StartsWith("Particle ", StringComparison.Ordinal) && !n.IsDestroyed)
             .Select(n => n.GetComponent<ParticleEffect>()!).ToList();
 
@@ -187,7 +187,11 @@ public class WinPresentationTests
         }
         else
         {
+            // round and round: finished effects are taken over, so their number stays that of one showing
+            world.Host.Advance(20f);
+            Assert.InRange(world.Runtime.Scenes.ActiveRoot.Find("Effects")!.ChildCount, 3, 6);
             world.Host.Advance(0.2f);
+            Assert.Contains(Effects(world), e => e.IsPlaying);
             world.TapSpin();
         }
         Assert.Empty(Effects(world).Where(e => e.IsPlaying));
