@@ -120,8 +120,10 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         int fps = _runtime.Device.TargetFrameRate;
         if (fps == _targetFps) return;
         _targetFps = fps;
+        if (_screenshotRun) return; // a screenshot run keeps its fixed step, flat out
+        // the game's target frame rate paces the window; none (0 or less) runs as fast as vertical sync allows
+        IsFixedTimeStep = fps > 0;
         if (fps > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(fps, 10, 240));
-        else if (!_screenshotRun) IsFixedTimeStep = false;
     }
 
     protected override void Update(GameTime gameTime)
