@@ -1,3 +1,6 @@
+using System.Numerics;
+using Slots.Engine.Elements;
+using Slots.Engine.Graphics;
 using Slots.Engine.Input;
 
 namespace Slots.Engine.Tests;
@@ -40,5 +43,30 @@ public class HudEngineTests
         host.Step();
         Assert.Equal(new[] { true, true }, taken);
         Assert.Equal(new[] { Key.Space }, reader.seen);
+    }
+
+    [Theory]
+    [InlineData(false, 100f)]
+    [InlineData(true, 700f)]
+    public void A_burst_in_local_space_flies_with_its_node(bool local, float expectedX)
+    {
+        using var host = Fixture.Host();
+        var node = new Node("Flight") { Position = new Vector3(100, 200, 0) };
+        var fx = node.AddComponent<ParticleEffect>();
+        fx.LocalSpace = local;
+        fx.Burst = 5;
+        fx.EmissionRate = 0;
+        fx.StartSpeed = MinMaxCurve.Constant(0f);
+        fx.StartLifetime = MinMaxCurve.Constant(2f);
+        host.Step();
+        Assert.Equal(5, fx.ParticleCount);
+        node.Position = new Vector3(700, 200, 0);
+        host.Step();
+
+        var list = new DrawList();
+        new DrawListBuilder(host.Runtime).Build(list);
+        var quads = list.AsSpan().ToArray().Where(c => c.Kind == DrawCommandKind.Quad).ToList();
+        Assert.Equal(5, quads.Count);
+        Assert.All(quads, q => Assert.Equal(expectedX, (q.BottomLeft.X + q.TopRight.X) / 2, 1));
     }
 }

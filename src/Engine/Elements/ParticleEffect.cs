@@ -43,6 +43,9 @@ public class ParticleEffect : Component, IDrawable
     public int MaxParticles { get; set; } = 500;
     /// <summary>Acceleration in canvas units per second squared, downward when positive.</summary>
     public float Gravity { get; set; }
+    /// <summary>Particles move with the node: a burst that a tween carries flies as one cloud. Off, they stay where
+    /// they were emitted while the node moves on.</summary>
+    public bool LocalSpace { get; set; }
     public float DirectionDegrees { get; set; } = 90f;
     public float SpreadDegrees { get; set; } = 360f;
     /// <summary>Particles start within this radius of the node's pivot.</summary>
@@ -133,7 +136,7 @@ public class ParticleEffect : Component, IDrawable
         if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, _particles.Length * 2));
         float dir = (DirectionDegrees + (rnd.Value - 0.5f) * SpreadDegrees) * (MathF.PI / 180f);
         var d = new Vector2(MathF.Cos(dir), MathF.Sin(dir));
-        var origin = Node.Position;
+        var origin = LocalSpace ? Vector3.Zero : Node.Position;
         var start = new Vector2(origin.X, origin.Y);
         if (ShapeRadius > 0)
         {
@@ -162,6 +165,7 @@ public class ParticleEffect : Component, IDrawable
         else { tex = Texture.White; src = new Rect(0, 0, 1, 1); }
         // Particles are in canvas space; only the node's scale is applied to their size.
         float scale = MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12);
+        var offset = LocalSpace ? Node.Position : Vector3.Zero;
         for (int i = 0; i < _count; i++)
         {
             ref var p = ref _particles[i];
@@ -173,8 +177,8 @@ public class ParticleEffect : Component, IDrawable
             if (size <= 0 || color.A <= 0) continue;
             float h = size * 0.5f;
             var m = Matrix3x2.CreateRotation(p.Rotation * (MathF.PI / 180f));
-            m.M31 = p.Position.X;
-            m.M32 = p.Position.Y;
+            m.M31 = p.Position.X + offset.X;
+            m.M32 = p.Position.Y + offset.Y;
             b.AddQuad(tex, src, new Rect(-h, -h, size, size), m, color);
         }
     }

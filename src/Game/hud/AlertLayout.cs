@@ -11,6 +11,9 @@ namespace Slots.Game.Hud;
 /// </summary>
 internal sealed class AlertLayout
 {
+    /// <summary>The middle of the board picture's header band, above its darker well (board-local, y-up).</summary>
+    public const float HeaderY = 204;
+
     public required Node root;
     public required CanvasGroup canvas;
     public required CanvasGroup innerCanvas;
@@ -41,7 +44,7 @@ internal sealed class AlertLayout
 
         var board = HudLayout.Node(inner, "Board", new Vector2(940, 540), new Vector2(0, -140));
         var panel = HudLayout.Picture(board, "Panel", "alert/board", Vector2.Zero).Node;
-        var reward = HudLayout.Text(panel, "Reward", new Vector2(860, 120), new Vector2(0, 20), 84, color: HudLayout.Gold);
+        var reward = HudLayout.Text(panel, "Reward", new Vector2(860, 120), new Vector2(0, -10), 84, color: HudLayout.Gold);
         var layout = HudLayout.Node(panel, "Layout", new Vector2(860, 120), new Vector2(0, -170));
         var collect = HudLayout.Button(layout, "Collect", "alert/button/collect", new Vector2(-190, 0));
         var doubleButton = HudLayout.Button(layout, "Double", "alert/button/double", new Vector2(190, 0));

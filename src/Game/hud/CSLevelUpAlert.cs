@@ -25,8 +25,8 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     protected override void Created()
     {
         _stars = title.Find("Stars");
-        _levelUpText = title.Find("LevelUp Text");
         base.Created();
+        _levelUpText = _board?.Find("LevelUp Text");
     }
 
     public int announcedLevel => _level;
@@ -132,9 +132,10 @@ public class CSLevelUpAlert : CSAlertRewardAnim
             var star = HudLayout.Picture(stars, "Star", "alert/star", new Vector2(x, y), new Vector2(size, size)).Node;
             star.Rotation = rotation;
         }
-        HudLayout.Text(layout.title, "LevelUp Text", new Vector2(860, 44), new Vector2(0, -98), 32).Text = "YOU REACHED LEVEL";
-        var level = HudLayout.Text(layout.panel, "Level", new Vector2(400, 130), new Vector2(0, 120), 110, color: HudLayout.Gold);
-        layout.reward.Node.LocalPosition = new Vector3(0, -20, 0);
+        // The caption sits in the board's header band, the level and its reward in the well below it.
+        HudLayout.Text(layout.panel, "LevelUp Text", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 46).Text = "YOU REACHED LEVEL";
+        var level = HudLayout.Text(layout.panel, "Level", new Vector2(400, 130), new Vector2(0, 68), 110, color: HudLayout.Gold);
+        layout.reward.Node.LocalPosition = new Vector3(0, -48, 0);
 
         var alert = layout.root.AddComponent<CSLevelUpAlert>();
         layout.Wire(alert, bank);

@@ -6,7 +6,7 @@ using Slots.Game.Platform;
 namespace Slots.Game.Hud;
 
 /// <summary>
-/// The popups open on the screen, newest on top, and the Escape key that closes the top one as its own close
+/// The popups open on the screen, newest on top (in drawing order too), and the Escape key that closes the top one as its own close
 /// button would. Modal panels and alerts join when they open and leave when they start closing. A test advert
 /// on show is above everything: Escape closes it when its close button may be used and never reaches what
 /// lies beneath; the sandbox purchase question comes next and Escape cancels it. With nothing open the press is left to the screen (a machine goes back to the lobby).
@@ -39,6 +39,9 @@ public sealed class CSPopupStack
     {
         Remove(owner);
         _open.Add(new Entry(owner, close, isOpen));
+        // Drawn over its siblings too (and over effects made at the top of the screen before it opened), so the
+        // popup Escape closes is the one the player sees on top.
+        owner.Node.SetAsLastSibling();
     }
 
     public void Remove(Component owner)

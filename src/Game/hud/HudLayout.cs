@@ -65,7 +65,10 @@ internal static class HudLayout
         return node;
     }
 
-    /// <summary>A burst of coins or stars that ends and removes itself.</summary>
+    /// <summary>
+    /// A burst of coins or stars that ends and removes itself. Its particles move with its node, so a burst that a
+    /// tween carries (the coin and experience flights) reaches the bank or the level star as one cloud.
+    /// </summary>
     public static Template Burst(string name, string sprite, float duration, int count, float speed, float size)
         => new(name, parent =>
         {
@@ -81,6 +84,7 @@ internal static class HudLayout
             effect.SizeOverLifetime = null;
             effect.ColorOverLifetime = (Color.White, Color.White.WithAlpha(0));
             effect.DestroyWhenDone = true;
+            effect.LocalSpace = true;
             return node;
         });
 }

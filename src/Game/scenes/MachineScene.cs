@@ -22,6 +22,12 @@ public static class MachineScene
     public static readonly Dictionary<string, Func<Node, CSReels>> controllers = new(StringComparer.Ordinal);
 
     /// <summary>
+    /// The free-game page each machine shows, by scene name: a themed machine puts the panel of its family here
+    /// (multiplier, total bet); machines without an entry show the base one.
+    /// </summary>
+    public static readonly Dictionary<string, Func<Node, CSFreeGamePanel>> freeGamePanels = new(StringComparer.Ordinal);
+
+    /// <summary>
     /// Makes the coin store of a machine screen over its root; the store's owner fills it in. Without one the
     /// top panel logs that there is no store and a short bank only stops the spin.
     /// </summary>
@@ -99,7 +105,7 @@ public static class MachineScene
         reels.reel = ReelTemplate(machine);
         reels.lines = Paylines(machine);
 
-        var hud = MachineHud.Build(root, machine, SceneNames.LoadingOf(scene));
+        var hud = MachineHud.Build(root, machine, SceneNames.LoadingOf(scene), freeGamePanel: freeGamePanels.GetValueOrDefault(scene));
         reels.topPanel = hud.top;
         reels.basePanel = hud.bottom;
         reels.freeGamePanel = hud.freeGame;

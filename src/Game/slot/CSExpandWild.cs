@@ -19,6 +19,7 @@ public class CSExpandWild : Component
     public const float CanvasUnitsPerWorldUnit = 100f;
 
     private CSReels? _reels;
+    private bool _warned;
 
     private CSReels reels => _reels ??= GetComponent<CSReels>()!;
 
@@ -30,7 +31,7 @@ public class CSExpandWild : Component
             return;
         }
         var wilds = GetWilds();
-        if (wilds.Count == 0)
+        if (wilds.Count == 0 || !CanExpand(wilds[0]))
         {
             callback();
             return;
@@ -45,6 +46,20 @@ public class CSExpandWild : Component
                 latest = d + 1.0f;
         }
         tweens.DelayedCall(Node, latest, callback);
+    }
+
+    // The mode is game-wide; a machine whose wild has no expansion pictures never set it and keeps to plain
+    // wilds, rather than fail its spin.
+    private bool CanExpand(CSSymbol wild)
+    {
+        if (wild.wildExpand is { animationData.frames.Count: > 0 })
+            return true;
+        if (!_warned)
+        {
+            _warned = true;
+            Runtime.Log.Warning("This machine has no expanding wild; its wilds stay as they are **************");
+        }
+        return false;
     }
 
     public List<CSSymbol> GetWilds()

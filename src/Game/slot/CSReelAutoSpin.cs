@@ -14,7 +14,8 @@ public class CSReelAutoSpin : Component
     public CSButtonStateSprites state;
     public float holdDuration = 1.1f;
 
-    private float _startTime;
+    // game seconds as the clock keeps them: the headless player runs days of game time, where a float blurs
+    private double _startTime;
     private bool _start;
     private bool _stopTap;
     private CSReels? _reels;
@@ -47,7 +48,7 @@ public class CSReelAutoSpin : Component
         {
             _start = true;
             _stopTap = false;
-            _startTime = (float)Runtime.Time.Time;
+            _startTime = Runtime.Time.Time;
         }
     }
 
@@ -69,7 +70,7 @@ public class CSReelAutoSpin : Component
 
     protected override void Update()
     {
-        if (_start && !reels.autoSpin && (float)Runtime.Time.Time - _startTime >= holdDuration)
+        if (_start && !reels.autoSpin && Runtime.Time.Time - _startTime >= holdDuration)
         {
             reels.SetAutoSpin(true);
             _start = false;

@@ -1,3 +1,4 @@
+using Slots.Engine;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
@@ -41,6 +42,9 @@ public class EscapeKeyTests
         host.Advance(1.5f);
         Assert.True(info.active);
         Assert.True(reward.active);
+        // the popup opened last is also the one drawn on top
+        var (below, above) = first == First.RewardAlert ? ((Component)reward, (Component)info) : (info, reward);
+        Assert.True(above.Node.GetSiblingIndex() > below.Node.GetSiblingIndex());
 
         host.Key(Key.Escape);
         host.Advance(1);

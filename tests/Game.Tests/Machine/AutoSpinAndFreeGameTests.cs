@@ -1,5 +1,8 @@
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
+using Slots.Game.Hud;
+using Slots.Game.Profile;
+using Slots.Game.Scenes;
 using Slots.Game.Slot;
 
 namespace Slots.Game.Tests.Machine;
@@ -260,5 +263,77 @@ public class AutoSpinAndFreeGameTests
         // the next tap is a spin again
         world.TapSpin();
         Assert.Equal(2u, world.Reels.spinCount);
+    }
+
+    [Fact]
+    public void A_machine_s_own_free_game_page_takes_the_free_games_and_its_multiplier_scales_their_wins()
+    {
+        MachineScene.freeGamePanels["ZivodAzuda"] = CSFreeGamePanel.Build<CSZLFreeGamePanel>;
+        try
+        {
+            using var world = new MachineWorld();
+            var page = Assert.IsType<CSZLFreeGamePanel>(world.FreeGames);
+            Assert.Same(page.Node.Parent, world.Reels.scrollView!.Content);
+            page.multiplier = 3;
+            world.NextAll(Symbol3);
+            page.freeSpins = 1;
+            world.Reels.freeGame = true;
+            world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 40, "the end of the free games");
+            Assert.Equal(3 * world.AllLinesPay(Symbol3), page.win);
+        }
+        finally
+        {
+            MachineScene.freeGamePanels.Remove("ZivodAzuda");
+        }
+    }
+
+    [Theory]
+    [InlineData("DirodAvur")]
+    [InlineData("Radovodive")]
+    public void Automatic_spins_with_free_games_now_and_then_never_leave_the_machine_stuck(string scene)
+    {
+        using var world = new MachineWorld(scene, seed: 3);
+        world.Set(1e7f, 500);
+        var rnd = new Random(5);
+        // bonuses more often than the scatters bring them: each one stops auto-spin
+        world.Reels.SpinEvaluatedEvent += (reels, _) =>
+        {
+            if (!reels.freeGame && rnd.Next(12) == 0)
+                reels.SetAutoSpin(false);
+        };
+        int runs = 0;
+        uint seen = 0;
+        int still = 0;
+        for (int frame = 0; frame < 60 * 60 * 15; frame++)
+        {
+            var reels = world.Reels;
+            // a bonus stopped auto-spin: now and then free games follow, with expanding wilds
+            if (reels.enable && !reels.autoSpin && !reels.freeGame)
+            {
+                if (rnd.Next(2) == 0)
+                {
+                    CSGameManager.instance!.expandWild = true;
+                    reels.freeGamePanel!.freeSpins = rnd.Next(1, 6);
+                    reels.freeGame = true;
+                    runs++;
+                }
+                else
+                {
+                    reels.SetAutoSpin(true);
+                }
+            }
+            world.Host.Step();
+            if (reels.spinCount != seen)
+            {
+                seen = reels.spinCount;
+                still = 0;
+            }
+            else if (++still > 60 * 25)
+            {
+                Assert.Fail($"no spin for 25 s after spin {seen} (enable {reels.enable}, free games {reels.freeGame})");
+            }
+        }
+        Assert.True(world.Reels.spinCount > 200);
+        Assert.True(runs > 5);
     }
 }

@@ -126,4 +126,29 @@ public class ExpandWildTests
         world.Host.Advance(0.3f);
         Assert.Equal(stopped, Picture(wild));
     }
+
+    [Fact]
+    public void A_machine_without_expansion_pictures_keeps_its_wilds_plain_under_the_mode()
+    {
+        using var world = new MachineWorld("ZivodAzuda");
+        CSGameManager.instance!.expandWild = true;
+        world.Next(Plain, Plain, "3 W 3 4 3");
+        Assert.Equal(0.0, EvaluationDelay(world));
+        Assert.Equal(CSSymbolType.Symbol_4, world.Reels.CellToSymbol(new CSCell(1, 2)).type);
+        Assert.True(world.Runtime.Log.Contains("no expanding wild"));
+    }
+
+    [Fact]
+    public void Leaving_a_machine_during_its_free_games_ends_the_mode_with_them()
+    {
+        using var world = new MachineWorld("DirodAvur");
+        CSGameManager.instance!.expandWild = true;
+        world.FreeGames.freeSpins = 5;
+        world.Reels.freeGame = true;
+        world.Host.Advance(1.5f);
+        world.Host.Tap("TopPanel/Lobby");
+        world.Host.Step();
+        Assert.Equal("DirodAvurLoading", world.Runtime.Scenes.ActiveSceneName);
+        Assert.False(CSGameManager.instance!.expandWild);
+    }
 }

@@ -38,7 +38,7 @@ public sealed class MachineWorld : IDisposable
         ResetStatics();
         Definition = CSMachineLoader.LoadScene(machine);
         for (int c = 0; c < 5; c++)
-            Columns[c] = new ColumnScript(Definition, c, seed + c);
+            Columns[c] = new ColumnScript(Definition, c, ColumnSeed(seed, c));
         Host = new HeadlessHost(seed: seed);
         MachineScene.store = _ => Store;
         var scenes = Runtime.Scenes;
@@ -112,6 +112,16 @@ public sealed class MachineWorld : IDisposable
     /// <summary>The pay of a grid of one kind: every payline, five of a kind.</summary>
     public float AllLinesPay(CSSymbolType kind) =>
         Reels.lines.Length * Definition.Data(kind).rule.Win(5) * LineBet;
+
+    // System.Random's sequences from neighbouring seeds run nearly in step, which would line the reels up;
+    // the seeds are scattered first (a SplitMix64 step)
+    static int ColumnSeed(int seed, int column)
+    {
+        ulong z = (ulong)seed * 0x9E3779B97F4A7C15UL + (ulong)(column + 1) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (int)((z ^ (z >> 31)) & 0x7FFFFFFF);
+    }
 
     static string[] Split(string row) => row.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
