@@ -36,6 +36,8 @@ public class CSBankCoinPanel : Component
         text.Text = Format(_bank);
     }
 
+    TweenHandle _count;
+
     public float bank
     {
         get
@@ -46,6 +48,8 @@ public class CSBankCoinPanel : Component
         set
         {
             Created();
+            // a count still running from an earlier credit would end on the old balance
+            _count.Cancel();
             text.Text = Format(value);
             _bank = value;
             ValueChanged();
@@ -72,7 +76,8 @@ public class CSBankCoinPanel : Component
     {
         Created();
         CSSoundManager.instance?.Play(SoundNames.SlotCoins);
-        LabelAction(text, _bank, _bank + value, duration);
+        _count.Cancel();
+        _count = LabelAction(text, _bank, _bank + value, duration);
         _bank += value;
         ValueChanged();
     }

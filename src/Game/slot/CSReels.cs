@@ -167,6 +167,8 @@ public class CSReels : Component
         }
 
         enable = false;
+        // paid on the bet this spin took: in auto-spin the bet buttons stay live while the reels turn
+        _spinBet = basePanel.Bet;
         _reelAnimation.StopAnimatePlayLines();
         basePanel.win = 0;
         spinCount++;
@@ -204,8 +206,11 @@ public class CSReels : Component
             Spin();
     }
 
-    /// <summary>The whole-coin share of the bet per payline, as the lines are paid.</summary>
-    public float LineBet => basePanel.Bet / lines.Length;
+    int _spinBet;
+
+    /// <summary>The whole-coin share of the bet per payline, as the lines are paid: the bet of the spin in
+    /// progress (or last spun), or the current bet before the first spin.</summary>
+    public float LineBet => (_spinBet > 0 ? _spinBet : basePanel.Bet) / lines.Length;
 
     public virtual void CalculateResult(List<CSPayline> paylines)
     {
@@ -332,6 +337,12 @@ public class CSReels : Component
 
     protected override void OnDestroy()
     {
+        // a win still pending when the player leaves (lobby, quit) is theirs: bank it rather than lose it
+        if (!_freeGame && basePanel != null && basePanel.win > 0)
+        {
+            basePanel.coins.Add(basePanel.win, false);
+            basePanel.win = 0;
+        }
         CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
         // free games end with the screen; their expanding wilds must not follow the player to the next machine
         if (_freeGame && CSGameManager.instance != null)

@@ -109,5 +109,19 @@ public class InfoAndPurchaseTests
         Assert.Equal(2, world.Plays(SoundNames.SlotCoins));
     }
 
+    [Fact]
+    public void A_direct_change_during_a_count_leaves_the_label_on_the_real_balance()
+    {
+        using var world = new HudWorld(d => d.coins = 1000);
+        var bank = world.Hud.bank;
+        bank.formatText = false;
+        bank.Add(100, true);
+        world.Host.Advance(0.3f);
+        bank.Add(-500, false);                       // a spin taken while the credit still counts
+        world.Host.Advance(1.5f);
+        Assert.Equal(600f, world.Profile.coins);
+        Assert.Equal(600f.ToString("0.00"), bank.text.Text);
+    }
+
     static StoreProduct Product(string id) => new(id, id, ProductType.Consumable, true, "$1.99", "Coins", "");
 }

@@ -295,6 +295,12 @@ public class AutoSpinAndFreeGameTests
         using var world = new MachineWorld(scene, seed: 3);
         world.Set(1e7f, 500);
         var rnd = new Random(5);
+        // bonuses more often than the scatters bring them: each one stops auto-spin
+        world.Reels.SpinEvaluatedEvent += (reels, _) =>
+        {
+            if (!reels.freeGame && rnd.Next(12) == 0)
+                reels.SetAutoSpin(false);
+        };
         int runs = 0;
         uint seen = 0;
         int still = 0;
@@ -304,7 +310,7 @@ public class AutoSpinAndFreeGameTests
             // a bonus stopped auto-spin: now and then free games follow, with expanding wilds
             if (reels.enable && !reels.autoSpin && !reels.freeGame)
             {
-                if (rnd.Next(3) == 0)
+                if (rnd.Next(2) == 0)
                 {
                     CSGameManager.instance!.expandWild = true;
                     reels.freeGamePanel!.freeSpins = rnd.Next(1, 6);
@@ -328,6 +334,6 @@ public class AutoSpinAndFreeGameTests
             }
         }
         Assert.True(world.Reels.spinCount > 200);
-        Assert.True(runs > 0);
+        Assert.True(runs > 5);
     }
 }

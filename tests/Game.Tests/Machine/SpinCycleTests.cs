@@ -1,3 +1,4 @@
+using Slots.Game.Scenes;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Services;
@@ -101,6 +102,36 @@ public class SpinCycleTests
         world.TapSpin();                               // refused again: nothing more is banked
         Assert.Equal(win, world.Coins);
         Assert.Equal(2, world.Store.shown);
+    }
+
+    [Fact]
+    public void A_win_is_paid_on_the_bet_the_spin_took_even_when_the_bet_changes_while_the_reels_turn()
+    {
+        using var world = new MachineWorld();
+        int bet = world.Bottom.Bet;
+        float win = world.AllLinesPay(Symbol3);
+        world.NextAll(Symbol3);
+        world.TapSpin();
+        world.Bottom.bettingPanel.Bet = bet * 4;     // the bet buttons stay live in auto-spin
+        Assert.Equal(bet * 4, world.Bottom.Bet);
+        world.RunUntilIdle();
+        Assert.Equal(win, world.Bottom.win);
+    }
+
+    [Fact]
+    public void A_win_still_pending_when_the_machine_closes_is_banked()
+    {
+        using var world = new MachineWorld();
+        float start = world.Coins;
+        int bet = world.Bottom.Bet;
+        float win = world.AllLinesPay(Symbol3);
+        world.NextAll(Symbol3);
+        world.TapSpin();
+        world.RunUntilIdle();
+        Assert.Equal(start - bet, world.Coins);
+        world.Runtime.Scenes.LoadScene(SceneNames.LoadingOf("ZivodAzuda"));
+        world.Host.Step(2);
+        Assert.Equal(start - bet + win, world.Coins);
     }
 
     [Fact]
