@@ -141,6 +141,26 @@ public sealed class Runtime : IDisposable
 
     void UpdateComponents()
     {
+        RefreshComponentList();
+        RunStarts();
+        for (int i = 0; i < _frameComponents.Count; i++)
+        {
+            var c = _frameComponents[i];
+            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) c.UpdateNow();
+        }
+    }
+
+    void RunStarts()
+    {
+        for (int i = 0; i < _frameComponents.Count; i++)
+        {
+            var c = _frameComponents[i];
+            if (!c.Started && c.IsActiveAndEnabled) c.StartNow();
+        }
+    }
+
+    void RefreshComponentList()
+    {
         // The list is a snapshot taken at the start of a frame: what is added during the walk waits for the next
         // frame. It is kept while the trees stay as they are, so a steady scene costs only its updates.
         if (_listVersion != _treeVersion)
@@ -162,16 +182,6 @@ public sealed class Runtime : IDisposable
             _walk.Clear();
             _listVersion = _treeVersion;
         }
-        for (int i = 0; i < _frameComponents.Count; i++)
-        {
-            var c = _frameComponents[i];
-            if (!c.Started && c.IsActiveAndEnabled) c.StartNow();
-        }
-        for (int i = 0; i < _frameComponents.Count; i++)
-        {
-            var c = _frameComponents[i];
-            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) c.UpdateNow();
-        }
     }
 
     void AddRoot(Node root) => PushPreOrder(root);
@@ -190,7 +200,14 @@ public sealed class Runtime : IDisposable
     void EndOfFrame()
     {
         RunDestroys();
-        if (Scenes.ApplyPendingSwitch()) RunDestroys();
+        if (Scenes.ApplyPendingSwitch())
+        {
+            RunDestroys();
+            // A scene that arrives at the end of a frame is drawn right after it: start it now, so its first
+            // picture is the started one (reels filled, labels set) rather than a frame of bare layout.
+            RefreshComponentList();
+            RunStarts();
+        }
     }
 
     void RunDestroys()
