@@ -11,7 +11,7 @@ public sealed class HostOptions
     public const string Usage =
         "usage: Slots [--data-dir DIR] [--seed N] [--size WxH] [--scene SCENE] [--verbose] [--stats]\n" +
         "             [--screenshot FILE --after SECONDS]... [--exit-after SECONDS]\n" +
-        "             [--key KEY@SECONDS[-UNTIL]]... [--click X,Y@SECONDS]... [--help]\n" +
+        "             [--key KEY@SECONDS[-UNTIL]]... [--click X,Y@SECONDS[-UNTIL]]... [--help]\n" +
         "  --screenshot may be given several times, each with its own --after; the run ends after the last.\n" +
         "  --key and --click act at a time of the game's clock: a key is held until UNTIL (a tap by default),\n" +
         "  a click is at canvas point X,Y (1920x1080, origin bottom-left).";

@@ -16,3 +16,9 @@ public sealed class LinuxFactAttribute : FactAttribute
             Skip = "needs an EGL library (Debian: libegl1 with Mesa) for offscreen OpenGL";
     }
 }
+
+/// <summary>The table form of <see cref="LinuxFactAttribute"/>.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute(bool needsEgl = false) => Skip = new LinuxFactAttribute(needsEgl).Skip;
+}

@@ -11,7 +11,6 @@ namespace Desktop.Tests;
 /// </summary>
 public sealed class MachineRenderingTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    const string Machine = "DirodAvur";
     const int W = 960, H = 540;
     // auto-spin: the spin key held past the 1.1 s hold, so spins follow each other and every win is shown once
     const float HoldFrom = 2f, HoldUntil = 3.5f, Idle = 1.5f, Spinning = 4.0f, SeriesFrom = 4.5f, SeriesUntil = 40f, Step = 1f;
@@ -20,14 +19,14 @@ public sealed class MachineRenderingTests(Xunit.Abstractions.ITestOutputHelper o
 
     sealed record Run(Shot Idle, Shot Spinning, Shot Later, IReadOnlyList<(float At, Shot Shot)> Series);
 
-    static Run Play(int seed)
+    static Run Play(string machine, int seed)
     {
         string dir = SlotsProcess.TempDir();
         // a player with coins and levels to spare, so that auto-spin goes on without the store or a level-up alert
         Assert.True(new SaveFile(dir, _ => { }).Save(new CSGameData { coins = 10_000_000, level = 30 }));
         var args = new List<string>
         {
-            "--data-dir", dir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--size", $"{W}x{H}", "--scene", Machine,
+            "--data-dir", dir, "--seed", seed.ToString(CultureInfo.InvariantCulture), "--size", $"{W}x{H}", "--scene", machine,
             "--key", $"Space@{F(HoldFrom)}-{F(HoldUntil)}",
         };
         void Shoot(string name, float at) => args.AddRange(["--screenshot", Path.Combine(dir, name + ".png"), "--after", F(at)]);
@@ -54,11 +53,14 @@ public sealed class MachineRenderingTests(Xunit.Abstractions.ITestOutputHelper o
         return (double)pa.Zip(pb).Count(p => Shot.Distance(p.First, p.Second) > 24) / pa.Count;
     }
 
-    [LinuxFact(needsEgl: true)]
-    public void A_spinning_machine_shows_its_reels_inside_the_window_and_a_win_shows_its_line()
+    [LinuxTheory(needsEgl: true)]
+    [InlineData("DirodAvur", 6)]        // mill family
+    [InlineData("Radovodive", 6)]       // graves family
+    [InlineData("DirozevEzez", 6)]      // award family
+    public void A_spinning_machine_shows_its_reels_inside_the_window_and_a_win_shows_its_line(string machine, int seed)
     {
-        var run = Play(seed: 6);
-        var lines = new PaylineFinder(Machine);
+        var run = Play(machine, seed);
+        var lines = new PaylineFinder(machine);
 
         // the reels are drawn: the still window is full of symbols, not a plain backdrop
         var still = run.Idle.InCanvasRect(WindowX, WindowY, WindowW, WindowH).Distinct().Count();

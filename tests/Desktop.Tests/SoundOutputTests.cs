@@ -42,6 +42,23 @@ public sealed class SoundOutputTests
         return (best, other);
     }
 
+    [LinuxFact(needsEgl: true)]
+    public void The_running_game_plays_its_sounds_into_the_device()
+    {
+        string dir = SlotsProcess.TempDir();
+        string wav = Path.Combine(dir, "mix.wav"), conf = Path.Combine(dir, "alsoft.conf");
+        File.WriteAllText(conf, $"[general]\ndrivers=wave\n\n[wave]\nfile={wav}\n");
+        // the showcase chimes (1318.5 Hz and a fifth above) 0.2 s after it opens; a real-time run of 1.5 s
+        var r = SlotsProcess.Run(["--data-dir", dir, "--scene", "Showcase", "--exit-after", "1.5"],
+            new Dictionary<string, string> { ["ALSOFT_CONF"] = conf });
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.DoesNotContain("no audio device", r.StdErr);
+        var mix = WaveFile.Read(File.ReadAllBytes(wav));
+        var chime = Loudest(mix, 1318.5, 1000);
+        Assert.True(chime.Tone > 0.05, $"the chime should be in the mix (amplitude {chime.Tone:F3})");
+        Assert.True(chime.Other < chime.Tone / 5, $"and stand out of it ({chime.Other:F3} at 1000 Hz)");
+    }
+
     [LinuxFact]
     public void Played_clips_reach_the_mix_at_their_pitch_and_the_global_volume_scales_them()
     {

@@ -11,19 +11,23 @@ public sealed class FontTextMeasurer : ITextMeasurer
     const float ReferenceSize = 96f;
     readonly FontLibrary _fonts;
     readonly Dictionary<string, float> _widths = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> _boldWidths = new(StringComparer.Ordinal);
 
     public FontTextMeasurer(FontLibrary fonts) => _fonts = fonts;
 
-    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize) => MeasureWidth(text, fontSize, false);
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         if (text.IsEmpty || fontSize <= 0) return 0;
-        var lookup = _widths.GetAlternateLookup<ReadOnlySpan<char>>();
+        var widths = bold ? _boldWidths : _widths;
+        var lookup = widths.GetAlternateLookup<ReadOnlySpan<char>>();
         if (!lookup.TryGetValue(text, out float w))
         {
             string s = text.ToString();
-            w = _fonts.Get(ReferenceSize).MeasureString(s).X / ReferenceSize;
-            if (_widths.Count > 20000) _widths.Clear();
-            _widths[s] = w;
+            w = _fonts.Get(ReferenceSize, bold).MeasureString(s).X / ReferenceSize;
+            if (widths.Count > 20000) widths.Clear();
+            widths[s] = w;
         }
         return w * fontSize;
     }

@@ -89,6 +89,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         // framework's first size whatever we ask.
         if (_screenshotRun)
             _target = new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        if (!QuickUpload.Active) _runtime.Log.Info("texture uploads wait for the GPU: this MonoGame has no Finish entry to skip");
         Slots.Game.GameBootstrap.ScreenCapture = CapturePng;
         _runtime.Scenes.LoadScene(_firstScene);
         _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
@@ -119,8 +120,10 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         int fps = _runtime.Device.TargetFrameRate;
         if (fps == _targetFps) return;
         _targetFps = fps;
+        if (_screenshotRun) return; // a screenshot run keeps its fixed step, flat out
+        // the game's target frame rate paces the window; none (0 or less) runs as fast as vertical sync allows
+        IsFixedTimeStep = fps > 0;
         if (fps > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(fps, 10, 240));
-        else if (!_screenshotRun) IsFixedTimeStep = false;
     }
 
     protected override void Update(GameTime gameTime)
@@ -182,6 +185,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             File.WriteAllBytes(path, CapturePng());
             LastScreenshot = path;
             _runtime.Log.Info($"screenshot saved to {path}");
+            Console.WriteLine($"Slots: screenshot saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

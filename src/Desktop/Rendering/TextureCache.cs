@@ -56,8 +56,12 @@ public sealed class TextureCache : IDisposable
             byte a = px[i + 3];
             px[i] = px[i + 1] = px[i + 2] = a; // premultiplied white
         }
-        e.Mask = new Texture2D(_device, t.Width, t.Height, false, SurfaceFormat.Color);
-        e.Mask.SetData(px);
+        e.Mask = QuickUpload.Run(() =>
+        {
+            var mask = new Texture2D(_device, t.Width, t.Height, false, SurfaceFormat.Color);
+            mask.SetData(px);
+            return mask;
+        });
         return e.Mask;
     }
 
@@ -82,16 +86,19 @@ public sealed class TextureCache : IDisposable
             px[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
             px[i + 3] = (byte)a;
         }
-        var t = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-        t.SetData(px);
-        return t;
+        return QuickUpload.Run(() =>
+        {
+            var t = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+            t.SetData(px);
+            return t;
+        });
     }
 
     /// <summary>A texture from PNG bytes.</summary>
     public static Texture2D FromPng(GraphicsDevice device, byte[] png)
     {
         using var ms = new MemoryStream(png, writable: false);
-        return Texture2D.FromStream(device, ms, DefaultColorProcessors.PremultiplyAlpha);
+        return QuickUpload.Run(() => Texture2D.FromStream(device, ms, DefaultColorProcessors.PremultiplyAlpha));
     }
 
     public void Dispose()

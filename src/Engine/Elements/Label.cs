@@ -51,7 +51,12 @@ public class Label : Graphic, IDrawable
     public TextAlign Alignment { get; set; } = TextAlign.Center;
     /// <summary>Breaks lines at spaces so that they fit the node's width.</summary>
     public bool WordWrap { get; set; }
-    public bool Bold { get; set; }
+    bool _bold;
+    public bool Bold
+    {
+        get => _bold;
+        set { if (_bold != value) { _bold = value; _dirty = true; } }
+    }
     public Color OutlineColor { get; set; } = Color.Black;
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     public float OutlineWidth { get; set; }
@@ -126,7 +131,7 @@ public class Label : Graphic, IDrawable
             if (pending.Length == 0) return;
             var text = pending.ToString();
             pending.Clear();
-            float w = measurer.MeasureWidth(text, _fontSize);
+            float w = measurer.MeasureWidth(text, _fontSize, _bold);
             _runs.Add(new Run { Text = text, Line = line, X = runX, Width = w });
             x = runX + w;
         }
@@ -140,8 +145,8 @@ public class Label : Graphic, IDrawable
         void AddText(string piece)
         {
             if (piece.Length == 0) return;
-            float w = measurer.MeasureWidth(piece, _fontSize);
-            float visible = measurer.MeasureWidth(piece.AsSpan().TrimEnd(' '), _fontSize);
+            float w = measurer.MeasureWidth(piece, _fontSize, _bold);
+            float visible = measurer.MeasureWidth(piece.AsSpan().TrimEnd(' '), _fontSize, _bold);
             if (x > 0 && x + visible > wrapWidth) NewLine();
             if (pending.Length == 0) runX = x;
             pending.Append(piece);

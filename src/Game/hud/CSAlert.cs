@@ -35,6 +35,12 @@ public class CSAlert : Component
 
     protected override void Start() => EnsureCreated();
 
+    protected override void Update()
+    {
+        if (_active)
+            CSPopupStack.Of(Runtime).KeepInFront();
+    }
+
     /// <summary>Takes the designed sizes and positions once the layout has wired the alert.</summary>
     protected void EnsureCreated()
     {

@@ -176,7 +176,7 @@ public class CSExperiencePanel : Component
         panel.percentText = percent;
         panel.power = def.power;
         panel.increasePercent = def.increasePercent;
-        panel.particle = HudLayout.Burst("XPFlight", "particle/star", 0.8f, 8, 60f, 36f);
+        panel.particle = HudLayout.Burst("XPFlight", "particle/star", 0.8f, 10, 70f, 50f);
         panel.Created();
         return panel;
     }

@@ -64,13 +64,14 @@ public class CSFreeGamePanel : Component
     public static T Build<T>(Node parent) where T : CSFreeGamePanel, new()
     {
         var root = HudLayout.Picture(parent, "FreeGamePanel", "hud/panel/bottom", Vector2.Zero).Node;
-        var indicator = HudLayout.Picture(root, "FreeSpins", "hud/panel/freegame", new Vector2(-580, 0)).Node;
+        // The spins plate and the total win keep the same margin from the screen's edges.
+        var indicator = HudLayout.Picture(root, "FreeSpins", "hud/panel/freegame", new Vector2(-590, 0)).Node;
         HudLayout.Text(indicator, "Caption", new Vector2(380, 60), new Vector2(-110, 0), 40, color: HudLayout.Gold).Text = "FREE SPINS";
         var spins = HudLayout.Text(indicator, "Count", new Vector2(200, 90), new Vector2(200, 0), 64);
         indicator.SetActive(false);
 
-        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(710, -15)).Node;
-        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(710, 52), 28, color: HudLayout.Gold).Text = "TOTAL WIN";
+        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(690, -15)).Node;
+        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(690, 52), 28, color: HudLayout.Gold).Text = "TOTAL WIN";
         var win = HudLayout.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
 
         var panel = root.AddComponent<T>();

@@ -23,6 +23,13 @@ public class CSModalPanel : Component
 
     protected override void Awake() => TakeOwnParts();
 
+    /// <summary>While open it stays over what the screen makes later; a panel with its own Update calls this one.</summary>
+    protected override void Update()
+    {
+        if (_canvas is { BlocksRaycasts: true })
+            CSPopupStack.Of(Runtime).KeepInFront();
+    }
+
     /// <summary>Its own group and backdrop; a layout that adds them after the panel calls this again.</summary>
     internal void TakeOwnParts()
     {

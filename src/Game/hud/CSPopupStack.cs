@@ -20,6 +20,7 @@ public sealed class CSPopupStack
     readonly Runtime _runtime;
     readonly List<Entry> _open = new();
     readonly List<ICSStore> _stores = new();
+    int _keptFrame = -1;
 
     CSPopupStack(Runtime runtime)
     {
@@ -62,6 +63,47 @@ public sealed class CSPopupStack
             Prune();
             return _open.Select(e => e.owner).ToArray();
         }
+    }
+
+    /// <summary>
+    /// Keeps the open popups drawn last among their siblings, in their order, over anything made at the top of the
+    /// screen after they opened (the win effects). Open popups call it every frame; it works once a frame.
+    /// </summary>
+    public void KeepInFront()
+    {
+        int frame = _runtime.Time.FrameCount;
+        if (frame == _keptFrame)
+            return;
+        _keptFrame = frame;
+        Prune();
+        for (int i = 0; i < _open.Count; i++)
+        {
+            var parent = _open[i].owner.Node.Parent;
+            if (parent == null || FirstUnder(parent) != i)
+                continue;
+            int count = 0;
+            for (int j = i; j < _open.Count; j++)
+                if (_open[j].owner.Node.Parent == parent)
+                    count++;
+            bool inPlace = true;
+            int slot = parent.ChildCount - count;
+            for (int j = i; j < _open.Count && inPlace; j++)
+                if (_open[j].owner.Node.Parent == parent)
+                    inPlace = parent.GetChild(slot++) == _open[j].owner.Node;
+            if (inPlace)
+                continue;
+            for (int j = i; j < _open.Count; j++)
+                if (_open[j].owner.Node.Parent == parent)
+                    _open[j].owner.Node.SetAsLastSibling();
+        }
+    }
+
+    int FirstUnder(Node parent)
+    {
+        for (int i = 0; i < _open.Count; i++)
+            if (_open[i].owner.Node.Parent == parent)
+                return i;
+        return -1;
     }
 
     /// <summary>Closes the top popup; false when none is open.</summary>

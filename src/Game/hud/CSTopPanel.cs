@@ -85,7 +85,8 @@ public class CSTopPanel : Component
         var bank = CSBankCoinPanel.Build(root, formatText: true);
         bank.Node.LocalPosition = new Vector3(90, 0, 0);
 
-        var buy = HudLayout.Button(root, "Store", "hud/button/store", new Vector2(440, 0));
+        // Even gaps from the experience bar to the bank, the store button and the info button.
+        var buy = HudLayout.Button(root, "Store", "hud/button/store", new Vector2(570, 0));
         var infoButton = HudLayout.Button(root, "Info", "hud/button/info", new Vector2(half - 80, 0));
 
         var panel = root.AddComponent<CSTopPanel>();

@@ -94,6 +94,44 @@ public class EscapeKeyTests
         Assert.Equal("Radovodive", world.Runtime.Scenes.ActiveSceneName);
     }
 
+    [Fact]
+    public void Open_popups_stay_drawn_over_effects_made_after_them_in_the_order_they_opened()
+    {
+        using var world = new MachineWorld("ZivodAzuda");
+        var host = world.Host;
+        var info = world.Reels.topPanel.info!;
+        var levelUp = LevelUpAlert(world);
+        info.Appear(0.75f);
+        levelUp.Appear(3, null);
+        host.Step();
+        // a win effect is made at the top of the screen, as the machine makes them
+        var effect = new Node("Particle effect");
+        host.Step(2);
+
+        var root = world.Runtime.Scenes.ActiveRoot;
+        Assert.Same(root, effect.Parent);
+        int count = root.ChildCount;
+        Assert.Equal(count - 1, levelUp.Node.GetSiblingIndex());
+        Assert.Equal(count - 2, info.Node.GetSiblingIndex());
+        Assert.True(effect.GetSiblingIndex() < count - 2);
+    }
+
+    [Fact]
+    public void A_popup_closed_by_its_own_button_leaves_the_stack_so_escape_goes_back_to_the_lobby()
+    {
+        using var world = new MachineWorld("DirodAvur");
+        var host = world.Host;
+        host.Tap("TopPanel/Info");
+        host.Advance(0.5f);
+        Assert.Same(world.Reels.topPanel.info, CSPopupStack.Of(world.Runtime).top);
+        host.Tap("Info/Board/Close");
+        host.Advance(0.5f);
+        Assert.Null(CSPopupStack.Of(world.Runtime).top);
+
+        host.Key(Key.Escape);
+        Assert.Equal(SceneNames.LoadingOf("DirodAvur"), world.Runtime.Scenes.ActiveSceneName);
+    }
+
     static FlowWorld Lobby(TempFolder folder)
     {
         File.WriteAllText(Path.Combine(folder.Path, "preferences.json"), """{"result_gdpr":{"t":"i","v":1}}""");
@@ -119,6 +157,7 @@ public class EscapeKeyTests
 
         host.Tap("Top/BuyCoins");
         host.Advance(0.5f);
+        Assert.IsType<CSGameStore>(CSPopupStack.Of(world.Runtime).top);
         host.Tap("Store/Board/Pack 1");
         Assert.NotNull(world.Store.pending);
         host.Key(Key.Escape);
