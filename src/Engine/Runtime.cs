@@ -141,6 +141,26 @@ public sealed class Runtime : IDisposable
 
     void UpdateComponents()
     {
+        RefreshComponentList();
+        RunStarts();
+        for (int i = 0; i < _frameComponents.Count; i++)
+        {
+            var c = _frameComponents[i];
+            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) c.UpdateNow();
+        }
+    }
+
+    void RunStarts()
+    {
+        for (int i = 0; i < _frameComponents.Count; i++)
+        {
+            var c = _frameComponents[i];
+            if (!c.Started && c.IsActiveAndEnabled) c.StartNow();
+        }
+    }
+
+    void RefreshComponentList()
+    {
         // The list is a snapshot taken at the start of a frame: what is added during the walk waits for the next
         // frame. It is kept while the trees stay as they are, so a steady scene costs only its updates.
         if (_listVersion != _treeVersion)
@@ -162,16 +182,6 @@ public sealed class Runtime : IDisposable
             _walk.Clear();
             _listVersion = _treeVersion;
         }
-        for (int i = 0; i < _frameComponents.Count; i++)
-        {
-            var c = _frameComponents[i];
-            if (!c.Started && c.IsActiveAndEnabled) c.StartNow();
-        }
-        for (int i = 0; i < _frameComponents.Count; i++)
-        {
-            var c = _frameComponents[i];
-            if (c.HasUpdate && c.Started && c.IsActiveAndEnabled) c.UpdateNow();
-        }
     }
 
     void AddRoot(Node root) => PushPreOrder(root);
@@ -190,7 +200,14 @@ public sealed class Runtime : IDisposable
     void EndOfFrame()
     {
         RunDestroys();
-        if (Scenes.ApplyPendingSwitch()) RunDestroys();
+        if (Scenes.ApplyPendingSwitch())
+        {
+            RunDestroys();
+            // A scene that arrives at the end of a frame is drawn right after it: start it now, so its first
+            // picture is the started one (reels filled, labels set) rather than a frame of bare layout.
+            RefreshComponentList();
+            RunStarts();
+        }
     }
 
     void RunDestroys()
@@ -222,8 +239,24 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Ends the run: saves preferences that changed, closes the log.</summary>
+    bool _shutDown;
+
+    /// <summary>
+    /// Ends the active scene as a scene change would: its components get OnDisable and OnDestroy (where a screen
+    /// keeps what the player must not lose on quit). The kept services stay. Runs once; Dispose calls it.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_shutDown || _inStep) return;
+        _shutDown = true;
+        MakeCurrent();
+        try { Scenes.ActiveRoot.DestroyNow(); }
+        catch (Exception e) { ReportException(e, this, nameof(Shutdown)); }
+    }
+
     public void Dispose()
     {
+        Shutdown();
         try { Preferences.SaveIfChanged(); } catch (Exception) { }
         Web.Dispose();
         Audio.Dispose();

@@ -207,3 +207,61 @@ public class SceneTests
         Assert.Null(rt.Scenes.Find("After"));
     }
 }
+
+public class SceneSwitchStartTests
+{
+    sealed class Filler : Component
+    {
+        public bool filled;
+        protected override void Start() => filled = true;
+    }
+
+    sealed class Leaver : Component
+    {
+        protected override void Update() => Runtime.Scenes.LoadScene("Machine");
+    }
+
+    [Fact]
+    public void A_scene_switched_in_at_the_end_of_a_frame_is_started_before_that_frame_is_drawn()
+    {
+        using var host = Fixture.Host();
+        var rt = host.Runtime;
+        Filler? filler = null;
+        rt.Scenes.Register("Lobby", root => new Node("Leave", root).AddComponent<Leaver>());
+        rt.Scenes.Register("Machine", root => filler = new Node("Reels", root).AddComponent<Filler>());
+        rt.Scenes.LoadScene("Lobby");
+        host.Step();                                  // the lobby asks for the machine during its update
+        Assert.Equal("Machine", rt.Scenes.ActiveSceneName);
+        Assert.True(filler!.filled);                  // what the renderer draws next is the started scene
+    }
+}
+
+public class ShutdownTests
+{
+    sealed class Keeper : Component
+    {
+        public int destroyed;
+        protected override void OnDestroy() => destroyed++;
+    }
+
+    [Fact]
+    public void Disposing_the_runtime_ends_the_active_scene_once_and_leaves_the_kept_services()
+    {
+        var host = Fixture.Host();
+        var rt = host.Runtime;
+        Keeper? screen = null, service = null;
+        rt.Scenes.Register("Machine", root =>
+        {
+            screen = new Node("Reels", root).AddComponent<Keeper>();
+            var kept = new Node("Services", root);
+            service = kept.AddComponent<Keeper>();
+            kept.DontDestroyOnLoad();
+        });
+        rt.Scenes.LoadScene("Machine");
+        host.Step();
+        host.Dispose();
+        rt.Dispose();                                 // a second dispose does not end it again
+        Assert.Equal(1, screen!.destroyed);
+        Assert.Equal(0, service!.destroyed);
+    }
+}
