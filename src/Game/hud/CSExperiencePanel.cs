@@ -24,6 +24,9 @@ public class CSExperiencePanel : Component
     float _max;
     float _xp;
     int _level;
+    // The last level whose reward went to the alert; a level-up whose bar animation was cut short by the
+    // next gain is announced (and paid) with the next one.
+    int _announced;
     bool _created;
 
     protected override void Start() => Created();
@@ -35,6 +38,7 @@ public class CSExperiencePanel : Component
         _created = true;
         var profile = CSGameSettings.instance!;
         _level = profile.level;
+        _announced = _level;
         _xp = profile.xp;
         _size = progress.Size;
         _max = MaxForLevel(_level);
@@ -124,7 +128,7 @@ public class CSExperiencePanel : Component
             prev = f;
         }).SetOnComplete(() =>
         {
-            if (_level > l)
+            if (_level > _announced)
                 Alert();
         });
     }
@@ -148,7 +152,12 @@ public class CSExperiencePanel : Component
         return duration;
     }
 
-    public void Alert() => alert?.Appear(_level, null);
+    public void Alert()
+    {
+        int first = _announced + 1;
+        _announced = _level;
+        alert?.Appear(first, _level, null);
+    }
 
     /// <summary>The experience bar with the level star on its left, on the machine's experience curve.</summary>
     public static CSExperiencePanel Build(Node parent, CSMachineDefinition def)

@@ -30,11 +30,28 @@ public class ExperienceTests
         Assert.Equal([3], shown);
         Assert.Equal(1, world.Plays(SoundNames.LevelUp));
         Assert.Equal([0], requested);                // level 3 brings no content
-        Assert.Equal(3f * 3 * 0.44f * 1000, alert.reward);
+        Assert.Equal(2f * 2 * 0.44f * 1000 + 3f * 3 * 0.44f * 1000, alert.reward);   // each level paid
     }
 
     [Fact]
-    public void A_new_gain_during_the_bar_animation_cancels_it_and_the_alert_follows_the_last_one()
+    public void A_level_up_under_an_open_level_up_alert_adds_its_reward_and_Collect_pays_both()
+    {
+        using var world = new HudWorld(d => { d.level = 1; d.xp = 2400; d.coins = 10000; });
+        var alert = world.Hud.levelUpAlert;
+        world.Hud.xp.AddValue(200, null);            // level 2
+        world.Host.Advance(1.1f + 1.6f);
+        world.Hud.xp.AddValue(3906.25f, null);       // level 3 while the alert still waits
+        world.Host.Advance(1.1f + 1.6f);
+        Assert.Equal("3", alert.level!.Text);
+        Assert.Equal("<sprite=0> 5720", alert.rewardLabel!.Text);
+
+        world.Host.Tap("LevelUpAlert/Inner/Board/Panel/Layout/Collect");
+        world.Host.Advance(1.1f);
+        Assert.Equal(10000f + 1760f + 3960f, world.Profile.coins);
+    }
+
+    [Fact]
+    public void A_new_gain_during_the_bar_animation_cancels_it_and_the_next_one_announces_the_level()
     {
         using var world = new HudWorld(d => { d.level = 1; d.xp = 2400; });
         var xp = world.Hud.xp;
@@ -43,10 +60,13 @@ public class ExperienceTests
 
         xp.AddValue(200, null);                      // crosses into level 2
         world.Host.Advance(0.3f);
-        xp.AddValue(10, null);                       // no level in this one: the crossing is not announced
-        world.Host.Advance(1.2f);
-        Assert.Equal(2, world.Profile.level);
+        xp.AddValue(10, null);                       // no level in this one, but the crossing is not lost
+        world.Host.Advance(0.9f);
         Assert.Equal(0, alerts);
+        world.Host.Advance(0.3f);
+        Assert.Equal(2, world.Profile.level);
+        Assert.Equal(1, alerts);
+        Assert.Equal(1760f, world.Hud.levelUpAlert.reward);
         Assert.Equal("2", xp.levelText.Text);
     }
 
