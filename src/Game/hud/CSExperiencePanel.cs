@@ -43,6 +43,8 @@ public class CSExperiencePanel : Component
         _size = progress.Size;
         _max = MaxForLevel(_level);
         levelText.Text = _level.ToString(CSUtilities.Culture);
+        // Experience earned on a machine with a flatter curve can exceed this machine's level size; the bar
+        // shows it full and the next gain levels up.
         UpdateBar(_xp / _max);
     }
 
@@ -135,6 +137,8 @@ public class CSExperiencePanel : Component
 
     public void UpdateBar(float p)
     {
+        // Never more than full (nor NaN from a curve without a size).
+        p = p > 0 ? MathF.Min(p, 1f) : 0f;
         // The fill is anchored at the bar's left edge, so its width is the right edge.
         bar.Size = new Vector2(_size.X * p, bar.Size.Y);
         percentText.Text = (p * 100f).ToString("F1", CSUtilities.Culture) + "%";

@@ -70,6 +70,25 @@ public class ExperienceTests
         Assert.Equal("2", xp.levelText.Text);
     }
 
+    [Fact]
+    public void Experience_past_a_steeper_machine_level_shows_a_full_bar_and_the_next_gain_levels_up()
+    {
+        // 3500 points at level 2 earned on a power-50 machine; a power-45 level 2 holds 3164.06.
+        using var world = new HudWorld(d => { d.level = 2; d.xp = 3500; }, machine: "ZivodAzuda");
+        var xp = world.Hud.xp;
+        Assert.Equal(45f, xp.power);
+        Assert.Equal("100.0%", xp.percentText.Text);
+        Assert.Equal(xp.progress.Width, xp.bar.Width, 2);
+        Assert.Equal(3500f, world.Profile.xp);       // the record is left as it was
+
+        xp.AddValue(10, null);
+        Assert.Equal(3, world.Profile.level);
+        Assert.Equal(3510f - xp.MaxForLevel(2), world.Profile.xp, 2);
+        world.Host.Advance(1.1f);
+        Assert.Equal("3", xp.levelText.Text);
+        Assert.InRange(xp.bar.Width, 0f, xp.progress.Width * 0.2f);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-50f)]
