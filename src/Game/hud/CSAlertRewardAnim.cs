@@ -14,20 +14,44 @@ public class CSAlertRewardAnim : CSAlert
     protected float _reward;
     // The reward is paid once per appearance, however often Collect is pressed during the fade-out.
     bool _paid;
-    int _appearance;
+    // The part of the pending reward a rewarded video may still double (a reward is doubled once).
+    float _doubleable;
+    // Changes whenever the pending reward is paid or replaced, so a late video cannot double a reward gone.
+    int _pending;
 
     public float reward => _reward;
 
+    /// <summary>
+    /// Shows the alert with <paramref name="reward"/>. While the alert is on show with a reward not yet collected
+    /// (auto-spin goes on under it), the new reward adds to that one: every reward is paid once.
+    /// </summary>
     public void AppearWithReward(float reward, Action? callback)
     {
-        _reward = reward;
+        if (_active && !_paid)
+        {
+            _reward += reward;
+            _doubleable += reward;
+        }
+        else
+        {
+            _reward = reward;
+            _doubleable = reward;
+            _pending++;
+        }
+        _paid = false;
         Appear(callback);
     }
 
     public override void Appear(Action? callback)
     {
-        _paid = false;
-        _appearance++;
+        // Shown again without a reward of its own after the last one was paid: nothing more to pay.
+        if (_paid)
+        {
+            _reward = 0;
+            _doubleable = 0;
+            _paid = false;
+            _pending++;
+        }
         EnableShareButton(false);
         if (rewardLabel != null)
             rewardLabel.Text = "";
@@ -57,6 +81,7 @@ public class CSAlertRewardAnim : CSAlert
         if (_paid)
             return;
         _paid = true;
+        _pending++;
         AddCoins();
         Disappear(null);
     }
@@ -69,14 +94,15 @@ public class CSAlertRewardAnim : CSAlert
     /// <summary>A rewarded video doubles the reward; a video that fails or is closed early changes nothing.</summary>
     public virtual void OnDouble()
     {
-        int appearance = _appearance;
+        int pending = _pending;
         Ads?.ShowRewardedVideo(() =>
         {
-            // The video may end after the alert was collected or shown again for another reward.
-            if (appearance != _appearance || _paid)
+            // The video may end after the reward was collected or replaced by another one.
+            if (pending != _pending || _paid)
                 return;
-            AnimateRewardCoins(_reward, 2 * _reward);
-            _reward = 2 * _reward;
+            AnimateRewardCoins(_reward, _reward + _doubleable);
+            _reward += _doubleable;
+            _doubleable = 0;
             EnableShareButton(true);
         }, null);
     }

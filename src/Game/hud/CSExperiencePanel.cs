@@ -24,6 +24,9 @@ public class CSExperiencePanel : Component
     float _max;
     float _xp;
     int _level;
+    // The last level whose reward went to the alert; a level-up whose bar animation was cut short by the
+    // next gain is announced (and paid) with the next one.
+    int _announced;
     bool _created;
 
     protected override void Start() => Created();
@@ -35,10 +38,13 @@ public class CSExperiencePanel : Component
         _created = true;
         var profile = CSGameSettings.instance!;
         _level = profile.level;
+        _announced = _level;
         _xp = profile.xp;
         _size = progress.Size;
         _max = MaxForLevel(_level);
         levelText.Text = _level.ToString(CSUtilities.Culture);
+        // Experience earned on a machine with a flatter curve can exceed this machine's level size; the bar
+        // shows it full and the next gain levels up.
         UpdateBar(_xp / _max);
     }
 
@@ -124,13 +130,15 @@ public class CSExperiencePanel : Component
             prev = f;
         }).SetOnComplete(() =>
         {
-            if (_level > l)
+            if (_level > _announced)
                 Alert();
         });
     }
 
     public void UpdateBar(float p)
     {
+        // Never more than full (nor NaN from a curve without a size).
+        p = p > 0 ? MathF.Min(p, 1f) : 0f;
         // The fill is anchored at the bar's left edge, so its width is the right edge.
         bar.Size = new Vector2(_size.X * p, bar.Size.Y);
         percentText.Text = (p * 100f).ToString("F1", CSUtilities.Culture) + "%";
@@ -148,7 +156,12 @@ public class CSExperiencePanel : Component
         return duration;
     }
 
-    public void Alert() => alert?.Appear(_level, null);
+    public void Alert()
+    {
+        int first = _announced + 1;
+        _announced = _level;
+        alert?.Appear(first, _level, null);
+    }
 
     /// <summary>The experience bar with the level star on its left, on the machine's experience curve.</summary>
     public static CSExperiencePanel Build(Node parent, CSMachineDefinition def)

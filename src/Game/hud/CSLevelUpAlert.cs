@@ -31,7 +31,13 @@ public class CSLevelUpAlert : CSAlertRewardAnim
 
     public int announcedLevel => _level;
 
-    public void Appear(int level, Action? callback)
+    public void Appear(int level, Action? callback) => Appear(level, level, callback);
+
+    /// <summary>
+    /// Announces <paramref name="level"/> and pays the rewards of every level from <paramref name="firstLevel"/>
+    /// up to it, so a gain over several levels pays each of them once.
+    /// </summary>
+    public void Appear(int firstLevel, int level, Action? callback)
     {
         EnsureCreated();
         _level = level;
@@ -40,7 +46,10 @@ public class CSLevelUpAlert : CSAlertRewardAnim
             this.level.Text = level.ToString(CSUtilities.Culture);
         if (_stars != null)
             _starPos = DefineStarInit(_stars);
-        AppearWithReward(Reward(), callback);
+        float reward = Reward();
+        for (int passed = Math.Max(1, firstLevel); passed < level; passed++)
+            reward += RewardFor(passed);
+        AppearWithReward(reward, callback);
         CSSoundManager.instance?.Play(SoundNames.LevelUp);
     }
 

@@ -30,11 +30,28 @@ public class ExperienceTests
         Assert.Equal([3], shown);
         Assert.Equal(1, world.Plays(SoundNames.LevelUp));
         Assert.Equal([0], requested);                // level 3 brings no content
-        Assert.Equal(3f * 3 * 0.44f * 1000, alert.reward);
+        Assert.Equal(2f * 2 * 0.44f * 1000 + 3f * 3 * 0.44f * 1000, alert.reward);   // each level paid
     }
 
     [Fact]
-    public void A_new_gain_during_the_bar_animation_cancels_it_and_the_alert_follows_the_last_one()
+    public void A_level_up_under_an_open_level_up_alert_adds_its_reward_and_Collect_pays_both()
+    {
+        using var world = new HudWorld(d => { d.level = 1; d.xp = 2400; d.coins = 10000; });
+        var alert = world.Hud.levelUpAlert;
+        world.Hud.xp.AddValue(200, null);            // level 2
+        world.Host.Advance(1.1f + 1.6f);
+        world.Hud.xp.AddValue(3906.25f, null);       // level 3 while the alert still waits
+        world.Host.Advance(1.1f + 1.6f);
+        Assert.Equal("3", alert.level!.Text);
+        Assert.Equal("<sprite=0> 5720", alert.rewardLabel!.Text);
+
+        world.Host.Tap("LevelUpAlert/Inner/Board/Panel/Layout/Collect");
+        world.Host.Advance(1.1f);
+        Assert.Equal(10000f + 1760f + 3960f, world.Profile.coins);
+    }
+
+    [Fact]
+    public void A_new_gain_during_the_bar_animation_cancels_it_and_the_next_one_announces_the_level()
     {
         using var world = new HudWorld(d => { d.level = 1; d.xp = 2400; });
         var xp = world.Hud.xp;
@@ -43,11 +60,33 @@ public class ExperienceTests
 
         xp.AddValue(200, null);                      // crosses into level 2
         world.Host.Advance(0.3f);
-        xp.AddValue(10, null);                       // no level in this one: the crossing is not announced
-        world.Host.Advance(1.2f);
-        Assert.Equal(2, world.Profile.level);
+        xp.AddValue(10, null);                       // no level in this one, but the crossing is not lost
+        world.Host.Advance(0.9f);
         Assert.Equal(0, alerts);
+        world.Host.Advance(0.3f);
+        Assert.Equal(2, world.Profile.level);
+        Assert.Equal(1, alerts);
+        Assert.Equal(1760f, world.Hud.levelUpAlert.reward);
         Assert.Equal("2", xp.levelText.Text);
+    }
+
+    [Fact]
+    public void Experience_past_a_steeper_machine_level_shows_a_full_bar_and_the_next_gain_levels_up()
+    {
+        // 3500 points at level 2 earned on a power-50 machine; a power-45 level 2 holds 3164.06.
+        using var world = new HudWorld(d => { d.level = 2; d.xp = 3500; }, machine: "ZivodAzuda");
+        var xp = world.Hud.xp;
+        Assert.Equal(45f, xp.power);
+        Assert.Equal("100.0%", xp.percentText.Text);
+        Assert.Equal(xp.progress.Width, xp.bar.Width, 2);
+        Assert.Equal(3500f, world.Profile.xp);       // the record is left as it was
+
+        xp.AddValue(10, null);
+        Assert.Equal(3, world.Profile.level);
+        Assert.Equal(3510f - xp.MaxForLevel(2), world.Profile.xp, 2);
+        world.Host.Advance(1.1f);
+        Assert.Equal("3", xp.levelText.Text);
+        Assert.InRange(xp.bar.Width, 0f, xp.progress.Width * 0.2f);
     }
 
     [Theory]

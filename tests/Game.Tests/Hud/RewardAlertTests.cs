@@ -78,6 +78,36 @@ public class RewardAlertTests
     }
 
     [Fact]
+    public void A_reward_arriving_while_one_waits_adds_to_it_and_Double_doubles_each_reward_once()
+    {
+        using var world = Shown(1500);
+        var alert = world.Hud.rewardAlert;
+        world.Host.Tap(Layout + "Double");
+        world.Ads.Finish();                          // 3000 waiting
+        alert.AppearWithReward(400, null);           // auto-spin went on under the alert
+        world.Host.Advance(1.6f);
+        Assert.Equal("<sprite=0> 3400", alert.rewardLabel!.Text);
+        Assert.True(world.Host.Find(Layout + "Double").ActiveSelf);
+
+        world.Host.Tap(Layout + "Double");
+        world.Ads.Finish();                          // only the new 400 was never doubled
+        world.Host.Advance(1.05f);
+        Assert.Equal("<sprite=0> 3800", alert.rewardLabel.Text);
+        world.Host.Tap(Layout + "Collect");
+        alert.AppearWithReward(250, null);           // after Collect: a reward of its own
+        world.Host.Advance(1.6f);
+        world.Host.Tap(Layout + "Collect");
+        world.Host.Advance(1.1f);
+        Assert.Equal(1000f + 3800f + 250f, world.Profile.coins);
+
+        alert.Appear(null);                          // shown again with no reward: nothing to pay twice
+        world.Host.Advance(1.6f);
+        world.Host.Tap(Layout + "Collect");
+        world.Host.Advance(1.1f);
+        Assert.Equal(1000f + 3800f + 250f, world.Profile.coins);
+    }
+
+    [Fact]
     public void A_zero_reward_pays_nothing_plays_no_coin_sound_and_closes()
     {
         using var world = Shown(0);
