@@ -52,6 +52,7 @@ public static class Program
               art --out DIR
               sounds --out DIR
               bench engine|save|art [--json]
+              bench art --visits [--game] [--padded] [--json]
               bench machine [--scene S] [--seconds N] [--seed S] [--json]
             """);
     }

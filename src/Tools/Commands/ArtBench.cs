@@ -15,7 +15,7 @@ public static class ArtBench
     {
         var a = new Args(args, "--json", "--all-cores", "--detail", "--warm", "--visits", "--padded", "--game");
         a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits", "--padded", "--game");
-        if (a.Has("--visits")) return a.Has("--game") ? GameVisits(a.Has("--padded")) : Visits(a.Has("--json"), a.Has("--padded"));
+        if (a.Has("--visits")) return a.Has("--game") ? GameVisits(a.Has("--json"), a.Has("--padded")) : Visits(a.Has("--json"), a.Has("--padded"));
         var scene = a.Get("--machine") ?? "DirodAvur";
         if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine '{scene}'");
         bool pinned = !a.Has("--all-cores") && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && PinToOneCoreOn();
@@ -131,8 +131,9 @@ public static class ArtBench
     /// The same through the game itself on the headless host: the lobby, then each machine by its loading
     /// screen and back to the lobby, so whatever the screens keep counts too (not the GPU copies a window holds).
     /// </summary>
-    static int GameVisits(bool padded)
+    static int GameVisits(bool json, bool padded)
     {
+        var rows = new List<string>();
         Slots.Game.Scenes.GameAssets.PaddedSprites = padded;
         var dataDir = Path.Combine(Path.GetTempPath(), "slots-artbench-" + Guid.NewGuid().ToString("N"));
         Slots.Game.GameBootstrap.ClipSource = name => new Slots.Engine.Audio.AudioClip(name, new short[800], 8000, 1);
@@ -154,8 +155,13 @@ public static class ArtBench
                 GC.Collect();
                 GC.WaitForPendingFinalizers();
                 long managed = GC.GetTotalMemory(forceFullCollection: true);
-                Console.WriteLine(string.Format(inv, "{0,-20} managed {1,7:0.0} MB  library {2,7:0.0} MB  store {3,7:0.0} MB  {4} sprites",
-                    stage, managed / 1048576.0, ArtLibrary.Shared.HeldBytes / 1048576.0, StoreBytes(runtime.Assets) / 1048576.0, runtime.Assets.SpriteNames.Count()));
+                var figures = (managed / 1048576.0, ArtLibrary.Shared.HeldBytes / 1048576.0, StoreBytes(runtime.Assets) / 1048576.0, runtime.Assets.SpriteNames.Count());
+                if (json)
+                    rows.Add(string.Format(inv, "{{\"stage\": \"{0}\", \"managedMB\": {1:0.0}, \"libraryMB\": {2:0.0}, \"storeMB\": {3:0.0}, \"sprites\": {4}}}",
+                        stage, figures.Item1, figures.Item2, figures.Item3, figures.Item4));
+                else
+                    Console.WriteLine(string.Format(inv, "{0,-20} managed {1,7:0.0} MB  library {2,7:0.0} MB  store {3,7:0.0} MB  {4} sprites",
+                        stage, figures.Item1, figures.Item2, figures.Item3, figures.Item4));
             }
             Slots.Game.GameBootstrap.RegisterScenes(runtime);
             scenes.LoadScene(scenes.Scenes[0].Name);
@@ -170,6 +176,7 @@ public static class ArtBench
                 RunUntil(Slots.Game.Scenes.SceneNames.Lobby);
             }
             Row("lobby at the end");
+            if (json) Console.WriteLine("[" + string.Join(", ", rows) + "]");
             return 0;
         }
         finally
