@@ -70,7 +70,7 @@ public sealed class CanvasPainter : IFontStashRenderer2, IDisposable
     /// colour premultiplied.
     /// </summary>
     public void Sprite(Texture2D texture, Vector4 uv, Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl,
-        XColor colour, in FillSpec fill)
+        XColor colour, in FillStyle fill)
     {
         if (ClippedAway || colour.A == 0 && colour.R == 0 && colour.G == 0 && colour.B == 0) return;
         if (fill.Kind == FillKind.None || fill.Amount >= 1f)

@@ -47,7 +47,7 @@ public sealed class DrawListRenderer : IDisposable
         var gpu = Upload(tex);
         var uv = new Vector4(c.Source.X / tex.Width, c.Source.Y / tex.Height,
             c.Source.XMax / tex.Width, c.Source.YMax / tex.Height);
-        var fill = c.RadialFill ? new FillSpec(FillKind.Radial, c.FillAmount, c.FillOrigin, c.FillClockwise) : FillSpec.None;
+        var fill = c.RadialFill ? new FillStyle(FillKind.Radial, c.FillAmount, c.FillOrigin, c.FillClockwise) : FillStyle.None;
         _painter.Sprite(gpu, uv, c.BottomLeft, c.BottomRight, c.TopRight, c.TopLeft, Premultiply(c.Color), fill);
         if (c.HasShine && c.ShineWidth > 0 && c.ShineColor.A > 0)
         {

@@ -15,7 +15,7 @@ internal static class AlertArt
         ("locked", "LOCKED"), ("store", "COIN STORE"), ("award", "TOP AWARD"),
     ];
 
-    static readonly ButtonArt.Spec[] Buttons =
+    static readonly ButtonArt.Recipe[] Buttons =
     [
         ButtonArt.TextButton("collect", "COLLECT", 320, 104, new SKColor(0x2E, 0xB8, 0x3A)),
         new("double", 320, 104, ButtonArt.Shape.Pill, new SKColor(0xF0, 0x8A, 0x10), (c, r, ink) =>

@@ -34,7 +34,7 @@ public sealed class ArtCatalogue
             case ArtFamily.Mill: groups.Add("mill"); break;
             case ArtFamily.Graves: groups.Add("graves"); break;
         }
-        if (Spec(scene).Gamble) groups.Add("cards");
+        if (Plan(scene).Gamble) groups.Add("cards");
         return groups;
     }
 
@@ -44,7 +44,7 @@ public sealed class ArtCatalogue
     public static ArtCatalogue Default => DefaultCatalogue.Value;
 
     readonly string _machinesDir;
-    readonly ConcurrentDictionary<string, Lazy<MachineArtSpec>> _specs = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<MachineArtPlan>> _specs = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<string>>> _names = new(StringComparer.Ordinal);
 
     public ArtCatalogue(string machinesDir) => _machinesDir = machinesDir;
@@ -119,18 +119,18 @@ public sealed class ArtCatalogue
         return Names(group).Contains(name);
     }
 
-    internal MachineArtSpec Spec(string scene) =>
-        _specs.GetOrAdd(scene, s => new Lazy<MachineArtSpec>(
-            () => MachineArtSpec.Load(_machinesDir, s), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    internal MachineArtPlan Plan(string scene) =>
+        _specs.GetOrAdd(scene, s => new Lazy<MachineArtPlan>(
+            () => MachineArtPlan.Load(_machinesDir, s), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>Frames of a symbol kind's win animation on a machine, as its definition asks.</summary>
-    public int WinFrames(string scene, string kind) => Spec(scene).WinFramesOf(kind);
+    public int WinFrames(string scene, string kind) => Plan(scene).WinFramesOf(kind);
 
     /// <summary>Frames of the wild's expansion and of its stay animation on a machine.</summary>
-    public (int Expand, int Stay) WildFrames(string scene) => (Spec(scene).ExpandFrames, Spec(scene).StayFrames);
+    public (int Expand, int Stay) WildFrames(string scene) => (Plan(scene).ExpandFrames, Plan(scene).StayFrames);
 
     /// <summary>The payline numbers of a machine, each with a drawing "&lt;Scene&gt;/payline/&lt;n&gt;".</summary>
-    public IReadOnlyList<int> PaylineNumbers(string scene) => Spec(scene).Paylines.Select(l => l.Number).ToList();
+    public IReadOnlyList<int> PaylineNumbers(string scene) => Plan(scene).Paylines.Select(l => l.Number).ToList();
 
     IReadOnlyList<string> NamesOf(string group) => group switch
     {
@@ -145,7 +145,7 @@ public sealed class ArtCatalogue
         "cards" => CardArt.Names,
         "mill" => MillBonusArt.Names,
         "graves" => GravesBonusArt.Names,
-        _ when Scenes.Contains(group) => MachineArt.Names(group, Spec(group)),
+        _ when Scenes.Contains(group) => MachineArt.Names(group, Plan(group)),
         _ => throw new KeyNotFoundException($"no picture group '{group}'"),
     };
 
@@ -162,7 +162,7 @@ public sealed class ArtCatalogue
         "cards" => CardArt.Make(),
         "mill" => MillBonusArt.Make(),
         "graves" => GravesBonusArt.Make(),
-        _ when Scenes.Contains(group) => MachineArt.Make(group, Spec(group)),
+        _ when Scenes.Contains(group) => MachineArt.Make(group, Plan(group)),
         _ => throw new KeyNotFoundException($"no picture group '{group}'"),
     };
 }

@@ -12,25 +12,25 @@ internal static class ButtonArt
     public enum Shape { Pill, Round, Square }
 
     /// <summary>What a button looks like; Face draws its label or icon centred in the given rectangle.</summary>
-    public sealed record Spec(string Id, int Width, int Height, Shape Shape, SKColor Colour, Action<SKCanvas, SKRect, SKColor> Face);
+    public sealed record Recipe(string Id, int Width, int Height, Shape Shape, SKColor Colour, Action<SKCanvas, SKRect, SKColor> Face);
 
-    public static Spec TextButton(string id, string text, int w, int h, SKColor colour, Shape shape = Shape.Pill) =>
+    public static Recipe TextButton(string id, string text, int w, int h, SKColor colour, Shape shape = Shape.Pill) =>
         new(id, w, h, shape, colour, (c, r, ink) => Text(c, text, r.MidX, r.MidY, r.Height * 0.46f, ink, Dark(colour, 0.7f), -1, r.Width * 0.84f));
 
-    public static ArtImage Make(string name, Spec spec, string state) => Paint(name, spec.Width, spec.Height, c =>
+    public static ArtImage Make(string name, Recipe recipe, string state) => Paint(name, recipe.Width, recipe.Height, c =>
     {
         bool pressed = state == "pressed", disabled = state == "disabled", hot = state == "highlighted";
-        var colour = disabled ? Mix(spec.Colour, new SKColor(0x80, 0x80, 0x80), 0.8f) : hot ? Light(spec.Colour, 0.22f) : pressed ? Dark(spec.Colour, 0.18f) : spec.Colour;
+        var colour = disabled ? Mix(recipe.Colour, new SKColor(0x80, 0x80, 0x80), 0.8f) : hot ? Light(recipe.Colour, 0.22f) : pressed ? Dark(recipe.Colour, 0.18f) : recipe.Colour;
         float pad = 6, drop = pressed ? 3 : 0;
-        var r = new SKRect(pad, pad + drop, spec.Width - pad, spec.Height - pad - (pressed ? 0 : 6) + drop);
-        float radius = spec.Shape switch { Shape.Round => Math.Min(r.Width, r.Height) / 2, Shape.Pill => r.Height / 2, _ => r.Height * 0.22f };
+        var r = new SKRect(pad, pad + drop, recipe.Width - pad, recipe.Height - pad - (pressed ? 0 : 6) + drop);
+        float radius = recipe.Shape switch { Shape.Round => Math.Min(r.Width, r.Height) / 2, Shape.Pill => r.Height / 2, _ => r.Height * 0.22f };
         if (hot)
-            using (var p = Stroke(Alpha(Light(spec.Colour, 0.7f), 0.8f), 6)) c.DrawRoundRect(Inset(r, -3), radius + 3, radius + 3, p);
+            using (var p = Stroke(Alpha(Light(recipe.Colour, 0.7f), 0.8f), 6)) c.DrawRoundRect(Inset(r, -3), radius + 3, radius + 3, p);
         if (!pressed)
             using (var p = Fill(Dark(colour, 0.55f))) c.DrawRoundRect(new SKRect(r.Left, r.Top + 6, r.Right, r.Bottom + 6), radius, radius, p);
-        Panel(c, r, radius, colour, Dark(colour, 0.55f), Math.Max(3, spec.Height * 0.05f), gloss: !pressed);
+        Panel(c, r, radius, colour, Dark(colour, 0.55f), Math.Max(3, recipe.Height * 0.05f), gloss: !pressed);
         var ink = disabled ? new SKColor(0xD8, 0xD8, 0xD8) : SKColors.White;
-        spec.Face(c, r, ink);
+        recipe.Face(c, r, ink);
         if (disabled)
             using (var p = Fill(SKColors.Black.WithAlpha(70))) c.DrawRoundRect(r, radius, radius, p);
     });

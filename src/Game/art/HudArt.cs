@@ -9,7 +9,7 @@ internal static class HudArt
     static readonly SKColor Green = new(0x2E, 0xB8, 0x3A), Blue = new(0x2A, 0x7A, 0xE0), Red = new(0xD8, 0x2A, 0x2A),
         Orange = new(0xF0, 0x8A, 0x10), Purple = new(0x8A, 0x3A, 0xC8), Navy = new(0x24, 0x36, 0x6A), Teal = new(0x16, 0x9A, 0x96);
 
-    static readonly ButtonArt.Spec[] Buttons =
+    static readonly ButtonArt.Recipe[] Buttons =
     [
         ButtonArt.TextButton("spin", "SPIN", 280, 150, Green, ButtonArt.Shape.Pill),
         // the auto-spin look: the same button, orange, saying it will stop
@@ -47,7 +47,7 @@ internal static class HudArt
     static readonly HashSet<string> ControlIds = ["spin", "spin_auto", "bet_minus", "bet_plus", "maxbet", "gamble", "play"];
     static readonly HashSet<string> DialogIds = ["restore", "contact", "accept", "decline"];
 
-    static IEnumerable<ButtonArt.Spec> ButtonsOf(HashSet<string>? ids) =>
+    static IEnumerable<ButtonArt.Recipe> ButtonsOf(HashSet<string>? ids) =>
         Buttons.Where(b => ids != null ? ids.Contains(b.Id) : !ControlIds.Contains(b.Id) && !DialogIds.Contains(b.Id));
 
     static IEnumerable<string> ButtonNames(HashSet<string>? ids) =>

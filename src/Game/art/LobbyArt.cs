@@ -32,8 +32,8 @@ internal static class LobbyArt
         ["store/board", "store/pack/frame/normal", "store/pack/frame/selected", "store/badge/best", "store/badge/popular",
          .. Enumerable.Range(1, StorePacks).Select(i => $"store/pack/{i}")];
 
-    static readonly ButtonArt.Spec SpinButton = ButtonArt.TextButton("spin", "SPIN", 220, 220, new SKColor(0xD8, 0x2A, 0x2A), ButtonArt.Shape.Round);
-    static readonly ButtonArt.Spec CollectButton = ButtonArt.TextButton("collect", "COLLECT", 280, 90, new SKColor(0x2E, 0xB8, 0x3A));
+    static readonly ButtonArt.Recipe SpinButton = ButtonArt.TextButton("spin", "SPIN", 220, 220, new SKColor(0xD8, 0x2A, 0x2A), ButtonArt.Shape.Round);
+    static readonly ButtonArt.Recipe CollectButton = ButtonArt.TextButton("collect", "COLLECT", 280, 90, new SKColor(0x2E, 0xB8, 0x3A));
 
     static IReadOnlyList<string> BuildNames()
     {

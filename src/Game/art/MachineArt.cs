@@ -5,19 +5,19 @@ namespace Slots.Game.Art;
 /// <summary>Every picture of one machine: symbols with their animations, paylines and scenery.</summary>
 internal static class MachineArt
 {
-    public static IReadOnlyList<string> Names(string scene, MachineArtSpec spec)
+    public static IReadOnlyList<string> Names(string scene, MachineArtPlan plan)
     {
         var look = MachineLook.For(scene);
         var names = new List<string>();
         foreach (var kind in SymbolKinds.All)
         {
             names.Add($"{scene}/{kind}");
-            for (int i = 0; i < spec.WinFramesOf(kind); i++) names.Add($"{scene}/{kind}/win/{i}");
+            for (int i = 0; i < plan.WinFramesOf(kind); i++) names.Add($"{scene}/{kind}/win/{i}");
         }
         names.Add($"{scene}/SymbolWild/grown");
-        for (int i = 0; i < spec.ExpandFrames; i++) names.Add($"{scene}/SymbolWild/expand/{i}");
-        for (int i = 0; i < spec.StayFrames; i++) names.Add($"{scene}/SymbolWild/stay/{i}");
-        foreach (var line in spec.Paylines)
+        for (int i = 0; i < plan.ExpandFrames; i++) names.Add($"{scene}/SymbolWild/expand/{i}");
+        for (int i = 0; i < plan.StayFrames; i++) names.Add($"{scene}/SymbolWild/stay/{i}");
+        foreach (var line in plan.Paylines)
         {
             names.Add($"{scene}/payline/{line.Number}");
             if (look.Family == ArtFamily.Graves) names.Add($"{scene}/payline/{line.Number}/frame");
@@ -34,7 +34,7 @@ internal static class MachineArt
         return names;
     }
 
-    public static IEnumerable<ArtImage> Make(string scene, MachineArtSpec spec)
+    public static IEnumerable<ArtImage> Make(string scene, MachineArtPlan plan)
     {
         var look = MachineLook.For(scene);
         SKBitmap? wildStill = null;
@@ -45,7 +45,7 @@ internal static class MachineArt
                 var still = SymbolArt.Still(look, kind);
                 yield return ArtImage.FromBitmap($"{scene}/{kind}", still);
                 int i = 0;
-                foreach (var frame in SymbolAnimator.Win(look, still, spec.WinFramesOf(kind)))
+                foreach (var frame in SymbolAnimator.Win(look, still, plan.WinFramesOf(kind)))
                     using (frame) yield return ArtImage.FromBitmap($"{scene}/{kind}/win/{i++}", frame);
                 if (kind == SymbolKinds.Wild) wildStill = still; else still.Dispose();
             }
@@ -53,10 +53,10 @@ internal static class MachineArt
             {
                 yield return ArtImage.FromBitmap($"{scene}/SymbolWild/grown", grown);
                 int i = 0;
-                foreach (var frame in SymbolAnimator.Expand(grown, wildStill!, spec.ExpandFrames))
+                foreach (var frame in SymbolAnimator.Expand(grown, wildStill!, plan.ExpandFrames))
                     using (frame) yield return ArtImage.FromBitmap($"{scene}/SymbolWild/expand/{i++}", frame);
                 i = 0;
-                foreach (var frame in SymbolAnimator.Stay(look, grown, spec.StayFrames))
+                foreach (var frame in SymbolAnimator.Stay(look, grown, plan.StayFrames))
                     using (frame) yield return ArtImage.FromBitmap($"{scene}/SymbolWild/stay/{i++}", frame);
             }
         }
@@ -64,7 +64,7 @@ internal static class MachineArt
         {
             wildStill?.Dispose();
         }
-        foreach (var line in spec.Paylines)
+        foreach (var line in plan.Paylines)
         {
             yield return PaylineArt.Line($"{scene}/payline/{line.Number}", line.Number, line.Cells);
             if (look.Family == ArtFamily.Graves) yield return PaylineArt.Frame($"{scene}/payline/{line.Number}/frame", line.Number);

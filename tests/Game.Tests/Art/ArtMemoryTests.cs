@@ -93,9 +93,9 @@ public class ArtMemoryTests
         // a graves machine: its lines zigzag over every row
         const string scene = "Radovodive";
         var catalogue = ArtCatalogue.Default;
-        var spec = catalogue.Spec(scene);
+        var plan = catalogue.Plan(scene);
         long kept = 0, wholeBytes = 0;
-        foreach (var payline in spec.Paylines)
+        foreach (var payline in plan.Paylines)
         {
             var name = $"{scene}/payline/{payline.Number}";
             var cropped = PaylineArt.Line(name, payline.Number, payline.Cells);

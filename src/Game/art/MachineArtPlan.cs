@@ -6,8 +6,8 @@ namespace Slots.Game.Art;
 /// What the pictures of a machine take from its definition: the paylines (number and cells) and the frame
 /// counts of the win, expansion and stay animations.
 /// </summary>
-internal sealed record MachineArtSpec(
-    IReadOnlyList<MachineArtSpec.Line> Paylines,
+internal sealed record MachineArtPlan(
+    IReadOnlyList<MachineArtPlan.Line> Paylines,
     IReadOnlyDictionary<string, int> WinFrames,
     int ExpandFrames,
     int StayFrames,
@@ -20,14 +20,14 @@ internal sealed record MachineArtSpec(
 
     public int WinFramesOf(string kind) => WinFrames.TryGetValue(kind, out var n) ? n : DefaultFrames;
 
-    public static MachineArtSpec Load(string machinesDir, string scene)
+    public static MachineArtPlan Load(string machinesDir, string scene)
     {
         var path = Path.Combine(machinesDir, scene + ".json");
         if (!File.Exists(path)) throw new FileNotFoundException($"machine definition '{path}' not found; the machine's pictures need it", path);
         return Parse(File.ReadAllText(path), path);
     }
 
-    public static MachineArtSpec Parse(string json, string source)
+    public static MachineArtPlan Parse(string json, string source)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
@@ -40,7 +40,7 @@ internal sealed record MachineArtSpec(
         int expand = TryProperty(root, "wildExpand", out var e) ? Frames(e, source, "wildExpand") : DefaultFrames;
         int stay = TryProperty(root, "wildExpandStay", out var st) ? Frames(st, source, "wildExpandStay") : DefaultFrames;
         bool gamble = TryProperty(root, "gamble", out var g) && g.ValueKind == JsonValueKind.True;
-        return new MachineArtSpec(ReadPaylines(root, source), winFrames, expand, stay, gamble);
+        return new MachineArtPlan(ReadPaylines(root, source), winFrames, expand, stay, gamble);
     }
 
     static int Frames(JsonElement animation, string source, string what)
