@@ -58,6 +58,36 @@ public class DrawListTests
         Assert.False(q.RadialFill);
     }
 
+    [Theory]
+    // a 100x80 picture whose texture is only its band 30..50 up from the bottom; expected quad from the node's
+    // lower-left corner and its source, or nothing drawn (w = 0)
+    [InlineData(FillMethod.Horizontal, 0, 0.5f, 0, 30, 50, 20, 0, 0, 50, 20)]
+    [InlineData(FillMethod.Vertical, 0, 0.5f, 0, 30, 100, 10, 0, 10, 100, 10)]
+    [InlineData(FillMethod.Vertical, 1, 0.5f, 0, 40, 100, 10, 0, 0, 100, 10)]
+    [InlineData(FillMethod.Vertical, 0, 0.25f, 0, 0, 0, 0, 0, 0, 0, 0)]
+    public void A_fill_runs_over_a_padded_pictures_whole_height_and_draws_the_part_its_texture_has(
+        FillMethod method, int origin, float amount, float x, float y, float w, float h, float sx, float sy, float sw, float sh)
+    {
+        using var host = Fixture.Host();
+        var band = Texture.FromRgba("band", 100, 20, new byte[100 * 20 * 4]);
+        var node = new Node("Bar") { Size = new Vector2(100, 80), Pivot = Vector2.Zero };
+        var img = node.AddComponent<Image>();
+        img.Sprite = new Sprite("bar", band) { Padding = new Vector4(0, 30, 0, 30) };
+        img.Type = ImageType.Filled;
+        img.FillMethod = method;
+        img.FillOrigin = origin;
+        img.FillAmount = amount;
+        var list = host.Draw();
+        if (w == 0) { Assert.Equal(0, list.Count); return; }
+        var q = list[0];
+        var corner = q.BottomLeft - new Vector2(960, 540);
+        Assert.Equal(new Rect(sx, sy, sw, sh), q.Source);
+        Assert.Equal(x, corner.X, 3);
+        Assert.Equal(y, corner.Y, 3);
+        Assert.Equal(w, q.BottomRight.X - q.BottomLeft.X, 3);
+        Assert.Equal(h, q.TopLeft.Y - q.BottomLeft.Y, 3);
+    }
+
     [Fact]
     public void Shine_and_radial_fill_are_passed_to_the_host()
     {

@@ -53,9 +53,11 @@ public class Image : Graphic, IDrawable
         Rect src = sprite?.Rect ?? new Rect(0, 0, 1, 1);
         if (mainTex != null) { texture = mainTex; src = new Rect(0, 0, mainTex.Width, mainTex.Height); }
 
-        bool padded = sprite != null && mainTex == null && sprite.HasPadding && Type == ImageType.Simple;
+        // Padding counts for simple and filled images; a sliced image stretches its texture's own border.
+        bool padded = sprite != null && mainTex == null && sprite.HasPadding && Type != ImageType.Sliced;
         if (PreserveAspect && sprite != null && Type != ImageType.Sliced)
             rect = padded ? FitAspect(rect, sprite!.NativeSize.X, sprite.NativeSize.Y) : FitAspect(rect, src.Width, src.Height);
+        var whole = rect;
         if (padded) rect = Inset(rect, sprite!);
 
         if (Type == ImageType.Sliced && sprite != null && sprite.HasBorder)
@@ -79,7 +81,11 @@ public class Image : Graphic, IDrawable
                 AddShine(ref rc);
                 return;
             }
-            Crop(ref rect, ref src);
+            // The fill runs over the whole picture, margins included; only the part the texture covers is drawn.
+            var shown = FilledPart(whole).Intersect(rect);
+            if (shown.Width <= 0 || shown.Height <= 0) return;
+            src = SourceOf(shown, rect, src);
+            rect = shown;
         }
         ref var c = ref b.AddQuad(texture, src, rect, world, color);
         AddShine(ref c);
@@ -95,39 +101,27 @@ public class Image : Graphic, IDrawable
         c.ShineColor = m.HasColor(Material.ShineColor) ? m.GetColor(Material.ShineColor) : new Color(1, 1, 1, 0.75f);
     }
 
-    /// <summary>Shrinks local and source rects to the filled part (horizontal or vertical).</summary>
-    void Crop(ref Rect rect, ref Rect src)
+    /// <summary>The filled part of a rect (horizontal or vertical fill).</summary>
+    Rect FilledPart(Rect r)
     {
         float f = _fill;
         if (FillMethod == FillMethod.Horizontal)
         {
-            float w = rect.Width * f, sw = src.Width * f;
-            if (FillOrigin == 1)
-            {
-                rect = new Rect(rect.XMax - w, rect.Y, w, rect.Height);
-                src = new Rect(src.XMax - sw, src.Y, sw, src.Height);
-            }
-            else
-            {
-                rect = new Rect(rect.X, rect.Y, w, rect.Height);
-                src = new Rect(src.X, src.Y, sw, src.Height);
-            }
+            float w = r.Width * f;
+            return FillOrigin == 1 ? new Rect(r.XMax - w, r.Y, w, r.Height) : new Rect(r.X, r.Y, w, r.Height);
         }
-        else
-        {
-            float h = rect.Height * f, sh = src.Height * f;
-            // Source rows run top-down while the node's y runs up.
-            if (FillOrigin == 1)
-            {
-                rect = new Rect(rect.X, rect.YMax - h, rect.Width, h);
-                src = new Rect(src.X, src.Y, src.Width, sh);
-            }
-            else
-            {
-                rect = new Rect(rect.X, rect.Y, rect.Width, h);
-                src = new Rect(src.X, src.YMax - sh, src.Width, sh);
-            }
-        }
+        float h = r.Height * f;
+        return FillOrigin == 1 ? new Rect(r.X, r.YMax - h, r.Width, h) : new Rect(r.X, r.Y, r.Width, h);
+    }
+
+    /// <summary>The source rect showing <paramref name="part"/> of a quad <paramref name="quad"/> that shows <paramref name="src"/>.</summary>
+    static Rect SourceOf(Rect part, Rect quad, Rect src)
+    {
+        if (quad.Width <= 0 || quad.Height <= 0) return src;
+        float u0 = (part.X - quad.X) / quad.Width, u1 = (part.XMax - quad.X) / quad.Width;
+        float v0 = (part.Y - quad.Y) / quad.Height, v1 = (part.YMax - quad.Y) / quad.Height;
+        // Source rows run top-down while the node's y runs up.
+        return new Rect(src.X + u0 * src.Width, src.YMax - v1 * src.Height, (u1 - u0) * src.Width, (v1 - v0) * src.Height);
     }
 
     /// <summary>The part of the rect a padded sprite's texture covers, the margins scaled with the rect.</summary>
