@@ -239,8 +239,24 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>Ends the run: saves preferences that changed, closes the log.</summary>
+    bool _shutDown;
+
+    /// <summary>
+    /// Ends the active scene as a scene change would: its components get OnDisable and OnDestroy (where a screen
+    /// keeps what the player must not lose on quit). The kept services stay. Runs once; Dispose calls it.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_shutDown || _inStep) return;
+        _shutDown = true;
+        MakeCurrent();
+        try { Scenes.ActiveRoot.DestroyNow(); }
+        catch (Exception e) { ReportException(e, this, nameof(Shutdown)); }
+    }
+
     public void Dispose()
     {
+        Shutdown();
         try { Preferences.SaveIfChanged(); } catch (Exception) { }
         Web.Dispose();
         Audio.Dispose();

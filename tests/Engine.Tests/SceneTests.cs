@@ -235,3 +235,33 @@ public class SceneSwitchStartTests
         Assert.True(filler!.filled);                  // what the renderer draws next is the started scene
     }
 }
+
+public class ShutdownTests
+{
+    sealed class Keeper : Component
+    {
+        public int destroyed;
+        protected override void OnDestroy() => destroyed++;
+    }
+
+    [Fact]
+    public void Disposing_the_runtime_ends_the_active_scene_once_and_leaves_the_kept_services()
+    {
+        var host = Fixture.Host();
+        var rt = host.Runtime;
+        Keeper? screen = null, service = null;
+        rt.Scenes.Register("Machine", root =>
+        {
+            screen = new Node("Reels", root).AddComponent<Keeper>();
+            var kept = new Node("Services", root);
+            service = kept.AddComponent<Keeper>();
+            kept.DontDestroyOnLoad();
+        });
+        rt.Scenes.LoadScene("Machine");
+        host.Step();
+        host.Dispose();
+        rt.Dispose();                                 // a second dispose does not end it again
+        Assert.Equal(1, screen!.destroyed);
+        Assert.Equal(0, service!.destroyed);
+    }
+}

@@ -54,6 +54,13 @@ public sealed class AssetStore
     public void AddSprite(Sprite s) => _sprites[s.Name] = s;
     public void AddClip(AudioClip c) => _clips[c.Name] = c;
 
+    /// <summary>
+    /// Forgets a texture or sprite by name, so that its pixels can go once nothing else holds it; whoever still
+    /// holds the object can go on drawing it. True when there was one.
+    /// </summary>
+    public bool RemoveTexture(string name) => _textures.Remove(name);
+    public bool RemoveSprite(string name) => _sprites.Remove(name);
+
     public Texture? GetTexture(string name) => _textures.GetValueOrDefault(name);
     public Sprite? GetSprite(string name) => _sprites.GetValueOrDefault(name);
     public AudioClip? GetClip(string name) => _clips.GetValueOrDefault(name);

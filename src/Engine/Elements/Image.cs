@@ -53,7 +53,10 @@ public class Image : Graphic, IDrawable
         Rect src = sprite?.Rect ?? new Rect(0, 0, 1, 1);
         if (mainTex != null) { texture = mainTex; src = new Rect(0, 0, mainTex.Width, mainTex.Height); }
 
-        if (PreserveAspect && sprite != null && Type != ImageType.Sliced) rect = FitAspect(rect, src.Width, src.Height);
+        bool padded = sprite != null && mainTex == null && sprite.HasPadding && Type == ImageType.Simple;
+        if (PreserveAspect && sprite != null && Type != ImageType.Sliced)
+            rect = padded ? FitAspect(rect, sprite!.NativeSize.X, sprite.NativeSize.Y) : FitAspect(rect, src.Width, src.Height);
+        if (padded) rect = Inset(rect, sprite!);
 
         if (Type == ImageType.Sliced && sprite != null && sprite.HasBorder)
         {
@@ -125,6 +128,15 @@ public class Image : Graphic, IDrawable
                 src = new Rect(src.X, src.YMax - sh, src.Width, sh);
             }
         }
+    }
+
+    /// <summary>The part of the rect a padded sprite's texture covers, the margins scaled with the rect.</summary>
+    static Rect Inset(Rect r, Sprite sprite)
+    {
+        var full = sprite.NativeSize;
+        var p = sprite.Padding;
+        float sx = r.Width / full.X, sy = r.Height / full.Y;
+        return new Rect(r.X + p.X * sx, r.Y + p.Y * sy, r.Width - (p.X + p.Z) * sx, r.Height - (p.Y + p.W) * sy);
     }
 
     static Rect FitAspect(Rect r, float w, float h)

@@ -49,7 +49,7 @@ public sealed class ArtCatalogue
 
     public ArtCatalogue(string machinesDir) => _machinesDir = machinesDir;
 
-    public static IReadOnlyList<string> Groups => [.. SharedGroups, .. Scenes];
+    public static IReadOnlyList<string> Groups { get; } = [.. SharedGroups, .. Scenes];
 
     public static ArtFamily FamilyOf(string scene) => MachineLook.For(scene).Family;
 

@@ -33,6 +33,17 @@ internal static class ArtDraw
     }
 
     /// <summary>
+    /// A width x height picture that is transparent outside <paramref name="part"/>: only that part is drawn and
+    /// kept. <paramref name="draw"/> draws in the whole picture's coordinates.
+    /// </summary>
+    public static ArtImage PaintPart(string name, int width, int height, PixelRect part, Action<SKCanvas> draw) =>
+        Paint(name, part.Width, part.Height, c =>
+        {
+            c.Translate(-part.X, -part.Y);
+            draw(c);
+        }).Placed(width, height, part);
+
+    /// <summary>
     /// For large soft pictures (backgrounds): draws at half size and scales up smoothly, a quarter of the
     /// fill work for no visible loss on scenery without text.
     /// </summary>

@@ -1,11 +1,12 @@
-using System.Collections.Concurrent;
-
 namespace Slots.Game.Art;
 
 /// <summary>
-/// The game's pictures by name. A group is drawn as a whole the first time one of its pictures is asked for
-/// and kept for the rest of the run; any thread may ask (a machine's group is typically made on a worker
-/// while its loading screen runs), and a group is never drawn twice.
+/// The game's pictures by name. A group is drawn as a whole the first time one of its pictures is asked for;
+/// any thread may ask (a machine's group is typically made on a worker while its loading screen runs), and a
+/// group held is never drawn twice. The shared groups stay for the run; of the machines' groups only the
+/// <see cref="MachinesKept"/> asked for last stay (the machine played and the one before, so going back is
+/// free): a machine's group ten machines on would be a hundred megabytes each. A picture asked for again
+/// after its group went is drawn again, the same pixels.
 /// </summary>
 public sealed class ArtLibrary
 {
@@ -14,9 +15,24 @@ public sealed class ArtLibrary
     /// <summary>The run's library over the shipped machine definitions.</summary>
     public static ArtLibrary Shared => SharedLibrary.Value;
 
-    readonly ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, ArtImage>>> _groups = new(StringComparer.Ordinal);
+    /// <summary>How many machines' groups the run's library holds at once.</summary>
+    public const int MachinesKept = 2;
 
-    public ArtLibrary(ArtCatalogue catalogue) => Catalogue = catalogue;
+    // One gate for the table and the machines' order, so a group dropped cannot be put back by a late ask;
+    // the drawing itself runs outside it, in the group's Lazy.
+    readonly object _gate = new();
+    readonly Dictionary<string, Lazy<IReadOnlyDictionary<string, ArtImage>>> _groups = new(StringComparer.Ordinal);
+    readonly List<string> _machines = new();
+
+    /// <param name="machinesKept">How many machines' groups to hold at once (tools that draw everything hold all).</param>
+    public ArtLibrary(ArtCatalogue catalogue, int machinesKept = MachinesKept)
+    {
+        if (machinesKept < 1) throw new ArgumentOutOfRangeException(nameof(machinesKept), "a library holds at least the machine in play");
+        Catalogue = catalogue;
+        _machinesKept = machinesKept;
+    }
+
+    readonly int _machinesKept;
 
     public ArtCatalogue Catalogue { get; }
 
@@ -29,8 +45,39 @@ public sealed class ArtLibrary
     }
 
     /// <summary>Draws a group now (if not yet drawn) and returns its pictures by name.</summary>
-    public IReadOnlyDictionary<string, ArtImage> Group(string group) =>
-        _groups.GetOrAdd(group, g => new Lazy<IReadOnlyDictionary<string, ArtImage>>(() => Build(g), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    public IReadOnlyDictionary<string, ArtImage> Group(string group)
+    {
+        if (!ArtCatalogue.Groups.Contains(group)) throw new KeyNotFoundException($"no picture group '{group}'");
+        Lazy<IReadOnlyDictionary<string, ArtImage>>? lazy;
+        lock (_gate)
+        {
+            if (!_groups.TryGetValue(group, out lazy))
+            {
+                lazy = new Lazy<IReadOnlyDictionary<string, ArtImage>>(() => Build(group), LazyThreadSafetyMode.ExecutionAndPublication);
+                _groups.Add(group, lazy);
+            }
+            if (ArtCatalogue.Scenes.Contains(group)) Touch(group);
+        }
+        return lazy.Value;
+    }
+
+    /// <summary>Puts a machine last in the order of use and lets the ones beyond the kept number go.</summary>
+    void Touch(string machine)
+    {
+        _machines.Remove(machine);
+        _machines.Add(machine);
+        while (_machines.Count > _machinesKept)
+        {
+            _groups.Remove(_machines[0]);
+            _machines.RemoveAt(0);
+        }
+    }
+
+    /// <summary>Whether a group is held (drawn or being drawn); a group let go is no longer.</summary>
+    public bool Holds(string group)
+    {
+        lock (_gate) return _groups.ContainsKey(group);
+    }
 
     /// <summary>Draws a group on the thread pool; the task ends when its pictures are ready.</summary>
     public Task PrepareAsync(string group) => Task.Run(() => Group(group));
@@ -50,13 +97,30 @@ public sealed class ArtLibrary
         }, TaskScheduler.Default);
     }
 
-    public bool IsReady(string group) => _groups.TryGetValue(group, out var lazy) && lazy.IsValueCreated;
+    public bool IsReady(string group)
+    {
+        lock (_gate) return _groups.TryGetValue(group, out var lazy) && lazy.IsValueCreated;
+    }
+
+    /// <summary>The groups drawn and held now, in catalogue order.</summary>
+    public IReadOnlyList<string> HeldGroups => ArtCatalogue.Groups.Where(IsReady).ToList();
+
+    /// <summary>Pixel bytes of every picture held now.</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            List<Lazy<IReadOnlyDictionary<string, ArtImage>>> held;
+            lock (_gate) held = _groups.Values.Where(l => l.IsValueCreated).ToList();
+            return held.Sum(l => l.Value.Values.Sum(i => (long)i.ByteCount));
+        }
+    }
 
     IReadOnlyDictionary<string, ArtImage> Build(string group)
     {
         var made = new Dictionary<string, ArtImage>(StringComparer.Ordinal);
         foreach (var image in Catalogue.Make(group))
-            if (!made.TryAdd(image.Name, image)) throw new InvalidOperationException($"picture '{image.Name}' drawn twice");
+            if (!made.TryAdd(image.Name, image.TakeInEngineForm())) throw new InvalidOperationException($"picture '{image.Name}' drawn twice");
         var listed = Catalogue.Names(group);
         if (listed.Count != made.Count || listed.Any(n => !made.ContainsKey(n)))
             throw new InvalidOperationException($"group '{group}' drew other pictures than its catalogue lists");

@@ -75,6 +75,7 @@ public static class MachineScene
             CSCoreServices.AddTo(root);
         // the machine screens carry the shared evaluator: the first one stays for the run, later ones go
         new Node("FindMatchManager", root).AddComponent<CSFindMatchManager>();
+        new Node("Music", root).AddComponent<MachineMusic>().music = GameAssets.MusicFor(scene);
 
         Stretch(Picture(root, "Background", scene + "/background"));
         var title = Picture(root, "Title", scene + "/title");

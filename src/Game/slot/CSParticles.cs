@@ -13,19 +13,43 @@ public static class CSParticles
     public const string LayerName = "Effects";
 
     /// <summary>
-    /// Makes the effect at the top level of the screen, in its effects layer when it has one (so no reel window
-    /// clips it and no popup is covered by it); it is not started. In the layer a finished effect stays, idle,
-    /// and the next one of its picture takes it over, so a presentation does not make and drop nodes.
+    /// Makes the effect for <paramref name="owner"/> in the effects layer of the screen <paramref name="at"/> is on
+    /// (so no reel window clips it and it never covers a panel or popup); it is not started. A finished effect
+    /// stays in the layer, idle, and the next one of its picture takes it over, so a presentation does not make
+    /// and drop nodes; from then on it is the new owner's (see <see cref="IsOwnedBy"/>).
     /// </summary>
-    public static ParticleEffect Create(string picture, Vector3 position, Node screen)
+    public static ParticleEffect Create(string picture, Vector3 position, Node at, object owner)
     {
-        var root = screen.Root;
-        var layer = root.Find(LayerName);
+        var layer = Layer(at);
         var sprite = GameAssets.Sprite(picture);
-        var effect = (layer != null ? Idle(layer, sprite) : null) ?? Make(layer ?? root, picture, sprite, destroyWhenDone: layer == null);
+        var effect = Idle(layer, sprite) ?? Make(layer, picture, sprite);
+        effect.Node.GetComponent<Owner>()!.of = owner;
         effect.Node.Position = position;
         Configure(effect);
         return effect;
+    }
+
+    /// <summary>True while <paramref name="effect"/> is still the one last made for <paramref name="owner"/>: not destroyed, not taken over.</summary>
+    public static bool IsOwnedBy(ParticleEffect effect, object owner) =>
+        !effect.IsDestroyed && effect.Node.GetComponent<Owner>() is { } tag && ReferenceEquals(tag.of, owner);
+
+    /// <summary>
+    /// The screen's effects layer. A screen built without one gets it right over the part of the screen
+    /// <paramref name="at"/> belongs to, so whatever the screen put over that part (panels, popups) stays over the effects.
+    /// </summary>
+    public static Node Layer(Node at)
+    {
+        var root = at.Root;
+        var layer = root.Find(LayerName);
+        if (layer != null)
+            return layer;
+        var part = at;
+        while (part.Parent is { } parent && parent != root)
+            part = parent;
+        layer = new Node(LayerName, root) { Size = Runtime.CanvasSize };
+        if (part != root)
+            layer.SetSiblingIndex(part.GetSiblingIndex() + 1);
+        return layer;
     }
 
     static ParticleEffect? Idle(Node layer, Sprite sprite)
@@ -40,12 +64,12 @@ public static class CSParticles
         return null;
     }
 
-    static ParticleEffect Make(Node parent, string picture, Sprite sprite, bool destroyWhenDone)
+    static ParticleEffect Make(Node layer, string picture, Sprite sprite)
     {
-        var node = new Node("Particle " + picture, parent);
+        var node = new Node("Particle " + picture, layer);
+        node.AddComponent<Owner>();
         var effect = node.AddComponent<ParticleEffect>();
         effect.PlayOnAwake = false;
-        effect.DestroyWhenDone = destroyWhenDone;
         effect.Sprite = sprite;
         return effect;
     }
@@ -65,5 +89,11 @@ public static class CSParticles
         effect.ShapeRadius = 40f;
         effect.ColorOverLifetime = (Color.White, new Color(1, 1, 1, 0));
         effect.Material.SetTexture(Material.MainTex, null);
+    }
+
+    // whose effect this is now: a taken-over effect no longer answers to the symbol that made it first
+    sealed class Owner : Component
+    {
+        public object? of;
     }
 }

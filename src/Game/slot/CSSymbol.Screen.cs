@@ -13,8 +13,11 @@ public partial class CSSymbol : Component
     private ParticleEffect? _particle;
     private Node? _rect;
 
-    /// <summary>The effect started by the last win animation of this slot, if any.</summary>
-    protected ParticleEffect? particle => _particle;
+    /// <summary>
+    /// The effect started by the last win animation of this slot, while it is still this slot's: a finished
+    /// effect is taken over by the next burst of its picture, which may be another slot's.
+    /// </summary>
+    protected ParticleEffect? particle => _particle != null && CSParticles.IsOwnedBy(_particle, this) ? _particle : null;
 
     /// <summary>A new slot like this template, with its kinds, weights and wild data (variants keep their own parts).</summary>
     public virtual CSSymbol MakeCopy() => new(data, percents)
@@ -62,7 +65,7 @@ public partial class CSSymbol : Component
     {
         if (curr?.particle == null)
             return;
-        var effect = CSParticles.Create(curr.particle, _rect!.Position, _rect);
+        var effect = CSParticles.Create(curr.particle, _rect!.Position, _rect, this);
         _particle = effect;
         LifeTimeParticles(effect.Node.GetComponentsInChildren<ParticleEffect>(), mult);
         effect.Play();
@@ -70,8 +73,8 @@ public partial class CSSymbol : Component
 
     public virtual void DestroyParticle()
     {
-        if (_particle != null && !_particle.IsDestroyed && _particle.IsPlaying)
-            _particle.Node.Destroy();
+        if (particle is { IsPlaying: true } effect)
+            effect.Node.Destroy();
     }
 
     public virtual void StartAnimation(CSPayline? payline, float multiplier)

@@ -13,8 +13,9 @@ public static class ArtBench
 {
     public static int Run(string[] args)
     {
-        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm");
-        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm");
+        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm", "--visits", "--padded", "--game");
+        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits", "--padded", "--game");
+        if (a.Has("--visits")) return a.Has("--game") ? GameVisits(a.Has("--padded")) : Visits(a.Has("--json"), a.Has("--padded"));
         var scene = a.Get("--machine") ?? "DirodAvur";
         if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine '{scene}'");
         bool pinned = !a.Has("--all-cores") && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && PinToOneCoreOn();
@@ -65,14 +66,131 @@ public static class ArtBench
                 {
                     times.Add((picture.Name, sw.Elapsed.TotalMilliseconds));
                     sw.Restart();
+                    // the library keeps each picture in the engine's form: that pass is counted on its own
+                    picture.TakeInEngineForm();
+                    times.Add(("engine form/" + picture.Name, sw.Elapsed.TotalMilliseconds));
+                    sw.Restart();
                 }
             }
         }
-        foreach (var (name, ms) in times.OrderByDescending(t => t.Ms).Take(25))
+        foreach (var (name, ms) in times.Where(t => !t.Name.StartsWith("engine form/", StringComparison.Ordinal)).OrderByDescending(t => t.Ms).Take(25))
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.00} ms  {1}", ms, name));
-        foreach (var g in times.GroupBy(t => t.Name.Contains("/win/") ? "win frames" : t.Name.Contains("/payline/") ? "paylines" : t.Name.Split('/')[0]))
+        foreach (var g in times.GroupBy(t => t.Name.StartsWith("engine form/", StringComparison.Ordinal) ? "engine form" : t.Name.Contains("/win/") ? "win frames" : t.Name.Contains("/payline/") ? "paylines" : t.Name.Split('/')[0]))
             Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,8:0.0} ms  {1} ({2})", g.Sum(t => t.Ms), g.Key, g.Count()));
         return 0;
+    }
+
+    /// <summary>
+    /// Memory the art keeps as a player goes from the lobby through every machine in turn: each machine's
+    /// pictures are drawn ahead as its loading screen does, then every one of them is taken as an engine sprite,
+    /// the lobby's again on the way back. Figures after a full collection. --padded: payline sprites keep
+    /// only their drawn rows.
+    /// </summary>
+    static int Visits(bool json, bool padded)
+    {
+        Slots.Game.Scenes.GameAssets.PaddedSprites = padded;
+        using var host = new Slots.Engine.Headless.HeadlessHost();
+        var library = ArtLibrary.Shared;
+        var inv = CultureInfo.InvariantCulture;
+        var rows = new List<string>();
+        void Row(string stage)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            long managed = GC.GetTotalMemory(forceFullCollection: true);
+            var self = Process.GetCurrentProcess();
+            long store = StoreBytes(host.Runtime.Assets);
+            double mb(long b) => b / (1024.0 * 1024.0);
+            if (json)
+                rows.Add(string.Format(inv, "{{\"stage\": \"{0}\", \"managedMB\": {1:0.0}, \"libraryMB\": {2:0.0}, \"storeMB\": {3:0.0}, \"workingSetMB\": {4:0.0}, \"groups\": {5}}}",
+                    stage, mb(managed), mb(library.HeldBytes), mb(store), mb(self.WorkingSet64), library.HeldGroups.Count));
+            else
+                Console.WriteLine(string.Format(inv, "{0,-20} managed {1,7:0.0} MB  library {2,7:0.0} MB  store {3,7:0.0} MB  working set {4,7:0.0} MB  groups: {5}",
+                    stage, mb(managed), mb(library.HeldBytes), mb(store), mb(self.WorkingSet64), string.Join(" ", library.HeldGroups)));
+        }
+        void Take(IEnumerable<string> groups)
+        {
+            foreach (var group in groups)
+                foreach (var name in library.Catalogue.Names(group)) Slots.Game.Scenes.GameAssets.Sprite(name);
+        }
+        Row("start");
+        Take(ArtCatalogue.LobbyGroups);
+        Row("lobby");
+        foreach (var scene in ArtCatalogue.Scenes)
+        {
+            Slots.Game.Scenes.GameAssets.PrepareAsync(scene).Wait();
+            Take([.. ArtCatalogue.MachineGroups(scene), .. library.Catalogue.LaterGroups(scene)]);
+            Take(ArtCatalogue.LobbyGroups);
+            Row(scene);
+        }
+        if (json) Console.WriteLine("[" + string.Join(", ", rows) + "]");
+        return 0;
+    }
+
+    /// <summary>
+    /// The same through the game itself on the headless host: the lobby, then each machine by its loading
+    /// screen and back to the lobby, so whatever the screens keep counts too (not the GPU copies a window holds).
+    /// </summary>
+    static int GameVisits(bool padded)
+    {
+        Slots.Game.Scenes.GameAssets.PaddedSprites = padded;
+        var dataDir = Path.Combine(Path.GetTempPath(), "slots-artbench-" + Guid.NewGuid().ToString("N"));
+        Slots.Game.GameBootstrap.ClipSource = name => new Slots.Engine.Audio.AudioClip(name, new short[800], 8000, 1);
+        Slots.Game.GameBootstrap.StartScene = Slots.Game.Scenes.SceneNames.Lobby;
+        try
+        {
+            using var host = new Slots.Engine.Headless.HeadlessHost(dataDir, 1, rethrowExceptions: true) { FrameTime = 1f / 60f };
+            var runtime = host.Runtime;
+            var scenes = runtime.Scenes;
+            var inv = CultureInfo.InvariantCulture;
+            void RunUntil(string scene)
+            {
+                for (int i = 0; i < 60 * 60 && scenes.ActiveSceneName != scene; i++) host.Step();
+                if (scenes.ActiveSceneName != scene) throw new InvalidOperationException($"{scene} did not open (at {scenes.ActiveSceneName})");
+                host.Step(30);
+            }
+            void Row(string stage)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                long managed = GC.GetTotalMemory(forceFullCollection: true);
+                Console.WriteLine(string.Format(inv, "{0,-20} managed {1,7:0.0} MB  library {2,7:0.0} MB  store {3,7:0.0} MB  {4} sprites",
+                    stage, managed / 1048576.0, ArtLibrary.Shared.HeldBytes / 1048576.0, StoreBytes(runtime.Assets) / 1048576.0, runtime.Assets.SpriteNames.Count()));
+            }
+            Slots.Game.GameBootstrap.RegisterScenes(runtime);
+            scenes.LoadScene(scenes.Scenes[0].Name);
+            RunUntil(Slots.Game.Scenes.SceneNames.Lobby);
+            Row("lobby");
+            foreach (var machine in Slots.Game.GameBootstrap.Machines)
+            {
+                scenes.LoadScene(Slots.Game.Scenes.SceneNames.LoadingOf(machine));
+                RunUntil(machine);
+                Row(machine);
+                scenes.LoadScene(Slots.Game.Scenes.SceneNames.Lobby);
+                RunUntil(Slots.Game.Scenes.SceneNames.Lobby);
+            }
+            Row("lobby at the end");
+            return 0;
+        }
+        finally
+        {
+            Slots.Game.GameBootstrap.StartScene = null;
+            Slots.Game.GameBootstrap.ClipSource = null;
+            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Pixel bytes of the distinct textures the store's sprites show.</summary>
+    static long StoreBytes(Slots.Engine.Assets.AssetStore store)
+    {
+        var seen = new HashSet<int>();
+        long bytes = 0;
+        foreach (var name in store.SpriteNames)
+        {
+            var texture = store.GetSprite(name)!.Texture;
+            if (seen.Add(texture.Id)) bytes += (texture.Rgba?.LongLength ?? 0) + (texture.Png?.LongLength ?? 0);
+        }
+        return bytes;
     }
 
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]

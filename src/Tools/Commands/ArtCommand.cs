@@ -11,7 +11,7 @@ public static class ArtCommand
         a.Only("--out", "--machines", "--group");
         var outDir = a.Require("--out");
         var catalogue = a.Get("--machines") is { } dir ? new ArtCatalogue(dir) : ArtCatalogue.Default;
-        var library = new ArtLibrary(catalogue);
+        var library = new ArtLibrary(catalogue, machinesKept: ArtCatalogue.Scenes.Count);
         var groups = a.Get("--group") is { } g ? [g] : ArtCatalogue.Groups;
         foreach (var group in groups)
             if (!ArtCatalogue.Groups.Contains(group)) throw new UsageException($"unknown picture group '{group}'");

@@ -2,17 +2,17 @@ using Slots.Game.Art;
 
 namespace Slots.Game.Tests.Art;
 
-/// <summary>The run's picture library, drawn once for every art test, and the repository's source folder.</summary>
+/// <summary>A picture library that holds every machine, drawn once for every art test, and the repository's source folder.</summary>
 public static class ArtFixture
 {
     static readonly Lazy<ArtLibrary> DrawnLibrary = new(() =>
     {
-        var library = ArtLibrary.Shared;
+        var library = new ArtLibrary(ArtCatalogue.Default, machinesKept: ArtCatalogue.Scenes.Count);
         Parallel.ForEach(ArtCatalogue.Groups, g => library.Group(g));
         return library;
     });
 
-    /// <summary>The shared library with every group drawn (in parallel, the first time).</summary>
+    /// <summary>The library with every group drawn (in parallel, the first time).</summary>
     public static ArtLibrary Library => DrawnLibrary.Value;
 
     public static string RepoRoot

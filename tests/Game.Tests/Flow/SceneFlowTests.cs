@@ -69,6 +69,22 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void A_machine_plays_its_family_music_in_a_loop_while_it_is_open()
+    {
+        using var folder = new TempFolder();
+        using var world = InLobby(folder);
+        var audio = world.Host.Audio;
+        Assert.Empty(audio.Playing("music_mill"));
+        Enter(world);
+        world.RunUntilScene(Machine);
+        world.Host.Step(2);
+        var playing = Assert.Single(audio.Playing("music_mill"));
+        Assert.True(playing.Loop);
+        Leave(world);
+        Assert.Empty(audio.Playing("music_mill"));
+    }
+
+    [Fact]
     public void Every_return_to_the_lobby_requests_one_interstitial_and_entering_a_machine_none()
     {
         using var folder = new TempFolder();

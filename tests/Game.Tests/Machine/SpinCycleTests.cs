@@ -135,6 +135,21 @@ public class SpinCycleTests
     }
 
     [Fact]
+    public void A_win_still_pending_when_the_game_quits_is_banked()
+    {
+        var world = new MachineWorld();
+        float start = world.Coins;
+        int bet = world.Bottom.Bet;
+        float win = world.AllLinesPay(Symbol3);
+        world.NextAll(Symbol3);
+        world.TapSpin();
+        world.RunUntilIdle();
+        var profile = CSGameSettings.instance!;
+        world.Dispose();                               // the window closes: the runtime ends the scene
+        Assert.Equal(start - bet + win, profile.coins);
+    }
+
+    [Fact]
     public void Auto_spin_runs_until_the_bank_cannot_pay_then_the_store_opens_and_auto_spin_is_off()
     {
         using var world = new MachineWorld();

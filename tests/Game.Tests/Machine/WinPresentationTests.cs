@@ -198,6 +198,51 @@ public class WinPresentationTests
     }
 
     [Fact]
+    public void Win_effects_go_under_the_panels_and_popups_even_on_a_screen_built_without_their_layer()
+    {
+        using var world = new MachineWorld(beforeFirstFrame: w => w.Runtime.Scenes.ActiveRoot.Find(CSParticles.LayerName)!.Destroy());
+        var root = world.Runtime.Scenes.ActiveRoot;
+        Assert.Null(root.Find(CSParticles.LayerName));
+        world.Next(Top, Middle, Bottom);
+        world.TapSpin();
+        world.RunUntilIdle();
+        world.Host.Step();
+
+        var playing = root.GetComponentsInChildren<ParticleEffect>().Where(e => !e.IsDestroyed && e.IsPlaying).ToList();
+        Assert.Equal(3, playing.Count);
+        var layer = root.Find(CSParticles.LayerName);
+        Assert.NotNull(layer);
+        Assert.All(playing, e => Assert.Same(layer, e.Node.Parent));
+        // over the reel window, under everything the screen put over it
+        int at = layer.GetSiblingIndex();
+        Assert.True(root.Find("Machine")!.GetSiblingIndex() < at);
+        foreach (var over in new[] { "TopPanel", "BottomArea", "Info", "RewardAlert", "LevelUpAlert" })
+            Assert.True(root.Find(over)!.GetSiblingIndex() > at, over + " should be drawn over the win effects");
+    }
+
+    [Fact]
+    public void A_symbol_stops_only_its_own_effect_once_another_took_its_finished_one_over()
+    {
+        using var world = new MachineWorld();
+        var first = world.Reels.CellToSymbol(new CSCell(0, 0));
+        var second = world.Reels.CellToSymbol(new CSCell(1, 0));
+        first.AddParticle(null, 1f);
+        var burst = Assert.Single(Effects(world));
+        world.Host.RunUntil(() => !burst.IsPlaying, 60 * 5, "the first burst ends");
+
+        second.AddParticle(null, 1f);
+        Assert.Same(burst, Assert.Single(Effects(world)));
+        first.DestroyParticle();
+        world.Host.Step();
+        Assert.False(burst.IsDestroyed);
+        Assert.True(burst.IsPlaying);
+
+        second.DestroyParticle();
+        world.Host.Step();
+        Assert.True(burst.IsDestroyed);
+    }
+
+    [Fact]
     public void On_a_graves_machine_a_symbol_s_effect_takes_the_picture_of_the_line_it_is_shown_on()
     {
         using var world = new MachineWorld("Radovodive");
