@@ -44,9 +44,15 @@ public class CSBottomPanel : Component
             _win = value;
             WinAmount(value);
             if (winLabel != null)
-                winLabel.Text = value.ToString(CSUtilities.Culture);
+                winLabel.Text = WinText(value);
         }
     }
+
+    /// <summary>The win as it stands; from a billion on the general format would switch to "1.5E+09".</summary>
+    internal static string WinText(float value)
+        => MathF.Abs(value) >= 1e9f && float.IsFinite(value)
+            ? value.ToString("F0", CSUtilities.Culture)
+            : value.ToString(CSUtilities.Culture);
 
     /// <summary>A machine's reaction to a new pending win; the base game leaves it pending until the next spin.</summary>
     public virtual void WinAmount(float value)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Slots.Engine;
+using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Slot;
 
@@ -24,6 +25,7 @@ internal static class InfoPaytable
         // The rows share the table's height, so a machine with few kinds gets roomier cells.
         var cellSize = new Vector2(360, MathF.Min(200, TableHeight / rows));
         var table = HudLayout.Node(board, "Paytable", new Vector2(Columns * cellSize.X, rows * cellSize.Y), new Vector2(0, 0));
+        var pays = new List<Label>(kinds.Count);
         for (int i = 0; i < kinds.Count; i++)
         {
             var data = kinds[i];
@@ -31,15 +33,50 @@ internal static class InfoPaytable
             var pos = new Vector2((col - (Columns - 1) / 2f) * cellSize.X, ((rows - 1) / 2f - row) * cellSize.Y);
             var cell = HudLayout.Node(table, data.type.ToString(), cellSize, pos);
             HudLayout.Picture(cell, "Picture", PictureOf(def, data), new Vector2(-cellSize.X / 2 + Picture.X / 2 + 6, 0), Picture);
-            HudLayout.Text(cell, "Pays", new Vector2(cellSize.X - Picture.X - 20, cellSize.Y - 10),
-                new Vector2(Picture.X / 2 + 4, 0), 28, TextAlign.Left).Text = Describe(data);
+            // A margin on the right keeps the text clear of the next column's picture.
+            var label = HudLayout.Text(cell, "Pays", new Vector2(cellSize.X - Picture.X - 30, cellSize.Y - 10),
+                new Vector2(Picture.X / 2 + 4, 0), PaysFontSize, TextAlign.Left);
+            label.Text = Describe(data);
+            pays.Add(label);
         }
+        FitTogether(pays);
 
         int lines = def.lines.Length;
         HudLayout.Text(board, "Footer", new Vector2(1400, 60), new Vector2(0, -board.Height / 2 + 60), 30)
             .Text = string.Format(CSUtilities.Culture,
                 "{0} PAYLINES, LEFT TO RIGHT. PAYS ARE TIMES THE LINE BET (BET / {0}).", lines);
     }
+
+    const float PaysFontSize = 28;
+    const float SmallestFontSize = 14;
+
+    /// <summary>
+    /// Shrinks the pay texts to the largest size at which every one fits its cell (the scatter's words are the
+    /// widest), so no text runs into the next column and all cells keep one size.
+    /// </summary>
+    internal static void FitTogether(List<Label> labels)
+    {
+        float size = PaysFontSize;
+        foreach (var label in labels)
+        {
+            label.FontSize = size;
+            label.OutlineWidth = size / 14f;
+            while (size > SmallestFontSize && !Fits(label))
+            {
+                label.FontSize = --size;
+                label.OutlineWidth = size / 14f;
+            }
+        }
+        foreach (var label in labels)
+        {
+            label.FontSize = size;
+            label.OutlineWidth = size / 14f;
+        }
+    }
+
+    // The outline is drawn around the glyphs, outside the measured width.
+    static bool Fits(Label label)
+        => label.PreferredWidth + 2 * label.OutlineWidth <= label.Node.Width && label.PreferredHeight <= label.Node.Height;
 
     /// <summary>Wild and scatter first, then the paying kinds from the best paying down.</summary>
     internal static List<CSSymbolData> Order(IEnumerable<CSSymbolData> symbols)
@@ -55,7 +92,7 @@ internal static class InfoPaytable
     {
         var text = new StringBuilder();
         if (data.type == CSSymbolType.SymbolScatter)
-            text.Append("3+ ANYWHERE\nOPEN THE\nBONUS GAME");
+            text.Append("3 OR MORE\nANYWHERE\nOPEN THE\nBONUS GAME");
         for (int count = CSMachineDefinition.Columns; count >= 1; count--)
         {
             float pay = data.rule.Win(count);

@@ -131,6 +131,16 @@ public class BetSelectionTests
         Assert.Equal("0", bottom.winLabel.Text);
     }
 
+    [Theory]
+    [InlineData(53239.996f, "53239.996")]
+    [InlineData(1.5e9f, "1500000000")]
+    [InlineData(4e10f, "40000000000")]
+    public void Large_wins_are_written_out_in_digits(float win, string expected)
+    {
+        using var _ = new CultureScope("en-US");
+        Assert.Equal(expected, CSBottomPanel.WinText(win));
+    }
+
     [Fact]
     public void SetEnable_acts_once_per_change_and_leaves_gamble_buttons_alone()
     {

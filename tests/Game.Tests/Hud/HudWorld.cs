@@ -1,5 +1,6 @@
 using Slots.Engine;
 using Slots.Engine.Audio;
+using Slots.Engine.Graphics;
 using Slots.Engine.Headless;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
@@ -26,11 +27,13 @@ public sealed class HudWorld : IDisposable
     public MachineHud Hud = null!;
     public CSMachineDefinition Definition { get; }
 
-    public HudWorld(Action<CSGameData>? stored = null, string machine = "DirodAvur")
+    public HudWorld(Action<CSGameData>? stored = null, string machine = "DirodAvur", ITextMeasurer? measurer = null)
     {
         ResetStatics();
         Definition = CSMachineLoader.LoadScene(machine);
         Host = new HeadlessHost();
+        if (measurer != null)
+            Host.Runtime.TextMeasurer = measurer;
         if (stored != null)
         {
             var data = new CSGameData();

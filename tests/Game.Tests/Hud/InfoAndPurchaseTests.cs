@@ -43,6 +43,28 @@ public class InfoAndPurchaseTests
         Assert.True(mover.LocalPosition.X > before + 10);
     }
 
+    public static TheoryData<string> Machines => new(Slots.Game.Scenes.SceneNames.Machines);
+
+    [Theory]
+    [MemberData(nameof(Machines))]
+    public void Every_pay_text_fits_its_cell_in_a_face_as_wide_as_the_game_font(string machine)
+    {
+        // The bold game face is wider than the test measurer's default; this one is a little wider still.
+        using var world = new HudWorld(machine: machine, measurer: new Slots.Engine.Graphics.FixedAdvanceTextMeasurer(0.7f));
+        var table = world.Host.Find("Info/Board/Paytable");
+        var sizes = new HashSet<float>();
+        for (int i = 0; i < table.ChildCount; i++)
+        {
+            var pays = table.GetChild(i).Find("Pays")!.GetComponent<Slots.Engine.Elements.Label>()!;
+            float width = pays.PreferredWidth + 2 * pays.OutlineWidth;
+            Assert.True(width <= pays.Node.Width, $"{table.GetChild(i).Name}: {width} > {pays.Node.Width}");
+            Assert.True(pays.PreferredHeight <= pays.Node.Height, $"{table.GetChild(i).Name}: {pays.PreferredHeight} > {pays.Node.Height}");
+            sizes.Add(pays.FontSize);
+        }
+        Assert.Single(sizes);
+        Assert.InRange(sizes.Single(), 20f, 28f);        // shrunk no further than needed to stay readable
+    }
+
     [Fact]
     public void The_info_board_shows_the_machine_paytable_from_its_definition()
     {
