@@ -70,9 +70,9 @@ public static class GameAssets
     /// <summary>
     /// Whether a picture that keeps only part of itself (a payline drawing) becomes a sprite of that part with
     /// the rest as transparent padding: a fraction of the memory, drawn in the same place, but its quad covers
-    /// only the drawn part. Off, such a sprite's texture is the whole picture, as every picture's was before.
+    /// only the drawn part. Off, such a sprite's texture is the whole picture.
     /// </summary>
-    public static bool PaddedSprites { get; set; }
+    public static bool PaddedSprites { get; set; } = true;
 
     /// <summary>
     /// An engine sprite showing the picture at its full size. A picture that keeps only part of itself becomes,

@@ -86,7 +86,11 @@ public class MachineScreenTests
         Assert.Equal("ZivodAzuda/payline/1", line.Texture);
         Assert.Equal(1f, line.Alpha);
         Assert.True(line.Clip is { } clip && Near(clip, Window));
-        Assert.True(Near(line.Bounds, Window));
+        // the drawing keeps only the band it is drawn in; the rest of the window is its transparent padding
+        var pad = Slots.Game.Scenes.GameAssets.Sprite("ZivodAzuda/payline/1").Padding;   // left, bottom, right, top
+        Assert.True(pad.Y + pad.W > 0);
+        Assert.True(Near(line.Bounds, new Rect(Window.X + pad.X, Window.Y + pad.Y,
+            Window.Width - pad.X - pad.Z, Window.Height - pad.Y - pad.W)));
         var symbols = quads.Where(q => IsSymbol(q, "ZivodAzuda")).ToList();
         foreach (var s in symbols)
         {
