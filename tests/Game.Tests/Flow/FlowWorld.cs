@@ -59,16 +59,7 @@ public sealed class FlowWorld : IDisposable
 
     public static void ResetStatics()
     {
-        CSCoreServices.ResetForTests();
-        CSSoundManager.ResetForTests();
-        CSIAPManager.ResetForTests();
-        CSLFLoading.ResetForTests();
-        PlatformServices.ResetForTests();
-        Other.CSSingleton<CSAds>.ResetStatics();
-        CSAlertRewardAnim.ads = null;
-        CSTopPanel.takeStartFlag = null;
-        GameBootstrap.StartScene = null;
-        GameBootstrap.ClipSource = null;
+        GameStatics.Reset();
     }
 
     public void Dispose()

@@ -67,14 +67,7 @@ public sealed class HudWorld : IDisposable
 
     static void ResetStatics()
     {
-        CSCoreServices.ResetForTests();
-        CSSoundManager.ResetForTests();
-        CSIAPManager.ResetForTests();
-        CSLFLoading.ResetForTests();
-        PlatformServices.ResetForTests();
-        CSAlertRewardAnim.ads = null;
-        CSTopPanel.takeStartFlag = null;
-        CSLevelUpAlert.downloadLevel = null;
+        GameStatics.Reset();
     }
 
     public void Dispose()

@@ -134,14 +134,7 @@ public sealed class MachineWorld : IDisposable
 
     static void ResetStatics()
     {
-        CSCoreServices.ResetForTests();
-        CSSoundManager.ResetForTests();
-        CSIAPManager.ResetForTests();
-        CSLFLoading.ResetForTests();
-        PlatformServices.ResetForTests();
-        CSTopPanel.takeStartFlag = null;
-        MachineScene.store = null;
-        CSReels.leaderboards = null;
+        GameStatics.Reset();
     }
 
     public void Dispose()
