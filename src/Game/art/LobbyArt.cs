@@ -206,7 +206,7 @@ internal static class LobbyArt
         c.DrawLine(0, y, ArtLayout.CanvasWidth, y, p2);
     }
 
-    /// <summary>A theme's card: its own scenery, its wild and top symbol, and its name.</summary>
+    /// <summary>A theme's card: its own scenery, its wild and its name.</summary>
     static SKBitmap Entry(string scene)
     {
         var look = MachineLook.For(scene);
@@ -226,8 +226,8 @@ internal static class LobbyArt
             using (var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear), SKMatrix.CreateScale(2, 2)))
             using (var p = new SKPaint { IsAntialias = true, Shader = shader })
                 c.DrawRoundRect(r, 34, 34, p);
-            SymbolArt.DrawInto(c, look, SymbolKinds.Wild, new SKRect(90, 30, 310, 239));
-            SymbolArt.DrawInto(c, look, "Symbol_13", new SKRect(120, 210, 280, 362));
+            // the machine's wild alone, large: two symbols stacked on a card this size crowd each other
+            SymbolArt.DrawInto(c, look, SymbolKinds.Wild, new SKRect(70, 60, 330, 307));
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(0, EntryHeight) }) c.DrawRoundRect(r, 34, 34, p);
             var words = look.DisplayName.ToUpperInvariant().Split(' ');
             if (words.Length <= 2 || string.Join(' ', words).Length <= 12)
