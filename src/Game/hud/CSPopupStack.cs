@@ -19,7 +19,6 @@ public sealed class CSPopupStack
 
     readonly Runtime _runtime;
     readonly List<Entry> _open = new();
-    readonly List<ICSStore> _stores = new();
     int _keptFrame = -1;
 
     CSPopupStack(Runtime runtime)
@@ -141,10 +140,6 @@ public sealed class CSPopupStack
     Entry? TopEntry()
     {
         Prune();
-        // A store opened by a screen that does not tell the stack (the lobby's) sits over what that screen shows.
-        var store = OpenUnlistedStore();
-        if (store != null)
-            return store;
         return _open.Count > 0 ? _open[^1] : null;
     }
 
@@ -156,19 +151,5 @@ public sealed class CSPopupStack
             if (e.owner.IsDestroyed || e.owner.Node is not { ActiveInHierarchy: true } || e.isOpen?.Invoke() == false)
                 _open.RemoveAt(i);
         }
-    }
-
-    Entry? OpenUnlistedStore()
-    {
-        _stores.Clear();
-        _runtime.Scenes.ActiveRoot.GetComponentsInChildren(_stores);
-        _runtime.Scenes.PersistentRoot.GetComponentsInChildren(_stores);
-        foreach (var s in _stores)
-        {
-            if (!s.active || s is not Component c || _open.Any(e => e.owner == c))
-                continue;
-            return new Entry(c, s.OnClose, null);
-        }
-        return null;
     }
 }

@@ -50,8 +50,6 @@ public class CSTopPanel : Component
         if (shown == null)
             return;
         shown.Appear();
-        if (shown is Component c)
-            CSPopupStack.Of(Runtime).Push(c, shown.OnClose, () => shown.active);
     }
 
     public void AddXPValue(float value) => xpPanel.AddValue(value, null);

@@ -4,10 +4,4 @@ namespace Slots.Game.Hud;
 public interface ICSStore
 {
     void Appear();
-
-    /// <summary>Shown and taking touches (a store that cannot tell is never open for the Escape key).</summary>
-    bool active => false;
-
-    /// <summary>What its close button does.</summary>
-    void OnClose() { }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
@@ -10,28 +9,17 @@ namespace Slots.Game.Lobby;
 /// The coin store panel: shows the bank and the packs; switching a pack on starts its purchase. It opens over
 /// the lobby and the machines with the modal panel animation, in real time.
 /// </summary>
-public class CSGameStore : Component, ICSStore
+public class CSGameStore : CSModalPanel, ICSStore
 {
     public const string CoinsText = "You already have <sprite=0> {0} coins";
 
     public Label coinsLabel = null!;
     public CSBankCoinPanel coinPanel = null!;
-    public float duration = 0.4f;
-    public Node board = null!;
 
-    Image? _background;
-    CanvasGroup? _canvas;
-    int _scaleId, _alphaId, _alphaBoardId;
     bool _active;
     float _coins;
     Action<CSBankCoinPanel>? _bankListener;
     CSBankCoinPanel? _listeningTo;
-
-    protected override void Awake()
-    {
-        _canvas = Node.GetComponent<CanvasGroup>();
-        _background = Node.GetComponent<Image>();
-    }
 
     // The layout may hand in the bank display after the panel is made, so listening starts in Start too.
     protected override void OnEnable() => Listen();
@@ -76,14 +64,12 @@ public class CSGameStore : Component, ICSStore
     public void Appear()
     {
         coins = coinPanel.bank;
-        if (!_active) CanvasStatus(true);
-        AlphaBackground(0.75f);
-        AlphaBoard(1f);
-        Scale(Ease.OutBack);
+        Open(BackdropAlpha);
     }
 
     public void Disappear(Action? callback)
     {
+        LeavePopupStack();
         Scale(Ease.InBack);
         AlphaBoard(0f);
         AlphaBackground(0f).SetOnComplete(() => callback?.Invoke());
@@ -94,12 +80,12 @@ public class CSGameStore : Component, ICSStore
         if (_active) CanvasStatus(false);
     });
 
-    public void CanvasStatus(bool value)
+    public override void OnEscape() => OnClose();
+
+    public override void CanvasStatus(bool value)
     {
         _active = value;
-        if (_canvas == null) return;
-        _canvas.BlocksRaycasts = value;
-        _canvas.Interactable = value;
+        base.CanvasStatus(value);
     }
 
     /// <summary>The handler of each pack entry's on/off change.</summary>
@@ -109,38 +95,5 @@ public class CSGameStore : Component, ICSStore
         CSIAPManager.instance?.Purchase(pack.productId);
         // back off at once, so the same pack can be bought again with the next tap
         pack.toggle.SetIsOnWithoutNotify(false);
-    }
-
-    TweenHandle Scale(Ease ease)
-    {
-        var tweens = Runtime.Tweens;
-        tweens.Cancel(_scaleId);
-        bool grow = ease == Ease.OutBack;
-        board.LocalScale = grow ? Vector3.Zero : Vector3.One;
-        var t = tweens.Scale(board, grow ? Vector3.One : Vector3.Zero, duration).SetEase(ease).SetIgnoreTimeScale();
-        _scaleId = t.Id;
-        return t;
-    }
-
-    TweenHandle AlphaBackground(float value)
-    {
-        var tweens = Runtime.Tweens;
-        tweens.Cancel(_alphaId);
-        var image = _background!;
-        if (value > 0.5f) image.Color = image.Color.WithAlpha(0f);
-        var t = tweens.Alpha(image, value, 0.4f).SetIgnoreTimeScale();
-        _alphaId = t.Id;
-        return t;
-    }
-
-    TweenHandle AlphaBoard(float value)
-    {
-        var tweens = Runtime.Tweens;
-        tweens.Cancel(_alphaBoardId);
-        var group = board.GetComponent<CanvasGroup>()!;
-        group.Alpha = value > 0.5f ? 0f : 1f;
-        var t = tweens.Value(board, group.Alpha, value, 0.3f, a => group.Alpha = a).SetIgnoreTimeScale();
-        _alphaBoardId = t.Id;
-        return t;
     }
 }

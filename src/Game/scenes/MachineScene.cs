@@ -125,9 +125,7 @@ public static class MachineScene
             disabled = GameAssets.Sprite("hud/button/spin_auto/disabled"),
         };
         area.AddComponent<MachineSpinKeys>().spinButton = spin;
-        var escape = area.AddComponent<MachineEscapeKey>();
-        escape.info = hud.info;
-        escape.lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
+        area.AddComponent<MachineEscapeKey>().lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
 
         // the store goes over everything else on the screen
         hud.top.store = store?.Invoke(root);

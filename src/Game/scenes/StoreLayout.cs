@@ -47,8 +47,7 @@ public static class StoreLayout
         if (packs.Count == 0)
             FlowLayout.Text(board, "Empty", "The store is closed at the moment.", 44, new Vector2(1200, 80), new Vector2(0, -40));
 
-        var close = FlowLayout.Button(board, "Close", "close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70), store.OnClose);
-        root.AddComponent<EscapeCloses>().button = close;
+        FlowLayout.Button(board, "Close", "close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70), store.OnClose);
         return store;
     }
 
