@@ -101,23 +101,23 @@ public class CSBottomPanel : Component
     /// </summary>
     public static CSBottomPanel Build(Node parent, CSMachineDefinition def, CSBankCoinPanel coins, CSExperiencePanel xp)
     {
-        var root = HudLayout.Picture(parent, "BottomPanel", "hud/panel/bottom", Vector2.Zero).Node;
+        var root = LayoutKit.Picture(parent, "BottomPanel", "hud/panel/bottom", Vector2.Zero).Node;
 
-        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(-700, -15)).Node;
-        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(-700, 52), 28, color: HudLayout.Gold).Text = "WIN";
-        var winLabel = HudLayout.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
+        var winBox = LayoutKit.Picture(root, "Win", "hud/label/wide", new Vector2(-700, -15)).Node;
+        LayoutKit.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(-700, 52), 28, color: LayoutKit.Gold).Text = "WIN";
+        var winLabel = LayoutKit.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
         winLabel.Text = "0";
 
-        var bet = HudLayout.Node(root, "Bet", new Vector2(760, 170), new Vector2(-60, 0));
-        var betBox = HudLayout.Picture(bet, "Box", "hud/label/box", new Vector2(0, -15)).Node;
-        HudLayout.Text(bet, "Caption", new Vector2(320, 40), new Vector2(0, 52), 28, color: HudLayout.Gold).Text = "BET";
-        var betLabel = HudLayout.Text(betBox, "Text", betBox.Size, Vector2.Zero, 40);
-        var minus = HudLayout.Button(bet, "Minus", "hud/button/bet_minus", new Vector2(-220, -15));
-        var plus = HudLayout.Button(bet, "Plus", "hud/button/bet_plus", new Vector2(220, -15));
+        var bet = LayoutKit.Node(root, "Bet", new Vector2(760, 170), new Vector2(-60, 0));
+        var betBox = LayoutKit.Picture(bet, "Box", "hud/label/box", new Vector2(0, -15)).Node;
+        LayoutKit.Text(bet, "Caption", new Vector2(320, 40), new Vector2(0, 52), 28, color: LayoutKit.Gold).Text = "BET";
+        var betLabel = LayoutKit.Text(betBox, "Text", betBox.Size, Vector2.Zero, 40);
+        var minus = LayoutKit.Button(bet, "Minus", "hud/button/bet_minus", new Vector2(-220, -15));
+        var plus = LayoutKit.Button(bet, "Plus", "hud/button/bet_plus", new Vector2(220, -15));
         foreach (var b in new[] { minus, plus })
             b.Node.AddComponent<CSLongTapReader>().continuous = true;
-        var maxBet = HudLayout.Button(root, "MaxBet", "hud/button/maxbet", new Vector2(400, -15));
-        var spin = HudLayout.Button(root, "Spin", "hud/button/spin", new Vector2(720, 0));
+        var maxBet = LayoutKit.Button(root, "MaxBet", "hud/button/maxbet", new Vector2(400, -15));
+        var spin = LayoutKit.Button(root, "Spin", "hud/button/spin", new Vector2(720, 0));
 
         var betting = bet.AddComponent<CSBettingPanel>();
         betting.text = betLabel;

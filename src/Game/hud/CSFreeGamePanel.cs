@@ -63,16 +63,16 @@ public class CSFreeGamePanel : Component
 
     public static T Build<T>(Node parent) where T : CSFreeGamePanel, new()
     {
-        var root = HudLayout.Picture(parent, "FreeGamePanel", "hud/panel/bottom", Vector2.Zero).Node;
+        var root = LayoutKit.Picture(parent, "FreeGamePanel", "hud/panel/bottom", Vector2.Zero).Node;
         // The spins plate and the total win keep the same margin from the screen's edges.
-        var indicator = HudLayout.Picture(root, "FreeSpins", "hud/panel/freegame", new Vector2(-590, 0)).Node;
-        HudLayout.Text(indicator, "Caption", new Vector2(380, 60), new Vector2(-110, 0), 40, color: HudLayout.Gold).Text = "FREE SPINS";
-        var spins = HudLayout.Text(indicator, "Count", new Vector2(200, 90), new Vector2(200, 0), 64);
+        var indicator = LayoutKit.Picture(root, "FreeSpins", "hud/panel/freegame", new Vector2(-590, 0)).Node;
+        LayoutKit.Text(indicator, "Caption", new Vector2(380, 60), new Vector2(-110, 0), 40, color: LayoutKit.Gold).Text = "FREE SPINS";
+        var spins = LayoutKit.Text(indicator, "Count", new Vector2(200, 90), new Vector2(200, 0), 64);
         indicator.SetActive(false);
 
-        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(690, -15)).Node;
-        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(690, 52), 28, color: HudLayout.Gold).Text = "TOTAL WIN";
-        var win = HudLayout.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
+        var winBox = LayoutKit.Picture(root, "Win", "hud/label/wide", new Vector2(690, -15)).Node;
+        LayoutKit.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(690, 52), 28, color: LayoutKit.Gold).Text = "TOTAL WIN";
+        var win = LayoutKit.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
 
         var panel = root.AddComponent<T>();
         panel.freeSpinIndicator = indicator;
@@ -80,18 +80,18 @@ public class CSFreeGamePanel : Component
         panel.winLabel = win;
         if (panel is CSZLFreeGamePanel zl)
         {
-            var box = HudLayout.Node(root, "Multiplier", new Vector2(320, 150), new Vector2(-60, 0));
-            var back = HudLayout.Picture(box, "Box", "hud/label/box", new Vector2(0, -15)).Node;
-            HudLayout.Text(box, "Caption", new Vector2(320, 40), new Vector2(0, 52), 28, color: HudLayout.Gold).Text = "MULTIPLIER";
-            zl.multiplierLabel = HudLayout.Text(back, "Text", back.Size, Vector2.Zero, 44);
+            var box = LayoutKit.Node(root, "Multiplier", new Vector2(320, 150), new Vector2(-60, 0));
+            var back = LayoutKit.Picture(box, "Box", "hud/label/box", new Vector2(0, -15)).Node;
+            LayoutKit.Text(box, "Caption", new Vector2(320, 40), new Vector2(0, 52), 28, color: LayoutKit.Gold).Text = "MULTIPLIER";
+            zl.multiplierLabel = LayoutKit.Text(back, "Text", back.Size, Vector2.Zero, 44);
             zl.multiplierIndicator = box;
             box.SetActive(false);
         }
         if (panel is CSLFFreeGamePanel lf)
         {
-            var back = HudLayout.Picture(root, "TotalBet", "hud/label/box", new Vector2(270, -15)).Node;
-            HudLayout.Text(root, "TotalBetCaption", new Vector2(320, 40), new Vector2(270, 52), 28, color: HudLayout.Gold).Text = "BET";
-            lf.totalBetLabel = HudLayout.Text(back, "Text", back.Size, Vector2.Zero, 40);
+            var back = LayoutKit.Picture(root, "TotalBet", "hud/label/box", new Vector2(270, -15)).Node;
+            LayoutKit.Text(root, "TotalBetCaption", new Vector2(320, 40), new Vector2(270, 52), 28, color: LayoutKit.Gold).Text = "BET";
+            lf.totalBetLabel = LayoutKit.Text(back, "Text", back.Size, Vector2.Zero, 40);
         }
         panel.win = 0;
         return panel;

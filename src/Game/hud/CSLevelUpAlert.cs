@@ -134,16 +134,16 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     {
         var layout = AlertLayout.Build(parent, "LevelUpAlert", "alert/title/levelup");
 
-        var stars = HudLayout.Node(layout.title, "Stars", layout.title.Size, Vector2.Zero);
+        var stars = LayoutKit.Node(layout.title, "Stars", layout.title.Size, Vector2.Zero);
         stars.SetAsFirstSibling();
         foreach (var (x, y, rotation, size) in StarPoses)
         {
-            var star = HudLayout.Picture(stars, "Star", "alert/star", new Vector2(x, y), new Vector2(size, size)).Node;
+            var star = LayoutKit.Picture(stars, "Star", "alert/star", new Vector2(x, y), new Vector2(size, size)).Node;
             star.Rotation = rotation;
         }
         // The caption sits in the board's header band, the level and its reward in the well below it.
-        HudLayout.Text(layout.panel, "LevelUp Text", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 46).Text = "YOU REACHED LEVEL";
-        var level = HudLayout.Text(layout.panel, "Level", new Vector2(400, 130), new Vector2(0, 68), 110, color: HudLayout.Gold);
+        LayoutKit.Text(layout.panel, "LevelUp Text", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 46).Text = "YOU REACHED LEVEL";
+        var level = LayoutKit.Text(layout.panel, "Level", new Vector2(400, 130), new Vector2(0, 68), 110, color: LayoutKit.Gold);
         layout.reward.Node.LocalPosition = new Vector3(0, -48, 0);
 
         var alert = layout.root.AddComponent<CSLevelUpAlert>();

@@ -121,15 +121,15 @@ public class CSModalPanel : Component
     /// </summary>
     public static T Build<T>(Node parent, string name, string boardArt) where T : CSModalPanel, new()
     {
-        var root = HudLayout.Overlay(parent, name);
+        var root = LayoutKit.Overlay(parent, name);
         var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = Scenes.GameAssets.Sprite("alert/backdrop");
+        backdrop.Sprite = Content.GameAssets.Sprite("alert/backdrop");
         backdrop.Color = new Color(0, 0, 0, 0);
         var canvas = root.AddComponent<CanvasGroup>();
         canvas.Interactable = false;
         canvas.BlocksRaycasts = false;
 
-        var board = HudLayout.Picture(root, "Board", boardArt, Vector2.Zero).Node;
+        var board = LayoutKit.Picture(root, "Board", boardArt, Vector2.Zero).Node;
         board.AddComponent<CanvasGroup>().Alpha = 0;
         board.LocalScale = Vector3.Zero;
 

@@ -1,19 +1,19 @@
+using Slots.Game.Services.Desktop;
 using System.Runtime.CompilerServices;
 using Slots.Engine;
 using Slots.Engine.Input;
-using Slots.Game.Platform;
 
 namespace Slots.Game.Hud;
 
 /// <summary>
 /// The popups open on the screen, newest on top (in drawing order too), and the Escape key that closes the top one as its own close
-/// button would. Modal panels and alerts join when they open and leave when they start closing. A test advert
-/// on show is above everything: Escape closes it when its close button may be used and never reaches what
-/// lies beneath; the sandbox purchase question comes next and Escape cancels it. With nothing open the press is left to the screen (a machine goes back to the lobby).
+/// button would. Modal panels and alerts join when they open and leave when they start closing. A popup of a higher
+/// layer stays above every popup of a lower one whenever they opened (the desktop's test advert, then its purchase
+/// question, over the game's own). With nothing open the press is left to the screen (a machine goes back to the lobby).
 /// </summary>
 public sealed class CSPopupStack
 {
-    sealed record Entry(Component owner, Action close, Func<bool>? isOpen);
+    sealed record Entry(Component owner, Action close, Func<bool>? isOpen, int layer);
 
     static readonly ConditionalWeakTable<Runtime, CSPopupStack> Stacks = new();
 
@@ -33,16 +33,31 @@ public sealed class CSPopupStack
     /// <summary>
     /// Puts <paramref name="owner"/> on top (again, when it was already open). <paramref name="close"/> is what
     /// Escape does to it; <paramref name="isOpen"/>, when given, lets the stack forget a popup that closed some
-    /// other way.
+    /// other way. <paramref name="layer"/> puts it above every popup of a lower layer.
     /// </summary>
-    public void Push(Component owner, Action close, Func<bool>? isOpen = null)
+    public void Push(Component owner, Action close, Func<bool>? isOpen = null, int layer = GameLayer)
     {
         Remove(owner);
-        _open.Add(new Entry(owner, close, isOpen));
+        Insert(new Entry(owner, close, isOpen, layer));
         // Drawn over its siblings too (and over effects made at the top of the screen before it opened), so the
         // popup Escape closes is the one the player sees on top.
         owner.Node.SetAsLastSibling();
     }
+
+    /// <summary>The layer of the game's own popups.</summary>
+    public const int GameLayer = 0;
+
+    /// <summary>Above the game's popups, in the order of their entries: the store's question, then an advert.</summary>
+    public const int PurchaseLayer = 1, AdvertLayer = 2;
+
+    void Insert(Entry entry)
+    {
+        int at = _open.Count;
+        while (at > 0 && _open[at - 1].layer > entry.layer) at--;
+        _open.Insert(at, entry);
+    }
+
+    public bool Contains(Component owner) => _open.Exists(e => e.owner == owner);
 
     public void Remove(Component owner)
     {
@@ -120,19 +135,6 @@ public sealed class CSPopupStack
     {
         if (key != Key.Escape)
             return;
-        if (PlatformServices.adNetwork is TestAdNetwork { showing: not AdKind.None } ads)
-        {
-            ads.Close();
-            _runtime.Input.ConsumeKeyDown(key);
-            return;
-        }
-        // The sandbox purchase question stands over the store that asked it: Escape is its Cancel.
-        if (PlatformServices.purchases is SandboxStore { pending: not null } sandbox)
-        {
-            sandbox.Cancel();
-            _runtime.Input.ConsumeKeyDown(key);
-            return;
-        }
         if (CloseTop())
             _runtime.Input.ConsumeKeyDown(key);
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 
@@ -72,10 +71,10 @@ public class CSTopPanel : Component
     /// </summary>
     public static CSTopPanel Build(Node parent, CSMachineDefinition def, string lobbySceneName, ICSStore? store = null)
     {
-        var root = HudLayout.Picture(parent, "TopPanel", "hud/panel/top", Vector2.Zero).Node;
+        var root = LayoutKit.Picture(parent, "TopPanel", "hud/panel/top", Vector2.Zero).Node;
         float half = root.Width / 2;
 
-        var lobby = HudLayout.Button(root, "Lobby", "hud/button/lobby", new Vector2(-half + 80, 0));
+        var lobby = LayoutKit.Button(root, "Lobby", "hud/button/lobby", new Vector2(-half + 80, 0));
 
         var xp = CSExperiencePanel.Build(root, def);
         xp.Node.LocalPosition = new Vector3(-half + 440, 0, 0);
@@ -84,8 +83,8 @@ public class CSTopPanel : Component
         bank.Node.LocalPosition = new Vector3(90, 0, 0);
 
         // Even gaps from the experience bar to the bank, the store button and the info button.
-        var buy = HudLayout.Button(root, "Store", "hud/button/store", new Vector2(570, 0));
-        var infoButton = HudLayout.Button(root, "Info", "hud/button/info", new Vector2(half - 80, 0));
+        var buy = LayoutKit.Button(root, "Store", "hud/button/store", new Vector2(570, 0));
+        var infoButton = LayoutKit.Button(root, "Info", "hud/button/info", new Vector2(half - 80, 0));
 
         var panel = root.AddComponent<CSTopPanel>();
         panel.xpPanel = xp;

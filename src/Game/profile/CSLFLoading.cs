@@ -1,5 +1,4 @@
 using Slots.Engine;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 
 namespace Slots.Game.Profile;

@@ -1,3 +1,6 @@
+using Slots.Game.Profile;
+using Slots.Game.Content;
+using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Game.Hud;

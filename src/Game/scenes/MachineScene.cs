@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;

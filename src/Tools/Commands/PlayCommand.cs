@@ -1,3 +1,4 @@
+using Slots.Game.Services.Desktop;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;

@@ -1,3 +1,4 @@
+using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
@@ -185,6 +186,8 @@ public class EscapeKeyTests
         var host = world.Host;
         var ads = new TestAdNetwork { loadSeconds = 0f, interstitialSeconds = 2f };
         PlatformServices.adNetwork = ads;
+        // as in the game, the advert is drawn by its overlay, which puts it on the popup stack
+        TestAdOverlay.Build(world.Runtime.Scenes.ActiveRoot, ads);
         ads.Initialize("test", AdKind.Interstitial, true);
         ads.Cache(AdKind.Interstitial);
         ads.Update(0.1f);

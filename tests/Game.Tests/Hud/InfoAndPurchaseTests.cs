@@ -43,7 +43,7 @@ public class InfoAndPurchaseTests
         Assert.True(mover.LocalPosition.X > before + 10);
     }
 
-    public static TheoryData<string> Machines => new(Slots.Game.Scenes.SceneNames.Machines);
+    public static TheoryData<string> Machines => new(Slots.Game.Profile.SceneNames.Machines);
 
     [Theory]
     [MemberData(nameof(Machines))]

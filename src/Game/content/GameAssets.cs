@@ -5,7 +5,7 @@ using Slots.Engine.Audio;
 using Slots.Engine.Graphics;
 using Slots.Game.Art;
 
-namespace Slots.Game.Scenes;
+namespace Slots.Game.Content;
 
 /// <summary>
 /// Engine sprites and clips by art name. The first ask of a name turns its picture (or sound) from the art

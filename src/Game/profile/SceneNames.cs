@@ -1,4 +1,4 @@
-namespace Slots.Game.Scenes;
+namespace Slots.Game.Profile;
 
 /// <summary>The names of the game's scenes.</summary>
 public static class SceneNames
