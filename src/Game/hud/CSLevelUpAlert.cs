@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
@@ -61,17 +62,8 @@ public class CSLevelUpAlert : CSAlertRewardAnim
         return squared * 0.44f * 1000f;
     }
 
-    public static int GetLevelToUnlock(int playerLevel) => playerLevel switch
-    {
-        6 => 4,
-        10 => 5,
-        12 => 6,
-        18 => 7,
-        20 => 8,
-        25 => 9,
-        30 => 10,
-        _ => 0,
-    };
+    /// <summary>The theme bundle reaching <paramref name="playerLevel"/> fetches (the machine that opens there brings it); 0 for none.</summary>
+    public static int GetLevelToUnlock(int playerLevel) => MachineRoster.Default.BundleForLevel(playerLevel);
 
     public Dictionary<int, StarData> DefineStarInit(Node stars)
     {

@@ -63,7 +63,7 @@ public class CSModalPanel : Component
     public virtual void CanvasStatus(bool value)
     {
         if (value)
-            CSPopupStack.Of(Runtime).Push(this, OnEscape);
+            CSPopupStack.Of(Runtime).Push(this, OnEscape, layer: popupLayer);
         else
             LeavePopupStack();
         if (_canvas == null)
@@ -71,6 +71,9 @@ public class CSModalPanel : Component
         _canvas.BlocksRaycasts = value;
         _canvas.Interactable = value;
     }
+
+    /// <summary>The stack layer the panel opens in (<see cref="CSPopupStack.GameLayer"/> and up).</summary>
+    protected virtual int popupLayer => CSPopupStack.GameLayer;
 
     /// <summary>What Escape does while this panel is the top popup: what its close button does.</summary>
     public virtual void OnEscape() => Close();

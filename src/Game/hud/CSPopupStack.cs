@@ -41,14 +41,15 @@ public sealed class CSPopupStack
         Insert(new Entry(owner, close, isOpen, layer));
         // Drawn over its siblings too (and over effects made at the top of the screen before it opened), so the
         // popup Escape closes is the one the player sees on top.
-        owner.Node.SetAsLastSibling();
+        _keptFrame = -1;
+        KeepInFront();
     }
 
     /// <summary>The layer of the game's own popups.</summary>
     public const int GameLayer = 0;
 
-    /// <summary>Above the game's popups, in the order of their entries: the store's question, then an advert.</summary>
-    public const int PurchaseLayer = 1, AdvertLayer = 2;
+    /// <summary>Above the game's popups, in this order: the coin store, the store's purchase question, an advert.</summary>
+    public const int StoreLayer = 1, PurchaseLayer = 2, AdvertLayer = 3;
 
     void Insert(Entry entry)
     {
@@ -81,7 +82,9 @@ public sealed class CSPopupStack
 
     /// <summary>
     /// Keeps the open popups drawn last among their siblings, in their order, over anything made at the top of the
-    /// screen after they opened (the win effects). Open popups call it every frame; it works once a frame.
+    /// screen after they opened (the win effects); a popup layer (<see cref="CSPopupLayer"/>) with a popup open
+    /// stays in front the same way, in the place of its newest popup. Open popups call it every frame; it works
+    /// once a frame.
     /// </summary>
     public void KeepInFront()
     {
@@ -90,34 +93,52 @@ public sealed class CSPopupStack
             return;
         _keptFrame = frame;
         Prune();
-        for (int i = 0; i < _open.Count; i++)
+        // the nodes to keep in front, in the order they end up: each popup after the layers that hold it
+        _front.Clear();
+        foreach (var entry in _open)
         {
-            var parent = _open[i].owner.Node.Parent;
-            if (parent == null || FirstUnder(parent) != i)
+            var node = entry.owner.Node;
+            for (var up = node.Parent; up != null; up = up.Parent)
+                if (up.GetComponent<CSPopupLayer>() != null)
+                    MoveToEnd(up);
+            MoveToEnd(node);
+        }
+        foreach (var node in _front)
+        {
+            var parent = node.Parent;
+            if (parent == null || !IsFirstUnder(parent, node))
                 continue;
             int count = 0;
-            for (int j = i; j < _open.Count; j++)
-                if (_open[j].owner.Node.Parent == parent)
+            foreach (var n in _front)
+                if (n.Parent == parent)
                     count++;
             bool inPlace = true;
             int slot = parent.ChildCount - count;
-            for (int j = i; j < _open.Count && inPlace; j++)
-                if (_open[j].owner.Node.Parent == parent)
-                    inPlace = parent.GetChild(slot++) == _open[j].owner.Node;
+            foreach (var n in _front)
+                if (n.Parent == parent && inPlace)
+                    inPlace = parent.GetChild(slot++) == n;
             if (inPlace)
                 continue;
-            for (int j = i; j < _open.Count; j++)
-                if (_open[j].owner.Node.Parent == parent)
-                    _open[j].owner.Node.SetAsLastSibling();
+            foreach (var n in _front)
+                if (n.Parent == parent)
+                    n.SetAsLastSibling();
         }
     }
 
-    int FirstUnder(Node parent)
+    readonly List<Node> _front = new();
+
+    void MoveToEnd(Node node)
     {
-        for (int i = 0; i < _open.Count; i++)
-            if (_open[i].owner.Node.Parent == parent)
-                return i;
-        return -1;
+        _front.Remove(node);
+        _front.Add(node);
+    }
+
+    bool IsFirstUnder(Node parent, Node node)
+    {
+        foreach (var n in _front)
+            if (n.Parent == parent)
+                return n == node;
+        return false;
     }
 
     /// <summary>Closes the top popup; false when none is open.</summary>

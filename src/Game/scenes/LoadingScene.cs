@@ -4,14 +4,16 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
+using Slots.Game.Themes;
 
 namespace Slots.Game.Scenes;
 
 /// <summary>A machine's loading scene: the theme's card, a "LOADING" caption and the progress bar with its percentage.</summary>
 public static class LoadingScene
 {
-    public static CSLFLoading Build(Node root, string machine)
+    public static CSLFLoading Build(Node root, MachineEntry entry)
     {
+        var machine = entry.scene;
         ServicesLayout.AddTo(root);
         var background = LayoutKit.Picture(root, "Background", "lobby/background", Vector2.Zero);
         background.RaycastTarget = false;
@@ -36,7 +38,7 @@ public static class LoadingScene
         // The machine's pictures are drawn on a worker while the screen waits its second.
         if (CSLFLoading.state == CSLoadingState.In) _ = GameAssets.PrepareAsync(machine);
 
-        var loading = new Node("Loading", root).AddComponent(CSLFLoading.For(machine));
+        var loading = new Node("Loading", root).AddComponent(CSThemes.For(entry).CreateLoading(entry));
         loading.progressBar = bar;
         return loading;
     }

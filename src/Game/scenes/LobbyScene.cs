@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using Slots.Engine;
@@ -19,8 +20,7 @@ public static class LobbyScene
     const float ListHeight = 660f;
 
     /// <summary>The themes in the order the player opens them: by the level each needs.</summary>
-    public static readonly IReadOnlyList<string> ThemeOrder = SceneNames.Machines
-        .OrderBy(m => CSGameLobby.GetRequiredPlayerLevel(SceneNames.LoadingOf(m))).ToList();
+    public static IReadOnlyList<string> ThemeOrder => MachineRoster.Default.scenes;
 
     public static CSGameLobby Build(Node root)
     {
@@ -70,7 +70,7 @@ public static class LobbyScene
 
     static void Entry(Node content, CSGameLobby lobby, ToggleGroup group, string machine, int level, Vector2 position)
     {
-        var loadingScene = SceneNames.LoadingOf(machine);
+        var loadingScene = MachineRoster.Default.Get(machine).loadingScene;
         int required = CSGameLobby.GetRequiredPlayerLevel(loadingScene);
         bool locked = required > level;
         bool available = GameBootstrap.Machines.Contains(machine);

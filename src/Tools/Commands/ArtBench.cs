@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Game.Art;
@@ -169,7 +170,7 @@ public static class ArtBench
             Row("lobby");
             foreach (var machine in Slots.Game.GameBootstrap.Machines)
             {
-                scenes.LoadScene(Slots.Game.Profile.SceneNames.LoadingOf(machine));
+                scenes.LoadScene(MachineRoster.Default.Get(machine).loadingScene);
                 RunUntil(machine);
                 Row(machine);
                 scenes.LoadScene(Slots.Game.Profile.SceneNames.Lobby);

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Input;
@@ -64,7 +65,7 @@ public class EscapeKeyTests
         Assert.Equal(world.Definition.scene, world.Runtime.Scenes.ActiveSceneName);
 
         host.Key(Key.Escape);
-        Assert.Equal(SceneNames.LoadingOf(world.Definition.scene), world.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(MachineRoster.Default.Get(world.Definition.scene).loadingScene, world.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(CSLoadingState.Out, CSLFLoading.state);
     }
 
@@ -111,10 +112,14 @@ public class EscapeKeyTests
 
         var root = world.Runtime.Scenes.ActiveRoot;
         Assert.Same(root, effect.Parent);
-        int count = root.ChildCount;
+        // the popups keep their order in the popup layer, and the layer stays over the effect
+        var layer = info.Node.Parent!;
+        Assert.Same(layer, levelUp.Node.Parent);
+        int count = layer.ChildCount;
         Assert.Equal(count - 1, levelUp.Node.GetSiblingIndex());
         Assert.Equal(count - 2, info.Node.GetSiblingIndex());
-        Assert.True(effect.GetSiblingIndex() < count - 2);
+        Assert.Equal(root.ChildCount - 1, layer.GetSiblingIndex());
+        Assert.True(effect.GetSiblingIndex() < layer.GetSiblingIndex());
     }
 
     [Fact]
@@ -125,12 +130,12 @@ public class EscapeKeyTests
         host.Tap("TopPanel/Info");
         host.Advance(0.5f);
         Assert.Same(world.Reels.topPanel.info, CSPopupStack.Of(world.Runtime).top);
-        host.Tap("Info/Board/Close");
+        host.Tap("Popups/Info/Board/Close");
         host.Advance(0.5f);
         Assert.Null(CSPopupStack.Of(world.Runtime).top);
 
         host.Key(Key.Escape);
-        Assert.Equal(SceneNames.LoadingOf("DirodAvur"), world.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(MachineRoster.Default.Get("DirodAvur").loadingScene, world.Runtime.Scenes.ActiveSceneName);
     }
 
     static FlowWorld Lobby(TempFolder folder)

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using Slots.Game.Profile;
 using System.Numerics;
 using Slots.Engine;
@@ -134,7 +135,7 @@ public class MachineScreenTests
     [Fact]
     public void Every_machine_builds_its_screen_from_its_definition_and_spins()
     {
-        foreach (var scene in SceneNames.Machines)
+        foreach (var scene in MachineRoster.Default.scenes)
         {
             using var world = new MachineWorld(scene);
             Assert.Equal(world.Definition.lines.Length, world.Reels.lines.Length);
