@@ -52,6 +52,8 @@ public static class MachineScene
         {
             machine = CSMachineLoader.LoadScene(machinesDir ?? CSMachineLoader.MachinesDir, scene);
             theme ??= CSThemes.For(machine.entry);
+            // a loading screen that cannot be made fails here, at start, and not on the way in
+            theme.CreateLoading(machine.entry);
         }
         catch (Exception e) when (e is CSMachineDefinitionException or IOException or UnauthorizedAccessException)
         {
