@@ -7,10 +7,11 @@ using XKeys = Microsoft.Xna.Framework.Input.Keys;
 namespace Slots.Desktop.Hosting;
 
 /// <summary>
-/// Reads the mouse and keyboard once a frame and hands the changes to the engine: the left button is the
-/// finger (press, move while pressed or hovering, release) in canvas coordinates.
+/// Hands the mouse and keyboard to the engine once a frame: the left button is the finger (press, move while
+/// pressed or hovering, release) in canvas coordinates. The mouse comes as the window system's events, every one
+/// in order (several presses in one frame included), where SDL can be watched; else it is read once a frame.
 /// </summary>
-public sealed class InputBridge
+public sealed class InputBridge : IDisposable
 {
     // every key the engine knows, by the same name on MonoGame's side (Backspace is MonoGame's Back)
     static readonly (XKeys Key, EKey As)[] Keys = Enum.GetValues<EKey>()
@@ -24,14 +25,29 @@ public sealed class InputBridge
     internal static int KeyCount => Keys.Length;
 
     readonly bool[] _held = new bool[Keys.Length];
+    readonly List<PointerSample> _samples = new();
+    SdlPointerEvents? _events;
     bool _pressed;
     int _lastX = int.MinValue, _lastY = int.MinValue;
+
+    /// <summary>Starts taking the mouse as events (call once the window exists); false when it stays polled.</summary>
+    public bool UseWindowEvents()
+    {
+        _events ??= SdlPointerEvents.TryInstall();
+        return _events is not null;
+    }
 
     /// <summary>Polls the devices and queues what changed; returns true when F12 went down this frame.</summary>
     public bool Poll(InputSystem input, Letterbox box, bool windowActive)
     {
-        var m = Mouse.GetState();
         var k = Keyboard.GetState();
+        if (_events is not null)
+        {
+            _samples.Clear();
+            _events.TakeAll(_samples);
+            return ApplyEvents(input, box, windowActive, _samples, k.IsKeyDown);
+        }
+        var m = Mouse.GetState();
         return Apply(input, box, windowActive, m.X, m.Y, m.LeftButton == ButtonState.Pressed, k.IsKeyDown);
     }
 
@@ -51,7 +67,46 @@ public sealed class InputBridge
         if (down && !_pressed) input.PointerDown(canvas);
         else if (!down && _pressed) input.PointerUp(canvas);
         _pressed = down;
+        return ApplyKeys(input, windowActive, isKeyDown);
+    }
 
+    /// <summary>
+    /// Queues the window system's pointer events of one frame, in their order: a press and its release in the
+    /// same frame are a click, not nothing. Presses while the window is not active are ignored, and losing the
+    /// window mid-press releases the finger.
+    /// </summary>
+    internal bool ApplyEvents(InputSystem input, Letterbox box, bool windowActive, IReadOnlyList<PointerSample> samples, Func<XKeys, bool> isKeyDown)
+    {
+        foreach (var s in samples)
+        {
+            var canvas = box.ToCanvas(new System.Numerics.Vector2(s.X, s.Y));
+            bool moved = s.X != _lastX || s.Y != _lastY;
+            _lastX = s.X; _lastY = s.Y;
+            switch (s.Kind)
+            {
+                case PointerSampleKind.Move:
+                    if (moved) input.PointerMove(canvas);
+                    break;
+                case PointerSampleKind.Down when windowActive && !_pressed:
+                    input.PointerDown(canvas);
+                    _pressed = true;
+                    break;
+                case PointerSampleKind.Up when _pressed:
+                    input.PointerUp(canvas);
+                    _pressed = false;
+                    break;
+            }
+        }
+        if (!windowActive && _pressed)
+        {
+            input.PointerUp(box.ToCanvas(new System.Numerics.Vector2(_lastX, _lastY)));
+            _pressed = false;
+        }
+        return ApplyKeys(input, windowActive, isKeyDown);
+    }
+
+    bool ApplyKeys(InputSystem input, bool windowActive, Func<XKeys, bool> isKeyDown)
+    {
         bool f12 = false;
         for (int i = 0; i < Keys.Length; i++)
         {
@@ -66,5 +121,11 @@ public sealed class InputBridge
             else input.KeyUp(Keys[i].As);
         }
         return f12;
+    }
+
+    public void Dispose()
+    {
+        _events?.Dispose();
+        _events = null;
     }
 }

@@ -19,12 +19,12 @@ public static class MathCommand
             {
                 "par" => Par(a),
                 "sim" => Sim(a),
-                _ => throw new UsageException($"unknown math command '{args[0]}' (par or sim)"),
+                _ => throw new UsageException($"unknown math command {Slots.Engine.PlainText.Quote(args[0])} (par or sim)"),
             };
         }
         catch (CSMachineDefinitionException e)
         {
-            Console.Error.WriteLine($"slots-tools: {e.Message}");
+            Console.Error.WriteLine($"slots-tools: {Slots.Engine.PlainText.Line(e.Message)}");
             return 1;
         }
     }
@@ -104,7 +104,12 @@ public static class MathCommand
         return 0;
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    // a figure that overflowed prints as "Infinity" rather than stopping the output
+    static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     public static JsonObject ParJson(ParSheet s) => new()
     {
