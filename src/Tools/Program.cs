@@ -54,8 +54,7 @@ public static class Program
 
     static int Unknown(string verb)
     {
-        Console.Error.WriteLine($"slots-tools: unknown command {PlainText.Quote(verb)}");
-        PrintUsage();
+        Console.Error.WriteLine($"slots-tools: unknown command {PlainText.Quote(verb)} (slots-tools --help lists them)");
         return 2;
     }
 
