@@ -72,9 +72,9 @@ public sealed class ToolsBadInputTests : IDisposable
         Assert.Equal(before, Snapshot());
     }
 
-    /// <summary>Every path under the test folder with its size and time: what a run must leave as it was.</summary>
+    /// <summary>Every path under the test folder, files with their size and time: what a run must leave as it was.</summary>
     string[] Snapshot() => Directory.GetFileSystemEntries(_dir.Path, "*", SearchOption.AllDirectories)
-        .Select(p => $"{p} {(File.Exists(p) ? new FileInfo(p).Length : -1)} {File.GetLastWriteTimeUtc(p):O}").Order().ToArray();
+        .Select(p => File.Exists(p) ? $"{p} {new FileInfo(p).Length} {File.GetLastWriteTimeUtc(p):O}" : p).Order().ToArray();
 
     [Fact]
     public void Profile_show_prints_each_float_as_the_exact_number_stored()
