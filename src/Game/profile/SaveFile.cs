@@ -91,18 +91,26 @@ public sealed class SaveFile
         limits ??= NrbfLimits.Default;
         var kind = FileKinds.Of(FilePath);
         if (kind == FileKind.Missing) return null;
-        string why;
+        if (TryRead(FilePath, limits, out var data, out var why)) return data;
+        SetAside(why, kind);
+        return null;
+    }
+
+    // Only a plain file is opened (a FIFO would wait for ever, a device never ends), and never more of it than a
+    // record can take.
+    static bool TryRead(string path, NrbfLimits limits, out CSGameData? data, out string why)
+    {
+        data = null;
         try
         {
-            var bytes = BoundedFile.Read(FilePath, limits.MaxBytes);
-            var data = SaveFileFormat.Read(bytes, bytes.Length, limits);
-            if (data is not null) return data;
-            why = "it holds no player record";
+            var bytes = BoundedFile.Read(path, limits.MaxBytes);
+            data = SaveFileFormat.Read(bytes, bytes.Length, limits);
+            why = data is null ? "it holds no player record" : "";
+            return data is not null;
         }
         catch (NrbfException e) { why = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = IoReason.Of(e); }
-        SetAside(why, kind);
-        return null;
+        return false;
     }
 
     /// <summary>Deletes the file if there is one, and the spare with the record before it.</summary>
