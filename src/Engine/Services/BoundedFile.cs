@@ -43,9 +43,3 @@ public static class BoundedFile
     static UnreadableFileException TooLarge(long length, long max, bool grew = false) =>
         new(FileKind.File, grew ? $"it grew past the {max} bytes accepted while it was read" : $"it holds {length} bytes, more than the {max} accepted");
 }
-
-/// <summary>A file that was not read, and why in a few plain words ("it is a folder, not a file").</summary>
-public sealed class UnreadableFileException(FileKind kind, string reason, Exception? inner = null) : IOException(reason, inner)
-{
-    public FileKind Kind { get; } = kind;
-}
