@@ -147,6 +147,21 @@ public sealed class HostileEnvironmentTests : IDisposable
         Assert.Equal(100, BoundedFile.Read(Path.Combine(_dir, "ok"), 100).Length);
     }
 
+    [Fact]
+    public void A_fifo_as_a_downloaded_file_or_a_bundle_fails_at_once_instead_of_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var fifo = Path.Combine(_dir, "level_4");
+        System.Diagnostics.Process.Start("mkfifo", [fifo])!.WaitForExit();
+        using var host = Fixture.Host();
+        var get = host.Runtime.Web.Get(new Uri(fifo).AbsoluteUri);
+        host.Step(2);
+        Assert.True(get.IsDone);
+        Assert.Equal($"{fifo} is a FIFO (named pipe), not a file", get.Error);
+        Assert.Equal("bundle 'level_4' is a FIFO (named pipe), not a file",
+            Assert.Throws<InvalidDataException>(() => Slots.Engine.Assets.AssetBundle.Read(fifo)).Message);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
