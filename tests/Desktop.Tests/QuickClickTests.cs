@@ -4,7 +4,8 @@ using Slots.Desktop.Hosting;
 using Slots.Desktop.Rendering;
 using Slots.Engine;
 using Slots.Engine.Elements;
-using K = Slots.Desktop.Hosting.PointerSampleKind;
+using Slots.Engine.Input;
+using K = Slots.Desktop.Hosting.WindowInputKind;
 
 namespace Desktop.Tests;
 
@@ -30,9 +31,9 @@ public sealed class QuickClickTests : IDisposable
         button.OnDragBegin.AddListener(() => _drags.Add("drag"));
     }
 
-    void Frame(params PointerSample[] samples)
+    void Frame(params WindowInput[] samples)
     {
-        _bridge.ApplyEvents(_runtime.Input, _box, true, samples, _ => false);
+        _bridge.ApplyEvents(_runtime.Input, _box, true, samples);
         _runtime.Step(1f / 60f);
     }
 
@@ -53,11 +54,11 @@ public sealed class QuickClickTests : IDisposable
     public void A_drag_is_still_a_drag_and_a_press_while_the_window_is_away_is_no_click()
     {
         Frame(new(K.Down, 960, 540), new(K.Move, 1000, 540), new(K.Move, 1100, 540));
-        Frame(new PointerSample(K.Up, 1100, 540));
+        Frame(new WindowInput(K.Up, 1100, 540));
         Assert.Equal(["drag"], _drags);
         Assert.Empty(_clicks);
 
-        _bridge.ApplyEvents(_runtime.Input, _box, false, [new PointerSample(K.Down, 960, 540), new PointerSample(K.Up, 960, 540)], _ => false);
+        _bridge.ApplyEvents(_runtime.Input, _box, false, [new WindowInput(K.Down, 960, 540), new WindowInput(K.Up, 960, 540)]);
         _runtime.Step(1f / 60f);
         Assert.Empty(_clicks);
     }
@@ -67,9 +68,9 @@ public sealed class QuickClickTests : IDisposable
     delegate int SdlPushEvent(byte[] e);
 
     [LinuxFact]
-    public void The_window_systems_press_and_release_of_one_frame_reach_the_engine_as_one_click()
+    public void The_window_systems_press_and_release_of_one_frame_reach_the_engine_as_one_click_and_a_key_tap_as_one_press()
     {
-        var lib = SdlPointerEvents.Library();
+        var lib = SdlInputEvents.Library();
         Assert.NotEqual(IntPtr.Zero, lib);
         var init = Marshal.GetDelegateForFunctionPointer<SdlInit>(NativeLibrary.GetExport(lib, "SDL_Init"));
         var push = Marshal.GetDelegateForFunctionPointer<SdlPushEvent>(NativeLibrary.GetExport(lib, "SDL_PushEvent"));
@@ -91,11 +92,29 @@ public sealed class QuickClickTests : IDisposable
         push(Event(0x401, 1, 960, 540));
         push(Event(0x402, 1, 960, 540));
 
-        var samples = new List<PointerSample>();
-        SdlPointerEvents.TryInstall()!.TakeAll(samples);   // the watch the bridge installed
-        Assert.Equal([new(K.Move, 960, 540), new(K.Down, 960, 540), new(K.Up, 960, 540)], samples);
+        byte[] KeyEvent(uint type, int code, byte repeat)
+        {
+            var e = new byte[56];
+            BitConverter.TryWriteBytes(e.AsSpan(0), type);
+            e[12] = (byte)(type == 0x300 ? 1 : 0);
+            e[13] = repeat;
+            BitConverter.TryWriteBytes(e.AsSpan(20), code);
+            return e;
+        }
+        push(KeyEvent(0x300, ' ', 0));
+        push(KeyEvent(0x300, ' ', 1));     // the system's key repeat: no second press
+        push(KeyEvent(0x301, ' ', 0));
+
+        var samples = new List<WindowInput>();
+        SdlInputEvents.TryInstall()!.TakeAll(samples);   // the watch the bridge installed
+        Assert.Equal([new(K.Move, 960, 540), new(K.Down, 960, 540), new(K.Up, 960, 540), WindowInput.KeyDown(Key.Space), WindowInput.KeyUp(Key.Space)], samples);
+        var presses = new List<Key>();
+        _runtime.Input.KeyPressed.AddListener(presses.Add);
         Frame([.. samples]);
         Assert.Equal(["+"], _clicks);
+        Assert.Equal([Key.Space], presses);
+        Assert.True(_runtime.Input.GetKeyDown(Key.Space));
+        Assert.False(_runtime.Input.GetKey(Key.Space));
     }
 
     public void Dispose()

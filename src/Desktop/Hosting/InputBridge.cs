@@ -8,8 +8,8 @@ namespace Slots.Desktop.Hosting;
 
 /// <summary>
 /// Hands the mouse and keyboard to the engine once a frame: the left button is the finger (press, move while
-/// pressed or hovering, release) in canvas coordinates. The mouse comes as the window system's events, every one
-/// in order (several presses in one frame included), where SDL can be watched; else it is read once a frame.
+/// pressed or hovering, release) in canvas coordinates. Both come as the window system's events, every one in
+/// order (several presses in one frame included), where SDL can be watched; else they are read once a frame.
 /// </summary>
 public sealed class InputBridge : IDisposable
 {
@@ -25,28 +25,28 @@ public sealed class InputBridge : IDisposable
     internal static int KeyCount => Keys.Length;
 
     readonly bool[] _held = new bool[Keys.Length];
-    readonly List<PointerSample> _samples = new();
-    SdlPointerEvents? _events;
+    readonly List<WindowInput> _samples = new();
+    SdlInputEvents? _events;
     bool _pressed;
     int _lastX = int.MinValue, _lastY = int.MinValue;
 
-    /// <summary>Starts taking the mouse as events (call once the window exists); false when it stays polled.</summary>
+    /// <summary>Starts taking the mouse and keys as events (call once the window exists); false when they stay polled.</summary>
     public bool UseWindowEvents()
     {
-        _events ??= SdlPointerEvents.TryInstall();
+        _events ??= SdlInputEvents.TryInstall();
         return _events is not null;
     }
 
     /// <summary>Polls the devices and queues what changed; returns true when F12 went down this frame.</summary>
     public bool Poll(InputSystem input, Letterbox box, bool windowActive)
     {
-        var k = Keyboard.GetState();
         if (_events is not null)
         {
             _samples.Clear();
             _events.TakeAll(_samples);
-            return ApplyEvents(input, box, windowActive, _samples, k.IsKeyDown);
+            return ApplyEvents(input, box, windowActive, _samples);
         }
+        var k = Keyboard.GetState();
         var m = Mouse.GetState();
         return Apply(input, box, windowActive, m.X, m.Y, m.LeftButton == ButtonState.Pressed, k.IsKeyDown);
     }
@@ -71,38 +71,58 @@ public sealed class InputBridge : IDisposable
     }
 
     /// <summary>
-    /// Queues the window system's pointer events of one frame, in their order: a press and its release in the
-    /// same frame are a click, not nothing. Presses while the window is not active are ignored, and losing the
-    /// window mid-press releases the finger.
+    /// Queues the window system's events of one frame, in their order: a press and its release in the same frame
+    /// are a click (or a key tap), not nothing. Presses while the window is not active are ignored, and losing
+    /// the window releases the finger and every key held.
     /// </summary>
-    internal bool ApplyEvents(InputSystem input, Letterbox box, bool windowActive, IReadOnlyList<PointerSample> samples, Func<XKeys, bool> isKeyDown)
+    internal bool ApplyEvents(InputSystem input, Letterbox box, bool windowActive, IReadOnlyList<WindowInput> events)
     {
-        foreach (var s in samples)
+        bool f12 = false;
+        foreach (var s in events)
         {
+            if (s.Kind is WindowInputKind.KeyDown or WindowInputKind.KeyUp)
+            {
+                int i = Array.FindIndex(Keys, k => k.As == s.Key);
+                if (i < 0) continue;
+                if (s.Kind == WindowInputKind.KeyDown && windowActive && !_held[i])
+                {
+                    _held[i] = true;
+                    input.KeyDown(s.Key);
+                    f12 |= s.Key == EKey.F12;
+                }
+                else if (s.Kind == WindowInputKind.KeyUp && _held[i])
+                {
+                    _held[i] = false;
+                    input.KeyUp(s.Key);
+                }
+                continue;
+            }
             var canvas = box.ToCanvas(new System.Numerics.Vector2(s.X, s.Y));
             bool moved = s.X != _lastX || s.Y != _lastY;
             _lastX = s.X; _lastY = s.Y;
             switch (s.Kind)
             {
-                case PointerSampleKind.Move:
+                case WindowInputKind.Move:
                     if (moved) input.PointerMove(canvas);
                     break;
-                case PointerSampleKind.Down when windowActive && !_pressed:
+                case WindowInputKind.Down when windowActive && !_pressed:
                     input.PointerDown(canvas);
                     _pressed = true;
                     break;
-                case PointerSampleKind.Up when _pressed:
+                case WindowInputKind.Up when _pressed:
                     input.PointerUp(canvas);
                     _pressed = false;
                     break;
             }
         }
-        if (!windowActive && _pressed)
+        if (!windowActive)
         {
-            input.PointerUp(box.ToCanvas(new System.Numerics.Vector2(_lastX, _lastY)));
+            if (_pressed) input.PointerUp(box.ToCanvas(new System.Numerics.Vector2(_lastX, _lastY)));
             _pressed = false;
+            for (int i = 0; i < Keys.Length; i++)
+                if (_held[i]) { _held[i] = false; input.KeyUp(Keys[i].As); }
         }
-        return ApplyKeys(input, windowActive, isKeyDown);
+        return f12;
     }
 
     bool ApplyKeys(InputSystem input, bool windowActive, Func<XKeys, bool> isKeyDown)

@@ -1,4 +1,0 @@
-namespace Slots.Desktop.Hosting;
-
-/// <summary>What a <see cref="PointerSample"/> reports.</summary>
-public enum PointerSampleKind { Move, Down, Up }
