@@ -95,7 +95,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         // every press and release reaches the game, also several within one frame
         if (!_screenshotRun && !_input.UseWindowEvents()) _runtime.Log.Info("the mouse is read once a frame: SDL's events cannot be watched here");
         if (!QuickUpload.Active) _runtime.Log.Info("texture uploads wait for the GPU: this MonoGame has no Finish entry to skip");
-        Slots.Game.GameBootstrap.ScreenCapture = CapturePng;
+        Slots.Game.Profile.GameRun.Of(_runtime).screenCapture = CapturePng;
         _runtime.Scenes.LoadScene(_firstScene);
         _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
         _startTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -268,7 +268,6 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        Slots.Game.GameBootstrap.ScreenCapture = null;
         _input.Dispose();
         _renderer?.Dispose();
         _painter?.Dispose();

@@ -119,21 +119,17 @@ public sealed class DataFolderTests
     {
         using var folder = new TempFolder();
         using var host = new HeadlessHost(folder.Path);
-        try
-        {
-            var settings = new Node("profile").AddComponent<CSGameSettings>();
-            host.Step();
-            var file = settings.saveFile!;
-            var writes = file.openForWrite;
-            file.openForWrite = _ => throw new IOException("disk full");
-            settings.coins = 1234;
-            Assert.Equal(2500f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
+        var settings = new Node("profile", host.Runtime.Scenes.PersistentRoot).AddComponent<CSGameSettings>();
+        host.Step();
+        var file = settings.saveFile!;
+        var writes = file.openForWrite;
+        file.openForWrite = _ => throw new IOException("disk full");
+        settings.coins = 1234;
+        Assert.Equal(2500f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
 
-            file.openForWrite = writes;
-            host.Step((int)(CSGameSettings.RetrySeconds * 60) + 2);
-            Assert.Equal(1234f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
-            Assert.False(file.WriteFailing);
-        }
-        finally { GameStatics.Reset(); CSGameSettings.ResetInstance(); }
+        file.openForWrite = writes;
+        host.Step((int)(CSGameSettings.RetrySeconds * 60) + 2);
+        Assert.Equal(1234f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
+        Assert.False(file.WriteFailing);
     }
 }

@@ -13,7 +13,6 @@ namespace Slots.Game.Tests.Hostile;
 /// Every field of a machine definition is read by type and range: an absurd number makes that machine unavailable
 /// with the file and the field named, and every other machine plays on.
 /// </summary>
-[Collection(ServicesCollection.Name)]
 public sealed class DefinitionBoundsTests
 {
     static readonly string Mill = File.ReadAllText(Path.Combine(MachineRoster.MachinesDir, "DirodAvur.json"));
@@ -85,14 +84,9 @@ public sealed class DefinitionBoundsTests
 
         Assert.Equal(["DirodAvur"], roster.scenes);
         Assert.Equal(message, Assert.Single(roster.errors));
-        GameStatics.Reset();
         using var host = new HeadlessHost(Path.Combine(folder.Path, "data"));
-        try
-        {
-            Assert.Equal(["DirodAvur"], MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, roster));
-            Assert.True(host.Runtime.Log.Contains("Machine definition left out: " + message));
-        }
-        finally { GameStatics.Reset(); }
+        Assert.Equal(["DirodAvur"], MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, roster));
+        Assert.True(host.Runtime.Log.Contains("Machine definition left out: " + message));
     }
 
     [Fact]
@@ -102,19 +96,14 @@ public sealed class DefinitionBoundsTests
         var machines = Directory.CreateDirectory(Path.Combine(folder.Path, "machines")).FullName;
         File.WriteAllText(Path.Combine(machines, "DirodAvur.json"), Mill);
         File.WriteAllText(Path.Combine(machines, "Broken.json"), Broken(Mill, Changes["cell of 1.5"]));
-        GameStatics.Reset();
         using var host = new HeadlessHost(Path.Combine(folder.Path, "data"));
-        try
-        {
-            MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, MachineRoster.Load(machines));
-            host.Runtime.Scenes.LoadScene("DirodAvur");
-            host.Step();
-            var reels = host.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
-            host.RunUntil(() => reels.enable, 60, "the machine is ready");
-            reels.Spin();
-            Assert.Equal(1u, reels.spinCount);
-        }
-        finally { GameStatics.Reset(); }
+        MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, MachineRoster.Load(machines));
+        host.Runtime.Scenes.LoadScene("DirodAvur");
+        host.Step();
+        var reels = host.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        host.RunUntil(() => reels.enable, 60, "the machine is ready");
+        reels.Spin();
+        Assert.Equal(1u, reels.spinCount);
     }
 
     /// <summary>Any number, text, list or missing field anywhere in a definition: loaded within bounds, or refused by name.</summary>
