@@ -17,7 +17,7 @@ public sealed class DataFolderTests
         using var first = ToolsProcess.Start(["play", "DirodAvur", "--spins", "1000000", "--data-dir", folder.Path]);
         try
         {
-            var playing = NextRecord(folder, null);
+            NextRecord(folder, null);
 
             foreach (var second in new string[][] { ["play", "DirodAvur", "--spins", "1", "--data-dir", folder.Path], ["profile", "reset", "--data-dir", folder.Path] })
             {
@@ -27,8 +27,8 @@ public sealed class DataFolderTests
                     ToolsProcess.OneLine(r));
             }
 
-            // the first one plays on and saves on: a whole record other than the one before the second came
-            NextRecord(folder, playing);
+            // the first one plays on and saves on: a new whole record after the second ones have gone
+            NextRecord(folder, NextRecord(folder, null));
             Assert.False(first.HasExited);
         }
         finally
