@@ -19,6 +19,7 @@ public static class GameStatics
         CSLFLoading.ResetForTests();
         PlatformServices.ResetForTests();
         Other.CSSingleton<CSAds>.ResetStatics();
+        Other.CSSingleton<CSLeaderboards>.ResetStatics();
         CSAlertRewardAnim.ads = null;
         CSTopPanel.takeStartFlag = null;
         CSLevelUpAlert.downloadLevel = null;
