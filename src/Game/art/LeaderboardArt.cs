@@ -30,9 +30,9 @@ internal static class LeaderboardArt
 
     public static IEnumerable<ArtImage> Make()
     {
-        yield return Paint("leaderboards/panel", 560, 96, c =>
+        yield return Paint("leaderboards/panel", 400, 100, c =>
         {
-            var r = new SKRect(4, 4, 556, 92);
+            var r = new SKRect(4, 4, 396, 96);
             using (var p = Fill(SKColors.Black.WithAlpha(110))) c.DrawRoundRect(r, 44, 44, p);
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Shader = Gold(r.Top, r.Bottom) })
                 c.DrawRoundRect(r, 44, 44, p);

@@ -111,4 +111,17 @@ public class PushAndAnalyticsTests
         if (error is null) Assert.Empty(errors);
         else Assert.Equal([error], errors);
     }
+
+    [Fact]
+    public async Task The_desktop_kit_finds_what_it_needs_in_a_data_folder_and_not_where_a_file_stands_in_the_folder_s_place()
+    {
+        using var folder = new Slots.Game.Tests.Profile.TempFolder();
+        Assert.Equal(AnalyticsDependencyStatus.Available,
+            await new AnalyticsFileCheck(folder.File("sub/analytics.jsonl")).CheckAndFixDependenciesAsync());
+        Assert.Equal(0, new FileInfo(folder.File("sub/analytics.jsonl")).Length);
+
+        File.WriteAllText(folder.File("blocked"), "a file, not a folder");
+        Assert.NotEqual(AnalyticsDependencyStatus.Available,
+            await new AnalyticsFileCheck(folder.File("blocked/analytics.jsonl")).CheckAndFixDependenciesAsync());
+    }
 }
