@@ -11,7 +11,7 @@ namespace Slots.Game.Services.Desktop;
 /// </summary>
 public sealed class LocalGameService : IGameServices
 {
-    readonly string _localUser;
+    string _localUser;
     readonly LeaderboardFile _file;
     readonly Dictionary<string, List<LeaderboardEntry>> _boards;
     readonly Action<string> _log;
@@ -31,6 +31,13 @@ public sealed class LocalGameService : IGameServices
         _log = log;
         _file = new LeaderboardFile(dataFolder, log);
         _boards = _file.Load();
+    }
+
+    /// <summary>The computer account's user name the service signs in as; with none, sign-in fails.</summary>
+    public string localUser
+    {
+        get => _localUser;
+        set => _localUser = LeaderboardFile.CleanName(value) ?? "";
     }
 
     /// <summary>How long a sign-in takes before the service answers.</summary>
