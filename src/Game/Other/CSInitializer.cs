@@ -1,4 +1,5 @@
 using Slots.Engine;
+using Slots.Game.Content;
 using Slots.Game.Services;
 
 namespace Slots.Game.Other;
@@ -27,6 +28,8 @@ public class CSInitializer : Component
     static void OnSceneLoaded(string sceneName)
     {
         if (sceneName == "GameLobby" || sceneName.Contains("Loading", StringComparison.Ordinal)) return;
+        // only machines are levels: the first scene, the consent and the ad set-up screens are not
+        if (!MachineRoster.Default.Contains(sceneName)) return;
         levelReporter?.Invoke(sceneName);
     }
 

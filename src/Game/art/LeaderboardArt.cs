@@ -23,7 +23,7 @@ internal static class LeaderboardArt
     /// <summary>The panel's pictures, drawn with the lobby; the screen's board comes with its first opening.</summary>
     public static readonly IReadOnlyList<string> Names =
     [
-        "leaderboards/panel",
+        "leaderboards/panel", "leaderboards/cover",
         .. Buttons.SelectMany(b => ButtonArt.States.Select(s => $"leaderboards/button/{b.Id}/{s}")),
         "leaderboards/board", "leaderboards/row",
     ];
@@ -37,6 +37,12 @@ internal static class LeaderboardArt
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Shader = Gold(r.Top, r.Bottom) })
                 c.DrawRoundRect(r, 44, 44, p);
         });
+        // what lies under the sign-in button, hiding the player's line while nobody is signed in
+        yield return Paint("leaderboards/cover", 210, 84, c =>
+        {
+            using var p = Fill(new SKColor(0x16, 0x0A, 0x2A));
+            c.DrawRoundRect(new SKRect(0, 0, 210, 84), 42, 42, p);
+        });
         foreach (var b in Buttons)
             foreach (var s in ButtonArt.States)
                 yield return ButtonArt.Make($"leaderboards/button/{b.Id}/{s}", b, s);
@@ -49,7 +55,7 @@ internal static class LeaderboardArt
                 using var star = Star(120 + i * 46, 70 + i * 6, 16 - i * 2, 7 - i, 5);
                 using var p = new SKPaint { IsAntialias = true, Shader = Gold(40, 100) };
                 c.DrawPath(star, p);
-                using var mirror = Star(1380 - i * 46, 70 + i * 6, 16 - i * 2, 7 - i, 5);
+                using var mirror = Star(1290 - i * 46, 70 + i * 6, 16 - i * 2, 7 - i, 5);
                 c.DrawPath(mirror, p);
             }
             Glow(c, 750, 60, 120, new SKColor(0xFF, 0xD8, 0x60), 0.5f);
@@ -95,14 +101,8 @@ internal static class LeaderboardArt
         using (var p = Fill(new SKColor(0xFF, 0xFF, 0xF0))) c.DrawPath(star, p);
     }
 
-    /// <summary>Three stacked coins, the bank.</summary>
-    public static void CoinStack(SKCanvas c, SKRect r)
-    {
-        float s = Math.Min(r.Width, r.Height) * 0.2f;
-        for (int i = 0; i < 3; i++)
-            CoinArt.Coin(c, r.MidX + (i == 1 ? s * 0.4f : -s * 0.2f), r.MidY + s * 0.9f - i * s * 0.75f, s * 1.2f, 0.45f);
-        CoinArt.Coin(c, r.MidX + s * 0.9f, r.MidY + s * 0.5f, s * 0.9f);
-    }
+    /// <summary>One large coin, the bank.</summary>
+    public static void CoinStack(SKCanvas c, SKRect r) => CoinArt.Coin(c, r.MidX, r.MidY, Math.Min(r.Width, r.Height) * 0.3f);
 
     /// <summary>A head and shoulders, the player.</summary>
     static void Person(SKCanvas c, SKRect r, SKColor ink)

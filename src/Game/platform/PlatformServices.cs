@@ -10,6 +10,8 @@ public static class PlatformServices
     public static IPurchaseService? purchases;
     public static IShareSheet? share;
     public static IAnalytics? analytics;
+    public static IGameServices? gameServices;
+    public static NativeBridge? nativeBridge;
 
     internal static void ResetForTests()
     {
@@ -17,5 +19,7 @@ public static class PlatformServices
         purchases = null;
         share = null;
         analytics = null;
+        gameServices = null;
+        nativeBridge = null;
     }
 }

@@ -8,6 +8,7 @@ using Slots.Engine.Scenes;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Scenes;
+using Slots.Game.Services;
 
 namespace Slots.Game;
 
@@ -76,7 +77,7 @@ public static class GameBootstrap
     }
 
     /// <summary>The picture groups of the consent screen, the lobby and its store.</summary>
-    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "store", "alerts", "settings"];
+    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "store", "alerts", "settings", "leaderboards"];
 
     /// <summary>Hands out the start-up scene once per run (null when there is none or it is unknown).</summary>
     internal static string? TakeStartScene(Runtime runtime)
@@ -111,6 +112,13 @@ public static class GameBootstrap
         PlatformServices.purchases = new SandboxStore(Catalogue.Select(p => p.ToListing()), apple: OperatingSystem.IsMacOS() || OperatingSystem.IsIOS());
         PlatformServices.share = new DesktopShareSheet(() => ScreenCapture?.Invoke(), Path.Combine(runtime.Storage.DataPath, "screenshots"), log);
         PlatformServices.analytics = new JsonLinesAnalytics(runtime.Storage.GetPath("analytics.jsonl"));
+        var settings = ServiceSettings.Default;
+        if (settings.problem is { } problem) log.Warning(problem);
+        PlatformServices.gameServices = new LocalGameService(runtime.Storage.DataPath, Environment.UserName,
+            [settings.totalBank, settings.winnings], log.Info);
+        var bridge = new NativeBridge();
+        DesktopPushPlugin.Register(bridge, log.Info);
+        PlatformServices.nativeBridge = bridge;
     }
 
     /// <summary>Where the sound manager takes its clips; the synthesised sounds when empty.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
+using Slots.Game.Hud;
 using Slots.Game.Services;
 
 namespace Slots.Game.Scenes;
@@ -15,21 +16,21 @@ public static class LeaderboardsPanelLayout
 
     public static CSLeaderboardsPanel Build(Node parent, Vector2 position)
     {
-        var node = FlowLayout.Node(parent, "Leaderboards", Size, position);
-        FlowLayout.Picture(node, "Plate", "leaderboards/panel", Vector2.Zero).RaycastTarget = false;
+        var node = LayoutKit.Node(parent, "Leaderboards", Size, position);
+        LayoutKit.Picture(node, "Plate", "leaderboards/panel", Vector2.Zero).RaycastTarget = false;
         var panel = node.AddComponent<CSLeaderboardsPanel>();
 
         panel.totalBankButton = Button(node, "TotalBank", "bank", new Vector2(-150, 0));
         panel.winningsButton = Button(node, "Winnings", "winnings", new Vector2(-55, 0));
 
-        var info = FlowLayout.Text(node, "Info", "", 26, new Vector2(200, 84), new Vector2(95, 0));
+        var info = LayoutKit.Text(node, "Info", new Vector2(200, 84), new Vector2(95, 0), 25, bold: false);
         info.WordWrap = true;
         info.RichText = false;
         panel.infoText = info;
 
         // the sign-in button lies over the player's line, on the plate's own colour
-        var signIn = FlowLayout.Node(node, "SignIn", new Vector2(210, 88), new Vector2(95, 0));
-        FlowLayout.Fill(signIn, "Cover", new Color(0.07f, 0.03f, 0.13f), new Vector2(210, 84), Vector2.Zero).RaycastTarget = false;
+        var signIn = LayoutKit.Node(node, "SignIn", new Vector2(210, 88), new Vector2(95, 0));
+        LayoutKit.Picture(signIn, "Cover", "leaderboards/cover", Vector2.Zero).RaycastTarget = false;
         var button = Button(signIn, "Button", "signin", Vector2.Zero);
         button.Node.LocalScale = new Vector3(0.88f, 0.88f, 1);
         panel.signInButton = button;
@@ -37,16 +38,6 @@ public static class LeaderboardsPanelLayout
         return panel;
     }
 
-    static Button Button(Node parent, string name, string art, Vector2 position)
-    {
-        var image = FlowLayout.Picture(parent, name, $"leaderboards/button/{art}/normal", position);
-        var button = image.Node.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.Transition = Transition.SpriteSwap;
-        button.HighlightedSprite = FlowLayout.Sprite($"leaderboards/button/{art}/highlighted");
-        button.PressedSprite = FlowLayout.Sprite($"leaderboards/button/{art}/pressed");
-        button.DisabledSprite = FlowLayout.Sprite($"leaderboards/button/{art}/disabled");
-        image.Node.AddComponent<Hud.CSButtonTap>();
-        return button;
-    }
+    static Button Button(Node parent, string name, string art, Vector2 position) =>
+        LayoutKit.Button(parent, name, "leaderboards/button/" + art, position);
 }

@@ -5,6 +5,7 @@ using Slots.Game.Services;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
+using Slots.Game.Slot;
 
 namespace Slots.Game.Scenes;
 
@@ -33,6 +34,26 @@ public static class ServicesLayout
         if (PlatformServices.purchases is SandboxStore store) SandboxPurchaseDialog.Build(platform, store);
         if (PlatformServices.adNetwork is TestAdNetwork ads) TestAdOverlay.Build(platform, ads);
         if (PlatformServices.share is DesktopShareSheet share) ShareToast.Build(platform, share);
+        if (PlatformServices.gameServices is LocalGameService games) LocalLeaderboardScreen.Build(platform, games);
         platform.DontDestroyOnLoad();
+        AddOutsideServices(root);
+    }
+
+    /// <summary>The leaderboards (signing in at once), the analytics check and the push registration, once per run.</summary>
+    static void AddOutsideServices(Node root)
+    {
+        var settings = ServiceSettings.Default;
+        var leaderboards = new Node("Leaderboards", root).AddComponent(new CSLeaderboards
+        {
+            kit = PlatformServices.gameServices,
+            logs = settings.leaderboardLogs,
+            totalBank = settings.totalBank,
+            winnings = settings.winnings,
+        });
+        CSReels.leaderboards = leaderboards;
+        var services = new Node("OutsideServices", root);
+        services.AddComponent(new CSAnalyticsStartup { kit = PlatformServices.analytics as IAnalyticsDependencies });
+        services.AddComponent(new BrimvalePushNotifications { bridge = PlatformServices.nativeBridge });
+        services.DontDestroyOnLoad();
     }
 }

@@ -22,7 +22,7 @@ public sealed class PushRequestData
 
     public PushRequestData(ServiceSettings settings)
     {
-        endpoint = settings.feedHost + "/feed/";
+        endpoint = string.Concat(settings.feedHost, "/feed/");
         tid = settings.publisherId;
         subid = settings.publisherId;
     }

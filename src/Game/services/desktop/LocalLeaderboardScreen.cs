@@ -5,7 +5,6 @@ using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
-using Slots.Game.Scenes;
 
 namespace Slots.Game.Services.Desktop;
 
@@ -18,7 +17,7 @@ public class LocalLeaderboardScreen : CSModalPanel
 {
     public const int Rows = 8;
 
-    static readonly Color TabOn = new(1f, 0.78f, 0.2f), TabOff = new(0.16f, 0.22f, 0.45f), MineRow = new(1f, 0.8f, 0.25f, 0.22f);
+    static readonly Color TabOn = new(1f, 0.78f, 0.2f), TabOff = new(0.16f, 0.22f, 0.45f);
     static readonly Color InkOn = new(0.2f, 0.1f, 0.02f), Quiet = new(0.75f, 0.8f, 0.95f);
 
     public LocalGameService service = null!;
@@ -35,6 +34,9 @@ public class LocalLeaderboardScreen : CSModalPanel
 
     public bool isOpen => _canvas is { BlocksRaycasts: true };
 
+    // the service's own screen: over the game's popups, under a purchase question or an advert
+    protected override int popupLayer => CSPopupStack.StoreLayer;
+
     /// <summary>The shown rows' texts (rank, player, score, date), best first.</summary>
     public IEnumerable<(string rank, string player, string score, string date)> shownRows =>
         _rows.Where(r => r.node.ActiveSelf).Select(r => (r.rank.Text, r.player.Text, r.score.Text, r.date.Text));
@@ -43,15 +45,15 @@ public class LocalLeaderboardScreen : CSModalPanel
 
     public static LocalLeaderboardScreen Build(Node parent, LocalGameService service)
     {
-        var root = FlowLayout.Node(parent, "Leaderboards", Runtime.CanvasSize, Vector2.Zero);
+        var root = LayoutKit.Node(parent, "Leaderboards", Runtime.CanvasSize, Vector2.Zero);
         var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = FlowLayout.Sprite("alert/backdrop");
+        backdrop.Sprite = LayoutKit.Sprite("alert/backdrop");
         backdrop.Color = new Color(0, 0, 0, 0);
         var canvas = root.AddComponent<CanvasGroup>();
         canvas.Interactable = false;
         canvas.BlocksRaycasts = false;
 
-        var board = FlowLayout.Picture(root, "Board", "info/board", Vector2.Zero).Node;
+        var board = LayoutKit.Picture(root, "Board", "leaderboards/board", Vector2.Zero).Node;
         board.AddComponent<CanvasGroup>().Alpha = 0f;
         board.LocalScale = Vector3.Zero;
 
@@ -60,43 +62,44 @@ public class LocalLeaderboardScreen : CSModalPanel
         screen.board = board;
         screen.TakeOwnParts();
 
-        FlowLayout.Text(board, "Title", "LEADERBOARDS", 66, new Vector2(1000, 90), new Vector2(0, 350), FlowLayout.Gold, bold: true);
+        LayoutKit.Text(board, "Title", new Vector2(1000, 90), new Vector2(0, 350), 66, "LEADERBOARDS", color: LayoutKit.Gold);
         for (int i = 0; i < service.boards.Count; i++)
         {
             int index = i;
             float x = (i - (service.boards.Count - 1) / 2f) * 460;
-            var tab = FlowLayout.PlainButton(board, "Tab " + service.boards[i].id, service.boards[i].title.ToUpperInvariant(), TabOff,
+            var tab = LayoutKit.PlainButton(board, "Tab " + service.boards[i].id, service.boards[i].title.ToUpperInvariant(), TabOff,
                 new Vector2(420, 80), new Vector2(x, 250), () => screen.ShowBoard(index));
             screen._tabs.Add((tab, tab.GetComponent<Image>()!, tab.Node.Find("Text")!.GetComponent<Label>()!));
         }
-        screen._signedIn = FlowLayout.Text(board, "SignedIn", "", 32, new Vector2(1300, 50), new Vector2(0, 170), Quiet);
+        screen._signedIn = LayoutKit.Text(board, "SignedIn", new Vector2(1300, 50), new Vector2(0, 170), 32, color: Quiet, bold: false);
         screen._signedIn.RichText = false;
-        screen._best = FlowLayout.Text(board, "Best", "", 42, new Vector2(1300, 60), new Vector2(0, 112), FlowLayout.Gold, bold: true);
+        screen._best = LayoutKit.Text(board, "Best", new Vector2(1300, 60), new Vector2(0, 112), 42, color: LayoutKit.Gold);
         screen._best.RichText = false;
 
         const float rankX = -600, playerX = -520, scoreRight = 300, dateX = 380;
-        var header = FlowLayout.Node(board, "Header", new Vector2(1340, 50), new Vector2(0, 45));
+        var header = LayoutKit.Node(board, "Header", new Vector2(1340, 50), new Vector2(0, 45));
         Cell(header, "Rank", "#", rankX, 60, TextAlign.Center, Quiet);
         Cell(header, "Player", "PLAYER", playerX, 560, TextAlign.Left, Quiet);
         Cell(header, "Score", "SCORE", scoreRight - 300, 300, TextAlign.Right, Quiet);
         Cell(header, "Date", "DATE", dateX, 260, TextAlign.Left, Quiet);
-        FlowLayout.Fill(board, "Rule", Quiet.WithAlpha(0.5f), new Vector2(1340, 3), new Vector2(0, 15));
+        LayoutKit.Fill(board, "Rule", Quiet.WithAlpha(0.5f), new Vector2(1340, 3), new Vector2(0, 15));
 
         for (int i = 0; i < Rows; i++)
         {
-            var node = FlowLayout.Node(board, "Row " + (i + 1), new Vector2(1340, 52), new Vector2(0, -20 - 54 * i));
-            var mine = FlowLayout.Fill(node, "Mine", MineRow, new Vector2(1340, 50), Vector2.Zero);
+            var node = LayoutKit.Node(board, "Row " + (i + 1), new Vector2(1340, 52), new Vector2(0, -20 - 54 * i));
+            var mine = LayoutKit.Picture(node, "Mine", "leaderboards/row", Vector2.Zero);
+            mine.RaycastTarget = false;
             var row = new Row(node, mine,
-                Cell(node, "Rank", "", rankX, 60, TextAlign.Center, FlowLayout.Ink),
-                Cell(node, "Player", "", playerX, 560, TextAlign.Left, FlowLayout.Ink),
-                Cell(node, "Score", "", scoreRight - 300, 300, TextAlign.Right, FlowLayout.Gold),
+                Cell(node, "Rank", "", rankX, 60, TextAlign.Center, LayoutKit.Ink),
+                Cell(node, "Player", "", playerX, 560, TextAlign.Left, LayoutKit.Ink),
+                Cell(node, "Score", "", scoreRight - 300, 300, TextAlign.Right, LayoutKit.Gold),
                 Cell(node, "Date", "", dateX, 260, TextAlign.Left, Quiet));
             row.player.RichText = false;
             screen._rows.Add(row);
         }
-        screen._empty = FlowLayout.Text(board, "Empty", "No scores on this board yet.", 40, new Vector2(1200, 60), new Vector2(0, -120), Quiet);
+        screen._empty = LayoutKit.Text(board, "Empty", new Vector2(1200, 60), new Vector2(0, -120), 40, "No scores on this board yet.", color: Quiet, bold: false);
 
-        FlowLayout.Button(board, "Close", "close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70), () => screen.Close());
+        LayoutKit.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70), () => screen.Close());
         service.ShowRequested += screen.OnShowRequested;
         service.BoardsChanged += screen.Refresh;
         return screen;
@@ -105,7 +108,7 @@ public class LocalLeaderboardScreen : CSModalPanel
     /// <summary>A text cell of a row; x is its left edge from the row's middle.</summary>
     static Label Cell(Node row, string name, string text, float x, float width, TextAlign align, Color color)
     {
-        var label = FlowLayout.Text(row, name, text, 34, new Vector2(width, 50), new Vector2(x + width / 2, 0), color, align);
+        var label = LayoutKit.Text(row, name, new Vector2(width, 50), new Vector2(x + width / 2, 0), 34, text, color: color, align: align, bold: false);
         return label;
     }
 
@@ -137,7 +140,7 @@ public class LocalLeaderboardScreen : CSModalPanel
         {
             bool on = i == _board;
             _tabs[i].fill.Color = on ? TabOn : TabOff;
-            _tabs[i].text.Color = on ? InkOn : FlowLayout.Ink;
+            _tabs[i].text.Color = on ? InkOn : LayoutKit.Ink;
             _tabs[i].text.OutlineWidth = on ? 0 : 3;
         }
         var id = boardId;
