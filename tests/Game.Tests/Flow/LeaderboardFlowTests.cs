@@ -73,6 +73,22 @@ public class LeaderboardFlowTests
         Assert.Equal("You logged in as carol", panel.infoText.Text);
         var entry = Assert.Single(Boards(folder)[ServiceSettings.Default.totalBank.id]);
         Assert.Equal(("carol", (long)world.Profile.coins), (entry.player, entry.score));
+
+        // by keyboard: L opens the screen, the arrows change its board and leave the theme list alone, Escape closes it
+        var screen = world.Get<LocalLeaderboardScreen>("Platform/Leaderboards");
+        var list = world.Host.Find("Themes/Content");
+        float x = list.LocalPosition.X;
+        world.Host.Key(Slots.Engine.Input.Key.L);
+        world.Host.Advance(0.5f);
+        Assert.True(screen.isOpen);
+        world.Host.Key(Slots.Engine.Input.Key.Right);
+        world.Host.Step(5);
+        Assert.Equal(ServiceSettings.Default.winnings.id, screen.boardId);
+        Assert.Equal(x, list.LocalPosition.X);
+        world.Host.Key(Slots.Engine.Input.Key.Escape);
+        world.Host.Advance(0.6f);
+        Assert.False(screen.isOpen);
+        Assert.Equal(SceneNames.Lobby, world.Scene);
     }
 
     [Fact]
