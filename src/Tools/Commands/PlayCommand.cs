@@ -16,7 +16,6 @@ using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
-using Slots.Game.Services.Desktop;
 using Slots.Game.Slot;
 
 namespace Slots.Tools.Commands;
