@@ -258,10 +258,11 @@ public static class PlayCommand
             _r.scene = _scene;
             _r.seed = _seed;
             // The sounds are never heard here: silent clips under the registry's names keep start-up short.
-            GameBootstrap.ClipSource = name => new AudioClip(name, new short[800], 8000, 1);
-            GameBootstrap.StartScene = _scene;
             using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
             {
+                var run = GameRun.Of(Runtime);
+                run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
+                run.startScene = _scene;
                 _host.FrameTime = FrameTime;
                 GameBootstrap.RegisterScenes(Runtime);
                 if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
@@ -298,8 +299,6 @@ public static class PlayCommand
             _r.mathLineRtp = sheet.lineRtp;
             _r.mathRtp = sheet.rtp;
             _r.mathFeatureFrequency = sheet.featureFrequency;
-            GameBootstrap.StartScene = null;
-            GameBootstrap.ClipSource = null;
             _r.wallSeconds = wall.Elapsed.TotalSeconds;
             return _r;
         }
@@ -535,7 +534,7 @@ public static class PlayCommand
             var pack = _store.board.GetComponentsInChildren<CSStoreCoinPack>().FirstOrDefault()
                        ?? throw new PlayException("the store has no packs to buy");
             Tap(pack.Node);
-            var sandbox = PlatformServices.purchases as SandboxStore ?? throw new PlayException("no sandbox store");
+            var sandbox = PlatformServices.Of(Runtime).purchases as SandboxStore ?? throw new PlayException("no sandbox store");
             if (sandbox.pending is null) throw new PlayException("a tap on a pack started no purchase");
             var buy = Runtime.Scenes.PersistentRoot.Find("Platform/SandboxStore/Dialog/Buy") ?? throw new PlayException("no purchase dialog");
             Tap(buy);
@@ -560,7 +559,7 @@ public static class PlayCommand
             var lobby = Runtime.Scenes.ActiveRoot.Find("TopPanel/Lobby") ?? throw new PlayException("the machine has no lobby button");
             Tap(lobby);
             RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 60 * 30, "the lobby");
-            var service = PlatformServices.gameServices as LocalGameService ?? throw new PlayException("no local game service");
+            var service = PlatformServices.Of(Runtime).gameServices as LocalGameService ?? throw new PlayException("no local game service");
             var settings = ServiceSettings.Default;
             long bank = (long)CSGameSettings.instance!.coins;
             long Before(string board) => boardsBefore.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1;

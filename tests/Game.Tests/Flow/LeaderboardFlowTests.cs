@@ -9,7 +9,6 @@ using Slots.Game.Tests.Profile;
 namespace Slots.Game.Tests.Flow;
 
 /// <summary>Analytics events and leaderboard reports as the whole game sends them.</summary>
-[Collection(ServicesCollection.Name)]
 public class LeaderboardFlowTests
 {
     const string Machine = "DirodAvur";
@@ -24,7 +23,7 @@ public class LeaderboardFlowTests
 
     static Dictionary<string, List<LeaderboardEntry>> Boards(TempFolder folder) => new LeaderboardFile(folder.Path, _ => { }).Load();
 
-    static LocalGameService Service => (LocalGameService)PlatformServices.gameServices!;
+    static LocalGameService ServiceOf(FlowWorld world) => (LocalGameService)PlatformServices.Of(world.Runtime).gameServices!;
 
     [Fact]
     public void Start_up_the_lobby_and_loading_scenes_send_nothing_a_machine_is_one_level_and_leaving_it_after_0_spins_sends_a_count_of_0()
@@ -59,14 +58,14 @@ public class LeaderboardFlowTests
         using var folder = new TempFolder();
         using var world = new FlowWorld(folder.Path, startScene: SceneNames.Lobby);
         // the account has no name yet: the automatic sign-in fails and the lobby's report waits
-        Service.localUser = "";
+        ServiceOf(world).localUser = "";
         world.RunUntilScene(SceneNames.Lobby);
         world.Host.Advance(1.5f);
         var panel = world.Get<CSLeaderboardsPanel>("Top/Leaderboards");
         Assert.True(panel.signIn.ActiveSelf);
         Assert.False(File.Exists(folder.File(LeaderboardFile.FileName)));
 
-        Service.localUser = "carol";
+        ServiceOf(world).localUser = "carol";
         world.Host.Tap("Top/Leaderboards/SignIn/Button");
         world.Host.Advance(1f);
         Assert.False(panel.signIn.ActiveSelf);
@@ -110,7 +109,7 @@ public class LeaderboardFlowTests
         Assert.False(reels.freeGame);
         Assert.Equal(1750.75f, world.Runtime.Preferences.GetFloat(CSReels.WinningsScoreKey, 0f));
         var entry = Assert.Single(Boards(folder)[ServiceSettings.Default.winnings.id]);
-        Assert.Equal((Service.localUser, 1750L), (entry.player, entry.score));
+        Assert.Equal((ServiceOf(world).localUser, 1750L), (entry.player, entry.score));
         Assert.Equal(1500f, reels.rewardAlert!.reward);
     }
 }

@@ -8,7 +8,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public class LeaderboardsTests
 {
     static readonly string Bank = ServiceSettings.Default.totalBank.name, Winnings = ServiceSettings.Default.winnings.name;

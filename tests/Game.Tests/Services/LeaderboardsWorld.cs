@@ -24,7 +24,6 @@ public sealed class LeaderboardsWorld : IDisposable
 
     public LeaderboardsWorld(bool logs = true, string? user = "alice", bool panel = false, Action<string>? seed = null, TempFolder? folder = null)
     {
-        GameStatics.Reset();
         Folder = folder ?? new TempFolder();
         seed?.Invoke(Folder.Path);
         Host = new HeadlessHost(Folder.Path);
@@ -69,7 +68,6 @@ public sealed class LeaderboardsWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
         Folder.Dispose();
     }
 }
