@@ -71,7 +71,10 @@ public sealed class DataFolderTests
 
         Assert.Equal(1, r.ExitCode);
         Assert.Equal(0, new DriveInfo(disk.Path).AvailableFreeSpace);
-        var line = ToolsProcess.OneLine(r);
+        // each check that the full disk failed is a plain line of its own (the boards' file could not be written either)
+        var lines = ToolsProcess.PlainLines(r);
+        Assert.All(lines, l => Assert.StartsWith("slots-tools: play: ", l));
+        var line = Assert.Single(lines, l => l.Contains("--trace"));
         Assert.StartsWith($"slots-tools: play: --trace '{disk.Path}/trace.jsonl' stops after about ", line);
         Assert.EndsWith(" of its lines: the disk is full", line);
         var result = JsonDocument.Parse(r.StdOut).RootElement;
