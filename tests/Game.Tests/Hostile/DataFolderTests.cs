@@ -17,7 +17,7 @@ public sealed class DataFolderTests
         using var first = ToolsProcess.Start(["play", "DirodAvur", "--spins", "1000000", "--data-dir", folder.Path]);
         try
         {
-            var playing = NextRecord(folder, null);
+            NextRecord(folder, null);
 
             foreach (var second in new string[][] { ["play", "DirodAvur", "--spins", "1", "--data-dir", folder.Path], ["profile", "reset", "--data-dir", folder.Path] })
             {
@@ -27,10 +27,9 @@ public sealed class DataFolderTests
                     ToolsProcess.OneLine(r));
             }
 
-            // the first one plays on and saves on, its own record only
-            var later = NextRecord(folder, playing);
+            // the first one plays on and saves on: a new whole record after the second ones have gone
+            NextRecord(folder, NextRecord(folder, null));
             Assert.False(first.HasExited);
-            Assert.True(Records.Read(later)!.coins != Records.Read(playing)!.coins || later.Length != playing.Length);
         }
         finally
         {
@@ -72,7 +71,10 @@ public sealed class DataFolderTests
 
         Assert.Equal(1, r.ExitCode);
         Assert.Equal(0, new DriveInfo(disk.Path).AvailableFreeSpace);
-        var line = ToolsProcess.OneLine(r);
+        // each check that the full disk failed is a plain line of its own (the boards' file could not be written either)
+        var lines = ToolsProcess.PlainLines(r);
+        Assert.All(lines, l => Assert.StartsWith("slots-tools: play: ", l));
+        var line = Assert.Single(lines, l => l.Contains("--trace"));
         Assert.StartsWith($"slots-tools: play: --trace '{disk.Path}/trace.jsonl' stops after about ", line);
         Assert.EndsWith(" of its lines: the disk is full", line);
         var result = JsonDocument.Parse(r.StdOut).RootElement;
@@ -119,21 +121,17 @@ public sealed class DataFolderTests
     {
         using var folder = new TempFolder();
         using var host = new HeadlessHost(folder.Path);
-        try
-        {
-            var settings = new Node("profile").AddComponent<CSGameSettings>();
-            host.Step();
-            var file = settings.saveFile!;
-            var writes = file.openForWrite;
-            file.openForWrite = _ => throw new IOException("disk full");
-            settings.coins = 1234;
-            Assert.Equal(2500f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
+        var settings = new Node("profile", host.Runtime.Scenes.PersistentRoot).AddComponent<CSGameSettings>();
+        host.Step();
+        var file = settings.saveFile!;
+        var writes = file.openForWrite;
+        file.openForWrite = _ => throw new IOException("disk full");
+        settings.coins = 1234;
+        Assert.Equal(2500f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
 
-            file.openForWrite = writes;
-            host.Step((int)(CSGameSettings.RetrySeconds * 60) + 2);
-            Assert.Equal(1234f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
-            Assert.False(file.WriteFailing);
-        }
-        finally { }
+        file.openForWrite = writes;
+        host.Step((int)(CSGameSettings.RetrySeconds * 60) + 2);
+        Assert.Equal(1234f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
+        Assert.False(file.WriteFailing);
     }
 }

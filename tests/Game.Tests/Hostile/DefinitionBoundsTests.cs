@@ -85,12 +85,8 @@ public sealed class DefinitionBoundsTests
         Assert.Equal(["DirodAvur"], roster.scenes);
         Assert.Equal(message, Assert.Single(roster.errors));
         using var host = new HeadlessHost(Path.Combine(folder.Path, "data"));
-        try
-        {
-            Assert.Equal(["DirodAvur"], MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, roster));
-            Assert.True(host.Runtime.Log.Contains("Machine definition left out: " + message));
-        }
-        finally { }
+        Assert.Equal(["DirodAvur"], MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, roster));
+        Assert.True(host.Runtime.Log.Contains("Machine definition left out: " + message));
     }
 
     [Fact]
@@ -101,17 +97,13 @@ public sealed class DefinitionBoundsTests
         File.WriteAllText(Path.Combine(machines, "DirodAvur.json"), Mill);
         File.WriteAllText(Path.Combine(machines, "Broken.json"), Broken(Mill, Changes["cell of 1.5"]));
         using var host = new HeadlessHost(Path.Combine(folder.Path, "data"));
-        try
-        {
-            MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, MachineRoster.Load(machines));
-            host.Runtime.Scenes.LoadScene("DirodAvur");
-            host.Step();
-            var reels = host.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
-            host.RunUntil(() => reels.enable, 60, "the machine is ready");
-            reels.Spin();
-            Assert.Equal(1u, reels.spinCount);
-        }
-        finally { }
+        MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, MachineRoster.Load(machines));
+        host.Runtime.Scenes.LoadScene("DirodAvur");
+        host.Step();
+        var reels = host.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        host.RunUntil(() => reels.enable, 60, "the machine is ready");
+        reels.Spin();
+        Assert.Equal(1u, reels.spinCount);
     }
 
     /// <summary>Any number, text, list or missing field anywhere in a definition: loaded within bounds, or refused by name.</summary>

@@ -49,9 +49,22 @@ static class ToolsProcess
     public static string OneLine(Result r)
     {
         var line = Assert.Single(r.ErrLines);
+        Plain(line);
+        return line;
+    }
+
+    /// <summary>Lines that are each plain: no stack trace, no raw control characters.</summary>
+    public static string[] PlainLines(Result r)
+    {
+        Assert.NotEmpty(r.ErrLines);
+        foreach (var line in r.ErrLines) Plain(line);
+        return r.ErrLines;
+    }
+
+    static void Plain(string line)
+    {
         Assert.DoesNotMatch(@"\bat [\w.]+\.\w+\(", line);   // a stack frame
         Assert.DoesNotContain("Exception", line);
         Assert.True(line.All(c => !char.IsControl(c)), $"control characters in: {line}");
-        return line;
     }
 }
