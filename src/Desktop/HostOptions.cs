@@ -15,7 +15,8 @@ public sealed class HostOptions
         "             [--key KEY@SECONDS[-UNTIL]]... [--click X,Y@SECONDS[-UNTIL]]... [--help]\n" +
         "  --screenshot may be given several times, each with its own --after; the run ends after the last.\n" +
         "  --key and --click act at a time of the game's clock: a key is held until UNTIL (a tap by default),\n" +
-        "  a click is at canvas point X,Y (1920x1080, origin bottom-left).";
+        "  a click is at canvas point X,Y (1920x1080, origin bottom-left).\n" +
+        "test options: --startup-report (print the start-up's figures as JSON at the first lobby frame and end)";
 
     readonly List<ScheduledShot> _shots = new();
     readonly List<ScriptedInput.Event> _script = new();
@@ -28,6 +29,8 @@ public sealed class HostOptions
     public bool Verbose { get; private set; }
     public bool Stats { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Test option: print the start-up's figures as one JSON line at the first lobby frame, then end.</summary>
+    public bool StartupReport { get; private set; }
     /// <summary>Pictures to write, in the order of their times; a run with any steps a fixed frame time.</summary>
     public IReadOnlyList<ScheduledShot> Shots => _shots;
     /// <summary>A run in real time that closes itself after these seconds of wall-clock time.</summary>
@@ -51,6 +54,7 @@ public sealed class HostOptions
                 case "--help": case "-h": o.Help = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--stats": o.Stats = true; break;
+                case "--startup-report": o.StartupReport = true; break;
                 case "--data-dir": o.DataDir = NonEmpty(a, Value(args, ref i)); break;
                 case "--screenshot": files.Add(NonEmpty(a, Value(args, ref i))); break;
                 case "--scene": o.Scene = NonEmpty(a, Value(args, ref i)); break;

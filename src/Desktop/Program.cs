@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var clock = new StartupClock();
         HostOptions options;
         try { options = HostOptions.Parse(args); }
         catch (UsageException e) { return Fail(e.Message, 2); }
@@ -23,16 +24,19 @@ public static class Program
         if (!new Storage(dataDir).CheckWritable(out string why)) return Fail(why, 2);
         using var folderLock = DataFolderLock.TryTake(dataDir, out string inUse);
         if (folderLock is null) return Fail(inUse, 2);
+        clock.Part("checks");
 
         FontLibrary fonts;
         try { fonts = FontLibrary.FromSystem(); }
         catch (FontNotFoundException e) { return Fail(e.Message, 2); }
+        clock.Part("fonts");
 
         Runtime? runtime = null;
         WarningConsoleSink? console = null;
         try
         {
             var audio = new MonoGameAudioBackend();
+            clock.Part("audio");
             runtime = new Runtime(new RuntimeOptions
             {
                 DataDir = dataDir,
@@ -44,6 +48,7 @@ public static class Program
                 // known frame, or the picture at SECONDS would depend on the machine's speed
                 DeterministicBackground = options.Shots.Count > 0,
             });
+            clock.Part("runtime");
             audio.Log = runtime.Log.Warning;
             foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
@@ -52,7 +57,9 @@ public static class Program
             catch (UsageException e) { return Fail(e.Message, 2); }
             // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
             if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
-            using var host = new SlotsHost(options, runtime, fonts, first);
+            if (Slots.Game.Profile.GameRun.Of(runtime) is { lobbyPictures: { } pictures } run) clock.FollowPictures(pictures, run.lobbyPicturesFrom);
+            clock.Part("set-up");
+            using var host = new SlotsHost(options, runtime, fonts, first, clock);
             host.Run();
             if (options.Stats || options.Verbose)
                 Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");

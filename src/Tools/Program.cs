@@ -72,6 +72,7 @@ public static class Program
               bench engine|save|art [--json]
               bench art --visits [--game] [--padded] [--json]
               bench machine [--scene S] [--seconds N] [--seed S] [--json]
+              bench startup [--runs N] [--game PATH] [--json]
             """);
     }
 }

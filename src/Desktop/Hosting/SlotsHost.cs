@@ -30,6 +30,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly List<int> _released = new();
     readonly ScriptedInput _script;
     readonly string _firstScene;
+    readonly StartupClock? _startup;
+    bool _lobbyLoaded, _startupTold;
     CanvasPainter? _painter;
     DrawListRenderer? _renderer;
     RenderTarget2D? _target;
@@ -43,8 +45,12 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     int _lastCommands, _lastDrawCalls, _lastTextures;
 
     /// <param name="firstScene">The scene to open once the window is up.</param>
-    public SlotsHost(HostOptions options, Runtime runtime, FontLibrary fonts, string firstScene)
+    /// <param name="startup">The start-up's clock, stopped at the first lobby frame drawn.</param>
+    public SlotsHost(HostOptions options, Runtime runtime, FontLibrary fonts, string firstScene, StartupClock? startup = null)
     {
+        _startup = startup;
+        // the framework's own start (SDL and its sound) ran in the base constructor
+        _startup?.Part("framework");
         _options = options;
         _firstScene = firstScene;
         _script = new ScriptedInput(options.Script);
@@ -86,6 +92,19 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        _startup?.Part("window");
+        // the start-up ends at the lobby, unless a machine (--scene) comes first
+        _runtime.Scenes.SceneLoaded.AddListener(name =>
+        {
+            if (_lobbyLoaded || _startupTold) return;
+            if (name == Slots.Game.Profile.SceneNames.Lobby)
+            {
+                _lobbyLoaded = true;
+                _startup?.Part("scenes");
+            }
+            else if (name is not (Slots.Game.Profile.SceneNames.Start or Slots.Game.Profile.SceneNames.Gdpr or Slots.Game.Profile.SceneNames.AdSetup))
+                _startupTold = true;
+        });
         _painter = new CanvasPainter(GraphicsDevice);
         _renderer = new DrawListRenderer(_painter, _fonts);
         // A screenshot run draws into a picture of exactly the asked size: an offscreen window may keep the
@@ -187,7 +206,21 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             if (_nextShot >= shots.Count || ShotProblem is not null) Exit();
         }
         if (_options.Verbose || _options.Stats) ReportStats(gameTime);
+        if (_lobbyLoaded && !_startupTold) TellStartup();
         base.Draw(gameTime);
+    }
+
+    // once, when the first lobby frame has been drawn
+    void TellStartup()
+    {
+        _startupTold = true;
+        if (_startup is null) return;
+        _startup.Part("first draw");
+        _runtime.Log.Info(_startup.Summary());
+        if (!_options.StartupReport) return;
+        Console.Out.WriteLine(_startup.Json());
+        Console.Out.Flush();
+        Exit();
     }
 
     void SaveF12()

@@ -33,7 +33,10 @@ public static class GameBootstrap
         if (run.clipSource is null) _ = GameAssets.PrepareSoundsAsync();
         // a start that heads for the lobby draws its pictures on workers meanwhile, each group on its own
         if (run.startScene is null)
-            foreach (var group in FlowArtGroups) _ = GameAssets.PrepareAsync(group);
+        {
+            run.lobbyPicturesFrom = System.Diagnostics.Stopwatch.GetTimestamp();
+            run.lobbyPictures = Task.WhenAll(FlowArtGroups.Select(GameAssets.PrepareAsync));
+        }
         setup.catalogue = LoadCatalogue(runtime.Log);
         SetUpPlatform(runtime, setup.catalogue);
 

@@ -5,7 +5,7 @@ public static class BenchCommand
 {
     public static int Run(string[] args)
     {
-        if (args.Length == 0) throw new UsageException("bench wants engine, save, art or machine");
+        if (args.Length == 0) throw new UsageException("bench wants engine, save, art, machine or startup");
         var rest = args[1..];
         return args[0] switch
         {
@@ -13,6 +13,7 @@ public static class BenchCommand
             "save" => SaveBench.Run(rest),
             "art" => ArtBench.Run(rest),
             "machine" => MachineBench.Run(rest),
+            "startup" => StartupBench.Run(rest),
             _ => throw new UsageException($"unknown benchmark {Slots.Engine.PlainText.Quote(args[0])}"),
         };
     }

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Slots.Desktop.Hosting;
+
+/// <summary>
+/// The parts of one start-up on the main thread, from Main to the first lobby frame drawn, one after another, and
+/// the lobby pictures' own time on the workers beside them. Logged once; with --startup-report also printed as one
+/// JSON line (what 'slots-tools bench startup' reads) and the run ends there.
+/// </summary>
+public sealed class StartupClock
+{
+    readonly long _start = Stopwatch.GetTimestamp();
+    long _mark;
+    readonly List<(string Name, double Ms)> _parts = new();
+    long _picturesFrom, _picturesUntil;
+
+    public StartupClock() => _mark = _start;
+
+    /// <summary>Milliseconds since Main began.</summary>
+    public double Elapsed => Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+
+    /// <summary>Ends the part running since the last mark, under <paramref name="name"/>.</summary>
+    public void Part(string name)
+    {
+        long now = Stopwatch.GetTimestamp();
+        _parts.Add((name, Stopwatch.GetElapsedTime(_mark, now).TotalMilliseconds));
+        _mark = now;
+    }
+
+    public IReadOnlyList<(string Name, double Ms)> Parts => _parts;
+
+    /// <summary>Follows the lobby pictures drawn on workers: from <paramref name="from"/> (a timestamp) until <paramref name="drawn"/> ends.</summary>
+    public void FollowPictures(Task drawn, long from)
+    {
+        _picturesFrom = from;
+        drawn.ContinueWith(_ => Interlocked.Exchange(ref _picturesUntil, Stopwatch.GetTimestamp()), TaskScheduler.Default);
+    }
+
+    /// <summary>The lobby pictures' time on the workers, ms; null when not followed or not done yet.</summary>
+    public double? PicturesMs
+    {
+        get
+        {
+            long until = Interlocked.Read(ref _picturesUntil);
+            return _picturesFrom == 0 || until == 0 ? null : Stopwatch.GetElapsedTime(_picturesFrom, until).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>One line for the log: the total and its parts.</summary>
+    public string Summary()
+    {
+        var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"first lobby frame {Elapsed:0} ms after Main:"));
+        foreach (var (name, ms) in _parts) text.Append(CultureInfo.InvariantCulture, $" {name} {ms:0}");
+        if (PicturesMs is { } p) text.Append(CultureInfo.InvariantCulture, $"; lobby pictures {p:0} ms on workers");
+        return text.ToString();
+    }
+
+    /// <summary>The figures as one JSON object: sinceMainMs, the parts in order, and picturesMs.</summary>
+    public string Json()
+    {
+        var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"{{\"sinceMainMs\": {Elapsed:0.0}, \"parts\": ["));
+        for (int i = 0; i < _parts.Count; i++)
+            text.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}{{\"name\": \"{_parts[i].Name}\", \"ms\": {_parts[i].Ms:0.0}}}");
+        text.Append(']');
+        if (PicturesMs is { } p) text.Append(CultureInfo.InvariantCulture, $", \"picturesMs\": {p:0.0}");
+        return text.Append('}').ToString();
+    }
+}
