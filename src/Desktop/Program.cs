@@ -3,6 +3,8 @@ using Slots.Desktop.Fonts;
 using Slots.Desktop.Hosting;
 using Slots.Engine;
 using Slots.Engine.Services;
+using Slots.Game;
+using Slots.Game.Profile;
 
 namespace Slots.Desktop;
 
@@ -17,6 +19,11 @@ public static class Program
         catch (UsageException e) { return Fail(e.Message, 2); }
         if (options.Help) { Console.WriteLine(HostOptions.Usage); return 0; }
 
+        // the slow start-up work runs on workers from here on, while the paths are checked and the window is made:
+        // the font look-up, the sounds and (for a start that heads for the lobby) the lobby's pictures
+        var fontsLookup = Task.Run(FontLibrary.FromSystem);
+        var startWork = GameBootstrap.BeginEarly(towardsLobby: options.Scene is null or SceneNames.Lobby);
+
         // every path is looked at before anything is written, so a mistake costs nothing and is said before the run
         string dataDir;
         try { dataDir = CheckPaths(options); }
@@ -26,23 +33,17 @@ public static class Program
         if (folderLock is null) return Fail(inUse, 2);
         clock.Part("checks");
 
-        FontLibrary fonts;
-        try { fonts = FontLibrary.FromSystem(); }
-        catch (FontNotFoundException e) { return Fail(e.Message, 2); }
-        clock.Part("fonts");
-
         Runtime? runtime = null;
+        FontLibrary? fonts = null;
         WarningConsoleSink? console = null;
         try
         {
             var audio = new MonoGameAudioBackend();
-            clock.Part("audio");
             runtime = new Runtime(new RuntimeOptions
             {
                 DataDir = dataDir,
                 Seed = options.Seed,
                 Verbose = options.Verbose,
-                TextMeasurer = new FontTextMeasurer(fonts),
                 AudioBackend = audio,
                 // a screenshot run races the clock ahead of the wall clock: background loads must land in a
                 // known frame, or the picture at SECONDS would depend on the machine's speed
@@ -50,16 +51,22 @@ public static class Program
             });
             clock.Part("runtime");
             audio.Log = runtime.Log.Warning;
+            string? first = null, wrongScene = null;
+            try { first = GameEntry.Register(runtime, options.Scene, startWork); }
+            catch (UsageException e) { wrongScene = e.Message; }
+            clock.Part("set-up");
+            // no font is said before a mistaken --scene, as when the look-up came first
+            try { fonts = fontsLookup.GetAwaiter().GetResult(); }
+            catch (FontNotFoundException e) { return Fail(e.Message, 2); }
+            if (wrongScene is not null) return Fail(wrongScene, 2);
+            clock.Part("fonts");
+            runtime.TextMeasurer = new FontTextMeasurer(fonts);
             foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
-            string first;
-            try { first = GameEntry.Register(runtime, options.Scene); }
-            catch (UsageException e) { return Fail(e.Message, 2); }
             // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
             if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
-            if (Slots.Game.Profile.GameRun.Of(runtime) is { lobbyPictures: { } pictures } run) clock.FollowPictures(pictures, run.lobbyPicturesFrom);
-            clock.Part("set-up");
-            using var host = new SlotsHost(options, runtime, fonts, first, clock);
+            if (startWork.lobbyPictures is { } pictures) clock.FollowPictures(pictures, startWork.from);
+            using var host = new SlotsHost(options, runtime, fonts, first!, clock);
             host.Run();
             if (options.Stats || options.Verbose)
                 Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");
@@ -87,7 +94,7 @@ public static class Program
         {
             // closing never turns a finished run into a crash (a full disk fails the last log lines, not the exit)
             try { runtime?.Dispose(); } catch (Exception) { }
-            try { fonts.Dispose(); } catch (Exception) { }
+            try { fonts?.Dispose(); } catch (Exception) { }
         }
     }
 

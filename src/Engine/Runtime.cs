@@ -92,7 +92,7 @@ public sealed class Runtime : IDisposable
         Assets = new AssetStore(this);
         Scenes = new SceneManager(this);
         Input = new InputSystem(this);
-        Audio = new AudioService(options.AudioBackend ?? new SilentAudioBackend(), Log);
+        Audio = new AudioService(options.AudioBackend ?? new SilentAudioBackend());
         Preferences = new Preferences(Storage.GetPath(Preferences.FileName), Log) { QuietFailures = !DataWritable };
         Web = new WebService(this);
         Physics = new Physics2D(this);

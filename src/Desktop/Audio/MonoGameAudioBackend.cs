@@ -11,11 +11,18 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     readonly ConditionalWeakTable<AudioClip, SoundEffect> _effects = new();
     readonly List<string> _early = new();
     Action<string>? _log;
+    bool _probed;
 
-    public MonoGameAudioBackend()
+    public MonoGameAudioBackend() => _output = new SoundOutput(Say);
+
+    /// <summary>
+    /// Opens the device once, so a missing one is known (and said) before the first sound. The framework tries the
+    /// device itself when the window is made, which is the slow part; asked after that, this costs nothing.
+    /// </summary>
+    public void Probe()
     {
-        _output = new SoundOutput(Say);
-        // open the device now, so a missing one is known (and logged) before the first sound
+        if (_probed) return;
+        _probed = true;
         NativeStderr.Hushed(() => _output.Create(new short[64], 22050, 1)?.Dispose());
     }
 
@@ -38,7 +45,14 @@ public sealed class MonoGameAudioBackend : IAudioBackend
     }
 
     public SoundOutput Output => _output;
-    public bool Available => !_output.Muted;
+    public bool Available
+    {
+        get
+        {
+            Probe();
+            return !_output.Muted;
+        }
+    }
 
     public float MasterVolume
     {
@@ -48,6 +62,7 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public IAudioVoice CreateVoice(AudioClip clip)
     {
+        Probe();
         SoundEffect? effect = null;
         if (!_output.Muted && !_effects.TryGetValue(clip, out effect))
         {

@@ -49,8 +49,9 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     public SlotsHost(HostOptions options, Runtime runtime, FontLibrary fonts, string firstScene, StartupClock? startup = null)
     {
         _startup = startup;
-        // the framework's own start (SDL and its sound) ran in the base constructor
+        // the framework's own start (SDL and its sound device) ran in the base constructor; ours asks after it
         _startup?.Part("framework");
+        (runtime.Audio.Backend as Slots.Desktop.Audio.MonoGameAudioBackend)?.Probe();
         _options = options;
         _firstScene = firstScene;
         _script = new ScriptedInput(options.Script);

@@ -5,14 +5,7 @@ public sealed class AudioService : IDisposable
 {
     readonly List<AudioChannel> _channels = new();
     readonly List<IAudioVoice> _oneShots = new();
-    readonly Log _log;
-    bool _mutedLogged;
-
-    internal AudioService(IAudioBackend backend, Log log)
-    {
-        Backend = backend;
-        _log = log;
-    }
+    internal AudioService(IAudioBackend backend) => Backend = backend;
 
     public IAudioBackend Backend { get; }
 
@@ -24,11 +17,6 @@ public sealed class AudioService : IDisposable
 
     public AudioChannel CreateChannel(AudioClip? clip = null)
     {
-        if (!Backend.Available && !_mutedLogged)
-        {
-            _mutedLogged = true;
-            _log.Info("no audio device: the game runs muted");
-        }
         var c = new AudioChannel(this, clip);
         _channels.Add(c);
         return c;

@@ -143,6 +143,16 @@ public sealed class ArtCatalogue
         _ => throw new KeyNotFoundException($"no picture group '{group}'"),
     };
 
+    /// <summary>
+    /// A group's pictures in pieces that can be drawn side by side on workers; most groups are one piece. The lobby's
+    /// are several (a card per machine), so its first frame does not wait for them one after another.
+    /// </summary>
+    internal IReadOnlyList<Func<IEnumerable<ArtImage>>> Pieces(string group) => group switch
+    {
+        "lobby" => LobbyArt.Pieces(),
+        _ => [() => Make(group)],
+    };
+
     internal IEnumerable<ArtImage> Make(string group) => group switch
     {
         "hud" => HudArt.Make(),

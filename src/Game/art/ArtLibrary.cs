@@ -116,11 +116,17 @@ public sealed class ArtLibrary
         }
     }
 
+    static List<ArtImage> Draw(Func<IEnumerable<ArtImage>> piece) => piece().Select(image => image.TakeInEngineForm()).ToList();
+
     IReadOnlyDictionary<string, ArtImage> Build(string group)
     {
+        var pieces = Catalogue.Pieces(group);
+        var drawn = new List<ArtImage>[pieces.Count];
+        if (pieces.Count == 1) drawn[0] = Draw(pieces[0]);
+        else Parallel.For(0, pieces.Count, i => drawn[i] = Draw(pieces[i]));
         var made = new Dictionary<string, ArtImage>(StringComparer.Ordinal);
-        foreach (var image in Catalogue.Make(group))
-            if (!made.TryAdd(image.Name, image.TakeInEngineForm())) throw new InvalidOperationException($"picture '{image.Name}' drawn twice");
+        foreach (var image in drawn.SelectMany(d => d))
+            if (!made.TryAdd(image.Name, image)) throw new InvalidOperationException($"picture '{image.Name}' drawn twice");
         var listed = Catalogue.Names(group);
         if (listed.Count != made.Count || listed.Any(n => !made.ContainsKey(n)))
             throw new InvalidOperationException($"group '{group}' drew other pictures than its catalogue lists");

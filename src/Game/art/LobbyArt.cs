@@ -62,7 +62,31 @@ internal static class LobbyArt
         foreach (var s in ButtonArt.States) yield return ButtonArt.Make($"lobby/daily/collect/{s}", CollectButton, s);
     }
 
-    public static IEnumerable<ArtImage> Make()
+    /// <summary>
+    /// The lobby's pictures in pieces that can be drawn side by side: the frame of the screen, and each machine's card
+    /// (with its locked form) on its own.
+    /// </summary>
+    public static IReadOnlyList<Func<IEnumerable<ArtImage>>> Pieces() =>
+        [MakeFrame, .. ArtCatalogue.Scenes.Select(scene => (Func<IEnumerable<ArtImage>>)(() => MakeEntry(scene)))];
+
+    public static IEnumerable<ArtImage> Make() => Pieces().SelectMany(piece => piece());
+
+    static IEnumerable<ArtImage> MakeEntry(string scene)
+    {
+        // the lock and the empty level plate are the same on every locked entry: one stamp for both forms
+        using var badge = PaintBitmap(EntryWidth, EntryHeight, c =>
+        {
+            Lock(c, EntryWidth / 2f, 200, 1.1f);
+            Panel(c, LevelPlate, 34, new SKColor(0xD8, 0x2A, 0x2A), new SKColor(0xFF, 0xE0, 0x6A), 5);
+        });
+        using var badgeImage = SKImage.FromBitmap(badge);
+        using var entry = Entry(scene);
+        yield return ArtImage.FromBitmap($"lobby/entry/{scene}", entry);
+        using var locked = Locked(entry, badgeImage, MachineRoster.Default.Get(scene).requiredLevel);
+        yield return ArtImage.FromBitmap($"lobby/entry/{scene}/locked", locked);
+    }
+
+    static IEnumerable<ArtImage> MakeFrame()
     {
         yield return PaintSoft("lobby/background", ArtLayout.CanvasWidth, ArtLayout.CanvasHeight, Background);
         yield return Paint("lobby/top", ArtLayout.CanvasWidth, ArtLayout.TopPanelHeight, c => LobbyBar(c, ArtLayout.TopPanelHeight, true));
@@ -73,20 +97,6 @@ internal static class LobbyArt
             using var gold = Gold(20, 150);
             Text(c, "SLOTS", 360, 85, 130, SKColors.White, new SKColor(0x6A, 0x0A, 0x10), 14, 680, gold);
         });
-        // the lock and the empty level plate are the same on every locked entry: drawn once, stamped on each
-        using var badge = PaintBitmap(EntryWidth, EntryHeight, c =>
-        {
-            Lock(c, EntryWidth / 2f, 200, 1.1f);
-            Panel(c, LevelPlate, 34, new SKColor(0xD8, 0x2A, 0x2A), new SKColor(0xFF, 0xE0, 0x6A), 5);
-        });
-        using var badgeImage = SKImage.FromBitmap(badge);
-        foreach (var scene in ArtCatalogue.Scenes)
-        {
-            using var entry = Entry(scene);
-            yield return ArtImage.FromBitmap($"lobby/entry/{scene}", entry);
-            using var locked = Locked(entry, badgeImage, MachineRoster.Default.Get(scene).requiredLevel);
-            yield return ArtImage.FromBitmap($"lobby/entry/{scene}/locked", locked);
-        }
         yield return Paint("lobby/entry/comingsoon", EntryWidth, EntryHeight, c =>
         {
             var r = new SKRect(8, 8, EntryWidth - 8, EntryHeight - 8);

@@ -44,9 +44,8 @@ public sealed class GameRun
     /// <summary>Receives the name of each machine scene reported to analytics; the analytics report when empty.</summary>
     public Action<string>? levelReporter;
 
-    /// <summary>The lobby's pictures being drawn on workers at start-up (when the start heads for the lobby), and when they began (a stopwatch timestamp).</summary>
-    public Task? lobbyPictures;
-    public long lobbyPicturesFrom;
+    /// <summary>The start-up work on workers (sounds, the lobby's pictures); the host's, or begun with the scenes.</summary>
+    public StartWork? startWork;
 
     /// <summary>Hands out the start-up scene once per run (null when there is none or it is unknown).</summary>
     public string? TakeStartScene(Runtime runtime)

@@ -29,14 +29,8 @@ public static class GameBootstrap
     {
         var run = GameRun.Of(runtime);
         var setup = GameSetup.Of(runtime);
-        // the sounds are synthesised on workers while the first scene is made; the sound manager waits for each
-        if (run.clipSource is null) _ = GameAssets.PrepareSoundsAsync();
-        // a start that heads for the lobby draws its pictures on workers meanwhile, each group on its own
-        if (run.startScene is null)
-        {
-            run.lobbyPicturesFrom = System.Diagnostics.Stopwatch.GetTimestamp();
-            run.lobbyPictures = Task.WhenAll(FlowArtGroups.Select(GameAssets.PrepareAsync));
-        }
+        // what the host has not begun early begins now, on workers, while the first scene is made
+        run.startWork ??= Begin(towardsLobby: run.startScene is null or SceneNames.Lobby, sounds: run.clipSource is null);
         setup.catalogue = LoadCatalogue(runtime.Log);
         SetUpPlatform(runtime, setup.catalogue);
 
@@ -70,8 +64,25 @@ public static class GameBootstrap
             runtime.Log.Warning($"--scene {s}: no scene of that name; starting as usual");
     }
 
+    /// <summary>
+    /// Begins the start-up's slow work on workers before the run's runtime exists: the machine roster, the sounds and,
+    /// for a start that heads for the lobby, its pictures. The host hands the result to the run (<see cref="GameRun.startWork"/>).
+    /// </summary>
+    public static StartWork BeginEarly(bool towardsLobby) => Begin(towardsLobby, sounds: true);
+
+    static StartWork Begin(bool towardsLobby, bool sounds)
+    {
+        var work = new StartWork { from = System.Diagnostics.Stopwatch.GetTimestamp(), sounds = sounds };
+        // the sound manager waits for each sound it plays; the roster (read first) names the lobby's pictures
+        if (sounds) _ = GameAssets.PrepareSoundsAsync();
+        if (towardsLobby)
+            work.lobbyPictures = Task.Run(() => MachineRoster.Default)
+                .ContinueWith(_ => Task.WhenAll(FlowArtGroups.Select(GameAssets.PrepareAsync)), TaskScheduler.Default).Unwrap();
+        return work;
+    }
+
     /// <summary>The picture groups of the consent screen, the lobby and its store.</summary>
-    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "store", "alerts", "settings", "leaderboards"];
+    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "popups", "wheel", "store", "alerts", "settings", "leaderboards"];
 
     static IReadOnlyList<string> RegisterMachineScenes(SceneManager scenes, Log log) => MachineScene.Register(scenes, log);
 
