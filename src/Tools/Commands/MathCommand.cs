@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Slots.Game.Slot;
+using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
 
 namespace Slots.Tools.Commands;

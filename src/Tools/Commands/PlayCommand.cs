@@ -362,7 +362,7 @@ public static class PlayCommand
                 Finish();
                 Leave(analyticsFrom, boardsBefore);
             }
-            var sheet = Slots.Tools.SlotMath.ParSheet.Compute(new Slots.Tools.SlotMath.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
+            var sheet = Slots.Game.Slot.Odds.ParSheet.Compute(new Slots.Game.Slot.Odds.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
             _r.mathLineRtp = sheet.lineRtp;
             _r.mathRtp = sheet.rtp;
             _r.mathFeatureFrequency = sheet.featureFrequency;

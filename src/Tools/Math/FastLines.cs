@@ -1,3 +1,4 @@
+using Slots.Game.Slot.Odds;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 

@@ -3,6 +3,7 @@ using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Tools;
 using Slots.Tools.Commands;
+using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
 
 namespace Slots.Game.Tests.Flow;

@@ -1,5 +1,6 @@
 using System.Runtime.Intrinsics;
 using Slots.Game.Slot;
+using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
 
 namespace Slots.Game.Tests.SlotMath;

@@ -1,4 +1,5 @@
 using Slots.Game.Slot;
+using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
 
 namespace Slots.Game.Tests.SlotMath;

@@ -1,6 +1,7 @@
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
+using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
 
 namespace Slots.Game.Tests.SlotMath;

@@ -3,6 +3,7 @@ using FsCheck.Xunit;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Themes;
 using Slots.Game.Themes.DirodAvur;
+using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
 
 namespace Slots.Game.Tests.SlotMath;

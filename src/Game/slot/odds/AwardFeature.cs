@@ -1,7 +1,7 @@
 using Slots.Game.Slot;
 using Slots.Game.Themes.ClassicSeven;
 
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>The award machines' fixed package per scatter count: free games, coins and multiplier.</summary>
 public sealed class AwardFeature : Feature

@@ -1,7 +1,7 @@
 using Slots.Game.Content;
 using Slots.Game.Slot;
 
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>What a bonus hands out: coins, free games, their multiplier and whether wilds expand in them.</summary>
 public record struct BonusResult(int coins, int freeSpins, int multiplier, bool expandWild);
@@ -17,15 +17,6 @@ public abstract class Feature
     public abstract Moments[] Exact(int scatters);
     public abstract BonusResult Play(int scatters, ICSRandom random);
     public abstract string Name { get; }
-
-    /// <summary>One play drawing from the simulator's stream, which goes on where the play left it.</summary>
-    public BonusResult Play(int scatters, ref Xoshiro rng)
-    {
-        var random = new XoshiroRandom(rng);
-        var result = Play(scatters, random);
-        rng = random.state;
-        return result;
-    }
 
     public static Feature For(CSMachineDefinition d) => d.family switch
     {

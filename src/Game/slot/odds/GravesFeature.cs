@@ -1,7 +1,7 @@
 using Slots.Game.Slot;
 using Slots.Game.Themes.Radovodive;
 
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>
 /// The graves bonus as the game's graves rules give it, with the player taken to open graves in

@@ -1,4 +1,4 @@
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>
 /// Column triples (row 0, row 1, row 2 as kind codes) and what expanding wilds make of them: with a

@@ -1,4 +1,4 @@
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>
 /// Per column, the chance of each code on a row and of each pair of codes on two rows, as the

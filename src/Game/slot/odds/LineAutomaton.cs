@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slots.Game.Slot;
 
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>
 /// The walk of one payline over five cells as a small automaton over cell codes, built by running the

@@ -1,6 +1,7 @@
+using Slots.Game.Content;
 using Slots.Game.Slot;
 
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>
 /// A machine definition reduced to numbers: kinds as small codes, the draw probability of every
@@ -35,7 +36,7 @@ public sealed class MachineModel
         {
             var line = d.lines[l];
             if (line.count != 5 || Enumerable.Range(0, 5).Any(i => line[i].column != i))
-                throw new UsageException($"{d.scene}: payline {line.number} does not take one cell in each column 0 to 4 in order; the math needs that shape");
+                throw new CSMachineDefinitionException($"{d.scene}: payline {line.number} does not take one cell in each column 0 to 4 in order; the math needs that shape");
             cells[l] = Enumerable.Range(0, 5).Select(i => i * 3 + line[i].row).ToArray();
         }
     }

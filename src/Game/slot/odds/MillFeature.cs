@@ -1,7 +1,7 @@
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
 
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>
 /// The mill bonus, fast: what every stop gives from every arrow state is worked out once by the

@@ -1,4 +1,4 @@
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>
 /// Unnormalised moments E[1{..} C^a F^b M^c] (a, b, c from 0 to 2) of a bonus outcome: coins C,

@@ -1,7 +1,7 @@
 using Slots.Game.Content;
 using Slots.Game.Slot;
 
-namespace Slots.Tools.SlotMath;
+namespace Slots.Game.Slot.Odds;
 
 /// <summary>
 /// The exact figures of a machine at a bet, computed from its definition without sampling: every
@@ -309,7 +309,7 @@ public sealed class ParSheet
                             for (int y = 0; y < A; y++)
                                 if (au.states[au.next[au.next[s * A + x] * A + y]].pay > 0) yes++; else no++;
                         if (yes > 0 && no > 0)
-                            throw new UsageException($"{m.definition.scene}: a line starting {m.kinds[a]} {m.kinds[b]} {m.kinds[c]} pays or not by its last cells; the exact hit frequency needs every paying kind to pay from three on");
+                            throw new CSMachineDefinitionException($"{m.definition.scene}: a line starting {m.kinds[a]} {m.kinds[b]} {m.kinds[c]} pays or not by its last cells; the exact hit frequency needs every paying kind to pay from three on");
                         pays = yes > 0;
                     }
                     if (pays) mask[a * K + b] |= 1 << c;
