@@ -100,6 +100,38 @@ internal static class ButtonArt
         c.DrawLine(r.MidX + s, r.MidY - s, r.MidX - s, r.MidY + s, p);
     }
 
+    /// <summary>A chevron pointing left or right (the paytable's page turns).</summary>
+    public static void Arrow(SKCanvas c, SKRect r, SKColor ink, bool right)
+    {
+        float s = Math.Min(r.Width, r.Height) * 0.2f, d = right ? 1 : -1;
+        using var path = new SKPath();
+        path.MoveTo(r.MidX - d * s * 0.6f, r.MidY - s * 1.2f); path.LineTo(r.MidX + d * s * 0.9f, r.MidY); path.LineTo(r.MidX - d * s * 0.6f, r.MidY + s * 1.2f);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.75f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = SKColors.Black.WithAlpha(110) })
+        {
+            c.Save(); c.Translate(0, s * 0.12f); c.DrawPath(path, p); c.Restore();
+        }
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.55f, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round, Color = ink })
+            c.DrawPath(path, p);
+    }
+
+    /// <summary>A clock with a turning-back arrow round it (the game history).</summary>
+    public static void History(SKCanvas c, SKRect r, SKColor ink)
+    {
+        float s = Math.Min(r.Width, r.Height) * 0.3f;
+        using (var p = Stroke(ink, s * 0.18f))
+        {
+            c.DrawArc(new SKRect(r.MidX - s, r.MidY - s, r.MidX + s, r.MidY + s), -60, 300, false, p);
+            c.DrawLine(r.MidX, r.MidY, r.MidX, r.MidY - s * 0.6f, p);
+            c.DrawLine(r.MidX, r.MidY, r.MidX + s * 0.45f, r.MidY + s * 0.25f, p);
+        }
+        // the arrow head at the arc's open end, pointing back (anticlockwise)
+        double a = -60 * Math.PI / 180;
+        float hx = r.MidX + (float)(s * Math.Cos(a)), hy = r.MidY + (float)(s * Math.Sin(a));
+        using var head = new SKPath();
+        head.MoveTo(hx + s * 0.42f, hy - s * 0.05f); head.LineTo(hx - s * 0.12f, hy - s * 0.38f); head.LineTo(hx - s * 0.02f, hy + s * 0.3f); head.Close();
+        using (var p = Fill(ink)) c.DrawPath(head, p);
+    }
+
     public static void Info(SKCanvas c, SKRect r, SKColor ink) =>
         Text(c, "i", r.MidX, r.MidY, r.Height * 0.62f, ink, SKColors.Black.WithAlpha(140), -1);
 

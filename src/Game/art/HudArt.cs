@@ -28,6 +28,9 @@ internal static class HudArt
             Text(c, "BUY", r.MidX + r.Height * 0.3f, r.MidY, r.Height * 0.46f, ink, Dark(Green, 0.7f), -1, r.Width * 0.5f);
         }),
         new("info", 96, 96, ButtonArt.Shape.Round, Teal, ButtonArt.Info),
+        new("history", 96, 96, ButtonArt.Shape.Round, Purple, ButtonArt.History),
+        new("prev", 96, 96, ButtonArt.Shape.Round, Teal, (c, r, ink) => ButtonArt.Arrow(c, r, ink, right: false)),
+        new("next", 96, 96, ButtonArt.Shape.Round, Teal, (c, r, ink) => ButtonArt.Arrow(c, r, ink, right: true)),
         new("settings", 96, 96, ButtonArt.Shape.Round, Navy, ButtonArt.Gear),
         new("menu", 96, 96, ButtonArt.Shape.Round, Navy, ButtonArt.Menu),
         new("close", 84, 84, ButtonArt.Shape.Round, Red, ButtonArt.Cross),

@@ -29,8 +29,10 @@ public sealed class MachineHud
     /// <paramref name="lobbyScene"/> is the loading scene the lobby button leads through; the three panels,
     /// unbuilt, are the machine's own kinds (its theme's); null gives the base ones.
     /// </summary>
+    /// <paramref name="bonus"/> and <paramref name="gamble"/> are the family's words for the paytable's bonus page.
     public static MachineHud Build(Node root, CSMachineDefinition def, string lobbyScene, ICSStore? store = null,
-        CSTopPanel? topPanel = null, CSBottomPanel? bottomPanel = null, CSFreeGamePanel? freeGamePanel = null)
+        CSTopPanel? topPanel = null, CSBottomPanel? bottomPanel = null, CSFreeGamePanel? freeGamePanel = null,
+        CSBonusRules? bonus = null, string? gamble = null)
     {
         float topY = (ArtLayout.CanvasHeight - ArtLayout.TopPanelHeight) / 2f;
         float bottomY = -(ArtLayout.CanvasHeight - ArtLayout.BottomPanelHeight) / 2f;
@@ -46,7 +48,8 @@ public sealed class MachineHud
         freeGame.Node.SetActive(false);
 
         var popups = CSPopupLayer.Build(root);
-        var info = CSInfo.Build(popups, def);
+        var info = CSInfo.Build(popups, def, bonus: bonus, gamble: gamble);
+        info.currentBet = () => bottom.Bet;
         top.info = info;
         var reward = CSAlertRewardAnim.Build(popups, top.coinPanel);
         var levelUp = CSLevelUpAlert.Build(popups, top.coinPanel, top.xpPanel);

@@ -99,7 +99,8 @@ public static class MachineScene
         reels.lines = machine.lines;
 
         var hud = MachineHud.Build(root, machine, machine.entry.loadingScene, topPanel: theme.CreateTopPanel(),
-            bottomPanel: theme.CreateBottomPanel(), freeGamePanel: theme.CreateFreeGamePanel());
+            bottomPanel: theme.CreateBottomPanel(), freeGamePanel: theme.CreateFreeGamePanel(),
+            bonus: theme.DescribeBonus(machine), gamble: theme.DescribeGamble(machine));
         reels.topPanel = hud.top;
         reels.basePanel = hud.bottom;
         reels.freeGamePanel = hud.freeGame;

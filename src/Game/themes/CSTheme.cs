@@ -41,6 +41,18 @@ public abstract class CSTheme
     {
     }
 
+    /// <summary>The machine's bonus in the family's words, for the paytable. The base theme has none.</summary>
+    public virtual CSBonusRules DescribeBonus(CSMachineDefinition machine) =>
+        new("SCATTERS", [], "Three or more scatters anywhere pay a scatter line; this machine has no bonus game.");
+
+    /// <summary>The card gamble's rule, for a machine that has the gamble (null for one that does not).</summary>
+    public virtual string? DescribeGamble(CSMachineDefinition machine) => machine.gamble ? GambleRule : null;
+
+    /// <summary>The card gamble as the graves and award machines play it.</summary>
+    public const string GambleRule =
+        "After a win, GAMBLE stakes it on the cards: the dealer shows a card and you turn one of four. A higher rank " +
+        "doubles the stake and deals again; an equal or lower one loses it. Collect after any won deal.";
+
     /// <summary>
     /// The loading screen that leads to <paramref name="machine"/>: the class its definition names, or the
     /// family's. Throws, naming the file and field, when the class is unknown or leads to another machine.

@@ -45,7 +45,10 @@ public sealed class HudWorld : IDisposable
             CSCoreServices.AddTo(root);
             CSSoundManager.AddTo(root, ShortClip);
             new Node("IAPManager", root).AddComponent<CSIAPManager>();
-            Hud = MachineHud.Build(root, Definition, LobbyLoading, Store);
+            // the paytable in the family's words, as on the machine screen
+            var theme = Slots.Game.Themes.CSThemes.For(Definition.entry);
+            Hud = MachineHud.Build(root, Definition, LobbyLoading, Store,
+                bonus: theme.DescribeBonus(Definition), gamble: theme.DescribeGamble(Definition));
         });
         Runtime.Scenes.Register(LobbyLoading, root => new Node("Loading", root));
         Runtime.Scenes.LoadScene(Scene);

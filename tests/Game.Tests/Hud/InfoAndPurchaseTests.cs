@@ -52,34 +52,46 @@ public class InfoAndPurchaseTests
     {
         // The bold game face is wider than the test measurer's default; this one is a little wider still.
         using var world = new HudWorld(machine: machine, measurer: new Slots.Engine.Graphics.FixedAdvanceTextMeasurer(0.7f));
-        var table = world.Host.Find("Popups/Info/Board/Paytable");
         var sizes = new HashSet<float>();
-        for (int i = 0; i < table.ChildCount; i++)
+        foreach (var cell in PayCells(world))
         {
-            var pays = table.GetChild(i).Find("Pays")!.GetComponent<Slots.Engine.Elements.Label>()!;
+            var pays = cell.Find("Pays")!.GetComponent<Slots.Engine.Elements.Label>()!;
             float width = pays.PreferredWidth + 2 * pays.OutlineWidth;
-            Assert.True(width <= pays.Node.Width, $"{table.GetChild(i).Name}: {width} > {pays.Node.Width}");
-            Assert.True(pays.PreferredHeight <= pays.Node.Height, $"{table.GetChild(i).Name}: {pays.PreferredHeight} > {pays.Node.Height}");
+            Assert.True(width <= pays.Node.Width, $"{cell.Name}: {width} > {pays.Node.Width}");
+            Assert.True(pays.PreferredHeight <= pays.Node.Height, $"{cell.Name}: {pays.PreferredHeight} > {pays.Node.Height}");
             sizes.Add(pays.FontSize);
         }
         Assert.Single(sizes);
-        Assert.InRange(sizes.Single(), 20f, 28f);        // shrunk no further than needed to stay readable
+        // shrunk no further than needed, and never below 10 pixels in a 640 x 360 window
+        Assert.InRange(sizes.Single(), 30f, 36f);
     }
 
     [Fact]
     public void The_info_board_shows_the_machine_paytable_from_its_definition()
     {
         using var world = new HudWorld();
-        var table = world.Host.Find("Popups/Info/Board/Paytable");
+        var cells = PayCells(world).ToDictionary(c => c.Name);
         var paying = world.Definition.symbols.Where(s => s.type != Slots.Game.Slot.CSSymbolType.SymbolNone).ToList();
-        Assert.Equal(paying.Count, table.ChildCount);
+        Assert.Equal(paying.Count, cells.Count);
         foreach (var data in paying.Where(s => s.rule.Win(5) > 0))
         {
-            var pays = table.Find(data.type + "/Pays")!.GetComponent<Slots.Engine.Elements.Label>()!.Text;
+            var pays = cells[data.type.ToString()].Find("Pays")!.GetComponent<Slots.Engine.Elements.Label>()!.Text;
             Assert.Contains("5x  " + data.rule.Win(5).ToString("0.##"), pays);
         }
-        var footer = world.Host.Find("Popups/Info/Board/Footer").GetComponent<Slots.Engine.Elements.Label>()!.Text;
-        Assert.StartsWith(world.Definition.lines.Length + " PAYLINES", footer);
+        var footer = world.Host.Find("Popups/Info/Board/Pages/Content/Pays/Footer").GetComponent<Slots.Engine.Elements.Label>()!.Text;
+        Assert.Contains(world.Definition.lines.Length + " paylines", footer);
+    }
+
+    /// <summary>Every symbol's cell, over all the pays pages.</summary>
+    static IEnumerable<Node> PayCells(HudWorld world)
+    {
+        var content = world.Host.Find("Popups/Info/Board/Pages/Content");
+        for (int p = 0; p < content.ChildCount; p++)
+        {
+            if (!content.GetChild(p).Name.StartsWith("Pays")) continue;
+            var table = content.GetChild(p).Find("Paytable")!;
+            for (int i = 0; i < table.ChildCount; i++) yield return table.GetChild(i);
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Slots.Game.Slot;
 using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
@@ -12,4 +13,16 @@ public class CSCSTheme : CSTheme
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSCSFreeGamePanel();
 
     public override Type LoadingType => typeof(CSCSLoading);
+
+    /// <summary>The award in its own words: free games, their multiplier and the coins, by scatter count.</summary>
+    public override CSBonusRules DescribeBonus(CSMachineDefinition machine)
+    {
+        var rows = new List<(int, string)>();
+        for (int scatters = 3; scatters <= 5; scatters++)
+        {
+            var s = CSCSAwardRules.SettingsForScatter(scatters);
+            rows.Add((scatters, $"{s.freeSpins} free games at x{s.multiplier} and {s.coins.ToString("N0", CSUtilities.Culture)} coins"));
+        }
+        return new CSBonusRules("THE AWARD", rows, "The free games are played at the award's multiplier; the coins come with its win alert.");
+    }
 }

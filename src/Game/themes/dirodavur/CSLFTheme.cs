@@ -1,3 +1,4 @@
+using Slots.Game.Slot;
 using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
@@ -12,4 +13,31 @@ public class CSLFTheme : CSTheme
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSLFFreeGamePanel();
 
     public override Type LoadingType => typeof(CSLFLoading);
+
+    /// <summary>The mill in its own words: turns and free games by scatter count, and the prizes on its ring.</summary>
+    public override CSBonusRules DescribeBonus(CSMachineDefinition machine)
+    {
+        var rows = new List<(int, string)>();
+        for (int scatters = 3; scatters <= 5; scatters++)
+        {
+            var s = CSLFMillRules.SettingsForScatter(scatters);
+            string gives = $"{s.spins} turns of the mill and {s.freeSpins} free games";
+            if (s.arrows > 0) gives += $", {s.arrows + 1} arrows";
+            rows.Add((scatters, gives));
+        }
+        var ring = machine.mill is { } mill ? new CSLFMillRules(mill).rewards : [];
+        var prizes = ring.Select(Prize).Distinct().ToList();
+        string said = prizes.Count == 0 ? "" : "; each arrow wins the prize it points at: " + Words.List(prizes);
+        return new CSBonusRules("THE MILL", rows, "Each turn spins the mill" + said + ".");
+    }
+
+    static string Prize(CSLFBGRewardTypes reward) => reward switch
+    {
+        CSLFBGRewardTypes.Coins_500 or CSLFBGRewardTypes.Coins_1000 or CSLFBGRewardTypes.Coins_2000 or CSLFBGRewardTypes.Coins_3000 => "coins",
+        CSLFBGRewardTypes.FreeSpins_2 or CSLFBGRewardTypes.FreeSpins_5 or CSLFBGRewardTypes.FreeSpins_10 => "more free games",
+        CSLFBGRewardTypes.Multiplier_1 or CSLFBGRewardTypes.Multiplier_2 => "a higher multiplier",
+        CSLFBGRewardTypes.MillSpins_1 => "another turn",
+        CSLFBGRewardTypes.MillArrow_1 => "another arrow",
+        _ => "expanding wilds in the free games",
+    };
 }

@@ -26,4 +26,25 @@ public class CSZLTheme : CSTheme
                 .Select(n => GameAssets.Sprite($"{machine.scene}/payline/{n}/frame").Texture).ToList(),
         };
     }
+
+    /// <summary>The graves in their own words: graves opened by scatter count, the free games to start and the hands' prizes.</summary>
+    public override CSBonusRules DescribeBonus(CSMachineDefinition machine)
+    {
+        var rows = new List<(int, string)>();
+        for (int scatters = 3; scatters <= 5; scatters++)
+            rows.Add((scatters, $"open {CSZLGravesRules.SettingsForScatter(scatters)} graves"));
+        var rules = machine.graves is { } graves ? new CSZLGravesRules(graves) : null;
+        var prizes = rules == null ? [] : Enumerable.Range(0, rules.graveCount)
+            .SelectMany(g => Enumerable.Range(0, rules.HandCount(g)).SelectMany(h => rules.Rewards(g, h)))
+            .Distinct().Order().Select(Prize).Distinct().ToList();
+        string said = prizes.Count == 0 ? "" : "; the hand in each grave holds " + Words.List(prizes, "or");
+        return new CSBonusRules("THE GRAVES", rows, $"The free games start at {CSZLBonusRound.StartFreeSpins}{said}.");
+    }
+
+    static string Prize(CSZLBGRewardTypes reward) => reward switch
+    {
+        CSZLBGRewardTypes.Coins_500 or CSZLBGRewardTypes.Coins_1000 or CSZLBGRewardTypes.Coins_2000 => "coins",
+        CSZLBGRewardTypes.FreeSpins_3 or CSZLBGRewardTypes.FreeSpins_5 or CSZLBGRewardTypes.FreeSpins_8 => "more free games",
+        _ => "a higher multiplier",
+    };
 }
