@@ -23,6 +23,8 @@ public static class Program
                 "art" => ArtCommand.Run(rest),
                 "sounds" => SoundsCommand.Run(rest),
                 "bench" => BenchCommand.Run(rest),
+                "bundles" => BundlesCommand.Run(rest),
+                "serve" => ServeCommand.Run(rest),
                 _ => Unknown(args[0]),
             };
         }
@@ -51,6 +53,8 @@ public static class Program
               profile reset --data-dir DIR
               art --out DIR
               sounds --out DIR
+              bundles --out DIR [--missing]
+              serve DIR [--host 127.0.0.1] [--port N]
               bench engine|save|art [--json]
               bench art --visits [--game] [--padded] [--json]
               bench machine [--scene S] [--seconds N] [--seed S] [--json]
