@@ -70,6 +70,7 @@ public class AssetBundleHandler : Component
     protected override void Start()
     {
         if (!ReferenceEquals(_instance, this)) return;
+        downloadingPromptCanvas?.restartButton?.OnClick.AddListener(RestartGame);
         for (int n = FirstBundle; n <= LastBundle; n++)
             if (IsLevelContentSet(n)) Load(n);
     }
