@@ -42,7 +42,7 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     {
         EnsureCreated();
         _level = level;
-        downloadLevel?.Invoke(GetLevelToUnlock(level));
+        RequestContent(firstLevel, level);
         if (this.level != null)
             this.level.Text = level.ToString(CSUtilities.Culture);
         if (_stars != null)
@@ -52,6 +52,23 @@ public class CSLevelUpAlert : CSAlertRewardAnim
             reward += RewardFor(passed);
         AppearWithReward(reward, callback);
         CSSoundManager.instance?.Play(SoundNames.LevelUp);
+    }
+
+    /// <summary>
+    /// Asks for the content of every level passed in this gain, not only the last one: a gain over a theme's
+    /// level must not leave that theme without its look for good. A gain that passes none asks for index 0.
+    /// </summary>
+    void RequestContent(int firstLevel, int level)
+    {
+        if (downloadLevel is not { } download) return;
+        bool any = false;
+        for (int passed = Math.Max(1, Math.Min(firstLevel, level)); passed <= level; passed++)
+            if (GetLevelToUnlock(passed) is var index and not 0)
+            {
+                download(index);
+                any = true;
+            }
+        if (!any) download(0);
     }
 
     public float Reward() => RewardFor(_level);
