@@ -21,6 +21,8 @@ public static class GameStatics
         Other.CSSingleton<CSAds>.ResetStatics();
         CSAlertRewardAnim.ads = null;
         CSTopPanel.takeStartFlag = null;
+        Slots.Game.Content.AssetBundleHandler.ResetForTests();
+        Slots.Game.Content.ContentServer.url = null;
         CSLevelUpAlert.downloadLevel = null;
         MachineScene.store = null;
         CSReels.leaderboards = null;

@@ -60,17 +60,18 @@ public class AssetBundleHandler : Component
 
     protected override void Awake()
     {
-        if (CSPersistentService.Claim(this, ref _instance))
-        {
-            startFlag = true;
-            downloadingPromptCanvas?.Node.DontDestroyOnLoad();
-        }
+        // a new run's first handler: the program has just started
+        if (CSPersistentService.Claim(this, ref _instance)) startFlag = true;
     }
 
     protected override void Start()
     {
         if (!ReferenceEquals(_instance, this)) return;
-        downloadingPromptCanvas?.restartButton?.OnClick.AddListener(RestartGame);
+        if (downloadingPromptCanvas != null)
+        {
+            downloadingPromptCanvas.restart = RestartGame;
+            downloadingPromptCanvas.Node.DontDestroyOnLoad();
+        }
         for (int n = FirstBundle; n <= LastBundle; n++)
             if (IsLevelContentSet(n)) Load(n);
     }
@@ -78,6 +79,13 @@ public class AssetBundleHandler : Component
     protected override void OnDestroy()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
+    /// <summary>Forgets the run's handler and raises the start flag again; tests start each run from nothing with it.</summary>
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        startFlag = true;
     }
 
     /// <summary>Hands out the start flag once: true for the first caller of a run.</summary>
@@ -112,6 +120,22 @@ public class AssetBundleHandler : Component
         10 => ScriptObjects_Level10,
         _ => [],
     };
+
+    /// <summary>Sets the records of bundle <paramref name="level"/> (the scene layout's part).</summary>
+    public void SetRecords(int level, CSSymbolData[] records)
+    {
+        switch (level)
+        {
+            case 4: ScriptObjects_Level4 = records; break;
+            case 5: ScriptObjects_Level5 = records; break;
+            case 6: ScriptObjects_Level6 = records; break;
+            case 7: ScriptObjects_Level7 = records; break;
+            case 8: ScriptObjects_Level8 = records; break;
+            case 9: ScriptObjects_Level9 = records; break;
+            case 10: ScriptObjects_Level10 = records; break;
+            default: throw new ArgumentOutOfRangeException(nameof(level), $"no theme bundle {level}");
+        }
+    }
 
     public void DownloadLevel(int level)
     {

@@ -12,17 +12,14 @@ namespace Slots.Game.Content;
 /// </summary>
 public static class ThemeBundles
 {
-    /// <summary>Bundle number to the machine whose look it carries.</summary>
-    public static readonly IReadOnlyDictionary<int, string> Themes = new Dictionary<int, string>
-    {
-        [4] = "DureZiroDuzudavu",
-        [5] = "ZavevurIdoreZiviz1",
-        [6] = "ZavevurIdoreZiviz2",
-        [7] = "DirozevEzez",
-        [8] = "ZavevurIdoreZiviz3",
-        [9] = "RivazOzad",
-        [10] = "VirazEvazOze",
-    };
+    /// <summary>Bundle number to the machine whose look it carries, as the roster gives them.</summary>
+    public static IReadOnlyDictionary<int, string> Themes => _themes.Value;
+
+    static readonly Lazy<IReadOnlyDictionary<int, string>> _themes = new(() =>
+        MachineRoster.Default.machines
+            .Where(e => e.bundle >= AssetBundleHandler.FirstBundle && e.bundle <= AssetBundleHandler.LastBundle)
+            .OrderBy(e => e.bundle)
+            .ToDictionary(e => e.bundle, e => e.scene));
 
     /// <summary>The symbol records of a machine that a bundle fills: every kind, then the wild's expansion and stay.</summary>
     public static CSSymbolData[] Records(CSMachineDefinition machine) =>

@@ -48,15 +48,10 @@ public static class GameBootstrap
         // every machine screen gets the coin store over it, paying into its top panel's bank
         MachineScene.store = root => StoreLayout.Build(root, root.GetComponentInChildren<CSTopPanel>()!.coinPanel);
 
-        // The first lobby visit of a run takes the start flag, so the store greets the player only on later
-        // visits; the content manager puts its own flag here once it exists.
-        bool startFlag = true;
-        CSTopPanel.takeStartFlag ??= () =>
-        {
-            bool was = startFlag;
-            startFlag = false;
-            return was;
-        };
+        // The first lobby visit of a run takes the content manager's start flag, so the store greets the player
+        // only on later visits; the level-up alert asks the content manager for the themes of the levels passed.
+        CSTopPanel.takeStartFlag ??= AssetBundleHandler.TakeStartFlag;
+        CSLevelUpAlert.downloadLevel ??= level => AssetBundleHandler.instance?.DownloadLevel(level);
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Start, FirstScene.Build);

@@ -20,6 +20,7 @@ public static class ServicesLayout
         CSSoundManager.AddTo(root, GameBootstrap.ClipSource ?? GameAssets.Clip);
         var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
         foreach (var pack in GameBootstrap.Catalogue) iap.products.Add(pack.product);
+        ContentLayout.AddTo(root);
         AddPlatform(root);
     }
 

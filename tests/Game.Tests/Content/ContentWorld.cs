@@ -46,24 +46,10 @@ public sealed class ContentWorld : IDisposable
         handler.url = url ?? Server.BaseUrl;
         handler.downloadingPromptCanvas = Prompt;
         handler.downloadTimeout = 2f;
-        foreach (var (n, scene) in ThemeBundles.Themes) SetRecords(handler, n, ThemeBundles.Records(CSMachineLoader.LoadScene(scene)));
+        foreach (var (n, scene) in ThemeBundles.Themes) handler.SetRecords(n, ThemeBundles.Records(CSMachineLoader.LoadScene(scene)));
         configure?.Invoke(handler);
         Handler = handler;
         Host.Step();
-    }
-
-    static void SetRecords(AssetBundleHandler h, int n, CSSymbolData[] records)
-    {
-        switch (n)
-        {
-            case 4: h.ScriptObjects_Level4 = records; break;
-            case 5: h.ScriptObjects_Level5 = records; break;
-            case 6: h.ScriptObjects_Level6 = records; break;
-            case 7: h.ScriptObjects_Level7 = records; break;
-            case 8: h.ScriptObjects_Level8 = records; break;
-            case 9: h.ScriptObjects_Level9 = records; break;
-            case 10: h.ScriptObjects_Level10 = records; break;
-        }
     }
 
     static DownloadPrompt BarePrompt(Node parent)
@@ -73,6 +59,7 @@ public sealed class ContentWorld : IDisposable
         var prompt = overlay.AddComponent<DownloadPrompt>();
         prompt.message = new Node("Message", board).AddComponent<Label>();
         prompt.restartButton = new Node("Restart", board).AddComponent<Button>();
+        prompt.restartButton.OnClick.AddListener(() => prompt.restart?.Invoke());
         overlay.SetActive(false);
         return prompt;
     }
