@@ -190,10 +190,10 @@ public class AssetBundleHandler : Component
             Log.Info("start");
             ShowLogs(StartedText);
             levelNo = n;
-            // the default folder may still be being made on a first run
-            if (ContentServer.preparing is { IsCompleted: false } making && url == ContentServer.DefaultUrl)
-                yield return Wait.Until(() => making.IsCompleted);
-            var request = Runtime.Web.Get(url + n, downloadTimeout, maxDownloadBytes);
+            // the bundles folder beside the game is made on the first download that needs it
+            var from = ContentServer.Prepare(url, Storage.DataPath, Log);
+            if (!from.IsCompleted) yield return Wait.Until(() => from.IsCompleted);
+            var request = Runtime.Web.Get((from.IsCompletedSuccessfully ? from.Result : url) + n, downloadTimeout, maxDownloadBytes);
             yield return request;
             if (request.IsNetworkError)
             {

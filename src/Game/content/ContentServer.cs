@@ -18,11 +18,38 @@ public static class ContentServer
 
     public static string Url => url ?? DefaultUrl;
 
+    static readonly object Gate = new();
+    static Task<string>? _defaultReady;
+
     /// <summary>
-    /// The making of a missing default folder, while it runs (see <see cref="ThemeBundles.EnsureFolderAsync"/>); a
-    /// download from the default address waits for it.
+    /// The base address to fetch from in place of <paramref name="baseUrl"/>. Any address but the default is
+    /// itself. The default folder is made the first time it is needed when the build did not make it: its
+    /// missing bundles are drawn on workers (once per process), and where the program's folder takes no files
+    /// they go to "bundles" in the data folder instead, whose address is then the answer.
     /// </summary>
-    public static Task? preparing;
+    public static Task<string> Prepare(string baseUrl, string dataDir, Engine.Log log)
+    {
+        if (baseUrl != DefaultUrl) return Task.FromResult(baseUrl);
+        lock (Gate) return _defaultReady ??= Task.Run(() => MakeDefault(dataDir, log));
+    }
+
+    static string MakeDefault(string dataDir, Engine.Log log)
+    {
+        try
+        {
+            var made = ThemeBundles.MakeMissing(DefaultFolder);
+            if (made.Count > 0) log.Info($"made the theme bundles {string.Join(", ", made)} in {DefaultFolder}");
+            return DefaultUrl;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var folder = Path.Combine(dataDir, "bundles");
+            log.Warning($"the bundles folder {DefaultFolder} cannot be made ({e.Message}); making it in {folder}");
+            var made = ThemeBundles.MakeMissing(folder);
+            if (made.Count > 0) log.Info($"made the theme bundles {string.Join(", ", made)} in {folder}");
+            return FolderUrl(folder);
+        }
+    }
 
     public static string FolderUrl(string folder) => new Uri(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar).AbsoluteUri;
 

@@ -6,17 +6,15 @@ using Slots.Game.Hud;
 namespace Slots.Game.Content;
 
 /// <summary>
-/// The content manager's prompt over every screen: its first child is the panel, whose first child is the
-/// board holding the message text and then the restart button. A notice (<see cref="ShowNotice"/>) is a
-/// banner near the top that takes no taps; the restart prompt (<see cref="ShowWithButton"/>) sits in the
-/// middle over a dimmed screen and stays until the player restarts.
+/// The content manager's prompt over every screen: a banner under the top panel. Its first child is the
+/// panel, whose first child is the board holding the message text and then the restart button. A notice
+/// (<see cref="ShowNotice"/>) takes no taps; the restart prompt (<see cref="ShowWithButton"/>) stays until the
+/// player restarts, and the screens below go on meanwhile, so nothing under way is cut short by it.
 /// </summary>
 public sealed class DownloadPrompt : Component
 {
     public Label? message;
     public Button? restartButton;
-    /// <summary>The panel's dimming, which takes the taps while the restart prompt is up.</summary>
-    public Image? backdrop;
     public Image? board;
 
     /// <summary>Called by the restart button.</summary>
@@ -24,8 +22,8 @@ public sealed class DownloadPrompt : Component
 
     int _shown;
 
-    static readonly Vector2 NoticeSize = new(1000, 170), PromptSize = new(1000, 480);
-    const float NoticeY = 330;
+    static readonly Vector2 BannerSize = new(1500, 120);
+    const float BannerY = 368;
 
     /// <summary>The overlay, hidden; its pictures are made the first time it shows, so start-up never waits for them.</summary>
     public static DownloadPrompt Build(Node parent)
@@ -39,13 +37,12 @@ public sealed class DownloadPrompt : Component
     void EnsureBuilt()
     {
         if (message != null) return;
-        backdrop = LayoutKit.Backdrop(Node, "Panel");
-        board = LayoutKit.Picture(backdrop.Node, "Board", "alert/board", Vector2.Zero, PromptSize);
-        message = LayoutKit.Text(board.Node, "Message", new Vector2(880, 220), new Vector2(0, 70), 44);
+        var panel = LayoutKit.Node(Node, "Panel", BannerSize, new Vector2(0, BannerY));
+        board = LayoutKit.Picture(panel, "Board", "alert/board", Vector2.Zero, BannerSize);
+        message = LayoutKit.Text(board.Node, "Message", new Vector2(1180, 110), Vector2.Zero, 36);
         message.WordWrap = true;
-        restartButton = LayoutKit.Button(board.Node, "Restart", "alert/button/restart", new Vector2(0, -140), () => restart?.Invoke());
+        restartButton = LayoutKit.Button(board.Node, "Restart", "alert/button/restart", new Vector2(590, 0), () => restart?.Invoke(), new Vector2(240, 78));
     }
-
     /// <summary>Whether the overlay is up.</summary>
     public bool showing => Node.ActiveSelf;
 
@@ -77,17 +74,11 @@ public sealed class DownloadPrompt : Component
         Node.SetAsLastSibling();
         message!.Text = msg;
         if (restartButton != null) restartButton.Node.SetActive(button);
-        if (backdrop != null)
-        {
-            backdrop.RaycastTarget = button;
-            backdrop.Color = button ? LayoutKit.Dim : LayoutKit.Dim.WithAlpha(0f);
-        }
         if (board != null)
         {
+            // a notice lets every tap through; the prompt's board takes the taps on it
             board.RaycastTarget = button;
-            board.Node.Size = button ? PromptSize : NoticeSize;
-            board.Node.LocalPosition = new Vector3(0, button ? 0 : NoticeY, 0);
-            message.Node.LocalPosition = new Vector3(0, button ? 70 : 0, 0);
+            message.Node.LocalPosition = new Vector3(button ? -130 : 0, 0, 0);
         }
         return ++_shown;
     }

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Slots.Engine.Services;
 using Slots.Game.Art;
 using Slots.Game.Slot;
 
@@ -72,13 +71,18 @@ public static class ThemeBundles
     {
         Directory.CreateDirectory(folder);
         var missing = Themes.Keys.Where(n => all || !File.Exists(Path.Combine(folder, FileName(n)))).ToList();
-        Parallel.ForEach(missing, n => Storage.WriteAtomic(Path.Combine(folder, FileName(n)), Make(n)));
+        Parallel.ForEach(missing, n =>
+        {
+            // a name of its own for the half-written file: two programs may make the same folder at once
+            var path = Path.Combine(folder, FileName(n));
+            var part = $"{path}.{Guid.NewGuid():N}.part";
+            try
+            {
+                File.WriteAllBytes(part, Make(n));
+                File.Move(part, path, overwrite: true);
+            }
+            finally { File.Delete(part); }
+        });
         return missing;
     }
-
-    /// <summary>
-    /// Makes the bundles <paramref name="folder"/> lacks on a worker (a first run's bundles folder); the task
-    /// ends with the numbers made, or the reason it could not.
-    /// </summary>
-    public static Task<IReadOnlyList<int>> EnsureFolderAsync(string folder) => Task.Run(() => MakeMissing(folder));
 }

@@ -35,7 +35,7 @@ public static class PlayCommand
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var a = new Args(args, "--json");
-        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace");
+        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace", "--content-url");
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -62,6 +62,11 @@ public static class PlayCommand
         try
         {
             if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
+            // a test option: the theme bundles of the levels reached come from there
+            var contentUrl = a.Get("--content-url");
+            if (contentUrl != null && !ContentServer.IsUsableUrl(contentUrl, out var urlProblem))
+                throw new UsageException($"--content-url {urlProblem}, not '{contentUrl}'");
+            ContentServer.url = contentUrl;
             var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace);
             var result = bot.Play();
             output.Write(a.Has("--json") ? result.Json() : result.Text());
@@ -75,6 +80,7 @@ public static class PlayCommand
         }
         finally
         {
+            ContentServer.url = null;
             trace?.Dispose();
             if (temp != null)
             {
