@@ -34,7 +34,8 @@ internal static class BundleArt
     {
         using var bitmap = image.ToBitmap();
         using var pixmap = bitmap.PeekPixels();
-        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 3));
+        using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 3))
+                         ?? throw new InvalidOperationException($"picture '{image.Name}' could not be encoded");
         return data.ToArray();
     }
 }

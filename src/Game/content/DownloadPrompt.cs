@@ -22,8 +22,8 @@ public sealed class DownloadPrompt : Component
 
     int _shown;
 
-    static readonly Vector2 BannerSize = new(1500, 120);
-    const float BannerY = 368;
+    static readonly Vector2 BannerSize = new(1500, 110);
+    const float BannerY = 370;
 
     /// <summary>The overlay, hidden; its pictures are made the first time it shows, so start-up never waits for them.</summary>
     public static DownloadPrompt Build(Node parent)
@@ -39,7 +39,7 @@ public sealed class DownloadPrompt : Component
         if (message != null) return;
         var panel = LayoutKit.Node(Node, "Panel", BannerSize, new Vector2(0, BannerY));
         board = LayoutKit.Picture(panel, "Board", "alert/board", Vector2.Zero, BannerSize);
-        message = LayoutKit.Text(board.Node, "Message", new Vector2(1180, 110), Vector2.Zero, 36);
+        message = LayoutKit.Text(board.Node, "Message", new Vector2(1180, 100), Vector2.Zero, 34);
         message.WordWrap = true;
         restartButton = LayoutKit.Button(board.Node, "Restart", "alert/button/restart", new Vector2(590, 0), () => restart?.Invoke(), new Vector2(240, 78));
     }
