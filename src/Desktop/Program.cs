@@ -45,7 +45,7 @@ public static class Program
                 DeterministicBackground = options.Shots.Count > 0,
             });
             audio.Log = runtime.Log.Warning;
-            Slots.Game.Content.ContentServer.url = options.ContentUrl;
+            Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
             if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
             string first;
             try { first = GameEntry.Register(runtime, options.Scene); }

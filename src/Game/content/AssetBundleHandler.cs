@@ -21,12 +21,15 @@ public class AssetBundleHandler : Component
     public const string StartedText = "Download has been started!";
     public const string RestartText = "Next theme has been downloaded, please restart the game to load the theme.";
 
-    static AssetBundleHandler? _instance;
+    /// <summary>The current run's handler.</summary>
+    public static AssetBundleHandler? instance => CSPersistentService.Instance<AssetBundleHandler>();
 
-    public static AssetBundleHandler? instance => _instance is { IsDestroyed: false } h && h.Node.Runtime == Engine.Runtime.Current ? h : null;
-
-    /// <summary>True when the program starts; the first top panel shown in a run takes it (see <see cref="TakeStartFlag"/>).</summary>
-    public static bool startFlag = true;
+    /// <summary>True when the program starts; the first top panel shown in a run takes it (the current run's flag).</summary>
+    public static bool startFlag
+    {
+        get => Engine.Runtime.Current is { } r && ContentRun.Of(r).startFlag;
+        set { if (Engine.Runtime.Current is { } r) ContentRun.Of(r).startFlag = value; }
+    }
 
     /// <summary>Base address of the content server; the bundle number is appended.</summary>
     public string url = "";
@@ -60,13 +63,19 @@ public class AssetBundleHandler : Component
 
     protected override void Awake()
     {
-        // a new run's first handler: the program has just started
-        if (CSPersistentService.Claim(this, ref _instance)) startFlag = true;
+        if (!CSPersistentService.Claim(this)) return;
+        // the run's top panels take the start flag here, and its level-ups ask for their themes here
+        var run = GameRun.Of(Runtime);
+        var runtime = Runtime;
+        run.takeStartFlag ??= () => TakeStartFlag(runtime);
+        run.downloadLevel ??= DownloadLevel;
     }
+
+    bool IsInstance => ReferenceEquals(Runtime.Services.Get<AssetBundleHandler>(), this);
 
     protected override void Start()
     {
-        if (!ReferenceEquals(_instance, this)) return;
+        if (!IsInstance) return;
         if (downloadingPromptCanvas != null)
         {
             downloadingPromptCanvas.restart = RestartGame;
@@ -76,23 +85,14 @@ public class AssetBundleHandler : Component
             if (IsLevelContentSet(n)) Load(n);
     }
 
-    protected override void OnDestroy()
-    {
-        if (ReferenceEquals(_instance, this)) _instance = null;
-    }
+    protected override void OnDestroy() => CSPersistentService.Release(this);
 
-    /// <summary>Forgets the run's handler and raises the start flag again; tests start each run from nothing with it.</summary>
-    internal static void ResetForTests()
+    /// <summary>Hands out a run's start flag once: true for the first caller.</summary>
+    public static bool TakeStartFlag(Runtime runtime)
     {
-        _instance = null;
-        startFlag = true;
-    }
-
-    /// <summary>Hands out the start flag once: true for the first caller of a run.</summary>
-    public static bool TakeStartFlag()
-    {
-        bool was = startFlag;
-        startFlag = false;
+        var content = ContentRun.Of(runtime);
+        bool was = content.startFlag;
+        content.startFlag = false;
         return was;
     }
 
@@ -283,12 +283,12 @@ public class AssetBundleHandler : Component
             {
                 if (picture.Name == record.sprite)
                 {
-                    BundlePictures.Put(Runtime, picture.Name, picture);
+                    ContentRun.Of(Runtime).Replace(picture.Name, picture);
                     taken++;
                 }
                 else if (record.animationData.frames.Contains(picture.Name))
                 {
-                    BundlePictures.Put(Runtime, picture.Name, picture);
+                    ContentRun.Of(Runtime).Replace(picture.Name, picture);
                     taken++;
                 }
             }

@@ -3,7 +3,7 @@ namespace Slots.Game.Content;
 /// <summary>
 /// Where the theme bundles come from: a base address to which the bundle number is appended. By default the
 /// bundles folder beside the program, as a file:// address, so a fresh machine downloads with no network; a
-/// host points the game at a real server instead (--content-url).
+/// host points a run at a real server instead (<see cref="ContentRun.url"/>, the option --content-url).
 /// </summary>
 public static class ContentServer
 {
@@ -12,11 +12,6 @@ public static class ContentServer
 
     /// <summary>The file:// address of <see cref="DefaultFolder"/>, ending in '/'.</summary>
     public static string DefaultUrl => FolderUrl(DefaultFolder);
-
-    /// <summary>The base address the content manager fetches from; null means <see cref="DefaultUrl"/>.</summary>
-    public static string? url;
-
-    public static string Url => url ?? DefaultUrl;
 
     static readonly object Gate = new();
     static Task<string>? _defaultReady;

@@ -1,3 +1,4 @@
+using Slots.Game.Profile;
 using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
@@ -10,12 +11,6 @@ namespace Slots.Game.Hud;
 /// <summary>The level-up alert: a reward alert that names the new level and bursts its stars.</summary>
 public class CSLevelUpAlert : CSAlertRewardAnim
 {
-    /// <summary>
-    /// Where the alert asks for a theme's content when its level is reached. The content manager hooks in here;
-    /// until it exists nothing is fetched.
-    /// </summary>
-    public static Action<int>? downloadLevel;
-
     public Label? level;
 
     int _level;
@@ -60,7 +55,8 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     /// </summary>
     void RequestContent(int firstLevel, int level)
     {
-        if (downloadLevel is not { } download) return;
+        // the content manager fetches the themes that open at these levels (GameRun.downloadLevel)
+        if (GameRun.Of(Runtime).downloadLevel is not { } download) return;
         bool any = false;
         for (int passed = Math.Max(1, Math.Min(firstLevel, level)); passed <= level; passed++)
             if (GetLevelToUnlock(passed) is var index and not 0)

@@ -13,11 +13,11 @@ public static class ContentLayout
     public static void AddTo(Node root)
     {
         // the run's handler is there already: a second one would only remove itself again
-        if (AssetBundleHandler.instance is { } running && running.Node.Runtime == root.Runtime) return;
+        if (root.Runtime.Services.Get<AssetBundleHandler>() is { IsDestroyed: false }) return;
         var node = new Node("AssetBundleHandler", root);
         var prompt = DownloadPrompt.Build(node);
         var handler = node.AddComponent<AssetBundleHandler>();
-        handler.url = ContentServer.Url;
+        handler.url = ContentRun.Of(root.Runtime).Url;
         handler.downloadingPromptCanvas = prompt;
         foreach (var (bundle, scene) in ThemeBundles.Themes)
         {

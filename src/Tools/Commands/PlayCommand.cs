@@ -46,6 +46,10 @@ public static class PlayCommand
         if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
+        // a test option: the theme bundles of the levels reached come from there
+        var contentUrl = a.Get("--content-url");
+        if (contentUrl != null && !ContentServer.IsUsableUrl(contentUrl, out var urlProblem))
+            throw new UsageException($"--content-url {urlProblem}, not '{contentUrl}'");
 
         var dataDir = a.Get("--data-dir");
         string? temp = null;
@@ -62,12 +66,7 @@ public static class PlayCommand
         try
         {
             if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
-            // a test option: the theme bundles of the levels reached come from there
-            var contentUrl = a.Get("--content-url");
-            if (contentUrl != null && !ContentServer.IsUsableUrl(contentUrl, out var urlProblem))
-                throw new UsageException($"--content-url {urlProblem}, not '{contentUrl}'");
-            ContentServer.url = contentUrl;
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace);
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace) { contentUrl = contentUrl };
             var result = bot.Play();
             output.Write(a.Has("--json") ? result.Json() : result.Text());
             foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + problem);
@@ -80,7 +79,6 @@ public static class PlayCommand
         }
         finally
         {
-            ContentServer.url = null;
             trace?.Dispose();
             if (temp != null)
             {
@@ -242,16 +240,21 @@ public static class PlayCommand
 
         Runtime Runtime => _host.Runtime;
 
+        /// <summary>The content server of the run; the bundles folder beside the program when empty.</summary>
+        public string? contentUrl { get; init; }
+
         public PlayResult Play()
         {
             var wall = Stopwatch.StartNew();
             _r.scene = _scene;
             _r.seed = _seed;
             // The sounds are never heard here: silent clips under the registry's names keep start-up short.
-            GameBootstrap.ClipSource = name => new AudioClip(name, new short[800], 8000, 1);
-            GameBootstrap.StartScene = _scene;
             using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
             {
+                var run = GameRun.Of(Runtime);
+                run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
+                run.startScene = _scene;
+                ContentRun.Of(Runtime).url = contentUrl;
                 _host.FrameTime = FrameTime;
                 GameBootstrap.RegisterScenes(Runtime);
                 if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
@@ -285,8 +288,6 @@ public static class PlayCommand
             _r.mathLineRtp = sheet.lineRtp;
             _r.mathRtp = sheet.rtp;
             _r.mathFeatureFrequency = sheet.featureFrequency;
-            GameBootstrap.StartScene = null;
-            GameBootstrap.ClipSource = null;
             _r.wallSeconds = wall.Elapsed.TotalSeconds;
             return _r;
         }
@@ -522,7 +523,7 @@ public static class PlayCommand
             var pack = _store.board.GetComponentsInChildren<CSStoreCoinPack>().FirstOrDefault()
                        ?? throw new PlayException("the store has no packs to buy");
             Tap(pack.Node);
-            var sandbox = PlatformServices.purchases as SandboxStore ?? throw new PlayException("no sandbox store");
+            var sandbox = PlatformServices.Of(Runtime).purchases as SandboxStore ?? throw new PlayException("no sandbox store");
             if (sandbox.pending is null) throw new PlayException("a tap on a pack started no purchase");
             var buy = Runtime.Scenes.PersistentRoot.Find("Platform/SandboxStore/Dialog/Buy") ?? throw new PlayException("no purchase dialog");
             Tap(buy);

@@ -7,7 +7,8 @@ namespace Slots.Tools.Serving;
 /// <summary>
 /// A small HTTP/1.1 server of one folder's files, for theme bundles: GET /&lt;name&gt; answers the file of that
 /// name in the folder, anything else a 404 page. A request's name is looked up among the folder's file names,
-/// never joined into a path, so no request reaches outside the folder. One request per connection.
+/// never joined into a path, so no request reaches outside the folder. One request per connection, each on a
+/// thread of its own (not the thread pool: a busy pool, as in a test run, must not stall the server).
 /// </summary>
 public sealed class BundleServer : IDisposable
 {
@@ -16,8 +17,8 @@ public sealed class BundleServer : IDisposable
 
     readonly string _folder;
     readonly TcpListener _listener;
-    readonly CancellationTokenSource _stop = new();
-    readonly Task _accepting;
+    readonly Thread _accepting;
+    volatile bool _stopped;
     readonly Action<string>? _log;
 
     BundleServer(string folder, TcpListener listener, Action<string>? log)
@@ -28,7 +29,8 @@ public sealed class BundleServer : IDisposable
         var ep = (IPEndPoint)listener.LocalEndpoint;
         var host = ep.Address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{ep.Address}]" : ep.Address.ToString();
         BaseUrl = $"http://{host}:{ep.Port}/";
-        _accepting = Task.Run(AcceptLoop);
+        _accepting = new Thread(AcceptLoop) { IsBackground = true, Name = "bundle server" };
+        _accepting.Start();
     }
 
     /// <summary>The address the game takes as its content server ("http://127.0.0.1:8080/"): it appends the bundle number.</summary>
@@ -48,26 +50,25 @@ public sealed class BundleServer : IDisposable
         return new BundleServer(Path.GetFullPath(folder), listener, log);
     }
 
-    async Task AcceptLoop()
+    void AcceptLoop()
     {
-        while (!_stop.IsCancellationRequested)
+        while (!_stopped)
         {
             TcpClient client;
-            try { client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false); }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException) { return; }
-            _ = Task.Run(() => Serve(client));
+            try { client = _listener.AcceptTcpClient(); }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException) { return; }
+            new Thread(() => Serve(client)) { IsBackground = true, Name = "bundle request" }.Start();
         }
     }
 
-    async Task Serve(TcpClient client)
+    void Serve(TcpClient client)
     {
         using var _ = client;
         try
         {
-            using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token);
-            timeout.CancelAfter(HeadTimeout);
             var stream = client.GetStream();
-            var head = await ReadHead(stream, timeout.Token).ConfigureAwait(false);
+            stream.ReadTimeout = stream.WriteTimeout = (int)HeadTimeout.TotalMilliseconds;
+            var head = ReadHead(stream);
             var (status, body, type) = Answer(head, out var method, out var target);
             var line = $"{method} {target} {status}";
             lock (_requests) _requests.Add(line);
@@ -75,19 +76,19 @@ public sealed class BundleServer : IDisposable
             var reason = status switch { 200 => "OK", 400 => "Bad Request", 404 => "Not Found", _ => "Method Not Allowed" };
             var header = $"HTTP/1.1 {status} {reason}\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n"
                          + (status == 405 ? "Allow: GET, HEAD\r\n" : "") + "\r\n";
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(header), timeout.Token).ConfigureAwait(false);
-            if (method != "HEAD") await stream.WriteAsync(body, timeout.Token).ConfigureAwait(false);
+            stream.Write(Encoding.ASCII.GetBytes(header));
+            if (method != "HEAD") stream.Write(body);
         }
-        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException) { }
+        catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException) { }
     }
 
-    static async Task<string> ReadHead(NetworkStream stream, CancellationToken ct)
+    static string ReadHead(NetworkStream stream)
     {
         var buf = new byte[MaxHeadBytes];
         int n = 0;
         while (n < buf.Length)
         {
-            int got = await stream.ReadAsync(buf.AsMemory(n), ct).ConfigureAwait(false);
+            int got = stream.Read(buf, n, buf.Length - n);
             if (got == 0) break;
             n += got;
             if (buf.AsSpan(0, n).IndexOf("\r\n\r\n"u8) >= 0) break;
@@ -135,9 +136,8 @@ public sealed class BundleServer : IDisposable
 
     public void Dispose()
     {
-        _stop.Cancel();
+        _stopped = true;
         _listener.Stop();
-        try { _accepting.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
-        _stop.Dispose();
+        _accepting.Join(TimeSpan.FromSeconds(2));
     }
 }

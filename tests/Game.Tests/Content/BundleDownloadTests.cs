@@ -169,7 +169,7 @@ public class BundleDownloadTests
         w.Start(url, h =>
         {
             h.maxDownloadBytes = 1024;
-            h.downloadTimeout = 0.5f;
+            if (failure == "silent server") h.downloadTimeout = 0.5f;
         });
 
         w.Handler.DownloadLevel(4);

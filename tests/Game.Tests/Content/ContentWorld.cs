@@ -45,7 +45,8 @@ public sealed class ContentWorld : IDisposable
         var handler = new Node("AssetBundleHandler", services).AddComponent<AssetBundleHandler>();
         handler.url = url ?? Server.BaseUrl;
         handler.downloadingPromptCanvas = Prompt;
-        handler.downloadTimeout = 2f;
+        // roomy: a loaded test machine may be slow to answer, and only the silent server is meant to time out
+        handler.downloadTimeout = 20f;
         foreach (var (n, scene) in ThemeBundles.Themes) handler.SetRecords(n, ThemeBundles.Records(CSMachineLoader.LoadScene(scene)));
         configure?.Invoke(handler);
         Handler = handler;
@@ -74,7 +75,7 @@ public sealed class ContentWorld : IDisposable
     public int Preference(int n) => Runtime.Preferences.GetInt("Unlock_Level" + n);
 
     /// <summary>Whether a picture of the theme's records now shows a bundle's picture.</summary>
-    public bool Replaced(string picture) => BundlePictures.TryGet(Runtime, picture, out _);
+    public bool Replaced(string picture) => ContentRun.Of(Runtime).TryGetReplaced(picture, out _);
 
     public void Serve(int n, byte[] body) => File.WriteAllBytes(Path.Combine(Served, n.ToString()), body);
 

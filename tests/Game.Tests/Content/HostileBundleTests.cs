@@ -52,7 +52,7 @@ public class HostileBundleTests
         Assert.Equal(["level: 4", "start", "Success", "Saved Data to: " + w.Stored(4).Replace("/", "\\"), "Failed to load AssetBundle!"], w.Lines);
         Assert.False(File.Exists(w.Stored(4)));
         Assert.Equal(0, w.Preference(4));
-        Assert.Equal(0, BundlePictures.Count(w.Runtime));
+        Assert.Equal(0, ContentRun.Of(w.Runtime).replacedCount);
         Assert.False(w.Prompt.showing);
         Assert.Empty(w.Outside());
         Assert.False(File.Exists("/tmp/slots-escape.png"));

@@ -16,7 +16,7 @@ public class LevelContentTests
     {
         var requested = new List<int>();
         using var world = new HudWorld(d => { d.level = from; d.xp = 0; d.coins = 10000; });
-        CSLevelUpAlert.downloadLevel = requested.Add;
+        Slots.Game.Profile.GameRun.Of(world.Runtime).downloadLevel = requested.Add;
         var xp = world.Hud.xp;
         float gain = 0;
         for (int l = from; l < to; l++) gain += xp.MaxForLevel(l);
