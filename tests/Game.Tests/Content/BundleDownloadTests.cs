@@ -47,19 +47,24 @@ public class BundleDownloadTests
         Assert.True(w.Runtime.Device.QuitRequested);
     }
 
-    [Fact]
-    public void Two_level_ups_of_one_run_fetch_their_own_bundles_in_turn()
+    [Theory]
+    [InlineData(3f)]    // levels 6 and 10 reached one after the other
+    [InlineData(0f)]    // both passed in one gain: the two downloads run side by side
+    public void Two_level_ups_of_one_run_fetch_their_own_bundles_in_turn(float between)
     {
         using var w = new ContentWorld();
         w.Serve(4, ContentWorld.SmallBundle(4));
         w.Serve(5, ContentWorld.SmallBundle(5));
         w.Handler.DownloadLevel(4);
-        w.Host.Advance(3f);
+        w.Host.Advance(between);
         w.Handler.DownloadLevel(5);
         w.Host.Advance(3f);
-        Assert.Equal(["GET /4 200", "GET /5 200"], w.Server.Requests);
+        // side by side, the two requests may reach the server in either order
+        Assert.Equal(["GET /4 200", "GET /5 200"], between > 0 ? w.Server.Requests : w.Server.Requests.Order(StringComparer.Ordinal));
         Assert.Equal((1, 1), (w.Preference(4), w.Preference(5)));
         Assert.True(w.Replaced("ZavevurIdoreZiviz1/SymbolWild"));
+        Assert.True(w.Replaced(Wild));
+        Assert.True(File.Exists(w.Stored(4)) && File.Exists(w.Stored(5)));
     }
 
     public static TheoryData<bool, int, string[], string[]> Stored() => new()
