@@ -98,6 +98,28 @@ public class ContentToolsTests(MadeBundles made) : IClassFixture<MadeBundles>
         if (status == 404) Assert.StartsWith("<!DOCTYPE html>", System.Text.Encoding.UTF8.GetString(body));
     }
 
+    public static TheoryData<string, string[]> BadLines() => new()
+    {
+        { "does not exist", ["serve", "/no/such/bundles"] },
+        { "--port wants a port number", ["serve", ".", "--port", "70000"] },
+        { "--host wants an IP address", ["serve", ".", "--host", "bundles.example"] },
+        { "is a file, not a folder", ["bundles", "--out", Path.Combine(AppContext.BaseDirectory, "slots-tools.dll")] },
+        { "--content-url wants an http://, https:// or file:// address", ["play", "DirodAvur", "--spins", "1", "--content-url", "gopher://x/"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadLines))]
+    public void A_bad_command_line_of_the_content_verbs_is_refused_before_anything_runs(string message, string[] args)
+    {
+        var e = Assert.Throws<Slots.Tools.UsageException>(() => args[0] switch
+        {
+            "serve" => ServeCommand.Run(args[1..]),
+            "bundles" => BundlesCommand.Run(args[1..]),
+            _ => PlayCommand.Run(args[1..], TextWriter.Null, TextWriter.Null),
+        });
+        Assert.Contains(message, e.Message);
+    }
+
     /// <summary>'slots-tools serve DIR --port 0' as its own process, with the address it printed.</summary>
     sealed class ServeProcess(Process process, string url) : IDisposable
     {
