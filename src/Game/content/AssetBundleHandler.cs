@@ -54,9 +54,6 @@ public class AssetBundleHandler : Component
     public long maxDownloadBytes = AssetBundleLimits.Default.MaxArchiveBytes;
     public AssetBundleLimits limits = AssetBundleLimits.Default;
 
-    /// <summary>The number of downloads and loads under way (tools and tests wait for them).</summary>
-    public int busy { get; private set; }
-
     Log Log => Runtime.Log;
     Preferences Preferences => Runtime.Preferences;
     Storage Storage => Runtime.Storage;
@@ -184,26 +181,21 @@ public class AssetBundleHandler : Component
 
     IEnumerator DownloadBundle(int n)
     {
-        busy++;
-        try
+        Log.Info("start");
+        ShowLogs(StartedText);
+        levelNo = n;
+        // the bundles folder beside the game is made on the first download that needs it
+        var from = ContentServer.Prepare(url, Storage.DataPath, Log);
+        if (!from.IsCompleted) yield return Wait.Until(() => from.IsCompleted);
+        var request = Runtime.Web.Get((from.IsCompletedSuccessfully ? from.Result : url) + n, downloadTimeout, maxDownloadBytes);
+        yield return request;
+        if (request.IsNetworkError)
         {
-            Log.Info("start");
-            ShowLogs(StartedText);
-            levelNo = n;
-            // the bundles folder beside the game is made on the first download that needs it
-            var from = ContentServer.Prepare(url, Storage.DataPath, Log);
-            if (!from.IsCompleted) yield return Wait.Until(() => from.IsCompleted);
-            var request = Runtime.Web.Get((from.IsCompletedSuccessfully ? from.Result : url) + n, downloadTimeout, maxDownloadBytes);
-            yield return request;
-            if (request.IsNetworkError)
-            {
-                Log.Warning("Error while Downloading Data: " + request.Error);
-                yield break;
-            }
-            Log.Info("Success");
-            save(request.Bytes ?? [], Storage.GetPath(FileName(n)), n);
+            Log.Warning("Error while Downloading Data: " + request.Error);
+            yield break;
         }
-        finally { busy--; }
+        Log.Info("Success");
+        save(request.Bytes ?? [], Storage.GetPath(FileName(n)), n);
     }
 
     void save(byte[] data, string path, int n)
@@ -232,41 +224,36 @@ public class AssetBundleHandler : Component
 
     IEnumerator LoadLevel(int n)
     {
-        busy++;
-        try
+        var path = Storage.GetPath(FileName(n));
+        bundlesPath = path;
+        levelNo = n;
+        yield return Wait.SecondsRealtime(2f);
+        AssetBundleRequest? request = null;
+        if (File.Exists(path))
         {
-            var path = Storage.GetPath(FileName(n));
-            bundlesPath = path;
-            levelNo = n;
-            yield return Wait.SecondsRealtime(2f);
-            AssetBundleRequest? request = null;
-            if (File.Exists(path))
-            {
-                var reading = request = AssetBundle.LoadFromFileAsync(Runtime, path, limits);
-                yield return Wait.Until(() => reading.IsDone);
-            }
-            var bundle = request?.Bundle;
-            int taken = bundle is null ? 0 : Apply(bundle, RecordsOf(n));
-            if (taken == 0)
-            {
-                // a file that is no bundle of this theme (an error page, a broken or foreign archive) goes
-                Log.Warning("Failed to load AssetBundle!");
-                if (request is null) Log.Debug($"bundle {n}: no file {path}");
-                else if (request.Error is { } why) Log.Debug($"bundle {n}: {why}");
-                else if (bundle != null) Log.Debug($"bundle {n}: none of its pictures belongs to the theme");
-                bundle?.Unload();
-                TryDelete(path);
-                yield break;
-            }
-            if (!IsLevelContentSet(n))
-            {
-                downloadingPromptCanvas?.ShowWithButton(RestartText);
-                Preferences.SetInt(PreferenceKey(n), 1);
-                Preferences.Save();
-            }
-            bundle!.Unload();
+            var reading = request = AssetBundle.LoadFromFileAsync(Runtime, path, limits);
+            yield return Wait.Until(() => reading.IsDone);
         }
-        finally { busy--; }
+        var bundle = request?.Bundle;
+        int taken = bundle is null ? 0 : Apply(bundle, RecordsOf(n));
+        if (taken == 0)
+        {
+            // a file that is no bundle of this theme (an error page, a broken or foreign archive) goes
+            Log.Warning("Failed to load AssetBundle!");
+            if (request is null) Log.Debug($"bundle {n}: no file {path}");
+            else if (request.Error is { } why) Log.Debug($"bundle {n}: {why}");
+            else if (bundle != null) Log.Debug($"bundle {n}: none of its pictures belongs to the theme");
+            bundle?.Unload();
+            TryDelete(path);
+            yield break;
+        }
+        if (!IsLevelContentSet(n))
+        {
+            downloadingPromptCanvas?.ShowWithButton(RestartText);
+            Preferences.SetInt(PreferenceKey(n), 1);
+            Preferences.Save();
+        }
+        bundle!.Unload();
     }
 
     /// <summary>

@@ -19,6 +19,7 @@ public class HostileBundleTests
         { "a non-PNG entry", "not a PNG image" },
         { "a truncated zip", "is not a bundle" },
         { "an HTML error page", "is not a bundle" },
+        { "another theme's bundle", "none of its pictures belongs to the theme" },
     };
 
     /// <summary>What the server hands out as bundle 4; null serves nothing (the server's 404 page comes instead).</summary>
@@ -32,6 +33,7 @@ public class HostileBundleTests
             "a zip bomb" => Bomb(),
             "a PNG declaring a huge size" => ContentWorld.Zip(good, ("DureZiroDuzudavu/Symbol_3.png", HugeHeader(ContentWorld.Png(4, 4)))),
             "a non-PNG entry" => ContentWorld.Zip(("DureZiroDuzudavu/Symbol_3.png", "#!/bin/sh\nrm -rf ~\n"u8.ToArray())),
+            "another theme's bundle" => ContentWorld.SmallBundle(7),
             "a truncated zip" => ContentWorld.SmallBundle(4, 20) is var whole ? whole[..(whole.Length / 2)] : null,
             _ => null,
         };
