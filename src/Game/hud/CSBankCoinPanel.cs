@@ -56,30 +56,62 @@ public class CSBankCoinPanel : Component
         }
     }
 
-    public void Add(float coins, bool animate)
+    public void Add(float coins, bool animate) => AddExact(CSCoins.Exact(coins), animate);
+
+    /// <summary>
+    /// <see cref="Add(float, bool)"/> for an amount known exactly (a bet, a win): the sum is done on the
+    /// profile's exact bank, so no coin of it is rounded away however large the bank.
+    /// </summary>
+    public void AddExact(decimal coins, bool animate)
     {
         Created();
         if (animate)
+        {
             AddWithAnimation(coins, 1f);
-        else
-            bank = _bank + coins;
+            return;
+        }
+        _count.Cancel();
+        Change(coins);
+        text.Text = Format(_bank);
+        bankValueChanged.Invoke(this);
     }
 
     public void Add(float coins, Node from)
     {
         Created();
         float duration = AddParticle(from);
-        AddWithAnimation(coins, duration);
+        AddWithAnimation(CSCoins.Exact(coins), duration);
     }
 
-    public void AddWithAnimation(float value, float duration)
+    public void AddWithAnimation(float value, float duration) => AddWithAnimation(CSCoins.Exact(value), duration);
+
+    void AddWithAnimation(decimal value, float duration)
     {
         Created();
         CSSoundManager.instance?.Play(SoundNames.SlotCoins);
         _count.Cancel();
-        _count = LabelAction(text, _bank, _bank + value, duration);
-        _bank += value;
-        ValueChanged();
+        float from = _bank;
+        Change(value);
+        _count = LabelAction(text, from, _bank, duration);
+        bankValueChanged.Invoke(this);
+    }
+
+    /// <summary>The bank exactly, as the profile keeps it.</summary>
+    public decimal exactBank
+    {
+        get
+        {
+            Created();
+            return CSGameSettings.instance!.exactCoins;
+        }
+    }
+
+    // Every change is a sum on the profile's one exact bank: two displays never overwrite each other's change.
+    void Change(decimal amount)
+    {
+        var profile = CSGameSettings.instance!;
+        profile.AddCoins(amount);
+        _bank = profile.coins;
     }
 
     public float AddParticle(Node from)
@@ -106,7 +138,21 @@ public class CSBankCoinPanel : Component
         bankValueChanged.Invoke(this);
     }
 
-    public void HandleSuccessPurchase(StoreProduct product, CSIAPProduct data) => bank = _bank + data.coins;
+    /// <summary>
+    /// A purchase is credited to the profile by the purchase manager, on screen or not; a display that is
+    /// on screen shows the new balance at once.
+    /// </summary>
+    public void HandleSuccessPurchase(StoreProduct product, CSIAPProduct data) => Refresh();
+
+    /// <summary>Shows the profile's balance again (a change made without this display), no sound.</summary>
+    public void Refresh()
+    {
+        Created();
+        _count.Cancel();
+        _bank = CSGameSettings.instance!.coins;
+        text.Text = Format(_bank);
+        bankValueChanged.Invoke(this);
+    }
 
     // Only displays on screen hear of a purchase; they all start from the saved balance, so they agree.
     CSIAPManager? _purchases;

@@ -80,7 +80,8 @@ public class CSBottomPanel : Component
         }
     }
 
-    public bool CanSpin => coins.bank >= Bet;
+    // on the exact bank: a float bank rounded up past the bet would pay a spin the player cannot afford
+    public bool CanSpin => coins.exactBank >= Bet;
 
     public void AddXP() => xp?.AddValue(Bet, bettingPanel.Node);
 

@@ -80,11 +80,9 @@ public class CSExperiencePanel : Component
         }
     }
 
-    public float MaxForLevel(int l)
-    {
-        float b = power + power * increasePercent * (l - 1);
-        return b * b;
-    }
+    public float MaxForLevel(int l) => curve.MaxForLevel(l);
+
+    public CSLevelCurve curve => new(power, increasePercent);
 
     public void AddValue(float value, Node? from)
     {
@@ -98,14 +96,12 @@ public class CSExperiencePanel : Component
 
     public void TrueValues(float value)
     {
-        xp = _xp + value;
-        // A curve without a size (power 0) has no next level; stop rather than loop for ever.
-        while (_max > 0 && _xp >= _max)
-        {
-            level = _level + 1;
-            xp = _xp - _max;
-            _max = MaxForLevel(_level);
-        }
+        Created();
+        // The levels passed are worked out first and saved in one write: the loop ends whatever the
+        // numbers (a curve without size, a huge experience), and a crash never saves half a gain.
+        (_level, _xp) = curve.Gain(_level, _xp, value);
+        _max = MaxForLevel(_level);
+        CSGameSettings.instance!.SetExperience(_level, _xp);
     }
 
     /// <summary>The bar follows the saved values over one second, one level per frame at most.</summary>

@@ -69,33 +69,66 @@ public sealed class SaveFile
 
     /// <summary>
     /// The stored record, or null when there is none: no file, or a file that could not be read, which is
-    /// then moved aside as "settings.dat.damaged-&lt;timestamp&gt;" with a log line saying why.
+    /// then moved aside as "settings.dat.damaged-&lt;timestamp&gt;" with a log line saying why. When the spare
+    /// (the record before the last save) is whole, it takes the damaged file's place: at most the last change
+    /// is lost.
     /// </summary>
     public CSGameData? Load(NrbfLimits? limits = null)
     {
         limits ??= NrbfLimits.Default;
         if (!File.Exists(FilePath)) return null;
-        string why;
+        if (TryRead(FilePath, limits, out var data, out var why)) return data;
+        if (File.Exists(TempPath) && TryRead(TempPath, limits, out var spare, out _) && RestoreSpare(why)) return spare;
+        SetAside(why);
+        return null;
+    }
+
+    static bool TryRead(string path, NrbfLimits limits, out CSGameData? data, out string why)
+    {
+        data = null;
         try
         {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             if (stream.Length > limits.MaxBytes)
             {
                 why = $"file of {stream.Length} bytes is larger than the {limits.MaxBytes} accepted";
+                return false;
             }
-            else
-            {
-                var bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-                var data = SaveFileFormat.Read(bytes, bytes.Length, limits);
-                if (data is not null) return data;
-                why = "it holds no player record";
-            }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            data = SaveFileFormat.Read(bytes, bytes.Length, limits);
+            why = data is null ? "it holds no player record" : "";
+            return data is not null;
         }
         catch (NrbfException e) { why = e.Message; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
-        SetAside(why);
-        return null;
+        return false;
+    }
+
+    // The damaged file goes aside as always; the whole spare becomes the save file.
+    bool RestoreSpare(string why)
+    {
+        var aside = UniqueName(FilePath + ".damaged-" + CSTime.Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            File.Move(FilePath, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        try
+        {
+            File.Move(TempPath, FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the spare stays where it is; the record read from it is used and saved again with the next change
+            _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)}; the record before it is used, but its spare could not take its place ({e.Message})");
+            return true;
+        }
+        _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)} and the record before it is restored from the spare (the last change may be lost)");
+        return true;
     }
 
     /// <summary>Deletes the file if there is one, and the spare with the record before it.</summary>
@@ -114,8 +147,7 @@ public sealed class SaveFile
 
     void SetAside(string why)
     {
-        var aside = FilePath + ".damaged-" + CSTime.Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        aside = UniqueName(aside);
+        var aside = UniqueName(FilePath + ".damaged-" + CSTime.Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
         try
         {
             File.Move(FilePath, aside);

@@ -155,7 +155,7 @@ public class CSReels : Component
         {
             if (!_freeGame)
             {
-                coins.Add(-(float)basePanel.Bet, false);
+                coins.AddExact(-basePanel.Bet, false);
                 basePanel.AddXP();
             }
         }
