@@ -45,8 +45,9 @@ public static class Program
         Console.Error.WriteLine("""
             usage: slots-tools <command> [options]
               math par <Scene> [--bet B] [--json]
+              math levels <Scene>|--all [--max-bet B] [--json]
               math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--scaling] [--json]
-              play <Scene> --spins N [--bet B] [--seed S] [--data-dir DIR] [--json] [--trace FILE]
+              play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--data-dir DIR] [--json] [--trace FILE]
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR
