@@ -20,14 +20,13 @@ public class CSGameSettings : Component
     public CSGameData data = new();
 
     /// <summary>Preference keys of the exact bank: after the last change, and before it.</summary>
-    public const string ExactCoinsKey = "ExactCoins";
-    public const string ExactCoinsBeforeKey = "ExactCoinsBefore";
+    public const string ExactCoinsKey = CSCoinLedger.BankKey;
+    public const string ExactCoinsBeforeKey = CSCoinLedger.BankBeforeKey;
 
     SaveFile? _file;
-    Preferences? _preferences;
+    CSCoinLedger _ledger = new(null, _ => { });
     Action<string> _log = _ => { };
     Action<float> _setOutputVolume = _ => { };
-    decimal _exactCoins = 2500m;
 
     /// <summary>
     /// The bank as the record keeps it, a 32-bit float. Setting it to the value it has keeps the exact bank
@@ -52,10 +51,16 @@ public class CSGameSettings : Component
     /// The bank exactly. The record's float rounds large banks (to 128 coins at a billion); this value
     /// is kept beside it in the preferences and every sum is done on it.
     /// </summary>
-    public decimal exactCoins => _exactCoins;
+    public decimal exactCoins => _ledger.bank;
+
+    /// <summary>The win of the last paid spin, fixed when it was wagered and not yet banked.</summary>
+    public decimal pendingWin => _ledger.pendingWin;
+
+    /// <summary>The last level whose reward was paid: a higher <see cref="level"/> is owed its reward.</summary>
+    public int rewardedLevel => _ledger.rewardedLevel;
 
     /// <summary>Adds <paramref name="amount"/> (negative to take) to the exact bank and saves.</summary>
-    public void AddCoins(decimal amount) => SetExactCoins(CSCoins.Add(_exactCoins, amount));
+    public void AddCoins(decimal amount) => SetExactCoins(CSCoins.Add(_ledger.bank, amount));
 
     /// <summary>
     /// Sets the exact bank and saves: the preferences first, holding the bank before and after the change,
@@ -64,20 +69,52 @@ public class CSGameSettings : Component
     /// </summary>
     public void SetExactCoins(decimal value)
     {
-        value = CSCoins.Clamp(value);
-        var before = _exactCoins;
-        _exactCoins = value;
-        data.coins = (float)value;
-        WriteExactCoins(before);
-        Save();
+        _ledger.SetBank(value);
+        Commit();
     }
 
-    void WriteExactCoins(decimal before)
+    /// <summary>
+    /// A paid spin, in one write: the previous spin's win is banked, the bet taken, and the new spin's win,
+    /// fixed now from its drawn outcome, is owed until it is banked. From here a crash, a quit or leaving
+    /// the screen can neither lose the spin nor undo it.
+    /// </summary>
+    public void Wager(decimal bet, decimal win)
     {
-        if (_preferences is null) return;
-        _preferences.SetString(ExactCoinsBeforeKey, CSCoins.Text(before));
-        _preferences.SetString(ExactCoinsKey, CSCoins.Text(_exactCoins));
-        _preferences.Save();
+        _ledger.SetBank(CSCoins.Add(CSCoins.Add(_ledger.bank, _ledger.pendingWin), -bet));
+        _ledger.SetPendingWin(win);
+        Commit();
+    }
+
+    /// <summary>The spin's win changed while it waited (a gamble): what is owed follows it. No bank change.</summary>
+    public void SetPendingWin(decimal win)
+    {
+        _ledger.SetPendingWin(win);
+        _ledger.Write();
+    }
+
+    /// <summary>Banks the owed win of the last spin, in one write. Nothing when none is owed.</summary>
+    public void BankPendingWin()
+    {
+        if (_ledger.pendingWin <= 0) return;
+        _ledger.SetBank(CSCoins.Add(_ledger.bank, _ledger.pendingWin));
+        _ledger.SetPendingWin(0);
+        Commit();
+    }
+
+    /// <summary>Pays a level's reward and marks the level rewarded, in one write.</summary>
+    public void CollectLevelReward(int level, decimal reward)
+    {
+        _ledger.SetBank(CSCoins.Add(_ledger.bank, reward));
+        _ledger.SetRewardedLevel(Math.Max(level, _ledger.rewardedLevel));
+        Commit();
+    }
+
+    // The ledger first, then the record: see CSCoinLedger.
+    void Commit()
+    {
+        data.coins = (float)_ledger.bank;
+        _ledger.Write();
+        Save();
     }
 
     public float xp
@@ -173,57 +210,21 @@ public class CSGameSettings : Component
         else
         {
             data = stored;
-            bool changed = CSRecordBounds.Repair(data, _log) | ResolveExactCoins();
+            bool changed = CSRecordBounds.Repair(data, _log) | _ledger.Resolve(data);
             if (changed) Save();
+            SettleLeftSpin();
             DropTimersBeyondTheCalendar();
         }
         _setOutputVolume(data.volume);
     }
 
-    /// <summary>
-    /// True when the preferences hold the bank exactly as the record has it: it rounds to the stored
-    /// float, or the record is one change behind it. Otherwise the record's own bank is taken.
-    /// </summary>
-    internal bool bankFromPreferences { get; private set; }
-
-    // The exact bank is used when it rounds to the record's float. A record whose float is the bank before
-    // the last change missed its write (a crash between the two, or a damaged file replaced by its spare):
-    // the preferences hold the change and the record catches up. A record bank that is no number takes the
-    // exact one. Says whether the record changed.
-    bool ResolveExactCoins()
+    // A spin wagered before the game ended (quit, crash, killed) is settled with the outcome it was given.
+    void SettleLeftSpin()
     {
-        bool fits = CSRecordBounds.CoinsFit(data.coins);
-        bool hasAfter = CSCoins.TryParse(_preferences?.GetString(ExactCoinsKey, ""), out var after);
-        bool hasBefore = CSCoins.TryParse(_preferences?.GetString(ExactCoinsBeforeKey, ""), out var before);
-        bankFromPreferences = hasAfter;
-        if (hasAfter && fits && (float)after == data.coins)
-        {
-            _exactCoins = after;
-            return false;
-        }
-        if (hasAfter && fits && hasBefore && (float)before == data.coins)
-        {
-            _log($"{SaveFile.FileName} held the bank before its last change ({CSCoins.Text(before)}); the bank is {CSCoins.Text(after)} as the preferences keep it");
-            _exactCoins = after;
-            data.coins = (float)after;
-            return true;
-        }
-        if (!fits)
-        {
-            var fresh = hasAfter ? after : (decimal)new CSGameData().coins;
-            _log($"{SaveFile.FileName}: coins held {CSRecordBounds.Show(data.coins)}, which the game never stores; it is reset to {CSCoins.Text(fresh)}" +
-                 (hasAfter ? " as the preferences keep it" : ""));
-            _exactCoins = fresh;
-            data.coins = (float)fresh;
-            WriteExactCoins(fresh);
-            return true;
-        }
-        bankFromPreferences = false;
-        if (hasAfter)
-            _log($"the exact bank in the preferences ({CSCoins.Text(after)}) is not the one of {SaveFile.FileName} ({CSRecordBounds.Show(data.coins)}); the record's is used");
-        _exactCoins = CSCoins.Exact(data.coins);
-        WriteExactCoins(_exactCoins);
-        return false;
+        var win = _ledger.pendingWin;
+        if (win <= 0) return;
+        BankPendingWin();
+        _log($"the win of {CSCoins.Text(win)} of the last spin is banked");
     }
 
     // A damaged span can put a timer's end past the last date there is; no live timer can be built from it,
@@ -248,8 +249,7 @@ public class CSGameSettings : Component
     {
         Delete();
         data = new CSGameData();
-        _exactCoins = CSCoins.Exact(data.coins);
-        WriteExactCoins(_exactCoins);
+        _ledger.Fresh(data);
         Save();
     }
 
@@ -306,10 +306,10 @@ public class CSGameSettings : Component
         _file = new SaveFile(folder, log);
         _log = log;
         _setOutputVolume = setOutputVolume;
-        _preferences = preferences ?? new Preferences(Path.Combine(folder, Preferences.FileName), new Log());
+        _ledger = new CSCoinLedger(preferences ?? new Preferences(Path.Combine(folder, Preferences.FileName), new Log()), log);
     }
 
-    internal Preferences? preferences => _preferences;
+    internal CSCoinLedger ledger => _ledger;
 
     internal SaveFile? saveFile => _file;
 
