@@ -96,6 +96,49 @@ public class CSBankCoinPanel : Component
         bankValueChanged.Invoke(this);
     }
 
+    /// <summary>
+    /// A paid spin's wager, in one write of the profile: the last spin's win banked, the bet taken, the new
+    /// spin's <paramref name="win"/> owed until it is banked. No sound.
+    /// </summary>
+    public void Wager(int bet, decimal win)
+    {
+        Created();
+        _count.Cancel();
+        var profile = CSGameSettings.instance!;
+        profile.Wager(bet, win);
+        _bank = profile.coins;
+        text.Text = Format(_bank);
+        bankValueChanged.Invoke(this);
+    }
+
+    /// <summary>Banks the win the last spin owes (on leaving the machine, or a short bank), no sound.</summary>
+    public void BankPendingWin()
+    {
+        Created();
+        var profile = CSGameSettings.instance!;
+        if (profile.pendingWin <= 0)
+            return;
+        _count.Cancel();
+        profile.BankPendingWin();
+        _bank = profile.coins;
+        text.Text = Format(_bank);
+        bankValueChanged.Invoke(this);
+    }
+
+    /// <summary>Pays a level's reward with the counting label and marks the level rewarded, in one write.</summary>
+    public void CollectLevelReward(int level, float reward, float duration)
+    {
+        Created();
+        CSSoundManager.instance?.Play(SoundNames.SlotCoins);
+        _count.Cancel();
+        float from = _bank;
+        var profile = CSGameSettings.instance!;
+        profile.CollectLevelReward(level, CSCoins.Exact(reward));
+        _bank = profile.coins;
+        _count = LabelAction(text, from, _bank, duration);
+        bankValueChanged.Invoke(this);
+    }
+
     /// <summary>The bank exactly, as the profile keeps it.</summary>
     public decimal exactBank
     {

@@ -1,6 +1,7 @@
 using Slots.Engine;
 using System.Numerics;
 using Slots.Engine.Elements;
+using Slots.Game.Profile;
 using Slots.Game.Slot;
 
 namespace Slots.Game.Hud;
@@ -36,12 +37,21 @@ public class CSBottomPanel : Component
 
     public virtual void Loaded() => bettingPanel.Initialize(coins);
 
+    /// <summary>
+    /// Set while a paid spin turns: its win is owed already, fixed at the wager, and clearing the label
+    /// must not clear it. Otherwise every new pending win (a gamble's, a bonus that takes it) is what the
+    /// profile owes until it is banked.
+    /// </summary>
+    internal bool winOwed;
+
     public float win
     {
         get => _win;
         set
         {
             _win = value;
+            if (!winOwed && float.IsFinite(value))
+                CSGameSettings.instance?.SetPendingWin(CSCoins.Exact(value));
             WinAmount(value);
             if (winLabel != null)
                 winLabel.Text = WinText(value);

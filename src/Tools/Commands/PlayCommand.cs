@@ -523,9 +523,12 @@ public static class PlayCommand
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
                 var before = _bank.exactBank;
+                var seenBefore = _shadow;
                 Tap(collect.Node);
-                if (_bank.exactBank - before != Exact(reward))
-                    throw new PlayException($"Collect on {alert.Node.Name} paid {CSCoins.Text(_bank.exactBank - before)}, not {reward} " +
+                // auto-spin, waiting for the alert, goes on as it closes: the bet and win the watch saw meanwhile
+                var paid = _bank.exactBank - before - (_shadow - seenBefore);
+                if (paid != Exact(reward))
+                    throw new PlayException($"Collect on {alert.Node.Name} paid {CSCoins.Text(paid)}, not {reward} " +
                         $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
                 if (alert == _levelUp) _r.levelRewards += reward;
                 else AddAlertReward(alert, reward);

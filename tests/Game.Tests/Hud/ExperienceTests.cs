@@ -33,7 +33,7 @@ public class ExperienceTests
         Assert.Equal([3], shown);
         Assert.Equal(1, world.Plays(SoundNames.LevelUp));
         Assert.Equal([0], requested);                // level 3 brings no content
-        Assert.Equal(2f * 2 * 0.44f * 1000 + 3f * 3 * 0.44f * 1000, alert.reward);   // each level paid
+        Assert.Equal(3f * 3 * 0.44f * 1000, alert.reward);   // the final level alone: level 2 passed on the way pays nothing
     }
 
     [Fact]
