@@ -47,7 +47,7 @@ public static class Program
               math par <Scene> [--bet B] [--json]
               math levels <Scene>|--all [--max-bet B] [--json]
               math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--scaling] [--json]
-              play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--data-dir DIR] [--json] [--trace FILE]
+              play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--data-dir DIR] [--json] [--trace FILE] [--start-line]
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR

@@ -111,7 +111,10 @@ public sealed class CSCoinLedger
             trusted = false;
             after = CSCoins.Exact(data.coins);
         }
-        bank = bankBefore = after;
+        bank = after;
+        // Until the record has caught up (it is saved after this), the bank before stays what it was: a crash
+        // in between must still find the record one change behind.
+        bankBefore = trusted && hasBefore ? before : after;
         pendingWin = 0;
         rewardedLevel = data.level;
         if (trusted && stored is not null)

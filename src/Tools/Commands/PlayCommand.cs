@@ -34,8 +34,8 @@ public static class PlayCommand
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var a = new Args(args, "--json");
-        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace");
+        var a = new Args(args, "--json", "--start-line");
+        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line");
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -69,7 +69,11 @@ public static class PlayCommand
         try
         {
             if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace) { startBank = bank };
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace)
+            {
+                startBank = bank,
+                startLine = a.Has("--start-line") ? output : null,
+            };
             var result = bot.Play();
             output.Write(a.Has("--json") ? result.Json() : result.Text());
             foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + problem);
@@ -251,6 +255,8 @@ public static class PlayCommand
         // apart from the game's own arithmetic. Any difference from the game's bank is a lost or a made coin.
         decimal _shadow;
         public decimal? startBank;
+        /// <summary>Where the profile as the machine opens on it is told at once, before play (a test that kills the run reads it).</summary>
+        public TextWriter? startLine;
         float _freeWinSeen;
         int _paidSpins;
         int _lastLevel;
@@ -285,7 +291,18 @@ public static class PlayCommand
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
                 FindParts();
+                if (startLine != null)
+                {
+                    var p = CSGameSettings.instance!;
+                    startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel}"));
+                    startLine.Flush();
+                }
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
+                // a level owed from before is announced as the machine opens, over the bet buttons
+                while (CollectAlert()) { }
+                // paid before this run's account opens: its bank starts after them
+                (_r.levelRewards, _r.alertCoins, _r.freeGameWins) = (0, 0, 0);
                 SetBet();
 
                 CSIAPManager.instance!.handleSuccessPurchase += (_, data) =>

@@ -93,6 +93,26 @@ public class ExactBankTests
         Assert.Equal(logged is null ? [] : [logged], p.Log);
     }
 
+    [Fact]
+    public void A_crash_while_a_start_brings_a_record_up_to_date_leaves_it_for_the_next_start_to_do()
+    {
+        using var p = new TestProfile();
+        var prefs = PreferencesOf(p);
+        prefs.SetString(CSGameSettings.ExactCoinsKey, "26285");          // a wager's write; the record's never came
+        prefs.SetString(CSGameSettings.ExactCoinsBeforeKey, "26735");
+        prefs.SetString(CSCoinLedger.PendingWinKey, "50");
+        prefs.Save();
+        for (int start = 0; start < 2; start++)                          // the first start killed before its record save
+        {
+            var record = Records.Full();
+            record.coins = 26_735;
+            var ledger = new CSCoinLedger(PreferencesOf(p), p.Log.Add);
+            Assert.True(ledger.Resolve(record));
+            Assert.Equal((26_285m, 50m, true), (ledger.bank, ledger.pendingWin, ledger.trusted));
+            Assert.Equal(26_285f, record.coins);
+        }
+    }
+
     [Theory]
     [InlineData(1f, "1")]
     [InlineData(53239.996f, "53239.99609375")]
