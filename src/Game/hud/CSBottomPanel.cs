@@ -58,6 +58,16 @@ public class CSBottomPanel : Component
         }
     }
 
+    /// <summary>
+    /// Banks the pending win and clears it, in one write: what a bonus or a gamble that takes the win calls,
+    /// so that no crash between a credit and the clearing pays it twice.
+    /// </summary>
+    public void BankWin()
+    {
+        coins.BankPendingWin();
+        win = 0;
+    }
+
     /// <summary>The win as it stands; from a billion on the general format would switch to "1.5E+09".</summary>
     internal static string WinText(float value)
         => MathF.Abs(value) >= 1e9f && float.IsFinite(value)

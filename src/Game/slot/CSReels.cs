@@ -153,8 +153,7 @@ public class CSReels : Component
             // the last spin's win is banked with this wager, so it counts toward the bet
             if (coins.exactBank + profile.pendingWin < bet)
             {
-                coins.BankPendingWin();
-                basePanel.win = 0;
+                basePanel.BankWin();
                 SetAutoSpin(false);
                 topPanel.OnBuyCoins();
                 return;
