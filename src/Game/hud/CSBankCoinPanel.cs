@@ -50,8 +50,11 @@ public class CSBankCoinPanel : Component
             Created();
             // a count still running from an earlier credit would end on the old balance
             _count.Cancel();
-            text.Text = Format(value);
-            _bank = value;
+            // as the change from what this display shows: a display left behind by a change made elsewhere
+            // does not undo that change
+            if (value != _bank)
+                Change(CSCoins.Exact(value) - CSCoins.Exact(_bank));
+            text.Text = Format(_bank);
             ValueChanged();
         }
     }
@@ -175,9 +178,10 @@ public class CSBankCoinPanel : Component
     public string Format(float value)
         => formatText ? CSUtilities.FormatNumber(value) : string.Format(CSUtilities.Culture, "{0:0.00}", value);
 
+    /// <summary>Saves the profile (the change is in it already, as a sum on its exact bank) and tells the listeners.</summary>
     public void ValueChanged()
     {
-        CSGameSettings.instance!.coins = _bank;
+        CSGameSettings.instance!.Save();
         bankValueChanged.Invoke(this);
     }
 

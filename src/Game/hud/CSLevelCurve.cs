@@ -7,7 +7,7 @@ namespace Slots.Game.Hud;
 public readonly struct CSLevelCurve(float power, float increasePercent)
 {
     /// <summary>The highest level: no curve is climbed past it, so the level loop always ends.</summary>
-    public const int MaxLevel = 999;
+    public const int MaxLevel = Profile.CSRecordBounds.MaxLevel;
 
     public float power { get; } = power;
     public float increasePercent { get; } = increasePercent;
