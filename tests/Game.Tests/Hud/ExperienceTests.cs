@@ -1,3 +1,4 @@
+using Slots.Game.Profile;
 using Slots.Game.Hud;
 using Slots.Game.Services;
 using Xunit;
@@ -14,7 +15,7 @@ public class ExperienceTests
     {
         var requested = new List<int>();
         using var world = new HudWorld(d => { d.level = 1; d.xp = Level1 - 500; d.coins = 10000; });
-        CSLevelUpAlert.downloadLevel = requested.Add;
+        GameRun.Of(world.Runtime).downloadLevel = requested.Add;
         var xp = world.Hud.xp;
         Assert.Equal((Level1, Level2), (xp.MaxForLevel(1), xp.MaxForLevel(2)));
         var alert = world.Hud.levelUpAlert;

@@ -39,13 +39,12 @@ public sealed class MachineWorld : IDisposable
     public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null, CSTheme? theme = null,
         string? dataDir = null)
     {
-        ResetStatics();
         Machine = machine;
         Definition = CSMachineLoader.LoadScene(machine);
         for (int c = 0; c < 5; c++)
             Columns[c] = new ColumnScript(Definition, c, ColumnSeed(seed, c));
         Host = new HeadlessHost(dataDir, seed: seed);
-        MachineScene.store = _ => Store;
+        GameSetup.Of(Runtime).machineStore = _ => Store;
         var scenes = Runtime.Scenes;
         scenes.Register(StartScene, root =>
         {
@@ -145,11 +144,6 @@ public sealed class MachineWorld : IDisposable
         _ => (CSSymbolType)int.Parse(s),
     };
 
-    static void ResetStatics()
-    {
-        GameStatics.Reset();
-    }
-
     bool _crashed;
 
     /// <summary>The process dies here: nothing more runs, nothing is closed or saved on the way out.</summary>
@@ -159,7 +153,6 @@ public sealed class MachineWorld : IDisposable
     {
         if (!_crashed)
             Host.Dispose();
-        ResetStatics();
     }
 }
 
