@@ -38,8 +38,11 @@ public sealed class AssetBundle
     public static AssetBundle Read(string path, AssetBundleLimits? limits = null)
     {
         limits ??= AssetBundleLimits.Default;
+        var kind = Services.FileKinds.Of(path);
+        if (kind == Services.FileKind.Missing) throw new FileNotFoundException("no bundle file", path);
+        // only a plain file is opened: a FIFO would wait for ever
+        if (kind != Services.FileKind.File) throw new InvalidDataException($"bundle '{Path.GetFileName(path)}' is {Services.FileKinds.Describe(kind)}, not a file");
         var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException("no bundle file", path);
         if (info.Length > limits.MaxArchiveBytes) throw new InvalidDataException($"bundle of {info.Length} bytes is over the limit");
         using var fs = File.OpenRead(path);
         return Read(fs, Path.GetFileName(path), limits);

@@ -54,6 +54,10 @@ public class AssetBundleHandler : Component
     public long maxDownloadBytes = AssetBundleLimits.Default.MaxArchiveBytes;
     public AssetBundleLimits limits = AssetBundleLimits.Default;
 
+    // bundles being downloaded or loaded now: a level announced again meanwhile (a screen left and another
+    // opened before the alert was collected) must not delete the file that is about to load
+    readonly HashSet<int> _underWay = new();
+
     Log Log => Runtime.Log;
     Preferences Preferences => Runtime.Preferences;
     Storage Storage => Runtime.Storage;
@@ -142,6 +146,11 @@ public class AssetBundleHandler : Component
             return;
         }
         Log.Info("level: " + level);
+        if (_underWay.Contains(level))
+        {
+            Log.Info("Level is being downloaded");
+            return;
+        }
         if (IsBundleDownloaded(level))
         {
             Log.Info("Level is already downloaded");
@@ -181,6 +190,7 @@ public class AssetBundleHandler : Component
 
     IEnumerator DownloadBundle(int n)
     {
+        _underWay.Add(n);
         Log.Info("start");
         ShowLogs(StartedText);
         levelNo = n;
@@ -192,13 +202,15 @@ public class AssetBundleHandler : Component
         if (request.IsNetworkError)
         {
             Log.Warning("Error while Downloading Data: " + request.Error);
+            _underWay.Remove(n);
             yield break;
         }
         Log.Info("Success");
-        save(request.Bytes ?? [], Storage.GetPath(FileName(n)), n);
+        // a saved bundle goes on to its load, which ends the bundle's time under way
+        if (!save(request.Bytes ?? [], Storage.GetPath(FileName(n)), n)) _underWay.Remove(n);
     }
 
-    void save(byte[] data, string path, int n)
+    bool save(byte[] data, string path, int n)
     {
         var shown = path.Replace("/", "\\");
         try
@@ -216,44 +228,50 @@ public class AssetBundleHandler : Component
         {
             Log.Warning("Failed To Save Data to: " + shown);
             Log.Warning("Error: " + e.Message);
-            return;
+            return false;
         }
         Log.Info("Saved Data to: " + shown);
         Load(n);
+        return true;
     }
 
     IEnumerator LoadLevel(int n)
     {
-        var path = Storage.GetPath(FileName(n));
-        bundlesPath = path;
-        levelNo = n;
-        yield return Wait.SecondsRealtime(2f);
-        AssetBundleRequest? request = null;
-        if (File.Exists(path))
+        _underWay.Add(n);
+        try
         {
-            var reading = request = AssetBundle.LoadFromFileAsync(Runtime, path, limits);
-            yield return Wait.Until(() => reading.IsDone);
+            var path = Storage.GetPath(FileName(n));
+            bundlesPath = path;
+            levelNo = n;
+            yield return Wait.SecondsRealtime(2f);
+            AssetBundleRequest? request = null;
+            if (File.Exists(path))
+            {
+                var reading = request = AssetBundle.LoadFromFileAsync(Runtime, path, limits);
+                yield return Wait.Until(() => reading.IsDone);
+            }
+            var bundle = request?.Bundle;
+            int taken = bundle is null ? 0 : Apply(bundle, RecordsOf(n));
+            if (taken == 0)
+            {
+                // a file that is no bundle of this theme (an error page, a broken or foreign archive) goes
+                Log.Warning("Failed to load AssetBundle!");
+                if (request is null) Log.Debug($"bundle {n}: no file {path}");
+                else if (request.Error is { } why) Log.Debug($"bundle {n}: {why}");
+                else if (bundle != null) Log.Debug($"bundle {n}: none of its pictures belongs to the theme");
+                bundle?.Unload();
+                TryDelete(path);
+                yield break;
+            }
+            if (!IsLevelContentSet(n))
+            {
+                downloadingPromptCanvas?.ShowWithButton(RestartText);
+                Preferences.SetInt(PreferenceKey(n), 1);
+                Preferences.Save();
+            }
+            bundle!.Unload();
         }
-        var bundle = request?.Bundle;
-        int taken = bundle is null ? 0 : Apply(bundle, RecordsOf(n));
-        if (taken == 0)
-        {
-            // a file that is no bundle of this theme (an error page, a broken or foreign archive) goes
-            Log.Warning("Failed to load AssetBundle!");
-            if (request is null) Log.Debug($"bundle {n}: no file {path}");
-            else if (request.Error is { } why) Log.Debug($"bundle {n}: {why}");
-            else if (bundle != null) Log.Debug($"bundle {n}: none of its pictures belongs to the theme");
-            bundle?.Unload();
-            TryDelete(path);
-            yield break;
-        }
-        if (!IsLevelContentSet(n))
-        {
-            downloadingPromptCanvas?.ShowWithButton(RestartText);
-            Preferences.SetInt(PreferenceKey(n), 1);
-            Preferences.Save();
-        }
-        bundle!.Unload();
+        finally { _underWay.Remove(n); }
     }
 
     /// <summary>

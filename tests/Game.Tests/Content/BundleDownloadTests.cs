@@ -67,6 +67,22 @@ public class BundleDownloadTests
         Assert.True(File.Exists(w.Stored(4)) && File.Exists(w.Stored(5)));
     }
 
+    [Fact]
+    public void A_level_announced_again_while_its_bundle_is_on_the_way_leaves_it_to_load()
+    {
+        using var w = new ContentWorld();
+        w.Serve(4, ContentWorld.SmallBundle(4));
+        w.Handler.DownloadLevel(4);
+        w.Host.Step(2);
+        // stored, not yet loaded: the second ask must not take the file away from the load
+        w.Handler.DownloadLevel(4);
+        Assert.Equal(["level: 4", "Level is being downloaded"], w.Lines.TakeLast(2));
+        w.Host.Advance(2.5f);
+        Assert.Equal(["GET /4 200"], w.Server.Requests);
+        Assert.Equal(1, w.Preference(4));
+        Assert.True(File.Exists(w.Stored(4)));
+    }
+
     public static TheoryData<bool, int, string[], string[]> Stored() => new()
     {
         // file present, preference 0: the file goes and the bundle is fetched again
