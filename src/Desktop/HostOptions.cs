@@ -63,7 +63,7 @@ public sealed class HostOptions
                 {
                     string v = Value(args, ref i);
                     if (!Slots.Game.Content.ContentServer.IsUsableUrl(v, out var problem))
-                        throw new UsageException($"--content-url {problem}, not '{v}'");
+                        throw new UsageException($"--content-url {problem}, not {PlainText.Quote(v)}");
                     o.ContentUrl = v;
                     break;
                 }

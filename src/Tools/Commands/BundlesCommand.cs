@@ -10,8 +10,9 @@ public static class BundlesCommand
     {
         var a = new Args(args, "--missing");
         a.Only("--out", "--missing");
-        var outDir = Path.GetFullPath(a.Require("--out"));
-        if (File.Exists(outDir)) throw new UsageException($"--out '{a.Get("--out")}' is a file, not a folder; the output folder must be a folder");
+        a.Require("--out");
+        // checked before anything is written
+        var outDir = a.Folder("--out", "output folder")!;
         var clock = Stopwatch.StartNew();
         var made = ThemeBundles.MakeMissing(outDir, all: !a.Has("--missing"));
         long bytes = made.Sum(n => new FileInfo(Path.Combine(outDir, ThemeBundles.FileName(n))).Length);

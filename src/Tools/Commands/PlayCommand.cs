@@ -63,7 +63,7 @@ public static class PlayCommand
         // a test option: the theme bundles of the levels reached come from there
         var contentUrl = a.Get("--content-url");
         if (contentUrl != null && !ContentServer.IsUsableUrl(contentUrl, out var urlProblem))
-            throw new UsageException($"--content-url {urlProblem}, not '{contentUrl}'");
+            throw new UsageException($"--content-url {urlProblem}, not {PlainText.Quote(contentUrl)}");
 
         // every path is checked before anything is written
         var dataDir = a.Folder("--data-dir", "data folder");

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Runtime.InteropServices;
+using Slots.Engine;
 using Slots.Tools.Serving;
 
 namespace Slots.Tools.Commands;
@@ -17,8 +18,9 @@ public static class ServeCommand
         var a = new Args(args);
         a.Only("--host", "--port");
         if (a.Positional.Count != 1) throw new UsageException("serve wants one folder of bundles, e.g. serve bundles --port 8765");
-        var folder = Path.GetFullPath(a.Positional[0]);
-        if (!Directory.Exists(folder)) throw new UsageException($"serve: the folder '{a.Positional[0]}' does not exist; give a folder of bundles (slots-tools bundles --out DIR makes one)");
+        if (Slots.Engine.Services.PathCheck.TextProblem("serve", a.Positional[0], out var folder) is { } problem) throw new UsageException(problem);
+        if (!Directory.Exists(folder))
+            throw new UsageException($"serve: the folder {PlainText.Quote(a.Positional[0])} does not exist; give a folder of bundles (slots-tools bundles --out DIR makes one)");
         var address = ParseHost(a.Get("--host") ?? "127.0.0.1");
         long port = a.GetLong("--port", DefaultPort);
         if (port < 0 || port > 65535) throw new UsageException($"--port wants a port number from 0 to 65535, not {port}");
@@ -48,6 +50,6 @@ public static class ServeCommand
         if (host == "localhost") return IPAddress.Loopback;
         return IPAddress.TryParse(host, out var ip)
             ? ip
-            : throw new UsageException($"--host wants an IP address such as 127.0.0.1, not '{host}'");
+            : throw new UsageException($"--host wants an IP address such as 127.0.0.1, not {PlainText.Quote(host)}");
     }
 }
