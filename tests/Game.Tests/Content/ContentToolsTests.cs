@@ -144,13 +144,23 @@ public class ContentToolsTests(MadeBundles made) : IClassFixture<MadeBundles>
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { tools, "serve", folder, "--port", "0" }) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
-        var first = p.StandardOutput.ReadLine() ?? throw new InvalidOperationException("serve said nothing: " + p.StandardError.ReadToEnd());
-        var url = Regex.Match(first, @" at (http://\S+) ").Groups[1].Value;
-        var serve = new ServeProcess(p, url);
-        _ = Task.Run(() =>
+        try
         {
-            while (p.StandardOutput.ReadLine() is { } line) serve.Collect(line);
-        });
-        return serve;
+            var first = p.StandardOutput.ReadLine() ?? throw new InvalidOperationException("serve said nothing: " + p.StandardError.ReadToEnd());
+            var url = Regex.Match(first, @" at (http://\S+) ").Groups[1].Value;
+            var serve = new ServeProcess(p, url);
+            _ = Task.Run(() =>
+            {
+                while (p.StandardOutput.ReadLine() is { } line) serve.Collect(line);
+            });
+            return serve;
+        }
+        catch
+        {
+            // a server the test cannot talk to is not left running
+            p.Kill();
+            p.Dispose();
+            throw;
+        }
     }
 }
