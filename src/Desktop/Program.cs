@@ -51,6 +51,7 @@ public static class Program
             });
             clock.Part("runtime");
             audio.Log = runtime.Log.Warning;
+            Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
             string? first = null, wrongScene = null;
             try { first = GameEntry.Register(runtime, options.Scene, startWork); }
             catch (UsageException e) { wrongScene = e.Message; }
@@ -63,6 +64,7 @@ public static class Program
             runtime.TextMeasurer = new FontTextMeasurer(fonts);
             foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
+            if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
             // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
             if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
             if (startWork.lobbyPictures is { } pictures) clock.FollowPictures(pictures, startWork.from);
