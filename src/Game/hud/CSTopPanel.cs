@@ -18,6 +18,8 @@ public class CSTopPanel : Component
     public CSBankCoinPanel coinPanel = null!;
     /// <summary>The machine's paytable, opened by the info button.</summary>
     public CSInfo? info;
+    /// <summary>The machine's last ten games, opened by the history button.</summary>
+    public CSHistoryPanel? history;
 
     protected override void Start()
     {
@@ -51,6 +53,8 @@ public class CSTopPanel : Component
 
     public void OnInfo() => info?.Appear(0.75f);
 
+    public void OnHistory() => history?.Appear();
+
     /// <summary>Leaves the machine through the loading screen named by the lobby button.</summary>
     public virtual void OnLobby(string sceneName)
     {
@@ -63,10 +67,10 @@ public class CSTopPanel : Component
     protected CSMachineDefinition definition = null!;
     /// <summary>The loading scene the lobby button leads through.</summary>
     protected string lobbyScene = "";
-    protected Button lobbyButton = null!, storeButton = null!, infoButton = null!;
+    protected Button lobbyButton = null!, storeButton = null!, infoButton = null!, historyButton = null!;
 
     /// <summary>
-    /// The top bar of a machine screen, left to right: lobby, experience bar, bank, store, info. The panel's
+    /// The top bar of a machine screen, left to right: lobby, experience bar, bank, store, history, info. The panel's
     /// pivot is its centre; the caller places it at the top of the canvas. <paramref name="panel"/> is the
     /// machine's own kind of panel (a theme's subclass), which adds its widgets in <see cref="BuildWidgets"/>.
     /// </summary>
@@ -89,6 +93,7 @@ public class CSTopPanel : Component
         xpPanel = CSExperiencePanel.Build(Node, definition);
         coinPanel = CSBankCoinPanel.Build(Node, formatText: true);
         storeButton = LayoutKit.Button(Node, "Store", "hud/button/store", Vector2.Zero, OnBuyCoins);
+        historyButton = LayoutKit.Button(Node, "History", "hud/button/history", Vector2.Zero, OnHistory);
         infoButton = LayoutKit.Button(Node, "Info", "hud/button/info", Vector2.Zero, OnInfo);
     }
 
@@ -99,8 +104,10 @@ public class CSTopPanel : Component
         lobbyButton.Node.LocalPosition = new Vector3(-half + 80, 0, 0);
         xpPanel.Node.LocalPosition = new Vector3(-half + 440, 0, 0);
         coinPanel.Node.LocalPosition = new Vector3(90, 0, 0);
-        // Even gaps from the experience bar to the bank, the store button and the info button.
-        storeButton.Node.LocalPosition = new Vector3(570, 0, 0);
-        infoButton.Node.LocalPosition = new Vector3(half - 80, 0, 0);
+        // The store just right of the bank; the history and info buttons towards the right end, whose last place
+        // is kept for one more round button.
+        storeButton.Node.LocalPosition = new Vector3(480, 0, 0);
+        historyButton.Node.LocalPosition = new Vector3(half - 320, 0, 0);
+        infoButton.Node.LocalPosition = new Vector3(half - 200, 0, 0);
     }
 }

@@ -17,6 +17,7 @@ public sealed class MachineHud
     public required CSBottomPanel bottom;
     public required CSFreeGamePanel freeGame;
     public required CSInfo info;
+    public required CSHistoryPanel history;
     public required CSAlertRewardAnim rewardAlert;
     public required CSLevelUpAlert levelUpAlert;
     /// <summary>The popup layer: the HUD's alerts and then the theme's popups, below the store.</summary>
@@ -51,6 +52,8 @@ public sealed class MachineHud
         var info = CSInfo.Build(popups, def, bonus: bonus, gamble: gamble);
         info.currentBet = () => bottom.Bet;
         top.info = info;
+        var history = CSHistoryPanel.Build(popups, def);
+        top.history = history;
         var reward = CSAlertRewardAnim.Build(popups, top.coinPanel);
         var levelUp = CSLevelUpAlert.Build(popups, top.coinPanel, top.xpPanel);
 
@@ -60,6 +63,7 @@ public sealed class MachineHud
             bottom = bottom,
             freeGame = freeGame,
             info = info,
+            history = history,
             rewardAlert = reward,
             levelUpAlert = levelUp,
             popups = popups,

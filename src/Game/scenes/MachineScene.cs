@@ -97,6 +97,7 @@ public static class MachineScene
         var reels = theme.CreateController(area);
         reels.reel = ReelTemplate(machine, theme.CreateSymbol(machine));
         reels.lines = machine.lines;
+        reels.machineScene = scene;
 
         var hud = MachineHud.Build(root, machine, machine.entry.loadingScene, topPanel: theme.CreateTopPanel(),
             bottomPanel: theme.CreateBottomPanel(), freeGamePanel: theme.CreateFreeGamePanel(),

@@ -203,11 +203,14 @@ public class CSReels : Component
         enable = true;
         var paylines = CSFindMatchManager.instance.GetPayLines(lines, _cellToSymbol ??= CellToSymbol, _freeGame);
         SpinEvaluatedEvent?.Invoke(this, paylines);
+        float freeTotal = freeGamePanel?.win ?? 0;
         if (paylines.Count > 0)
         {
             CalculateResult(paylines);
+            RecordSpin(paylines, freeTotal);
             return;
         }
+        RecordSpin(paylines, freeTotal);
         basePanel.winOwed = false;
         if (_freeGame)
             FreeGameAutoSpin();
@@ -216,6 +219,32 @@ public class CSReels : Component
     }
 
     int _spinBet;
+
+    /// <summary>The machine's scene, under which the game history keeps its spins (the active scene when empty).</summary>
+    public string machineScene = "";
+
+    /// <summary>
+    /// The spin as the game history keeps it, once it is settled (its lines evaluated and paid): the grid, the lines
+    /// with their wins, what it set off, what it won (for a free game, what it added to the free games' total) and the
+    /// bank with what it won.
+    /// </summary>
+    void RecordSpin(List<CSPayline> paylines, float freeTotalBefore)
+    {
+        var grid = new CSSymbolType[CSMachineDefinition.Columns * CSMachineDefinition.Rows];
+        for (int c = 0; c < CSMachineDefinition.Columns && c < reels.Length; c++)
+            for (int r = 0; r < CSMachineDefinition.Rows; r++)
+                grid[c * CSMachineDefinition.Rows + r] = reels[c][r].type;
+        float lineBet = LineBet;
+        var paid = paylines.Select(p => new CSLinePaid(p.line?.number ?? 0, p.type, p.count, (decimal)(p.win * lineBet))).ToList();
+        var features = new List<string>();
+        if (paylines.OfType<CSScatterPlayLine>().FirstOrDefault() is { } scatters) features.Add($"{scatters.count} SCATTERS");
+        if (_freeGame) features.Add("FREE GAME");
+        if (CSGameManager.instance is { expandWild: true }) features.Add("BIG WILDS");
+        decimal won = (decimal)(_freeGame ? freeGamePanel!.win - freeTotalBefore : basePanel.win);
+        decimal bank = basePanel.coins.exactBank + (CSGameSettings.instance?.pendingWin ?? 0);
+        var machine = machineScene.Length > 0 ? machineScene : Runtime.Scenes.ActiveSceneName;
+        CSGameHistory.Of(Runtime).Record(machine, new CSSpinRecord(Lobby.CSTime.Now(), _spinBet, grid, paid, features, won, bank));
+    }
 
     /// <summary>The whole-coin share of the bet per payline, as the lines are paid: the bet of the spin in
     /// progress (or last spun), or the current bet before the first spin.</summary>
@@ -384,6 +413,8 @@ public class CSReels : Component
     {
         // the win of the last paid spin is theirs, shown or still turning: bank it rather than lose it
         CSGameSettings.instance?.BankPendingWin();
+        // the last spins reach the disk before the screen (or the game) closes
+        if (Runtime.Services.Get<CSGameHistory>() is { } history) history.Flush();
         CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
         // free games end with the screen; their expanding wilds must not follow the player to the next machine
         if (_freeGame && CSGameManager.instance != null)
