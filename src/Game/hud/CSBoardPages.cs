@@ -18,6 +18,7 @@ public sealed class CSBoardPages : Component
     Label _heading = null!, _dots = null!;
     Button _prev = null!, _next = null!;
     readonly List<string> _titles = new();
+    CSPopupStack? _stack;
 
     public int page => scroll.CurrentPage;
     public int count => scroll.PageCount;
@@ -80,7 +81,8 @@ public sealed class CSBoardPages : Component
 
     protected override void Update()
     {
-        if (CSPopupStack.Of(Runtime).top != _owner) return;
+        // looked up once: a frame of a machine screen makes no garbage
+        if ((_stack ??= CSPopupStack.Of(Runtime)).top != _owner) return;
         var input = Runtime.Input;
         if (input.ConsumeKeyDown(Key.Right)) Next();
         if (input.ConsumeKeyDown(Key.Left)) Prev();
