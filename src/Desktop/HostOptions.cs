@@ -28,6 +28,8 @@ public sealed class HostOptions
     public int? Seed { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
+    /// <summary>Whether --size was given (else the window may take the size kept from the last run).</summary>
+    public bool SizeGiven { get; private set; }
     public string? Scene { get; private set; }
     public bool Verbose { get; private set; }
     public bool Stats { get; private set; }
@@ -83,6 +85,7 @@ public sealed class HostOptions
                 {
                     string v = Value(args, ref i);
                     (o.Width, o.Height) = ParseSize(v);
+                    o.SizeGiven = true;
                     break;
                 }
                 case "--after":

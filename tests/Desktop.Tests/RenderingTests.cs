@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 /// <summary>Runs the real window offscreen, takes its screenshot and looks at the pixels.</summary>
 public sealed class RenderingTests
 {
-    const int W = 1280, H = 800; // taller than 16:9: black bars of 40 px above and below
+    const int W = 1280, H = 800; // taller than 16:9: bars of 40 px above and below
 
 
     static Shot TakeShowcase(string dataDir, float after, params string[] more) => TakeShowcase(dataDir, after, out _, more);
@@ -34,10 +34,14 @@ public sealed class RenderingTests
         Assert.Equal((W, H), (f12.Width, f12.Height));
         Shot.Near((255, 0, 0), f12.AtCanvas(ShowcaseScene.MarkerCentre), 2, "marker in the F12 picture");
 
-        // black bars above and below the 16:9 picture
-        foreach (int x in new[] { 0, W / 2, W - 1 })
-            foreach (int y in new[] { 0, 39, H - 40, H - 1 })
-                Assert.Equal((0, 0, 0), shot.At(x, y));
+        // the bars above and below the 16:9 picture go on with the scene's backdrop: its first and last rows
+        foreach (int x in new[] { 2, W / 2, W - 3 })
+        {
+            Shot.Near(shot.At(x, 41), shot.At(x, 0), 6, $"top bar at {x}");
+            Shot.Near(shot.At(x, 41), shot.At(x, 39), 6, $"top bar at {x}");
+            Shot.Near(shot.At(x, H - 42), shot.At(x, H - 1), 6, $"bottom bar at {x}");
+            Assert.NotEqual((0, 0, 0), shot.At(x, 0));
+        }
 
         // not blank: a drawn scene has many colours
         Assert.True(shot.All().Distinct().Count() > 500, "the picture should not be blank");

@@ -168,4 +168,23 @@ public class DrawListTests
         for (int i = 0; i < 300; i++) { rt.Step(1 / 60f); builder.Build(list); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData("a full, opaque picture", 1920, 1080, 1f, false, 1)]
+    [InlineData("larger than the canvas", 2400, 1400, 1f, false, 1)]
+    [InlineData("see-through", 1920, 1080, 0.5f, false, -1)]
+    [InlineData("not the whole canvas", 1800, 1080, 1f, false, -1)]
+    [InlineData("inside a clip", 1920, 1080, 1f, true, -1)]
+    public void The_backdrop_is_the_first_opaque_quad_over_the_whole_canvas(string what, float w, float h, float alpha, bool clipped, int index)
+    {
+        using var host = Fixture.Host();
+        new Node("Small") { Size = new Vector2(100, 100) }.AddComponent<Image>();
+        var holder = new Node("Holder") { Size = Runtime.CanvasSize };
+        if (clipped) holder.AddComponent<RectMask>();
+        new Node("Back", holder) { Size = new Vector2(w, h) }.AddComponent<Image>().Color = new Color(0.2f, 0.3f, 0.4f, alpha);
+        Assert.True(index == host.Draw().BackdropIndex, what);
+        // a popup's full backdrop drawn later does not take its place
+        new Node("Dim") { Size = Runtime.CanvasSize }.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+        if (index >= 0) Assert.Equal(index, host.Draw().BackdropIndex);
+    }
 }

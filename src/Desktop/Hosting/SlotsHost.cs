@@ -31,6 +31,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly ScriptedInput _script;
     readonly string _firstScene;
     readonly StartupClock? _startup;
+    readonly WindowPlacement.Placement _placement;
     bool _lobbyLoaded, _startupTold;
     CanvasPainter? _painter;
     DrawListRenderer? _renderer;
@@ -59,10 +60,16 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _fonts = fonts;
         _builder = new DrawListBuilder(runtime);
         bool screenshotRun = _screenshotRun = options.Shots.Count > 0;
+        // a window the player sees opens where the last run's closed, fitted to its screen; a screenshot run draws
+        // a picture of exactly the asked size
+        _placement = screenshotRun
+            ? new WindowPlacement.Placement(options.Width, options.Height, null, null)
+            : WindowPlacement.Choose(options.SizeGiven ? (options.Width, options.Height) : null, (options.Width, options.Height),
+                runtime.Preferences, SdlWindow.Screens(), runtime.Log.Info);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.Width,
-            PreferredBackBufferHeight = options.Height,
+            PreferredBackBufferWidth = _placement.Width,
+            PreferredBackBufferHeight = _placement.Height,
             SynchronizeWithVerticalRetrace = !screenshotRun,
             PreferMultiSampling = false,
         };
@@ -84,10 +91,15 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
-        // the window starts at the framework's default size; make it the asked size before the first frame
-        _graphics.PreferredBackBufferWidth = _options.Width;
-        _graphics.PreferredBackBufferHeight = _options.Height;
+        // the window starts at the framework's default size; make it the chosen size before the first frame
+        _graphics.PreferredBackBufferWidth = _placement.Width;
+        _graphics.PreferredBackBufferHeight = _placement.Height;
         _graphics.ApplyChanges();
+        if (!_screenshotRun)
+        {
+            SdlWindow.SetMinimumSize(Window.Handle, WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            if (_placement.X is { } x && _placement.Y is { } y) Window.Position = new Point(x, y);
+        }
         base.Initialize();
     }
 
@@ -117,8 +129,31 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (!QuickUpload.Active) _runtime.Log.Info("texture uploads wait for the GPU: this MonoGame has no Finish entry to skip");
         Slots.Game.Profile.GameRun.Of(_runtime).screenCapture = CapturePng;
         _runtime.Scenes.LoadScene(_firstScene);
-        _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
+        SetIcon();
+        _runtime.Log.Info($"window {_placement.Width}x{_placement.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
         _startTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    // the game's own picture in the title bar and the task bar, not the framework's
+    void SetIcon()
+    {
+        var icon = Slots.Game.Content.GameAssets.Sprite("hud/icon/window").Texture;
+        if (icon.Rgba is not { } rgba || !SdlWindow.SetIcon(Window.Handle, icon.Width, icon.Height, rgba))
+            _runtime.Log.Info("the window keeps the system's icon: SDL cannot set one here");
+    }
+
+    /// <summary>The window's size and position are kept for the next run (a screenshot run's are not the player's).</summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_screenshotRun)
+        {
+            var bounds = Window.ClientBounds;
+            // placed by its frame, read by its inside: kept where the frame is, so it opens again where it was
+            var (top, left) = SdlWindow.Borders(Window.Handle);
+            if (bounds.Width > 0 && bounds.Height > 0)
+                WindowPlacement.Keep(_runtime.Preferences, bounds.Width, bounds.Height, Window.Position.X - left, Window.Position.Y - top);
+        }
+        base.OnExiting(sender, args);
     }
 
     // The back buffer follows the window, so the letterbox is worked out from the real size each frame.
@@ -175,10 +210,10 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         var box = CurrentBox();
         GraphicsDevice.SetRenderTarget(_target);
         GraphicsDevice.Viewport = new Viewport(0, 0, box.WindowWidth, box.WindowHeight);
-        GraphicsDevice.Clear(XColor.Black);
         _released.Clear();
         _runtime.Assets.TakeReleased(_released);
         foreach (int id in _released) _renderer!.Textures.Release(id);
+        GraphicsDevice.Clear(XColor.Black);
         _builder.Build(_drawList);
         _stats.Built();
         _renderer!.Render(_drawList, box);

@@ -48,6 +48,22 @@ public sealed class CanvasPainter : IFontStashRenderer2, IDisposable
 
     public void End() => _batch.Flush();
 
+    /// <summary>
+    /// A quad outside the canvas (the bars of a letterboxed window), given in window pixels (y down); uv = left, top,
+    /// right, bottom in 0..1 texture space; colour premultiplied.
+    /// </summary>
+    public void WindowQuad(Texture2D texture, Vector4 uv, XRect window, XColor colour)
+    {
+        if (window.Width <= 0 || window.Height <= 0) return;
+        var scissor = _batch.Scissor;
+        _batch.Scissor = new XRect(0, 0, _box.WindowWidth, _box.WindowHeight);
+        Vector2 C(int x, int y) => _box.ToCanvas(new Vector2(x, y));
+        _batch.Quad(texture, BlendState.AlphaBlend,
+            V(C(window.Left, window.Bottom), uv.X, uv.W, colour), V(C(window.Right, window.Bottom), uv.Z, uv.W, colour),
+            V(C(window.Right, window.Top), uv.Z, uv.Y, colour), V(C(window.Left, window.Top), uv.X, uv.Y, colour));
+        _batch.Scissor = scissor;
+    }
+
     /// <summary>Clips to a canvas rectangle (x, y bottom-left), intersected with the current clip.</summary>
     public void PushClip(float x, float y, float w, float h)
     {

@@ -26,6 +26,7 @@ public sealed class DrawListRenderer : IDisposable
     public void Render(DrawList list, Letterbox box)
     {
         _painter.Begin(box);
+        Bars(list, box);
         var cmds = list.AsSpan();
         for (int i = 0; i < cmds.Length; i++)
         {
@@ -39,6 +40,32 @@ public sealed class DrawListRenderer : IDisposable
             }
         }
         _painter.End();
+    }
+
+    /// <summary>
+    /// The bars beside a letterboxed canvas go on with the scene: the backdrop's outermost column (or row) of pixels
+    /// stretched over each bar, so a sky stays a sky and a floor a floor. Black where the scene has no backdrop.
+    /// </summary>
+    void Bars(DrawList list, Letterbox box)
+    {
+        if (list.BackdropIndex < 0) return;
+        var c = list.AsSpan()[list.BackdropIndex];
+        var tex = c.Texture ?? Texture.White;
+        var gpu = Upload(tex);
+        float u0 = (c.Source.X + 0.5f) / tex.Width, u1 = (c.Source.XMax - 0.5f) / tex.Width;
+        float v0 = (c.Source.Y + 0.5f) / tex.Height, v1 = (c.Source.YMax - 0.5f) / tex.Height;
+        var colour = Premultiply(c.Color);
+        var (x, y, w, h) = box.CanvasPixels();
+        if (x > 0)
+        {
+            _painter.WindowQuad(gpu, new Vector4(u0, v0, u0, v1), new Microsoft.Xna.Framework.Rectangle(0, y, x, h), colour);
+            _painter.WindowQuad(gpu, new Vector4(u1, v0, u1, v1), new Microsoft.Xna.Framework.Rectangle(x + w, y, box.WindowWidth - x - w, h), colour);
+        }
+        if (y > 0)
+        {
+            _painter.WindowQuad(gpu, new Vector4(u0, v0, u1, v0), new Microsoft.Xna.Framework.Rectangle(x, 0, w, y), colour);
+            _painter.WindowQuad(gpu, new Vector4(u0, v1, u1, v1), new Microsoft.Xna.Framework.Rectangle(x, y + h, w, box.WindowHeight - y - h), colour);
+        }
     }
 
     void Quad(in DrawCommand c)

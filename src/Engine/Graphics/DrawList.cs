@@ -7,6 +7,12 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>
+    /// The first quad that covers the whole canvas, opaque (the scene's backdrop), or -1: the host gives the bars
+    /// beside a letterboxed canvas its colour, so they look like the scene going on.
+    /// </summary>
+    public int BackdropIndex { get; internal set; } = -1;
+
     public ref DrawCommand this[int index]
     {
         get
@@ -23,6 +29,7 @@ public sealed class DrawList
         // Keep the capacity; drop references so released textures and strings can go.
         Array.Clear(_items, 0, Count);
         Count = 0;
+        BackdropIndex = -1;
     }
 
     internal ref DrawCommand Add(DrawCommandKind kind)

@@ -27,7 +27,26 @@ public sealed class DrawListBuilder
         _clips.Clear();
         Walk(_runtime.Scenes.ActiveRoot, Matrix3x2.Identity, 1f);
         Walk(_runtime.Scenes.PersistentRoot, Matrix3x2.Identity, 1f);
+        list.BackdropIndex = FindBackdrop(list);
         _list = null!;
+    }
+
+    static int FindBackdrop(DrawList list)
+    {
+        var size = Runtime.CanvasSize;
+        var cmds = list.AsSpan();
+        int clips = 0;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.Kind == DrawCommandKind.PushClip) clips++;
+            else if (c.Kind == DrawCommandKind.PopClip) clips--;
+            else if (c.Kind == DrawCommandKind.Quad && clips == 0 && c.Color.A >= 0.99f && !c.RadialFill
+                     && c.BottomLeft.X <= 0.5f && c.BottomLeft.Y <= 0.5f && c.TopRight.X >= size.X - 0.5f && c.TopRight.Y >= size.Y - 0.5f
+                     && c.BottomRight.Y <= 0.5f && c.TopLeft.X <= 0.5f)
+                return i;
+        }
+        return -1;
     }
 
     void Walk(Node n, in Matrix3x2 parentWorld, float alpha)

@@ -68,6 +68,7 @@ internal static class HudArt
     [
         "hud/panel/top", "hud/label/box", "hud/label/wide", .. ButtonNames(null),
         "hud/coin", "hud/coin/large", "hud/xp/back", "hud/xp/fill", "hud/xp/star", "loading/bar/back", "loading/bar/fill",
+        "hud/icon/window",
     ];
 
     /// <summary>The machine's bottom panel and its spin, bet and gamble controls.</summary>
@@ -124,6 +125,16 @@ internal static class HudArt
             var r = new SKRect(8, 8, 812, 40);
             using (var p = VerticalStops(r, [new SKColor(0xFF, 0xF0, 0x9A), new SKColor(0xFF, 0xB0, 0x1A), new SKColor(0xC8, 0x6A, 0x06)], [0, 0.5f, 1])) c.DrawRoundRect(r, 16, 16, p);
         });
+        yield return Paint("hud/icon/window", 128, 128, WindowIcon);
+    }
+
+    /// <summary>The game's window icon: a lucky seven on the lobby's purple, in a gold frame.</summary>
+    static void WindowIcon(SKCanvas c)
+    {
+        var r = new SKRect(4, 4, 124, 124);
+        using (var p = Radial(64, 56, 80, new SKColor(0x8A, 0x2E, 0xB0), new SKColor(0x24, 0x08, 0x44))) c.DrawRoundRect(r, 26, 26, p);
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Shader = Gold(4, 124) }) c.DrawRoundRect(Inset(r, 4), 22, 22, p);
+        Text(c, "7", 64, 66, 100, new SKColor(0xF0, 0x24, 0x2C), new SKColor(0xFF, 0xD2, 0x48), 7, 110);
     }
 
     /// <summary>The settings and information popups, the small menu and the consent board.</summary>
