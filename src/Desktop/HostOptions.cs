@@ -119,8 +119,22 @@ public sealed class HostOptions
     static string Value(IReadOnlyList<string> args, ref int i)
     {
         if (i + 1 >= args.Count) throw new UsageException($"option {args[i]} needs a value");
-        return args[++i];
+        var v = args[i + 1];
+        // an option's name is never taken as the value before it: "--screenshot --exit-after 1" lacks the file
+        if (v.Length > 2 && v.StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"option {args[i]} needs {WhatItTakes(args[i])}, not the option {PlainText.Quote(v)}");
+        i++;
+        return v;
     }
+
+    static string WhatItTakes(string option) => option switch
+    {
+        "--screenshot" => "a file name",
+        "--data-dir" => "a folder",
+        "--scene" => "a scene name",
+        "--content-url" => "an address",
+        _ => "a value",
+    };
 
     static string NonEmpty(string option, string value) =>
         value.Length == 0 ? throw new UsageException($"option {option} needs a non-empty value") : value;

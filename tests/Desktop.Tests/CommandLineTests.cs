@@ -21,6 +21,10 @@ public sealed class CommandLineTests
     [InlineData("--click wants X,Y@SECONDS", "--click", "5000,10@1")]
     [InlineData("--exit-after is for a run in real time", "--exit-after", "3", "--screenshot", "x.png", "--after", "1")]
     [InlineData("option --scene needs a value", "--scene")]
+    // an option's name is never the value of the one before it
+    [InlineData("option --screenshot needs a file name, not the option '--exit-after'", "--screenshot", "--exit-after", "1")]
+    [InlineData("option --data-dir needs a folder, not the option '--verbose'", "--data-dir", "--verbose")]
+    [InlineData("option --seed needs a value, not the option '--size'", "--seed", "--size", "1280x720")]
     [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "ftp://bundles.example/")]
     [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "bundles")]
     public void A_bad_option_is_refused_in_one_line(string expected, params string[] args)
@@ -30,6 +34,15 @@ public sealed class CommandLineTests
         var line = Assert.Single(r.ErrLines);
         Assert.Contains(expected, line);
         Assert.DoesNotContain(" at ", line);
+    }
+
+    [LinuxFact]
+    public void A_data_folder_where_none_can_be_made_says_where_and_why()
+    {
+        var r = SlotsProcess.Run(["--data-dir", "/proc/slots-no-such/data"]);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("Slots: data folder '/proc/slots-no-such/data' is not writable: it cannot be made ('/proc' takes no new folders); give another --data-dir",
+            Assert.Single(r.ErrLines));
     }
 
     [Fact]

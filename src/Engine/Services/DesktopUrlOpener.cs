@@ -35,12 +35,14 @@ public sealed class DesktopUrlOpener : IUrlOpener
             && File.Exists(path);
     }
 
-    public void Open(string url)
+    public void Open(string url) => TryOpen(url);
+
+    public bool TryOpen(string url)
     {
         if (!Allows(url))
         {
             _log.Warning($"link not opened (only http, https, mailto and the game's own pages): {url}");
-            return;
+            return false;
         }
         // The escaped form: a mail subject with spaces or line breaks reaches the mail program whole.
         var escaped = new Uri(url).AbsoluteUri;
@@ -54,10 +56,12 @@ public sealed class DesktopUrlOpener : IUrlOpener
                 psi.ArgumentList.Add(escaped);
             }
             using var p = Process.Start(psi);
+            return p is not null;
         }
         catch (Exception e)
         {
             _log.Warning($"could not open {url}: {e.Message}");
+            return false;
         }
     }
 }

@@ -4,4 +4,11 @@ namespace Slots.Engine.Services;
 public interface IUrlOpener
 {
     void Open(string url);
+
+    /// <summary>Opens the link; false when it could not be handed to anything that opens it (no opener here).</summary>
+    bool TryOpen(string url)
+    {
+        Open(url);
+        return true;
+    }
 }

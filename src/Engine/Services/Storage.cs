@@ -97,9 +97,23 @@ public sealed class Storage
     public bool CheckWritable(out string message)
     {
         string? probe = null;
+        if (!Directory.Exists(DataPath))
+        {
+            try { Directory.CreateDirectory(DataPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // which folder would have to take it, and why it does not
+                var up = Path.GetDirectoryName(DataPath);
+                while (up is not null && !Path.Exists(up)) up = Path.GetDirectoryName(up);
+                string why = up is not null && File.Exists(up) ? $"{PlainText.Quote(up)} is a file"
+                    : e is FileNotFoundException or DirectoryNotFoundException && up is not null ? $"{PlainText.Quote(up)} takes no new folders"
+                    : (IoReason.IsDiskFull(e) ? "the disk is full" : IoReason.Of(e)) + (up is null ? "" : $" in {PlainText.Quote(up)}");
+                message = $"data folder {PlainText.Quote(DataPath)} is not writable: it cannot be made ({why}); give another --data-dir";
+                return false;
+            }
+        }
         try
         {
-            Directory.CreateDirectory(DataPath);
             // Unique, so that two runs on one folder never trip over each other's probe.
             probe = Path.Combine(DataPath, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
             File.WriteAllBytes(probe, [1]);

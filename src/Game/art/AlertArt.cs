@@ -124,7 +124,7 @@ internal static class AlertArt
 
     static void Title(SKCanvas c, string text)
     {
-        Glow(c, 480, 75, 420, new SKColor(0xFF, 0xD8, 0x5A), 0.35f);
+        SoftGlow(c, new SKRect(4, 2, 956, 148), new SKColor(0xFF, 0xD8, 0x5A), 0.35f);
         using var gold = Gold(20, 130);
         Text(c, text, 480, 75, 104, SKColors.White, new SKColor(0x5A, 0x1A, 0x02), 12, 900, gold);
     }

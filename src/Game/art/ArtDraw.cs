@@ -152,6 +152,26 @@ internal static class ArtDraw
         c.DrawCircle(cx, cy, radius, p);
     }
 
+    /// <summary>
+    /// A glow that fades to nothing inside <paramref name="r"/>: an ellipse as wide and high as the box, so a picture
+    /// whose glow would be cut by its own edges (a title, a logo) shows none of them.
+    /// </summary>
+    public static void SoftGlow(SKCanvas c, SKRect r, SKColor colour, float strength = 1f)
+    {
+        float rx = r.Width / 2, ry = Math.Max(r.Height / 2, 0.5f);
+        c.Save();
+        c.Translate(r.MidX, r.MidY);
+        c.Scale(rx / ry, 1);
+        using (var p = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), ry,
+                [Alpha(colour, strength), Alpha(colour, strength * 0.35f), colour.WithAlpha(0)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp),
+        })
+            c.DrawCircle(0, 0, ry, p);
+        c.Restore();
+    }
+
     /// <summary>A raised panel: gradient body, dark rim, light inner edge and a gloss on the upper half.</summary>
     public static void Panel(SKCanvas c, SKRect r, float radius, SKColor body, SKColor rim, float rimWidth = 4f, bool gloss = true)
     {

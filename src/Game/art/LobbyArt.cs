@@ -93,7 +93,7 @@ internal static class LobbyArt
         yield return Paint("lobby/bottom", ArtLayout.CanvasWidth, 150, c => LobbyBar(c, 150, false));
         yield return Paint("lobby/logo", 720, 170, c =>
         {
-            Glow(c, 360, 85, 330, new SKColor(0xFF, 0xC8, 0x3A), 0.3f);
+            SoftGlow(c, new SKRect(4, 2, 716, 168), new SKColor(0xFF, 0xC8, 0x3A), 0.3f);
             using var gold = Gold(20, 150);
             Text(c, "SLOTS", 360, 85, 130, SKColors.White, new SKColor(0x6A, 0x0A, 0x10), 14, 680, gold);
         });

@@ -14,6 +14,9 @@ internal sealed class AlertLayout
     /// <summary>The middle of the board picture's header band, above its darker well (board-local, y-up).</summary>
     public const float HeaderY = 204;
 
+    /// <summary>Height of the title's middle above the bottom of the box it slides in (the ribbon's lower edge).</summary>
+    public const float TitleAbove = 100;
+
     public required Node root;
     public required CanvasGroup canvas;
     public required CanvasGroup innerCanvas;
@@ -52,8 +55,13 @@ internal sealed class AlertLayout
         share.Node.SetActive(false);
 
         var ribbon = LayoutKit.Picture(inner, "Ribbon", "alert/ribbon", new Vector2(0, 250)).Node;
-        var title = LayoutKit.Node(inner, "TitleBox", new Vector2(1000, 200), new Vector2(0, 260));
-        var titleImage = LayoutKit.Picture(title, "Title", titleArt, Vector2.Zero);
+        // The title rises into place from the ribbon's lower edge: the box it slides in shows nothing below that
+        // edge, so on its way it never crosses the board coming down. Its bottom is that edge; the title and
+        // whatever bursts around it (the level-up stars) have room above.
+        var title = LayoutKit.Node(inner, "TitleBox", new Vector2(1000, 560), new Vector2(0, 260 - TitleAbove));
+        title.Pivot = new Vector2(0.5f, 0f);
+        title.AddComponent<RectMask>();
+        var titleImage = LayoutKit.Picture(title, "Title", titleArt, new Vector2(0, TitleAbove));
         // A shine sweeps over the title while the alert is up.
         var glow = titleImage.Node.AddComponent<Slots.Game.Slot.CSGlowAnimation>();
         glow.location = -0.2f;

@@ -47,8 +47,9 @@ public class CSFreeGamePanel : Component
         set
         {
             _win = value;
+            // as the win label shows it: from a billion on the general format would switch to "1.5E+09"
             if (winLabel != null)
-                winLabel.Text = value.ToString(CSUtilities.Culture);
+                winLabel.Text = CSBottomPanel.WinText(value);
         }
     }
 

@@ -150,7 +150,7 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     {
         var layout = AlertLayout.Build(parent, "LevelUpAlert", "alert/title/levelup");
 
-        var stars = LayoutKit.Node(layout.title, "Stars", layout.title.Size, Vector2.Zero);
+        var stars = LayoutKit.Node(layout.title, "Stars", layout.title.Size, new Vector2(0, AlertLayout.TitleAbove));
         stars.SetAsFirstSibling();
         foreach (var (x, y, rotation, size) in StarPoses)
         {

@@ -18,7 +18,8 @@ public static partial class CSUtilities
     {
         string prefix = withCoin ? "<sprite=0> " : "";
         return Tweens.Value(label.Node, from, to, time, v =>
-            label.Text = prefix + (format ? FormatNumber(v) : MathF.Round(v).ToString("0", Culture)));
+            // the format "0" rounds a half away from zero (62.5 shows 63), as the bank's own figures do
+            label.Text = prefix + (format ? FormatNumber(v) : v.ToString("0", Culture)));
     }
 
     /// <summary>Shows the frames of <paramref name="animationData"/> one after another on the image.</summary>

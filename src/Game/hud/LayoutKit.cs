@@ -49,7 +49,7 @@ public static class LayoutKit
     }
 
     /// <summary>
-    /// A label. Bold and large texts get a dark outline; the coin tag "&lt;sprite=0&gt;" shows the coin.
+    /// A label. Bold and large texts in a light colour get a dark outline; the coin tag "&lt;sprite=0&gt;" shows the coin.
     /// </summary>
     public static Label Text(Node parent, string name, Vector2 size, Vector2 position, float fontSize, string text = "",
         Color? color = null, TextAlign align = TextAlign.Center, bool bold = true)
@@ -61,10 +61,14 @@ public static class LayoutKit
         label.Color = color ?? Ink;
         label.Bold = bold;
         label.OutlineColor = new Color(0, 0, 0, 0.8f);
-        label.OutlineWidth = bold || fontSize >= 40 ? fontSize / 14f : 0;
+        // a dark outline helps light text on dark art; around dark text on a light board it only smears it
+        label.OutlineWidth = (bold || fontSize >= 40) && IsLight(label.Color) ? fontSize / 14f : 0;
         label.InlineSprite = GameAssets.Sprite("hud/coin");
         return label;
     }
+
+    /// <summary>Whether a text colour reads as light (its luminance above the middle).</summary>
+    public static bool IsLight(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B > 0.5f;
 
     /// <summary>A button drawn from the four state pictures under <paramref name="art"/>, with the tap sound.</summary>
     public static Button Button(Node parent, string name, string art, Vector2 position, Action? onClick = null, Vector2? size = null)

@@ -45,6 +45,7 @@ public static class GdprScene
         var close = LayoutKit.Button(board.Node, "Close", "hud/button/close", new Vector2(board.Node.Width / 2 - 60, board.Node.Height / 2 - 60), gdpr.onCloseClick);
         close.Node.SetAsLastSibling();
         gdpr.privacyPolicyUrl = PlatformServices.Of(root.Runtime).adNetwork?.privacyPolicyUrl ?? "";
+        gdpr.toast = CSToast.Build<CSToast>(root, "Toast");
         return gdpr;
     }
 
@@ -53,7 +54,8 @@ public static class GdprScene
         var panel = LayoutKit.Node(board, name, board.Size, Vector2.Zero);
         var image = panel.AddComponent<Image>();
         image.Color = new Color(1, 1, 1, 0);
-        LayoutKit.Text(panel, "Title", new Vector2(900, 80), new Vector2(0, 200), 56, "THANK YOU", color: LayoutKit.Gold);
+        // in the board's title band, where the question's own title stands
+        LayoutKit.Text(panel, "Title", new Vector2(900, 80), new Vector2(0, 240), 56, "THANK YOU", color: LayoutKit.Gold);
         var label = LayoutKit.Text(panel, "Text", new Vector2(880, 200), new Vector2(0, 30), 36, text, bold: false);
         label.WordWrap = true;
         LayoutKit.Button(panel, "Continue", "hud/button/ok", new Vector2(0, -190), gdpr.onCloseClick);

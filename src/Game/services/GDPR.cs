@@ -22,6 +22,8 @@ public class GDPR : Component
     public Label mainText = null!;
     /// <summary>The ad network's privacy-policy page.</summary>
     public string privacyPolicyUrl = "";
+    /// <summary>Says where the page is, so a player whose machine opens no browser can open it by hand.</summary>
+    public Hud.CSToast? toast;
 
     protected override void Start() => mainText.Text = ConsentText;
 
@@ -31,7 +33,10 @@ public class GDPR : Component
 
     public void onPLClick()
     {
-        if (privacyPolicyUrl.Length > 0) Runtime.UrlOpener.Open(privacyPolicyUrl);
+        if (privacyPolicyUrl.Length == 0) return;
+        bool opened = Runtime.UrlOpener.TryOpen(privacyPolicyUrl);
+        toast?.Show(opened ? "Opening the privacy policy: " + privacyPolicyUrl
+            : "No browser opens here; the privacy policy is at " + privacyPolicyUrl);
     }
 
     public void onCloseClick() => Runtime.Scenes.LoadScene(SceneNames.AdSetup);

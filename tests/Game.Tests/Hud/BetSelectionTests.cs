@@ -142,6 +142,33 @@ public class BetSelectionTests
         Assert.Equal(expected, CSBottomPanel.WinText(win));
     }
 
+    [Theory]
+    [InlineData(250f, "250")]
+    [InlineData(1.5e9f, "1500000000")]
+    [InlineData(4e10f, "40000000000")]
+    public void The_free_game_total_shows_its_digits_as_the_win_label_does(float total, string expected)
+    {
+        using var _ = new CultureScope("en-US");
+        using var world = new HudWorld();
+        world.Hud.freeGame.win = total;
+        Assert.Equal(expected, world.Hud.freeGame.winLabel!.Text);
+    }
+
+    [Theory]
+    [InlineData(62.5f, "63")]
+    [InlineData(63.5f, "64")]
+    [InlineData(0.5f, "1")]
+    [InlineData(1.5e9f, "1500000000")]
+    public void A_counting_label_rounds_a_half_away_from_zero_as_the_format_does(float to, string expected)
+    {
+        using var _ = new CultureScope("en-US");
+        using var world = new HudWorld();
+        var label = world.Hud.rewardAlert.rewardLabel!;
+        CSUtilities.LabelAction(label, 0, to, 0.5f, withCoin: false, format: false);
+        world.Host.Advance(0.6f);
+        Assert.Equal(expected, label.Text);
+    }
+
     [Fact]
     public void SetEnable_acts_once_per_change_and_leaves_gamble_buttons_alone()
     {

@@ -31,7 +31,7 @@ public class CSLFFreeGamePanel : CSZLFreeGamePanel
                 return;
             _totalBet = value;
             if (totalBetLabel != null)
-                totalBetLabel.Text = value.ToString(CSUtilities.Culture);
+                totalBetLabel.Text = CSBottomPanel.WinText(value);
         }
     }
 }
