@@ -1,0 +1,82 @@
+using System.Text.Json;
+using Slots.Game.Slot;
+
+namespace Slots.Game.Themes.Gamble;
+
+/// <summary>
+/// The card pictures by name as authored in assets/gamble/&lt;file&gt;: the back and a face table of 4 suits
+/// (Club, Diamond, Heart, Spade) by 13 ranks (Two to Ace). A table of another shape, or a name with no picture,
+/// is refused with the file and the field.
+/// </summary>
+public sealed class CSCardTable
+{
+    public string back = "";
+    /// <summary>faces[suit][rank]: picture names.</summary>
+    public string[][] faces = Array.Empty<string[]>();
+
+    public static string Dir => Path.Combine(GameInfo.AssetsDir, "gamble");
+
+    public static CSCardTable Load(string fileName, Func<string, bool> pictureExists)
+    {
+        if (fileName.Length == 0 || Path.GetFileName(fileName) != fileName)
+            throw new CSMachineDefinitionException($"{fileName}: not a file name in the gamble folder");
+        var path = Path.Combine(Dir, fileName);
+        if (!File.Exists(path)) throw new CSMachineDefinitionException($"{fileName}: no such card table in {Dir}");
+        return Parse(File.ReadAllText(path), fileName, pictureExists);
+    }
+
+    public static CSCardTable Parse(string json, string fileName, Func<string, bool> pictureExists)
+    {
+        CSMachineDefinitionException Fail(string field, string problem) => new($"{fileName}: {field}: {problem}");
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new CSMachineDefinitionException($"{fileName}: not valid JSON: {e.Message}");
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw Fail("(top)", "wants an object");
+            string Picture(JsonElement v, string field)
+            {
+                if (v.ValueKind != JsonValueKind.String) throw Fail(field, "wants a picture name");
+                var name = v.GetString()!;
+                if (!pictureExists(name)) throw Fail(field, $"no picture '{name}'");
+                return name;
+            }
+            var table = new CSCardTable();
+            if (!root.TryGetProperty("back", out var back)) throw Fail("back", "missing");
+            table.back = Picture(back, "back");
+            if (!root.TryGetProperty("faces", out var faces)) throw Fail("faces", "missing");
+            if (faces.ValueKind != JsonValueKind.Array) throw Fail("faces", "wants a list of 4 suits");
+            if (faces.GetArrayLength() != CSCardList2D.Suits)
+                throw Fail("faces", $"has {faces.GetArrayLength()} rows, wants {CSCardList2D.Suits} (Club, Diamond, Heart, Spade)");
+            table.faces = faces.EnumerateArray().Select((row, s) =>
+            {
+                var field = $"faces[{s}]";
+                if (row.ValueKind != JsonValueKind.Array) throw Fail(field, "wants a list of 13 faces");
+                if (row.GetArrayLength() != CSCardList2D.Ranks)
+                    throw Fail(field, $"has {row.GetArrayLength()} faces, wants {CSCardList2D.Ranks} (Two to Ace)");
+                return row.EnumerateArray().Select((v, r) => Picture(v, $"{field}[{r}]")).ToArray();
+            }).ToArray();
+            return table;
+        }
+    }
+
+    /// <summary>The faces as the cards look them up, each with its picture and the value it shows.</summary>
+    public CSCardList2D Faces(Func<string, Slots.Engine.Graphics.Sprite> sprite)
+    {
+        var list = new CSCardList2D { l0 = new CSCardList2D.List2D[CSCardList2D.Suits] };
+        for (int s = 0; s < CSCardList2D.Suits; s++)
+        {
+            list.l0[s] = new CSCardList2D.List2D { l1 = new CSCardData[CSCardList2D.Ranks] };
+            for (int r = 0; r < CSCardList2D.Ranks; r++)
+                list[s, r] = new CSCardData { sprite = sprite(faces[s][r]), value = new CSCardValue((CSSuit)s, (CSRank)r) };
+        }
+        return list;
+    }
+}

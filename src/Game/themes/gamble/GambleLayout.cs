@@ -1,0 +1,104 @@
+using System.Numerics;
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Game.Art;
+using Slots.Game.Hud;
+using Slots.Game.Scenes;
+
+namespace Slots.Game.Themes.Gamble;
+
+/// <summary>
+/// The gamble's screen: a dimmed backdrop over the whole machine and the card table that grows in over it, with
+/// the five card places, the stake, what the next deal pays and the collect button; and the alert that pays a
+/// collected stake. The table starts at scale 0, the backdrop transparent.
+/// </summary>
+public static class GambleLayout
+{
+    public const float CardSpace = 60f;
+    /// <summary>The middle of the table's dashed card places, table-local (y up).</summary>
+    public const float CardsY = -16f;
+
+    public static CSZLGamble Build(Node parent, CSBottomPanel bottomPanel, CSCardList2D faces, string backPicture)
+    {
+        var root = HudLayout.Overlay(parent, "Gamble");
+        var canvas = root.AddComponent<CanvasGroup>();
+        canvas.Interactable = false;
+        canvas.BlocksRaycasts = false;
+
+        var backdrop = HudLayout.Overlay(root, "Backdrop").AddComponent<Image>();
+        backdrop.Sprite = GameAssets.Sprite("alert/backdrop");
+        backdrop.Color = new Color(0, 0, 0, 0);
+
+        var board = HudLayout.Picture(root, "Table", "gamble/board", new Vector2(0, 20)).Node;
+        board.LocalScale = Vector3.Zero;
+        var title = HudLayout.Picture(board, "Title", "alert/title/gamble", new Vector2(0, 372));
+        title.Node.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        var hint = HudLayout.Text(board, "Hint", new Vector2(1300, 50), new Vector2(0, 232), 34, color: HudLayout.Gold);
+        hint.Text = "PICK A CARD HIGHER THAN THE DEALER'S";
+        HudLayout.Text(board, "Dealer", new Vector2(220, 40), new Vector2(-480, CardsY - 162), 28).Text = "DEALER";
+
+        var cards = HudLayout.Node(board, "Cards", new Vector2(1200, CardArt.H), new Vector2(0, CardsY));
+
+        HudLayout.Text(board, "StakeCaption", new Vector2(300, 36), new Vector2(-420, -226), 28, color: HudLayout.Gold).Text = "STAKE";
+        var stakeBox = HudLayout.Picture(board, "Stake", "hud/label/box", new Vector2(-420, -284)).Node;
+        var betText = HudLayout.Text(stakeBox, "Text", stakeBox.Size, Vector2.Zero, 44);
+        HudLayout.Text(board, "NextCaption", new Vector2(300, 36), new Vector2(0, -226), 28, color: HudLayout.Gold).Text = "WIN PAYS";
+        var nextBox = HudLayout.Picture(board, "Next", "hud/label/box", new Vector2(0, -284)).Node;
+        var nextText = HudLayout.Text(nextBox, "Text", nextBox.Size, Vector2.Zero, 44, color: HudLayout.Gold);
+        var collect = HudLayout.Button(board, "Collect", "alert/button/collect", new Vector2(420, -272));
+
+        var alert = BuildAlert(parent, bottomPanel);
+
+        var gamble = root.AddComponent<CSZLGamble>();
+        gamble.board = board;
+        gamble.background = backdrop;
+        gamble.canvas = canvas;
+        gamble.cardParent = cards;
+        gamble.betText = betText;
+        gamble.nextText = nextText;
+        gamble.collectButton = collect;
+        gamble.alert = alert;
+        gamble.bottomPanel = bottomPanel;
+        gamble.content = DealTemplate(cards.Size, CardTemplate(faces, backPicture));
+        collect.OnClick.AddListener(gamble.OnCollect);
+        gamble.interactable = false;
+        return gamble;
+    }
+
+    /// <summary>The alert that pays a collected stake into the bank and clears the bottom panel's win.</summary>
+    static CSZLGambleAlert BuildAlert(Node parent, CSBottomPanel bottomPanel)
+    {
+        var layout = AlertLayout.Build(parent, "GambleAlert", "alert/title/gamble");
+        HudLayout.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52).Text = "YOU COLLECT";
+        var alert = layout.root.AddComponent<CSZLGambleAlert>();
+        alert.hudPanel = bottomPanel;
+        layout.Wire(alert, bottomPanel.coins);
+        return alert;
+    }
+
+    /// <summary>One card: its back picture (the face comes from the table when turned up), a button over it.</summary>
+    public static Template CardTemplate(CSCardList2D faces, string backPicture) => new("Card", parent =>
+    {
+        var node = new Node("Card", parent) { Size = new Vector2(CardArt.W, CardArt.H) };
+        node.AddComponent<Image>().Sprite = GameAssets.Sprite(backPicture);
+        var button = node.AddComponent<Button>();
+        button.Transition = Transition.ColorTint;
+        button.HighlightedColor = new Color(1f, 0.95f, 0.8f);
+        button.PressedColor = new Color(0.85f, 0.85f, 0.85f);
+        // the dealer's card and the cards of a finished deal keep their colours
+        button.DisabledColor = Color.White;
+        node.AddComponent<CSCard>().cardDatas = faces;
+        return node;
+    });
+
+    /// <summary>One deal: as wide as the row of five, so a deal starts one row to the right and slides in.</summary>
+    public static Template DealTemplate(Vector2 size, Template card) => new("Deal", parent =>
+    {
+        var node = new Node("Deal", parent) { Size = size };
+        node.AddComponent<CanvasGroup>();
+        var deal = node.AddComponent<CSZLGambleContent>();
+        deal.card = card;
+        deal.space = CardSpace;
+        return node;
+    });
+}
