@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Slots.Game.Slot;
 
-namespace Slots.Game.Themes.Gamble;
+namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>
 /// The card pictures by name as authored in assets/gamble/&lt;file&gt;: the back and a face table of 4 suits

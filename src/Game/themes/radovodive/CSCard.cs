@@ -3,7 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 
-namespace Slots.Game.Themes.Gamble;
+namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>One card on the table: shows its back or its face, turns over in 0.4 s and reports a tap.</summary>
 public class CSCard : Component

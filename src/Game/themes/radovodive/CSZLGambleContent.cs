@@ -5,7 +5,7 @@ using Slots.Engine.Tweens;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 
-namespace Slots.Game.Themes.Gamble;
+namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>
 /// One deal of the gamble: five cards slide in from the right, the dealer's face up; one tap turns a face-down card,
@@ -74,7 +74,7 @@ public class CSZLGambleContent : Component
     {
         random ??= new CSRuntimeRandom(Runtime.Random);
         cardDeck = CreateCardDeck();
-        _cards = CreateCards(CSGambleRules.CardCount);
+        _cards = CreateCards(CSZLGambleRules.DealSize);
         MoveCards(_cards, CardDelay, () =>
         {
             dealt = true;
@@ -82,7 +82,7 @@ public class CSZLGambleContent : Component
         });
     }
 
-    public List<CSCardValue> CreateCardDeck() => CSGambleRules.CreateCardDeck();
+    public List<CSCardValue> CreateCardDeck() => CSZLGambleRules.CreateCardDeck();
 
     public CSCard[] CreateCards(int count)
     {
@@ -130,9 +130,9 @@ public class CSZLGambleContent : Component
         }
     }
 
-    public CSCardValue RandomCardValue() => CSGambleRules.RandomCardValue(cardDeck, random!);
+    public CSCardValue RandomCardValue() => CSZLGambleRules.RandomCardValue(cardDeck, random!);
 
-    public CSCardValue FirstCardValue(CSRank f, CSRank t) => CSGambleRules.FirstCardValue(f, t, random!);
+    public CSCardValue FirstCardValue(CSRank f, CSRank t) => CSZLGambleRules.FirstCardValue(f, t, random!);
 
     public void CardSelected(CSCard sender)
     {
@@ -149,7 +149,7 @@ public class CSZLGambleContent : Component
         _resultId = Runtime.Tweens.DelayedCall(Node, ResultDelay, () => ResultAnimation(dealer, sender)).Id;
     }
 
-    public bool IsWin(CSCardValue c1, CSCardValue c2) => CSGambleRules.IsWin(c1, c2);
+    public bool IsWin(CSCardValue c1, CSCardValue c2) => CSZLGambleRules.IsWin(c1, c2);
 
     public void ResultAnimation(CSCard c1, CSCard c2)
     {

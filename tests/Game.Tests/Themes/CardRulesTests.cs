@@ -1,8 +1,8 @@
 using Slots.Engine.Services;
 using Slots.Game.Slot;
-using Slots.Game.Themes.Gamble;
+using Slots.Game.Themes.Radovodive;
 
-namespace Slots.Game.Tests.Gamble;
+namespace Slots.Game.Tests.Themes;
 
 public class CardRulesTests(Xunit.Abstractions.ITestOutputHelper output)
 {
@@ -41,13 +41,13 @@ public class CardRulesTests(Xunit.Abstractions.ITestOutputHelper output)
     {
         foreach (CSSuit ds in Enum.GetValues<CSSuit>())
             foreach (CSSuit cs in Enum.GetValues<CSSuit>())
-                Assert.Equal(win, CSGambleRules.IsWin(C(ds, dealer), C(cs, chosen)));
+                Assert.Equal(win, CSZLGambleRules.IsWin(C(ds, dealer), C(cs, chosen)));
     }
 
     [Fact]
     public void The_deck_holds_the_52_cards_suit_by_suit_two_to_ace()
     {
-        var deck = CSGambleRules.CreateCardDeck();
+        var deck = CSZLGambleRules.CreateCardDeck();
         Assert.Equal(52, deck.Count);
         Assert.Equal(C(CSSuit.Club, CSRank.Two), deck[0]);
         Assert.Equal(C(CSSuit.Club, CSRank.Ace), deck[12]);
@@ -64,7 +64,7 @@ public class CardRulesTests(Xunit.Abstractions.ITestOutputHelper output)
         bool dealerRepeated = false;
         for (int i = 0; i < 2000; i++)
         {
-            var cards = CSGambleRules.Deal(random);
+            var cards = CSZLGambleRules.Deal(random);
             Assert.Equal(5, cards.Length);
             Assert.InRange(cards[0].rank, CSRank.Three, CSRank.Queen);
             dealerRanks.Add(cards[0].rank);
@@ -84,10 +84,10 @@ public class CardRulesTests(Xunit.Abstractions.ITestOutputHelper output)
         int wins = 0;
         for (int i = 0; i < deals; i++)
         {
-            var cards = CSGambleRules.Deal(random);
+            var cards = CSZLGambleRules.Deal(random);
             // the player turns any one of the four face-down cards
             var chosen = cards[1 + random.Range(0, 4)];
-            if (CSGambleRules.IsWin(cards[0], chosen)) wins++;
+            if (CSZLGambleRules.IsWin(cards[0], chosen)) wins++;
         }
         double share = wins / (double)deals;
         output.WriteLine($"win share over {deals} deals: {share:0.000000}");

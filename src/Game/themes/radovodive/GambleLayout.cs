@@ -5,7 +5,7 @@ using Slots.Game.Art;
 using Slots.Game.Hud;
 using Slots.Game.Scenes;
 
-namespace Slots.Game.Themes.Gamble;
+namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>
 /// The gamble's screen: a dimmed backdrop over the whole machine and the card table that grows in over it, with

@@ -1,4 +1,4 @@
-namespace Slots.Game.Themes.Gamble;
+namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>The card faces by suit (rows) and rank (faces in a row): 4 rows of 13.</summary>
 public sealed class CSCardList2D

@@ -1,7 +1,7 @@
 using Slots.Game.Slot;
-using Slots.Game.Themes.Gamble;
+using Slots.Game.Themes.Radovodive;
 
-namespace Slots.Game.Tests.Gamble;
+namespace Slots.Game.Tests.Themes;
 
 public class CardTableTests
 {

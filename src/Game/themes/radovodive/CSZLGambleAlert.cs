@@ -1,6 +1,6 @@
 using Slots.Game.Hud;
 
-namespace Slots.Game.Themes.Gamble;
+namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>The reward alert that pays a collected gamble stake.</summary>
 public class CSZLGambleAlert : CSAlertRewardAnim

@@ -4,7 +4,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Hud;
 
-namespace Slots.Game.Themes.Gamble;
+namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>
 /// The gamble panel: the stake, the collect button and deal after deal. A won deal doubles the stake and deals
