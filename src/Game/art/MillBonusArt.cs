@@ -25,7 +25,11 @@ internal static class MillBonusArt
         "mill/background", "mill/ring", "mill/hub", "mill/arrow", "mill/arrow/glow", "mill/panel", "mill/tutorial",
         .. Rewards.Select(r => $"mill/reward/{r.Type}"),
         .. Icons.Select(i => $"mill/icon/{i}"),
+        .. MillScenes.SelectMany(MillScreenArt.Names),
     ];
+
+    /// <summary>The mill machines: each draws its ring, tower and sails in its own colours.</summary>
+    static IEnumerable<string> MillScenes => ArtCatalogue.Scenes.Where(s => MachineLook.For(s).Family == ArtFamily.Mill);
 
     public static IEnumerable<ArtImage> Make()
     {
@@ -69,6 +73,9 @@ internal static class MillBonusArt
         foreach (var (type, top, bottom) in Rewards)
             yield return Paint($"mill/reward/{type}", 140, 140, c => RewardSlot(c, type, top, bottom));
         foreach (var icon in Icons) yield return Paint($"mill/icon/{icon}", 100, 100, c => Icon(c, icon));
+        foreach (var scene in MillScenes)
+            foreach (var picture in MillScreenArt.Make(scene))
+                yield return picture;
     }
 
     /// <summary>An arrow pointing down at the ring, tip at (cx, tipY).</summary>
