@@ -3,6 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Hud;
+using Slots.Game.Slot;
 
 namespace Slots.Game.Themes.Radovodive;
 
@@ -31,6 +32,8 @@ public class CSZLGamble : Component
     public Button collectButton = null!;
     public CSAlertRewardAnim alert = null!;
     public CSBottomPanel bottomPanel = null!;
+    /// <summary>The draws of the deals; the game's own random source unless the layout gives another.</summary>
+    public ICSRandom? random;
 
     CSZLGambleContent? _content;
     float _bet;
@@ -132,6 +135,7 @@ public class CSZLGamble : Component
     {
         var node = content.Instantiate(cardParent);
         _content = node.GetComponent<CSZLGambleContent>() ?? throw new InvalidOperationException("The deal template makes no CSZLGambleContent.");
+        _content.random ??= random;
         _content.ResultEvent += ContentResult;
         _content.CardSelectedEvent += CardSelected;
     }

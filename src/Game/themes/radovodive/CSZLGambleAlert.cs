@@ -12,4 +12,14 @@ public class CSZLGambleAlert : CSAlertRewardAnim
         hudPanel.win = 0;
         base.OnCollect();
     }
+
+    /// <summary>Leaving the screen with the stake on show and not collected pays it, without the coin animation.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (!_active || _paid || !BeginCollect())
+            return;
+        if (coinPanel != null && reward > 0)
+            coinPanel.Add(reward, false);
+    }
 }
