@@ -187,4 +187,29 @@ public class GambleTests
         }
         Assert.Equal(1000f + paid, w.Bank.bank);
     }
+
+    [Theory]
+    [InlineData(Moment.Dealing, 300f)]
+    [InlineData(Moment.Waiting, 300f)]
+    [InlineData(Moment.WinningPick, 600f)]
+    [InlineData(Moment.LosingPick, 0f)]
+    [InlineData(Moment.AfterWonDeal, 600f)]
+    [InlineData(Moment.AlertOpen, 600f)]
+    public void A_crash_at_any_moment_leaves_on_disk_what_the_player_is_owed_and_a_paid_stake_is_not_owed_again(Moment moment, float owed)
+    {
+        using var w = new GambleWorld(bank: 1000);
+        Reach(w, moment);
+        // what a restart reads: the preferences file as written, the bank as saved
+        var disk = new Slots.Engine.Services.Preferences(w.Runtime.Preferences.FilePath, w.Runtime.Log);
+        Assert.Equal(owed, CSGambleLedger.Settle(disk, w.Saved));
+        Assert.False(CSGambleLedger.Open(disk));
+
+        if (moment != Moment.AlertOpen) return;
+        // the stake paid and the process killed before the entry went: the bank already holds it
+        var stale = new Slots.Engine.Services.Preferences(w.Runtime.Preferences.FilePath, w.Runtime.Log);
+        w.CollectAlert();
+        Assert.Equal(1600f, w.Saved);
+        Assert.Equal(0f, CSGambleLedger.Settle(stale, w.Saved));
+        Assert.False(CSGambleLedger.Open(w.Runtime.Preferences));
+    }
 }

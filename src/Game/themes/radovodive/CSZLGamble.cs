@@ -104,6 +104,7 @@ public class CSZLGamble : Component
         _open = true;
         // the stake leaves the bottom panel now, so that nothing else (a spin, leaving the screen) can bank it too
         bottomPanel.win = 0;
+        Record(bet);
         // the screen beneath stops taking taps (and keys) from the first frame of the opening
         canvas.BlocksRaycasts = true;
         CSPopupStack.Of(Runtime).Push(this, OnEscape, () => _open);
@@ -160,6 +161,8 @@ public class CSZLGamble : Component
 
     public void CardSelected(bool isWin, CSCard c1, CSCard c2)
     {
+        // the pick is final from the tap: a crash before its result neither loses a win nor takes back a loss
+        Record(isWin ? _bet + _bet : 0f);
         interactable = isWin;
         PickedEvent?.Invoke(isWin, c1.cardValue, c2.cardValue);
     }
@@ -178,14 +181,18 @@ public class CSZLGamble : Component
         {
             bet = 0;
             Disappear(null);
+            CSGambleLedger.Clear(Runtime.Preferences);
         }
     }
 
     public void OnCollect()
     {
-        if (!_open)
+        // a losing pick stands, whatever asks for the stake
+        if (!_open || _content?.win == false)
             return;
         float stake = bet;
+        // collected before the pick's result: the stake as it was, which the alert now holds until it pays it
+        Record(stake);
         Disappear(null);
         DestroyContent();
         alert.AppearWithReward(stake, null);
@@ -216,5 +223,8 @@ public class CSZLGamble : Component
         _content = null;
         if (due > 0)
             bottomPanel.coins.Add(due, false);
+        CSGambleLedger.Clear(Runtime.Preferences);
     }
+
+    void Record(float due) => CSGambleLedger.Write(Runtime.Preferences, due, bottomPanel.coins.bank);
 }

@@ -11,6 +11,7 @@ public class CSZLGambleAlert : CSAlertRewardAnim
     {
         hudPanel.win = 0;
         base.OnCollect();
+        CSGambleLedger.Clear(Runtime.Preferences);
     }
 
     /// <summary>Leaving the screen with the stake on show and not collected pays it, without the coin animation.</summary>
@@ -21,5 +22,6 @@ public class CSZLGambleAlert : CSAlertRewardAnim
             return;
         if (coinPanel != null && reward > 0)
             coinPanel.Add(reward, false);
+        CSGambleLedger.Clear(Runtime.Preferences);
     }
 }
