@@ -14,6 +14,9 @@ public class CSZLBGWinAlert : CSAlertRewardAnim
     public CSLFBGAlertBoard boardScript = null!;
     public CSReels reels = null!;
 
+    /// <summary>Raised when Collect is taken, before anything is banked or paid.</summary>
+    public event Action? Collecting;
+
     /// <summary>Raised once the alert has been collected: the free games have started and the coins are in the bank.</summary>
     public event Action? Collected;
 
@@ -30,6 +33,7 @@ public class CSZLBGWinAlert : CSAlertRewardAnim
     {
         if (!BeginCollect())
             return;
+        Collecting?.Invoke();
         var panel = reels.basePanel;
         // the free spins clear the triggering spin's win without banking it, so it is banked here, once
         panel.coins.Add(panel.win, false);
