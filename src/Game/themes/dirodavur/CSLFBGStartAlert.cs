@@ -1,0 +1,21 @@
+using Slots.Game.Hud;
+
+namespace Slots.Game.Themes.DirodAvur;
+
+/// <summary>The alert that announces the mill bonus; its button opens the bonus screen with what the scatter granted.</summary>
+public class CSLFBGStartAlert : CSAlert
+{
+    public CSLFBonusGame bonusGame = null!;
+    public CSLFBonusGameSettings settings;
+
+    public void OnStart()
+    {
+        Disappear(null);
+        BonusGame();
+    }
+
+    public void BonusGame() => bonusGame.Appear(settings);
+
+    // the alert has nothing to collect: whatever closes it starts the bonus, which is the player's
+    public override void OnCollect() => OnStart();
+}

@@ -1,0 +1,59 @@
+using Slots.Game.Hud;
+using Slots.Game.Profile;
+using Slots.Game.Slot;
+
+namespace Slots.Game.Themes.DirodAvur;
+
+/// <summary>
+/// The mill bonus's closing alert: the coins won, and on its board the multiplier, the free games and the
+/// expanding wilds. Collecting banks the triggering spin's win, pays the coins and then starts the free games.
+/// </summary>
+public class CSLFBSWinAlert : CSAlertRewardAnim
+{
+    public CSLFBonusGame bonusGame = null!;
+    public CSLFBGAlertBoard boardScript = null!;
+    public CSReels reels = null!;
+
+    /// <summary>Raised when Collect is taken, before anything is banked or paid.</summary>
+    public event Action? Collecting;
+
+    /// <summary>Raised once the alert has been collected: the coins are in the bank and the free games have started.</summary>
+    public event Action? Collected;
+
+    public override void Appear(Action? callback)
+    {
+        _reward = bonusGame.coins;
+        boardScript.multiplier = bonusGame.mulitplier;
+        boardScript.freeSpins = bonusGame.freeSpins;
+        boardScript.expandWild = CSGameManager.instance is { expandWild: true };
+        base.Appear(callback);
+    }
+
+    public override void OnCollect()
+    {
+        if (!BeginCollect())
+            return;
+        Collecting?.Invoke();
+        var panel = reels.basePanel;
+        // the free spins clear the triggering spin's win without banking it, so it is banked here; once banked
+        // it is no longer pending anywhere
+        panel.coins.Add(panel.win, false);
+        panel.win = 0;
+        AddCoins();
+        reels.freeGame = true;
+        Collected?.Invoke();
+        Disappear(Reset);
+    }
+
+    public void Reset()
+    {
+        boardScript.multiplier = 0;
+        boardScript.freeSpins = 0;
+        boardScript.expandWild = false;
+        bonusGame.coins = 0;
+        bonusGame.mulitplier = 0;
+        bonusGame.freeSpins = 0;
+        bonusGame.expandWild = false;
+        bonusGame.millArrows = 0;
+    }
+}
