@@ -29,7 +29,7 @@ internal static class MillBonusArt
     ];
 
     /// <summary>The mill machines: each draws its ring, tower and sails in its own colours.</summary>
-    static IEnumerable<string> MillScenes => ArtCatalogue.Scenes.Where(s => MachineLook.For(s).Family == ArtFamily.Mill);
+    static IEnumerable<string> MillScenes => ArtCatalogue.Scenes.Where(s => MachineLook.For(s).Family == Slots.Game.Content.CSMachineFamily.Mill);
 
     public static IEnumerable<ArtImage> Make()
     {

@@ -4,7 +4,7 @@ using Slots.Game.Art;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
+using Slots.Game.Content;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Hud;

@@ -1,4 +1,4 @@
-using Slots.Game.Slot;
+using Slots.Game.Content;
 using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Game.Tests.Themes;

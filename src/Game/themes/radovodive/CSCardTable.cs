@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Slots.Game.Slot;
+using Slots.Game.Content;
 
 namespace Slots.Game.Themes.Radovodive;
 

@@ -3,7 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
 using Slots.Game.Hud;
-using Slots.Game.Scenes;
+using Slots.Game.Content;
 
 namespace Slots.Game.Themes.Radovodive;
 
@@ -20,32 +20,31 @@ public static class GambleLayout
 
     public static CSZLGamble Build(Node parent, CSBottomPanel bottomPanel, CSCardList2D faces, string backPicture)
     {
-        var root = HudLayout.Overlay(parent, "Gamble");
+        var root = LayoutKit.Overlay(parent, "Gamble");
         var canvas = root.AddComponent<CanvasGroup>();
         canvas.Interactable = false;
         canvas.BlocksRaycasts = false;
 
-        var backdrop = HudLayout.Overlay(root, "Backdrop").AddComponent<Image>();
+        var backdrop = LayoutKit.Overlay(root, "Backdrop").AddComponent<Image>();
         backdrop.Sprite = GameAssets.Sprite("alert/backdrop");
         backdrop.Color = new Color(0, 0, 0, 0);
 
-        var board = HudLayout.Picture(root, "Table", "gamble/board", new Vector2(0, 20)).Node;
+        var board = LayoutKit.Picture(root, "Table", "gamble/board", new Vector2(0, 20)).Node;
         board.LocalScale = Vector3.Zero;
-        var title = HudLayout.Picture(board, "Title", "alert/title/gamble", new Vector2(0, 372));
+        var title = LayoutKit.Picture(board, "Title", "alert/title/gamble", new Vector2(0, 372));
         title.Node.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        var hint = HudLayout.Text(board, "Hint", new Vector2(1300, 50), new Vector2(0, 232), 34, color: HudLayout.Gold);
-        hint.Text = "PICK A CARD HIGHER THAN THE DEALER'S";
-        HudLayout.Text(board, "Dealer", new Vector2(220, 40), new Vector2(-480, CardsY - 162), 28).Text = "DEALER";
+        LayoutKit.Text(board, "Hint", new Vector2(1300, 50), new Vector2(0, 232), 34, "PICK A CARD HIGHER THAN THE DEALER'S", color: LayoutKit.Gold);
+        LayoutKit.Text(board, "Dealer", new Vector2(220, 40), new Vector2(-480, CardsY - 162), 28, "DEALER");
 
-        var cards = HudLayout.Node(board, "Cards", new Vector2(1200, CardArt.H), new Vector2(0, CardsY));
+        var cards = LayoutKit.Node(board, "Cards", new Vector2(1200, CardArt.H), new Vector2(0, CardsY));
 
-        HudLayout.Text(board, "StakeCaption", new Vector2(300, 36), new Vector2(-420, -226), 28, color: HudLayout.Gold).Text = "STAKE";
-        var stakeBox = HudLayout.Picture(board, "Stake", "hud/label/box", new Vector2(-420, -284)).Node;
-        var betText = HudLayout.Text(stakeBox, "Text", stakeBox.Size, Vector2.Zero, 44);
-        HudLayout.Text(board, "NextCaption", new Vector2(300, 36), new Vector2(0, -226), 28, color: HudLayout.Gold).Text = "WIN PAYS";
-        var nextBox = HudLayout.Picture(board, "Next", "hud/label/box", new Vector2(0, -284)).Node;
-        var nextText = HudLayout.Text(nextBox, "Text", nextBox.Size, Vector2.Zero, 44, color: HudLayout.Gold);
-        var collect = HudLayout.Button(board, "Collect", "alert/button/collect", new Vector2(420, -272));
+        LayoutKit.Text(board, "StakeCaption", new Vector2(300, 36), new Vector2(-420, -226), 28, "STAKE", color: LayoutKit.Gold);
+        var stakeBox = LayoutKit.Picture(board, "Stake", "hud/label/box", new Vector2(-420, -284)).Node;
+        var betText = LayoutKit.Text(stakeBox, "Text", stakeBox.Size, Vector2.Zero, 44);
+        LayoutKit.Text(board, "NextCaption", new Vector2(300, 36), new Vector2(0, -226), 28, "WIN PAYS", color: LayoutKit.Gold);
+        var nextBox = LayoutKit.Picture(board, "Next", "hud/label/box", new Vector2(0, -284)).Node;
+        var nextText = LayoutKit.Text(nextBox, "Text", nextBox.Size, Vector2.Zero, 44, color: LayoutKit.Gold);
+        var collect = LayoutKit.Button(board, "Collect", "alert/button/collect", new Vector2(420, -272));
 
         var alert = BuildAlert(parent, bottomPanel);
 
@@ -69,7 +68,7 @@ public static class GambleLayout
     static CSZLGambleAlert BuildAlert(Node parent, CSBottomPanel bottomPanel)
     {
         var layout = AlertLayout.Build(parent, "GambleAlert", "alert/title/gamble");
-        HudLayout.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52).Text = "YOU COLLECT";
+        LayoutKit.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52, "YOU COLLECT");
         var alert = layout.root.AddComponent<CSZLGambleAlert>();
         alert.hudPanel = bottomPanel;
         layout.Wire(alert, bottomPanel.coins);
