@@ -42,6 +42,9 @@ public static class GameAssets
     static ArtLibrary Library =>
         Engine.Runtime.Current is { } runtime && States.TryGetValue(runtime, out var state) ? state.Library : ArtLibrary.Shared;
 
+    /// <summary>Whether the art module draws a picture of that name (a definition naming a picture is checked with it).</summary>
+    public static bool Exists(string name) => ArtCatalogue.Default.Contains(name);
+
     /// <summary>The sprite of that art name; unknown names throw (a screen asking for one is a bug).</summary>
     public static Sprite Sprite(string name)
     {

@@ -88,6 +88,8 @@ public static class CSMachineLoader
             m.scene = m.entry.scene;
             m.family = m.entry.family;
             m.gamble = Get(root, "", "gamble", JsonValueKind.True).GetBoolean();
+            if (m.gamble)
+                Gamble(m, root);
             Symbols(m, Get(root, "", "symbols", JsonValueKind.Array));
             Weights(m, Get(root, "", "weights", JsonValueKind.Array), Get(root, "", "enabled", JsonValueKind.Array));
             Paylines(m, Get(root, "", "paylines", JsonValueKind.Array));
@@ -124,8 +126,56 @@ public static class CSMachineLoader
                 case CSMachineFamily.Graves:
                     m.graves = Graves(Get(root, "", "graves", JsonValueKind.Array));
                     break;
+                case CSMachineFamily.Award:
+                    m.award = Award(Get(root, "", "award", JsonValueKind.Array));
+                    break;
             }
             return m;
+        }
+
+        /// <summary>The gamble's button pictures and card table, each checked against the pictures the game draws.</summary>
+        void Gamble(CSMachineDefinition m, JsonElement root)
+        {
+            if (root.TryGetProperty("gambleButton", out _))
+                m.gambleButton = Get(root, "", "gambleButton", JsonValueKind.String).GetString()!;
+            foreach (var state in new[] { "normal", "highlighted", "pressed", "disabled" })
+                if (!GameAssets.Exists($"{m.gambleButton}/{state}"))
+                    throw Fail("gambleButton", $"no picture '{m.gambleButton}/{state}'");
+            var cards = root.TryGetProperty("cards", out _) ? Get(root, "", "cards", JsonValueKind.String).GetString()! : CSMachineDefinition.DefaultCardTable;
+            try
+            {
+                m.cards = CSCardTable.Load(cards, GameAssets.Exists);
+            }
+            catch (CSMachineDefinitionException e)
+            {
+                throw Fail("cards", e.Message);
+            }
+        }
+
+        /// <summary>One prize for each of 3, 4 and 5 scatters, none negative.</summary>
+        CSAwardDefinition Award(JsonElement list)
+        {
+            var prizes = new CSAwardDefinition.Prize?[3];
+            int i = 0;
+            foreach (var e in list.EnumerateArray())
+            {
+                var path = $"award[{i}]";
+                int scatters = Int(e, path, "scatters");
+                if (scatters is < CSAwardDefinition.FewestScatters or > CSAwardDefinition.MostScatters)
+                    throw Fail($"{path}.scatters", $"{scatters}: wants 3, 4 or 5 (five stands for five or more)");
+                if (prizes[scatters - 3] != null) throw Fail($"{path}.scatters", $"{scatters} has a prize already");
+                int freeSpins = Int(e, path, "freeSpins");
+                if (freeSpins is < 0 or > 1000) throw Fail($"{path}.freeSpins", $"{freeSpins}: wants 0 to 1000");
+                float coins = Number(e, path, "coins");
+                if (!(coins >= 0f) || coins > 1e9f) throw Fail($"{path}.coins", string.Create(CultureInfo.InvariantCulture, $"{coins}: wants 0 to 1000000000"));
+                int multiplier = Int(e, path, "multiplier");
+                if (multiplier is < 1 or > 100) throw Fail($"{path}.multiplier", $"{multiplier}: wants 1 to 100");
+                prizes[scatters - 3] = new CSAwardDefinition.Prize(scatters, freeSpins, coins, multiplier);
+                i++;
+            }
+            for (int c = 0; c < prizes.Length; c++)
+                if (prizes[c] == null) throw Fail("award", $"no prize for {c + 3} scatters");
+            return new CSAwardDefinition { prizes = prizes.Select(p => p!.Value).ToArray() };
         }
 
         CSSymbolData Animation(JsonElement a, string path, string scene, string what)

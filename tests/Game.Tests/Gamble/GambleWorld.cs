@@ -38,7 +38,7 @@ public sealed class GambleWorld : IDisposable
             CSSoundManager.AddTo(root, HudWorld.ShortClip);
             new Node("IAPManager", root).AddComponent<CSIAPManager>();
             Hud = MachineHud.Build(root, definition, HudWorld.LobbyLoading, new FakeStore());
-            Gamble = GambleLayout.Build(root, Hud.bottom, table.Faces(GameAssets.Sprite), table.back);
+            Gamble = GambleLayout.Build(root, Hud.bottom, table);
             Gamble.random = Cards;
         });
         Runtime.Scenes.Register(Elsewhere, root => new Node("Nothing", root));

@@ -16,7 +16,10 @@ public class CSCSReels : CSReels
     /// <summary>The award of the last scatter line, kept until the next one; the free games read it when they start.</summary>
     public CSCSBonusGameSettings settings => _settings;
 
-    public CSCSBonusGameSettings SettingsForScatter(int count) => CSCSAwardRules.SettingsForScatter(count);
+    /// <summary>The machine's prize table, from its definition.</summary>
+    public CSAwardDefinition award = null!;
+
+    public CSCSBonusGameSettings SettingsForScatter(int count) => CSCSAwardRules.SettingsForScatter(count, award);
 
     public override void BonusGame(int scatterCount)
     {

@@ -18,8 +18,27 @@ public static class GambleLayout
     /// <summary>The middle of the table's dashed card places, table-local (y up).</summary>
     public const float CardsY = -16f;
 
-    public static CSZLGamble Build(Node parent, CSBottomPanel bottomPanel, CSCardList2D faces, string backPicture)
+    /// <summary>The card faces of a picture table, as the cards look them up, each with the value it shows.</summary>
+    public static CSCardList2D Faces(CSCardTable table)
     {
+        var list = new CSCardList2D { l0 = new CSCardList2D.List2D[CSCardList2D.Suits] };
+        for (int s = 0; s < CSCardList2D.Suits; s++)
+        {
+            list.l0[s] = new CSCardList2D.List2D { l1 = new CSCardData[CSCardList2D.Ranks] };
+            for (int r = 0; r < CSCardList2D.Ranks; r++)
+                list[s, r] = new CSCardData { sprite = GameAssets.Sprite(table.faces[s][r]), value = new CSCardValue((CSSuit)s, (CSRank)r) };
+        }
+        return list;
+    }
+
+    public static CSZLGamble Build(Node parent, CSBottomPanel bottomPanel, CSCardTable cards) =>
+        Build<CSZLGamble>(parent, bottomPanel, cards);
+
+    /// <summary>The gamble panel of a machine's own kind (the award machines' <c>CSCSGamble</c>).</summary>
+    public static T Build<T>(Node parent, CSBottomPanel bottomPanel, CSCardTable cards) where T : CSZLGamble, new()
+    {
+        var faces = Faces(cards);
+        var backPicture = cards.back;
         var root = LayoutKit.Overlay(parent, "Gamble");
         var canvas = root.AddComponent<CanvasGroup>();
         canvas.Interactable = false;
@@ -36,7 +55,7 @@ public static class GambleLayout
         LayoutKit.Text(board, "Hint", new Vector2(1300, 50), new Vector2(0, 232), 34, "PICK A CARD HIGHER THAN THE DEALER'S", color: LayoutKit.Gold);
         LayoutKit.Text(board, "Dealer", new Vector2(220, 40), new Vector2(-480, CardsY - 162), 28, "DEALER");
 
-        var cards = LayoutKit.Node(board, "Cards", new Vector2(1200, CardArt.H), new Vector2(0, CardsY));
+        var places = LayoutKit.Node(board, "Cards", new Vector2(1200, CardArt.H), new Vector2(0, CardsY));
 
         LayoutKit.Text(board, "StakeCaption", new Vector2(300, 36), new Vector2(-420, -226), 28, "STAKE", color: LayoutKit.Gold);
         var stakeBox = LayoutKit.Picture(board, "Stake", "hud/label/box", new Vector2(-420, -284)).Node;
@@ -48,17 +67,17 @@ public static class GambleLayout
 
         var alert = BuildAlert(parent, bottomPanel);
 
-        var gamble = root.AddComponent<CSZLGamble>();
+        var gamble = root.AddComponent<T>();
         gamble.board = board;
         gamble.background = backdrop;
         gamble.canvas = canvas;
-        gamble.cardParent = cards;
+        gamble.cardParent = places;
         gamble.betText = betText;
         gamble.nextText = nextText;
         gamble.collectButton = collect;
         gamble.alert = alert;
         gamble.bottomPanel = bottomPanel;
-        gamble.content = DealTemplate(cards.Size, CardTemplate(faces, backPicture));
+        gamble.content = DealTemplate(places.Size, CardTemplate(faces, backPicture));
         collect.OnClick.AddListener(gamble.OnCollect);
         gamble.interactable = false;
         return gamble;

@@ -1,15 +1,17 @@
 using System.Text.Json;
-using Slots.Game.Content;
 
-namespace Slots.Game.Themes.Radovodive;
+namespace Slots.Game.Content;
 
 /// <summary>
 /// The card pictures by name as authored in assets/gamble/&lt;file&gt;: the back and a face table of 4 suits
-/// (Club, Diamond, Heart, Spade) by 13 ranks (Two to Ace). A table of another shape, or a name with no picture,
+/// (club, diamond, heart, spade) by 13 ranks (two to ace). A table of another shape, or a name with no picture,
 /// is refused with the file and the field.
 /// </summary>
 public sealed class CSCardTable
 {
+    public const int Suits = 4;
+    public const int Ranks = 13;
+
     public string back = "";
     /// <summary>faces[suit][rank]: picture names.</summary>
     public string[][] faces = Array.Empty<string[]>();
@@ -53,30 +55,17 @@ public sealed class CSCardTable
             table.back = Picture(back, "back");
             if (!root.TryGetProperty("faces", out var faces)) throw Fail("faces", "missing");
             if (faces.ValueKind != JsonValueKind.Array) throw Fail("faces", "wants a list of 4 suits");
-            if (faces.GetArrayLength() != CSCardList2D.Suits)
-                throw Fail("faces", $"has {faces.GetArrayLength()} rows, wants {CSCardList2D.Suits} (Club, Diamond, Heart, Spade)");
+            if (faces.GetArrayLength() != Suits)
+                throw Fail("faces", $"has {faces.GetArrayLength()} rows, wants {Suits} (Club, Diamond, Heart, Spade)");
             table.faces = faces.EnumerateArray().Select((row, s) =>
             {
                 var field = $"faces[{s}]";
                 if (row.ValueKind != JsonValueKind.Array) throw Fail(field, "wants a list of 13 faces");
-                if (row.GetArrayLength() != CSCardList2D.Ranks)
-                    throw Fail(field, $"has {row.GetArrayLength()} faces, wants {CSCardList2D.Ranks} (Two to Ace)");
+                if (row.GetArrayLength() != Ranks)
+                    throw Fail(field, $"has {row.GetArrayLength()} faces, wants {Ranks} (Two to Ace)");
                 return row.EnumerateArray().Select((v, r) => Picture(v, $"{field}[{r}]")).ToArray();
             }).ToArray();
             return table;
         }
-    }
-
-    /// <summary>The faces as the cards look them up, each with its picture and the value it shows.</summary>
-    public CSCardList2D Faces(Func<string, Slots.Engine.Graphics.Sprite> sprite)
-    {
-        var list = new CSCardList2D { l0 = new CSCardList2D.List2D[CSCardList2D.Suits] };
-        for (int s = 0; s < CSCardList2D.Suits; s++)
-        {
-            list.l0[s] = new CSCardList2D.List2D { l1 = new CSCardData[CSCardList2D.Ranks] };
-            for (int r = 0; r < CSCardList2D.Ranks; r++)
-                list[s, r] = new CSCardData { sprite = sprite(faces[s][r]), value = new CSCardValue((CSSuit)s, (CSRank)r) };
-        }
-        return list;
     }
 }
