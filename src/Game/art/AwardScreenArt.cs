@@ -24,12 +24,17 @@ internal static class AwardScreenArt
         Panel(c, head, 24, look.Primary, Dark(look.FrameDark, 0.3f), 4);
         for (float x = head.Left + 22; x < head.Right - 12; x += 30)
             MachineScenery.Bulb(c, x, head.Bottom + 16, look, (int)x / 30 % 2 == 0, 5);
-        // three wells for the rows, one per scatter count
+        // three wells for the rows, one per scatter count, each with the machine's scatter; the screen writes the prizes
+        using var scatter = SymbolArt.Still(look, SymbolKinds.Scatter);
+        using var sampling = new SKPaint { IsAntialias = true };
         for (int i = 0; i < 3; i++)
         {
             var well = new SKRect(r.Left + 20, r.Top + 140 + i * 132, r.Right - 20, r.Top + 252 + i * 132);
             using (var p = Vertical(well, SKColors.Black.WithAlpha(120), SKColors.Black.WithAlpha(70))) c.DrawRoundRect(well, 18, 18, p);
             using (var p = Stroke(Alpha(look.Glow, 0.55f), 2.5f)) c.DrawRoundRect(well, 18, 18, p);
+            // at the row's icon place: 124 px from the block's middle to the left, in the middle of the well
+            float cx = BlockWidth / 2f - 66, cy = well.MidY;
+            c.DrawBitmap(scatter, new SKRect(cx - 38, cy - 36, cx + 38, cy + 36), sampling);
         }
     });
 

@@ -105,11 +105,15 @@ public class CSAlertRewardAnim : CSAlert
         return true;
     }
 
+    /// <summary>Raised when Collect has paid the reward into the bank (a ledger of what is owed forgets it then).</summary>
+    public event Action? PaidEvent;
+
     public override void OnCollect()
     {
         if (!BeginCollect())
             return;
         AddCoins();
+        PaidEvent?.Invoke();
         Disappear(null);
     }
 

@@ -420,7 +420,8 @@ public static class PlayCommand
         {
             var paylines = CSFindMatchManager.instance.GetPayLines(_reels.lines, _reels.CellToSymbol, _spinFree);
             if (paylines.Exists(p => p is CSScatterPlayLine)) _r.features++;
-            if (_spinFree) _r.freeGameWins += _spinWin;
+            // a free spin's win goes into the free games' total, which the reward alert pays when they end
+            if (_spinFree) { }
             else if (banked) Bank();
             else if (!_spinBanked) _r.pendingWin = _spinWin;
             if (!_spinFree) _r.sumSq += _spinWin * _spinWin;
@@ -464,7 +465,9 @@ public static class PlayCommand
                 ["lineBet"] = lineBet,
                 ["grid"] = grid,
                 ["lines"] = lines,
-                ["win"] = _spinWin,
+                // a free spin's lines are paid at its multiplier into the free games' total
+                ["win"] = _spinFree ? CSFindMatchManager.instance.WinAmountForPaylines(paylines, lineBet) : _spinWin,
+                ["freeTotalAdded"] = _spinFree ? _spinWin : 0,
             }.ToJsonString();
         }
 

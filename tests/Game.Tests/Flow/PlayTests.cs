@@ -56,7 +56,8 @@ public class PlayTests
             double win = spin.GetProperty("win").GetDouble();
             Assert.Equal(lines.Evaluate(grid) * spin.GetProperty("lineBet").GetDouble(), win, 3);
             Assert.Equal(win, spin.GetProperty("lines").EnumerateArray().Sum(l => l.GetProperty("coins").GetDouble()), 3);
-            paid += win;
+            // free spins pay into the free games' total, which the reward alert pays
+            if (!spin.GetProperty("free").GetBoolean()) paid += win;
         }
         Assert.Equal(r.GetProperty("credited").GetProperty("lineWins").GetDouble() + r.GetProperty("pendingWin").GetDouble(), paid, 2);
         Assert.True(File.Exists(folder.File("settings.dat")));

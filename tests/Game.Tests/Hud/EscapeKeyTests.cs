@@ -21,7 +21,7 @@ public class EscapeKeyTests
         world.Runtime.Scenes.ActiveRoot.GetComponentsInChildren<CSLevelUpAlert>().Single();
 
     static CSAlertRewardAnim RewardAlert(MachineWorld world) =>
-        world.Runtime.Scenes.ActiveRoot.GetComponentsInChildren<CSAlertRewardAnim>().Single(a => a is not CSLevelUpAlert);
+        world.Runtime.Scenes.ActiveRoot.GetComponentsInChildren<CSAlertRewardAnim>().Single(a => a.Node.Name == "RewardAlert");
 
     public enum First { RewardAlert, Info }
 

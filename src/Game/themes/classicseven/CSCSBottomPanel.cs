@@ -3,6 +3,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
+using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Game.Themes.ClassicSeven;
 
@@ -25,6 +26,18 @@ public class CSCSBottomPanel : CSBottomPanel
     {
         get => _showGamble;
         set => SetShowGamble(value, true);
+    }
+
+    protected override void BuildWidgets()
+    {
+        base.BuildWidgets();
+        gamble = GambleLayout.GambleButton(Node, definition.gambleButton, OnGamble);
+    }
+
+    protected override void LayoutWidgets()
+    {
+        base.LayoutWidgets();
+        GambleLayout.MakeRoom(gamble.Node.Parent!, winBox, betGroup, maxBetButton.Node, spinButton.Node);
     }
 
     public override void Loaded()
@@ -63,7 +76,7 @@ public class CSCSBottomPanel : CSBottomPanel
 
     public void OnGamble()
     {
-        if (win <= 0 || gambleGame.open)
+        if (win <= 0 || gambleGame == null || gambleGame.open)
             return;
         reels.SetAutoSpin(false);
         gambleGame.Appear(win, () => showGamble = false);

@@ -17,6 +17,12 @@ public class CSCSWinAlert : CSAlertRewardAnim
 
     public CSCSBonusGameSettings settings => _settings;
 
+    /// <summary>Raised when Collect is taken, before anything is banked or paid.</summary>
+    public event Action? Collecting;
+
+    /// <summary>Raised once the alert has been collected: the win banked, the free games started, the coins paid.</summary>
+    public event Action? Collected;
+
     public void Appear(CSCSBonusGameSettings settings, Action? callback)
     {
         _settings = settings;
@@ -37,6 +43,7 @@ public class CSCSWinAlert : CSAlertRewardAnim
     {
         if (!BeginCollect())
             return;
+        Collecting?.Invoke();
         var panel = reels.basePanel;
         // the free spins that follow clear the win without banking it: it is banked here, and taken off the
         // panel at once, so that the gamble cannot stake it a second time before the first free spin
@@ -44,6 +51,7 @@ public class CSCSWinAlert : CSAlertRewardAnim
         panel.win = 0;
         reels.freeGame = true;
         AddCoins();
+        Collected?.Invoke();
         Disappear(Reset);
     }
 }

@@ -8,7 +8,8 @@ namespace Slots.Game.Themes.Radovodive;
 public class CSZLBottomPanel : CSBottomPanel
 {
     public CSZLGamble gamble = null!;
-    public Button gambleButton = null!;
+    /// <summary>Null on a machine of the family without the gamble.</summary>
+    public Button? gambleButton;
     /// <summary>The machine, whose auto-spin the gamble stops: spins must not run on under the card table.</summary>
     public CSReels? reels;
 
@@ -22,14 +23,30 @@ public class CSZLBottomPanel : CSBottomPanel
             if (value == _gamebleInteractable)
                 return;
             _gamebleInteractable = value;
-            gambleButton.Interactable = value;
+            if (gambleButton != null)
+                gambleButton.Interactable = value;
         }
+    }
+
+    protected override void BuildWidgets()
+    {
+        base.BuildWidgets();
+        if (definition.gamble)
+            gambleButton = GambleLayout.GambleButton(Node, definition.gambleButton, OnGamble);
+    }
+
+    protected override void LayoutWidgets()
+    {
+        base.LayoutWidgets();
+        if (gambleButton != null)
+            GambleLayout.MakeRoom(gambleButton.Node.Parent!, winBox, betGroup, maxBetButton.Node, spinButton.Node);
     }
 
     public override void Loaded()
     {
         _gamebleInteractable = false;
-        gambleButton.Interactable = false;
+        if (gambleButton != null)
+            gambleButton.Interactable = false;
         base.Loaded();
     }
 
@@ -38,7 +55,7 @@ public class CSZLBottomPanel : CSBottomPanel
 
     public void OnGamble()
     {
-        if (win <= 0 || gamble.open)
+        if (win <= 0 || gamble == null || gamble.open)
             return;
         reels?.SetAutoSpin(false);
         gamble.Appear(win, () => gamebleInteractable = false);

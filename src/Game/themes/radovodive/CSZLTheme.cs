@@ -12,6 +12,20 @@ public class CSZLTheme : CSTheme
 
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSZLFreeGamePanel();
 
+    /// <summary>The bottom panel with the gamble button (on the machines of the family that have the gamble).</summary>
+    public override CSBottomPanel CreateBottomPanel() => new CSZLBottomPanel();
+
+    public override void BuildPopups(MachineScreen screen)
+    {
+        base.BuildPopups(screen);
+        var panel = (CSZLBottomPanel)screen.hud.bottom;
+        if (screen.definition.gamble)
+        {
+            panel.gamble = GambleLayout.Build(screen.popups, panel, screen.definition.cards!);
+            panel.reels = screen.reels;
+        }
+    }
+
     public override Type LoadingType => typeof(CSZLLoading);
 
     /// <summary>The graves symbol: a win effect takes the colour of the payline it is shown on.</summary>

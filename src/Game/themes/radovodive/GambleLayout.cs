@@ -83,6 +83,36 @@ public static class GambleLayout
         return gamble;
     }
 
+    public static readonly Vector2 ButtonSize = new(220, 82);
+
+    /// <summary>
+    /// The gamble button on a bottom panel, in a slot of its own that clips it: a button lowered out of its slot is
+    /// out of sight. Tagged, so that the panel's lock during spins leaves it to the gamble's own rule.
+    /// </summary>
+    public static Button GambleButton(Node panel, string art, Action onGamble)
+    {
+        var slot = LayoutKit.Node(panel, "GambleSlot", ButtonSize, Vector2.Zero);
+        slot.AddComponent<RectMask>();
+        // the empty slot: a dim plate that says what will rise there
+        var recess = LayoutKit.Picture(slot, "Recess", "hud/label/box", Vector2.Zero, new Vector2(ButtonSize.X, 76));
+        recess.Color = new Color(1, 1, 1, 0.45f);
+        LayoutKit.Text(recess.Node, "Caption", recess.Node.Size, Vector2.Zero, 30, "GAMBLE", color: new Color(1, 1, 1, 0.22f), bold: true);
+        var button = LayoutKit.Button(slot, "Gamble", art, Vector2.Zero, onGamble, ButtonSize);
+        button.Node.AddComponent<CSTag>().tag = CSBottomPanel.GambleTag;
+        return button;
+    }
+
+    /// <summary>Moves the panel's widgets closer together so the gamble slot fits between the win box and the bet.</summary>
+    public static void MakeRoom(Node slot, Node winBox, Node betGroup, Node maxBet, Node spin)
+    {
+        winBox.LocalPosition = new Vector3(-710, -15, 0);
+        slot.LocalPosition = new Vector3(-352, -15, 0);
+        betGroup.LocalPosition = new Vector3(80, 0, 0);
+        maxBet.LocalPosition = new Vector3(482, -15, 0);
+        maxBet.LocalScale = new Vector3(0.92f, 0.92f, 1);
+        spin.LocalPosition = new Vector3(760, 0, 0);
+    }
+
     /// <summary>The alert that pays a collected stake into the bank and clears the bottom panel's win.</summary>
     static CSZLGambleAlert BuildAlert(Node parent, CSBottomPanel bottomPanel)
     {
