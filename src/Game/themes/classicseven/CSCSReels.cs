@@ -94,7 +94,9 @@ public class CSCSReels : CSReels
 
     protected override void OnDestroy()
     {
-        _keeper?.Settle();
+        // the pending win goes in through the bank display first: the settlement pays into the profile after it,
+        // and a later write through the display would put back the balance it last showed
         base.OnDestroy();
+        _keeper?.Settle();
     }
 }

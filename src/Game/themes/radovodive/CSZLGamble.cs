@@ -4,6 +4,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
+using Slots.Game.Themes;
 
 namespace Slots.Game.Themes.Radovodive;
 
@@ -221,8 +222,8 @@ public class CSZLGamble : Component
         float due = owed;
         _open = false;
         _content = null;
-        if (due > 0)
-            bottomPanel.coins.Add(due, false);
+        // into the profile: the bank display goes with the screen
+        CSProfileBank.Instance.Credit(due);
         CSGambleLedger.Clear(Runtime.Preferences);
     }
 

@@ -1,4 +1,5 @@
 using Slots.Game.Hud;
+using Slots.Game.Themes;
 
 namespace Slots.Game.Themes.Radovodive;
 
@@ -20,8 +21,7 @@ public class CSZLGambleAlert : CSAlertRewardAnim
         base.OnDestroy();
         if (!_active || _paid || !BeginCollect())
             return;
-        if (coinPanel != null && reward > 0)
-            coinPanel.Add(reward, false);
+        CSProfileBank.Instance.Credit(reward);
         CSGambleLedger.Clear(Runtime.Preferences);
     }
 }
