@@ -5,6 +5,8 @@ using Slots.Game.Services;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
+using Slots.Game.Themes;
+using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Game.Scenes;
 
@@ -17,6 +19,8 @@ public static class ServicesLayout
     public static void AddTo(Node root)
     {
         CSCoreServices.AddTo(root);
+        // what a crash left owing is paid as soon as the profile is read
+        CSGambleLedger.SettleInto(root.Runtime.Preferences, CSProfileBank.Instance, root.Runtime.Log);
         CSSoundManager.AddTo(root, GameBootstrap.ClipSource ?? GameAssets.Clip);
         var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
         foreach (var pack in GameBootstrap.Catalogue) iap.products.Add(pack.product);

@@ -212,4 +212,25 @@ public class GambleTests
         Assert.Equal(0f, CSGambleLedger.Settle(stale, w.Saved));
         Assert.False(CSGambleLedger.Open(w.Runtime.Preferences));
     }
+
+    [Theory]
+    [InlineData(Moment.Waiting, 300f)]
+    [InlineData(Moment.WinningPick, 600f)]
+    [InlineData(Moment.LosingPick, 0f)]
+    [InlineData(Moment.AlertOpen, 600f)]
+    public void After_a_crash_with_the_gamble_open_the_next_run_pays_what_was_owed_once(Moment moment, float owed)
+    {
+        using var folder = new Slots.Game.Tests.Profile.TempFolder();
+        var crashed = new GambleWorld(bank: 1000, dataDir: folder.Path);
+        Reach(crashed, moment);
+        // the process dies here: nothing of the first run is shut down or disposed
+        using (var next = new GambleWorld(bank: null, dataDir: folder.Path))
+        {
+            Assert.Equal(1000f + owed, next.Saved);
+            Assert.Equal(1000f + owed, next.Bank.bank);
+            Assert.False(CSGambleLedger.Open(next.Runtime.Preferences));
+        }
+        using var again = new GambleWorld(bank: null, dataDir: folder.Path);
+        Assert.Equal(1000f + owed, again.Saved);
+    }
 }

@@ -26,10 +26,11 @@ public sealed class GambleWorld : IDisposable
     public MachineHud Hud = null!;
     public CSZLGamble Gamble = null!;
 
-    public GambleWorld(float bank = 10000f)
+    /// <param name="bank">The bank to start with; null keeps the one saved in <paramref name="dataDir"/>.</param>
+    public GambleWorld(float? bank = 10000f, string? dataDir = null)
     {
         GameStatics.Reset();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(dataDir);
         var definition = CSMachineLoader.LoadScene("Radovodive");
         var table = CSCardTable.Load("cards.json", ArtCatalogue.Default.Contains);
         Runtime.Scenes.Register(Scene, root =>
@@ -44,8 +45,11 @@ public sealed class GambleWorld : IDisposable
         Runtime.Scenes.Register(Elsewhere, root => new Node("Nothing", root));
         Runtime.Scenes.LoadScene(Scene);
         Host.Step();
-        CSGameSettings.instance!.coins = bank;
-        Bank.bank = bank;
+        if (bank is { } b)
+        {
+            CSGameSettings.instance!.coins = b;
+            Bank.bank = b;
+        }
     }
 
     public Runtime Runtime => Host.Runtime;

@@ -1,3 +1,4 @@
+using Slots.Engine;
 using Slots.Engine.Services;
 
 namespace Slots.Game.Themes.Radovodive;
@@ -46,5 +47,15 @@ public static class CSGambleLedger
         bool paid = prefs.HasKey(BankKey) && prefs.GetFloat(BankKey, 0f) == bank;
         Clear(prefs);
         return paid || !(owed > 0f) || !float.IsFinite(owed) ? 0f : owed;
+    }
+
+    /// <summary>Pays into <paramref name="bank"/> what a gamble cut short by a crash still owed, and says so in the log.</summary>
+    public static void SettleInto(Preferences prefs, ICSBank bank, Log log)
+    {
+        if (!Open(prefs))
+            return;
+        float owed = Settle(prefs, bank.coins);
+        bank.Credit(owed);
+        log.Info($"A gamble was cut short: {owed} coins paid **************");
     }
 }

@@ -3,6 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
 using Slots.Game.Hud;
+using Slots.Game.Themes;
 using Slots.Game.Content;
 
 namespace Slots.Game.Themes.Radovodive;
@@ -37,6 +38,8 @@ public static class GambleLayout
     /// <summary>The gamble panel of a machine's own kind (the award machines' <c>CSCSGamble</c>).</summary>
     public static T Build<T>(Node parent, CSBottomPanel bottomPanel, CSCardTable cards) where T : CSZLGamble, new()
     {
+        // a gamble the last run left open (it crashed) is paid before this one can start
+        CSGambleLedger.SettleInto(parent.Runtime.Preferences, new CSPanelBank(bottomPanel.coins), parent.Runtime.Log);
         var faces = Faces(cards);
         var backPicture = cards.back;
         var root = LayoutKit.Overlay(parent, "Gamble");
