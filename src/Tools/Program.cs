@@ -46,7 +46,7 @@ public static class Program
             usage: slots-tools <command> [options]
               math par <Scene> [--bet B] [--json]
               math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--gamble never|once|always] [--scaling] [--json]
-              play <Scene> --spins N [--bet B] [--seed S] [--data-dir DIR] [--json] [--trace FILE]
+              play <Scene> --spins N [--bet B] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE]
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR

@@ -35,7 +35,7 @@ public static class PlayCommand
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var a = new Args(args, "--json");
-        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace");
+        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace", "--gamble");
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -46,6 +46,7 @@ public static class PlayCommand
         if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
+        var gamble = Slots.Tools.SlotMath.GamblePlay.Parse(a.Get("--gamble"));
 
         var dataDir = a.Get("--data-dir");
         string? temp = null;
@@ -62,7 +63,7 @@ public static class PlayCommand
         try
         {
             if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace);
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble);
             var result = bot.Play();
             output.Write(a.Has("--json") ? result.Json() : result.Text());
             foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + problem);
@@ -96,12 +97,16 @@ public static class PlayCommand
         public int level;
         public double experience;
         public double sumSq;
+        /// <summary>The gamble: how it was played, wins staked, deals won and lost, what the stakes staked and paid.</summary>
+        public string gambleMode = "never";
+        public long gambles, gambleDealsWon, gambleDealsLost;
+        public double gambleStaked, gamblePaid;
         public double gameSeconds, wallSeconds, playWallSeconds;
         /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
         public double mathLineRtp, mathRtp, mathFeatureFrequency;
         public readonly List<string> problems = new();
 
-        double Won => lineWins + pendingWin + freeGameWins + alertCoins;
+        double Won => lineWins + pendingWin + freeGameWins + alertCoins + gamblePaid;
         public double rtp => totalBet > 0 ? Won / totalBet : 0;
 
         /// <summary>The 99% interval of the RTP from the spread of the spins' own wins.</summary>
@@ -131,6 +136,7 @@ public static class PlayCommand
                     ["lineWins"] = lineWins,
                     ["freeGames"] = freeGameWins,
                     ["alerts"] = alertCoins,
+                    ["gamble"] = gamblePaid,
                     ["levelRewards"] = levelRewards,
                     ["purchases"] = purchaseCoins,
                 },
@@ -143,6 +149,15 @@ public static class PlayCommand
                 ["purchaseCount"] = purchases,
                 ["freeGames"] = freeGames,
                 ["features"] = features,
+                ["gamble"] = new JsonObject
+                {
+                    ["mode"] = gambleMode,
+                    ["gambles"] = gambles,
+                    ["dealsWon"] = gambleDealsWon,
+                    ["dealsLost"] = gambleDealsLost,
+                    ["staked"] = gambleStaked,
+                    ["paid"] = gamblePaid,
+                },
                 ["rtp"] = rtp,
                 ["rtpLow"] = low,
                 ["rtpHigh"] = high,
@@ -174,12 +189,14 @@ public static class PlayCommand
                 $"  credited: line wins      {N(lineWins)}   (and {N(pendingWin)} still pending on the last spin)",
                 $"            free games     {N(freeGameWins)}",
                 $"            alerts         {N(alertCoins)}",
+                $"            gamble         {N(gamblePaid)}   ({gambleMode}: {N(gambleStaked)} of line wins staked)",
                 $"            level rewards  {N(levelRewards)}   ({levelUps} level-ups)",
                 $"            purchases      {N(purchaseCoins)}   ({purchases} packs)",
                 $"  bank                     {N(bankStart)} -> {N(bankEnd)}",
                 $"  level, experience        {level}, {N(experience)}",
                 $"  free games played        {freeGames}",
                 $"  features triggered       {features}",
+                $"  gambles                  {gambles}   (deals won {gambleDealsWon}, lost {gambleDealsLost})",
                 $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
                 $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",
                 $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
@@ -198,6 +215,11 @@ public static class PlayCommand
         readonly int _spins, _bet, _seed;
         readonly string _dataDir;
         readonly TextWriter? _trace;
+        readonly Slots.Tools.SlotMath.GambleMode _gambleMode;
+        PlayGambler _gambler = null!;
+        // the spin's win went to the gamble, and what the gamble paid back for it
+        bool _spinStaked;
+        double _spinGamblePaid;
         readonly PlayResult _r = new();
 
         HeadlessHost _host = null!;
@@ -224,7 +246,7 @@ public static class PlayCommand
         int _lastLevel;
         bool _stopping;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TextWriter? trace)
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TextWriter? trace, Slots.Tools.SlotMath.GambleMode gamble)
         {
             _scene = scene;
             _spins = spins;
@@ -232,6 +254,7 @@ public static class PlayCommand
             _seed = seed;
             _dataDir = dataDir;
             _trace = trace;
+            _gambleMode = gamble;
         }
 
         Runtime Runtime => _host.Runtime;
@@ -294,6 +317,8 @@ public static class PlayCommand
             _store = root.GetComponentInChildren<CSGameStore>(includeInactive: true);
             _alerts.AddRange(root.GetComponentsInChildren<CSAlertRewardAnim>(includeInactive: true));
             _levelUp = _alerts.OfType<CSLevelUpAlert>().FirstOrDefault();
+            _gambler = new PlayGambler(_gambleMode, root, _panel, Frame, Tap);
+            _r.gambleMode = _gambleMode.ToString().ToLowerInvariant();
         }
 
         /// <summary>Taps plus or minus until the bet shows the one asked for (the machine's smallest by default).</summary>
@@ -320,6 +345,7 @@ public static class PlayCommand
                     throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {Runtime.Time.FrameCount} frames; " +
                         $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
                         $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
+                if (Gamble()) continue;
                 if (_stopping && Settled()) return;
                 if (BuyCoins() || CollectAlert()) continue;
                 if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
@@ -329,6 +355,22 @@ public static class PlayCommand
             }
         }
 
+        /// <summary>A base-game win waits under a live gamble button: the player stakes it (the machine stops auto-spin).</summary>
+        bool Gamble()
+        {
+            if (!_spinOpen || _spinFree || _spinStaked || Blocked() || !_gambler.CanGamble(_panel)) return false;
+            float stake = _panel.win;
+            if (stake != (float)_spinWin) throw new PlayException($"the gamble would stake {stake}, the spin won {_spinWin}");
+            _spinStaked = true;
+            _r.gambles++;
+            _r.gambleStaked += stake;
+            long won = _gambler.dealsWon, lost = _gambler.dealsLost;
+            _gambler.Play(_panel);
+            _r.gambleDealsWon += _gambler.dealsWon - won;
+            _r.gambleDealsLost += _gambler.dealsLost - lost;
+            return true;
+        }
+
         /// <summary>Nothing runs: the reels stand, no line is on show, no alert or store is open.</summary>
         bool Idle() => _reels.enable && !_reels.freeGame && !Blocked();
 
@@ -336,7 +378,10 @@ public static class PlayCommand
         bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active);
 
         bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
-                          && _store is not { active: true };
+                          && _store is not { active: true } && !GambleDue();
+
+        /// <summary>The last spin's win waits for the gamble button (it rises in a moment) when the player gambles.</summary>
+        bool GambleDue() => _gambler.active && _spinOpen && !_spinFree && !_spinStaked && _panel.win > 0;
 
         /// <summary>One frame, then a look at what changed on screen.</summary>
         void Frame()
@@ -402,6 +447,9 @@ public static class PlayCommand
             _spinFree = _reels.freeGame;
             _spinOpen = true;
             _spinBanked = false;
+            _spinStaked = false;
+            _spinGamblePaid = 0;
+            _gambler?.deals.Clear();
             _spinWin = 0;
             _freeWinSeen = _reels.freeGamePanel?.win ?? 0f;
             if (_spinFree) _r.freeGames++;
@@ -423,15 +471,17 @@ public static class PlayCommand
             // a free spin's win goes into the free games' total, which the reward alert pays when they end
             if (_spinFree) { }
             else if (banked) Bank();
-            else if (!_spinBanked) _r.pendingWin = _spinWin;
-            if (!_spinFree) _r.sumSq += _spinWin * _spinWin;
+            else if (!_spinBanked && !_spinStaked) _r.pendingWin = _spinWin;
+            // a gambled win counts as what the gamble made of it
+            double final = _spinStaked ? _spinGamblePaid : _spinWin;
+            if (!_spinFree) _r.sumSq += final * final;
             _trace?.WriteLine(TraceLine(paylines));
         }
 
         /// <summary>The shown spin's win goes into the bank (at most once).</summary>
         void Bank()
         {
-            if (_spinFree || _spinBanked || _spinWin <= 0) return;
+            if (_spinFree || _spinBanked || _spinStaked || _spinWin <= 0) return;
             _spinBanked = true;
             _r.lineWins += _spinWin;
             _shadow += (float)_spinWin;
@@ -468,6 +518,8 @@ public static class PlayCommand
                 // a free spin's lines are paid at its multiplier into the free games' total
                 ["win"] = _spinFree ? CSFindMatchManager.instance.WinAmountForPaylines(paylines, lineBet) : _spinWin,
                 ["freeTotalAdded"] = _spinFree ? _spinWin : 0,
+                ["gamble"] = _spinStaked ? _gambler.deals.DeepClone() : null,
+                ["gamblePaid"] = _spinStaked ? _spinGamblePaid : null,
             }.ToJsonString();
         }
 
@@ -506,6 +558,11 @@ public static class PlayCommand
         void AddAlertReward(CSAlertRewardAnim alert, float reward)
         {
             if (alert == _reels.rewardAlert) _r.freeGameWins += reward;
+            else if (_gambler.IsGambleAlert(alert))
+            {
+                _r.gamblePaid += reward;
+                _spinGamblePaid += reward;
+            }
             else _r.alertCoins += reward;
         }
 
