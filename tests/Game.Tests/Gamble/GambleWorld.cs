@@ -29,7 +29,6 @@ public sealed class GambleWorld : IDisposable
     /// <param name="bank">The bank to start with; null keeps the one saved in <paramref name="dataDir"/>.</param>
     public GambleWorld(float? bank = 10000f, string? dataDir = null)
     {
-        GameStatics.Reset();
         Host = new HeadlessHost(dataDir);
         var definition = CSMachineLoader.LoadScene("Radovodive");
         var table = CSCardTable.Load("cards.json", ArtCatalogue.Default.Contains);
@@ -93,7 +92,6 @@ public sealed class GambleWorld : IDisposable
     {
         Host.Dispose();
         Runtime.Time.TimeScale = 1f;
-        GameStatics.Reset();
     }
 }
 

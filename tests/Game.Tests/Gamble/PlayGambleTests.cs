@@ -6,16 +6,13 @@ using Slots.Tools.Commands;
 
 namespace Slots.Game.Tests.Gamble;
 
-[Collection(ServicesCollection.Name)]
 public class PlayGambleTests
 {
     static JsonElement Play(params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code;
-        try { code = PlayCommand.Run([.. args, "--json"], output, error); }
-        finally { FlowWorld.ResetStatics(); }
+        int code = PlayCommand.Run([.. args, "--json"], output, error);
         Assert.True(code == 0, error.ToString());
         return JsonDocument.Parse(output.ToString()).RootElement.Clone();
     }
