@@ -85,7 +85,7 @@ public class CSLFBGAlertBoard : Component
     /// </summary>
     public static CSLFBGAlertBoard Build(Node parent, Vector2 position)
     {
-        var root = HudLayout.Node(parent, "TotalsBoard", new Vector2(3 * CellWidth, 120), position);
+        var root = LayoutKit.Node(parent, "TotalsBoard", new Vector2(3 * CellWidth, 120), position);
         var board = root.AddComponent<CSLFBGAlertBoard>();
         board.multiplierElement = Part(root, "Multiplier", "alert/board/multiplier", out board.multiplierLabel);
         board.freeSpinsElement = Part(root, "FreeSpins", "alert/board/freespins", out board.freeSpinsLabel);
@@ -99,10 +99,10 @@ public class CSLFBGAlertBoard : Component
 
     static Node Part(Node parent, string name, string medal, out Label value)
     {
-        var part = HudLayout.Node(parent, name, new Vector2(CellWidth, 120), Vector2.Zero);
-        HudLayout.Picture(part, "Medal", medal, new Vector2(-CellWidth / 2f + 60, 0), new Vector2(110, 110));
-        value = HudLayout.Text(part, "Value", new Vector2(CellWidth - 120, 100), new Vector2(60, 0), 56,
-            TextAlign.Left, HudLayout.Gold);
+        var part = LayoutKit.Node(parent, name, new Vector2(CellWidth, 120), Vector2.Zero);
+        LayoutKit.Picture(part, "Medal", medal, new Vector2(-CellWidth / 2f + 60, 0), new Vector2(110, 110));
+        value = LayoutKit.Text(part, "Value", new Vector2(CellWidth - 120, 100), new Vector2(60, 0), 56,
+            color: LayoutKit.Gold, align: TextAlign.Left);
         return part;
     }
 }
