@@ -14,7 +14,9 @@ public sealed class HostOptions
         "             [--key KEY@SECONDS[-UNTIL]]... [--click X,Y@SECONDS[-UNTIL]]... [--help]\n" +
         "  --screenshot may be given several times, each with its own --after; the run ends after the last.\n" +
         "  --key and --click act at a time of the game's clock: a key is held until UNTIL (a tap by default),\n" +
-        "  a click is at canvas point X,Y (1920x1080, origin bottom-left).";
+        "  a click is at canvas point X,Y (1920x1080, origin bottom-left).\n" +
+        "test modes (for pictures and tests; the log says when one is on):\n" +
+        "  " + Slots.Game.Slot.CSForcedScatters.Help;
 
     readonly List<ScheduledShot> _shots = new();
     readonly List<ScriptedInput.Event> _script = new();
@@ -27,6 +29,8 @@ public sealed class HostOptions
     public bool Verbose { get; private set; }
     public bool Stats { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The test mode that lands scatters on a chosen spin, when asked for.</summary>
+    public Slots.Game.Slot.CSForcedScatters? ForceScatters { get; private set; }
     /// <summary>Pictures to write, in the order of their times; a run with any steps a fixed frame time.</summary>
     public IReadOnlyList<ScheduledShot> Shots => _shots;
     /// <summary>A run in real time that closes itself after these seconds of wall-clock time.</summary>
@@ -78,6 +82,10 @@ public sealed class HostOptions
                     break;
                 case "--click":
                     o._script.AddRange(ParseClick(Value(args, ref i)));
+                    break;
+                case Slots.Game.Slot.CSForcedScatters.Option:
+                    o.ForceScatters = Slots.Game.Slot.CSForcedScatters.Parse(Value(args, ref i), out var error)
+                        ?? throw new UsageException(error!);
                     break;
                 default:
                     throw new UsageException($"unknown option '{a}' (try --help)");

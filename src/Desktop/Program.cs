@@ -45,6 +45,8 @@ public static class Program
                 DeterministicBackground = options.Shots.Count > 0,
             });
             audio.Log = runtime.Log.Warning;
+            if (options.ForceScatters is { } forced)
+                Slots.Game.Slot.CSForcedScatters.Use(runtime, forced);
             string first;
             try { first = GameEntry.Register(runtime, options.Scene); }
             catch (UsageException e) { return Fail(e.Message, 2); }

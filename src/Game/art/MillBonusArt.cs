@@ -1,5 +1,6 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
 using SkiaSharp;
+using Slots.Game.Content;
 using static Slots.Game.Art.ArtDraw;
 
 namespace Slots.Game.Art;
@@ -29,7 +30,7 @@ internal static class MillBonusArt
     ];
 
     /// <summary>The mill machines: each draws its ring, tower and sails in its own colours.</summary>
-    static IEnumerable<string> MillScenes => ArtCatalogue.Scenes.Where(s => MachineLook.For(s).Family == Slots.Game.Content.CSMachineFamily.Mill);
+    static IEnumerable<string> MillScenes => ArtCatalogue.Scenes.Where(s => MachineLook.For(s).Family == CSMachineFamily.Mill);
 
     public static IEnumerable<ArtImage> Make()
     {

@@ -164,6 +164,7 @@ public class CSReels : Component
         }
 
         enable = false;
+        _forceScatters = CSForcedScatters.Of(Runtime) is { } forced && forced.NextSpin() ? forced : null;
         // paid on the bet this spin took: in auto-spin the bet buttons stay live while the reels turn
         _spinBet = basePanel.Bet;
         _reelAnimation.StopAnimatePlayLines();
@@ -180,8 +181,19 @@ public class CSReels : Component
             reels[i].Animate(i == reels.Length - 1 ? c : null);
     }
 
+    // the test mode's scatters, when they land on the spin under way
+    CSForcedScatters? _forceScatters;
+
     private void ReelsStopped()
     {
+        if (_forceScatters is { } forced)
+        {
+            _forceScatters = null;
+            var reel = reels[0];
+            foreach (var cell in forced.Cells(reel.symbol.percents, reel.symbolEnabled))
+                CellToSymbol(cell).SetType(CSSymbolType.SymbolScatter);
+            Runtime.Log.Info($"Test mode: {forced.count} scatters on spin {forced.spin} of this run");
+        }
         CSSoundManager.instance?.Stop(SoundNames.ReelSpin);
         CSSoundManager.instance?.Play(SoundNames.SpinStop);
         _expandWild.CheckExpandWild(_findPayLines ??= FindPayLines);

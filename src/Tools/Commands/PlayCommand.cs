@@ -563,6 +563,9 @@ public static class PlayCommand
                 if (_bank.bank - before < reward - 0.01f - MathF.Abs(before) * 1e-6f)
                     throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
                         $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
+                // a bonus's win alert banks the spin's pending win before it pays its own coins
+                if (_spinOpen && !_spinFree && _spinWin > 0 && _panel.win == 0 && alert != _levelUp && alert != _reels.rewardAlert
+                    && !_gambler.IsGambleAlert(alert)) Bank();
                 if (alert == _levelUp) _r.levelRewards += reward;
                 else AddAlertReward(alert, reward);
                 _shadow += reward;

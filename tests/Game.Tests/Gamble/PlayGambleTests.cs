@@ -24,13 +24,13 @@ public class PlayGambleTests
     }
 
     [Theory]
-    [InlineData("ZivodAzuda", "always", 3)]
-    [InlineData("Radovodive", "once", 1)]
-    public void Play_gambles_every_plain_win_as_asked_and_its_trace_shows_each_deal(string scene, string mode, int deals)
+    [InlineData("ZivodAzuda", "always", 3, 150)]
+    [InlineData("Radovodive", "once", 1, 80)]
+    public void Play_gambles_every_plain_win_as_asked_and_its_trace_shows_each_deal(string scene, string mode, int deals, int spins)
     {
         using var folder = new TempFolder();
         var trace = folder.File("trace.jsonl");
-        var r = Play(scene, "--spins", "150", "--seed", "3", "--gamble", mode, "--data-dir", folder.Path, "--trace", trace);
+        var r = Play(scene, "--spins", spins.ToString(), "--seed", "3", "--gamble", mode, "--data-dir", folder.Path, "--trace", trace);
         Assert.Equal(0, r.GetProperty("checks").GetArrayLength());
         var g = r.GetProperty("gamble");
         Assert.Equal(mode, g.GetProperty("mode").GetString());

@@ -55,7 +55,8 @@ public sealed class MachineWorld : IDisposable
         scenes.LoadScene(StartScene);
         Host.Step();
         scenes.LoadScene(machine);
-        Reels = scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        // the graves machines move their play area under a container of their own
+        Reels = scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
         Reels.columnRandom = c => Columns[c];
         beforeFirstFrame?.Invoke(this);
         Host.Step();

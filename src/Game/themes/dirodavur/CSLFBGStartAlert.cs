@@ -1,3 +1,4 @@
+using Slots.Engine.Elements;
 using Slots.Game.Hud;
 
 namespace Slots.Game.Themes.DirodAvur;
@@ -7,6 +8,15 @@ public class CSLFBGStartAlert : CSAlert
 {
     public CSLFBonusGame bonusGame = null!;
     public CSLFBonusGameSettings settings;
+    /// <summary>Says what the scatter granted, on the alert's board.</summary>
+    public Label? grantLabel;
+
+    public override void Appear(Action? callback)
+    {
+        if (grantLabel != null)
+            grantLabel.Text = $"{settings.spins} MILL SPINS\n{settings.freeSpins} FREE GAMES";
+        base.Appear(callback);
+    }
 
     public void OnStart()
     {

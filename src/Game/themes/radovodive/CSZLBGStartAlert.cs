@@ -1,3 +1,4 @@
+using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
 
@@ -10,6 +11,15 @@ public class CSZLBGStartAlert : CSAlert
     public CSReels reels = null!;
     /// <summary>Graves to open, as the scatter granted.</summary>
     public int graveCount;
+    /// <summary>Says what the scatter granted, on the alert's board.</summary>
+    public Label? grantLabel;
+
+    public override void Appear(Action? callback)
+    {
+        if (grantLabel != null)
+            grantLabel.Text = $"OPEN {graveCount} GRAVES\n{CSZLBonusRound.StartFreeSpins} FREE GAMES AND MORE";
+        base.Appear(callback);
+    }
 
     public override void OnCollect()
     {

@@ -21,6 +21,8 @@ public class CSZLBonusGame : Component
     public Node hud = null!;
     public Node game = null!;
     public CSZLBGWinAlert alert = null!;
+    /// <summary>Takes the taps meant for whatever of the HUD stays in view while the bonus is on.</summary>
+    public Node? cover;
 
     CSZLBonusRound _round = new(0);
     int _select;
@@ -87,6 +89,7 @@ public class CSZLBonusGame : Component
         _round = new CSZLBonusRound(count);
         _select = 0;
         select = count;
+        cover?.SetActive(true);
         Move(true).SetOnComplete(() =>
         {
             if (!enable)
@@ -133,6 +136,6 @@ public class CSZLBonusGame : Component
     {
         foreach (var g in graves)
             g.Disappear();
-        Move(false);
+        Move(false).SetOnComplete(() => cover?.SetActive(false));
     }
 }

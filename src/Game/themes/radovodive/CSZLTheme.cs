@@ -1,3 +1,4 @@
+using Slots.Engine;
 using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
@@ -10,6 +11,10 @@ public class CSZLTheme : CSTheme
 {
     public override CSMachineFamily family => CSMachineFamily.Graves;
 
+    public override CSReels CreateController(Node machine) => machine.AddComponent<CSZLReel>();
+
+    public override CSTopPanel CreateTopPanel() => new CSZLTopPanel();
+
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSZLFreeGamePanel();
 
     /// <summary>The bottom panel with the gamble button (on the machines of the family that have the gamble).</summary>
@@ -17,7 +22,7 @@ public class CSZLTheme : CSTheme
 
     public override void BuildPopups(MachineScreen screen)
     {
-        base.BuildPopups(screen);
+        CSZLBonusLayout.Build(screen);
         var panel = (CSZLBottomPanel)screen.hud.bottom;
         if (screen.definition.gamble)
         {
