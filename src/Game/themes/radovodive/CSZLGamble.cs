@@ -30,6 +30,11 @@ public class CSZLGamble : Component
     public Label betText = null!;
     /// <summary>What a won deal makes of the stake; optional.</summary>
     public Label? nextText;
+    /// <summary>The line over the cards: what to do, then how the pick went; optional.</summary>
+    public Label? hintText;
+    public const string PickHint = "PICK A CARD HIGHER THAN THE DEALER'S";
+    public const string WinHint = "HIGHER! THE STAKE DOUBLES";
+    public const string LoseHint = "NOT HIGHER: THE DEALER WINS";
     public Button collectButton = null!;
     public CSAlertRewardAnim alert = null!;
     public CSBottomPanel bottomPanel = null!;
@@ -101,6 +106,7 @@ public class CSZLGamble : Component
     public void Appear(float bet, Action? callback)
     {
         interactable = false;
+        Hint(PickHint, LayoutKit.Gold);
         this.bet = bet;
         _open = true;
         // the stake leaves the bottom panel now, so that nothing else (a spin, leaving the screen) can bank it too
@@ -138,6 +144,8 @@ public class CSZLGamble : Component
         var node = content.Instantiate(cardParent);
         _content = node.GetComponent<CSZLGambleContent>() ?? throw new InvalidOperationException("The deal template makes no CSZLGambleContent.");
         _content.random ??= random;
+        // the last pick's word stays until the new cards are down
+        _content.DealtEvent += () => Hint(PickHint, LayoutKit.Gold);
         _content.ResultEvent += ContentResult;
         _content.CardSelectedEvent += CardSelected;
     }
@@ -165,6 +173,10 @@ public class CSZLGamble : Component
         // the pick is final from the tap: a crash before its result neither loses a win nor takes back a loss
         Record(isWin ? _bet + _bet : 0f);
         interactable = isWin;
+        // told once the card has turned
+        if (hintText != null)
+            Runtime.Tweens.DelayedCall(hintText.Node, CSCard.HalfTurnSeconds * 2, () =>
+                Hint(isWin ? WinHint : LoseHint, isWin ? new Color(0.55f, 1f, 0.45f) : new Color(1f, 0.45f, 0.4f)));
         PickedEvent?.Invoke(isWin, c1.cardValue, c2.cardValue);
     }
 
@@ -225,6 +237,15 @@ public class CSZLGamble : Component
         // into the profile: the bank display goes with the screen
         CSProfileBank.Instance.Credit(due);
         CSGambleLedger.Clear(Runtime.Preferences);
+    }
+
+    void Hint(string text, Color color)
+    {
+        if (hintText == null)
+            return;
+        Runtime.Tweens.Cancel(hintText.Node);
+        hintText.Text = text;
+        hintText.Color = color;
     }
 
     void Record(float due) => CSGambleLedger.Write(Runtime.Preferences, due, bottomPanel.coins.bank);

@@ -25,6 +25,8 @@ public class CSZLGambleContent : Component
     public event Action<bool, CSZLGambleContent>? ResultEvent;
     /// <summary>A card was chosen: (won, dealer's card, chosen card), at the moment of the tap.</summary>
     public event Action<bool, CSCard, CSCard>? CardSelectedEvent;
+    /// <summary>The cards have slid in: the deal takes a pick from now on.</summary>
+    public event Action? DealtEvent;
 
     public List<CSCardValue> cardDeck = new();
     /// <summary>The card element; the width of what it makes is the card width.</summary>
@@ -79,6 +81,7 @@ public class CSZLGambleContent : Component
         {
             dealt = true;
             enable = true;
+            DealtEvent?.Invoke();
         });
     }
 
@@ -175,5 +178,6 @@ public class CSZLGambleContent : Component
     {
         ResultEvent = null;
         CardSelectedEvent = null;
+        DealtEvent = null;
     }
 }

@@ -55,7 +55,7 @@ public static class GambleLayout
         board.LocalScale = Vector3.Zero;
         var title = LayoutKit.Picture(board, "Title", "alert/title/gamble", new Vector2(0, 372));
         title.Node.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        LayoutKit.Text(board, "Hint", new Vector2(1300, 50), new Vector2(0, 232), 34, "PICK A CARD HIGHER THAN THE DEALER'S", color: LayoutKit.Gold);
+        var hint = LayoutKit.Text(board, "Hint", new Vector2(1300, 50), new Vector2(0, 232), 34, CSZLGamble.PickHint, color: LayoutKit.Gold);
         LayoutKit.Text(board, "Dealer", new Vector2(220, 40), new Vector2(-480, CardsY - 162), 28, "DEALER");
 
         var places = LayoutKit.Node(board, "Cards", new Vector2(1200, CardArt.H), new Vector2(0, CardsY));
@@ -77,6 +77,7 @@ public static class GambleLayout
         gamble.cardParent = places;
         gamble.betText = betText;
         gamble.nextText = nextText;
+        gamble.hintText = hint;
         gamble.collectButton = collect;
         gamble.alert = alert;
         gamble.bottomPanel = bottomPanel;
