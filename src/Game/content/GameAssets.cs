@@ -42,8 +42,8 @@ public static class GameAssets
     static ArtLibrary Library =>
         Engine.Runtime.Current?.Services.Get<State>() is { } state ? state.Library : ArtLibrary.Shared;
 
-    /// <summary>Whether the art module draws a picture of that name (a definition naming a picture is checked with it).</summary>
-    public static bool Exists(string name) => ArtCatalogue.Default.Contains(name);
+    /// <summary>Whether the art module draws a shared picture of that name (a definition naming one is checked with it).</summary>
+    public static bool Exists(string name) => ArtCatalogue.Default.ContainsShared(name);
 
     /// <summary>The sprite of that art name; unknown names throw (a screen asking for one is a bug).</summary>
     public static Sprite Sprite(string name)

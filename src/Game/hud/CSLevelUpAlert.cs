@@ -27,13 +27,11 @@ public class CSLevelUpAlert : CSAlertRewardAnim
 
     public int announcedLevel => _level;
 
-    public void Appear(int level, Action? callback) => Appear(level, level, callback);
-
     /// <summary>
-    /// Announces <paramref name="level"/> and pays the rewards of every level from <paramref name="firstLevel"/>
-    /// up to it, so a gain over several levels pays each of them once.
+    /// Announces <paramref name="level"/> with its reward. A gain over several levels is announced once,
+    /// for the final level, which alone is paid: the levels passed on the way pay nothing of their own.
     /// </summary>
-    public void Appear(int firstLevel, int level, Action? callback)
+    public void Appear(int level, Action? callback)
     {
         EnsureCreated();
         _level = level;
@@ -43,11 +41,23 @@ public class CSLevelUpAlert : CSAlertRewardAnim
             this.level.Text = level.ToString(CSUtilities.Culture);
         if (_stars != null)
             _starPos = DefineStarInit(_stars);
-        float reward = Reward();
-        for (int passed = Math.Max(1, firstLevel); passed < level; passed++)
-            reward += RewardFor(passed);
-        AppearWithReward(reward, callback);
+        AppearWithReward(Reward(), callback);
         CSSoundManager.instance?.Play(SoundNames.LevelUp);
+    }
+
+    /// <summary>
+    /// Pays the reward (doubled after a video) and marks the level rewarded in the same write, so the level
+    /// is announced again after a quit or a crash until it is collected, and never paid twice.
+    /// </summary>
+    public override void OnCollect()
+    {
+        if (!BeginCollect())
+            return;
+        if (coinPanel != null && reward > 0)
+            coinPanel.CollectLevelReward(_level, reward, 1f);
+        else
+            Profile.CSGameSettings.instance?.CollectLevelReward(_level, 0m);
+        Disappear(null);
     }
 
     public float Reward() => RewardFor(_level);

@@ -21,7 +21,8 @@ public static class ServicesLayout
     {
         CSCoreServices.AddTo(root);
         // what a crash left owing is paid as soon as the profile is read
-        CSGambleLedger.SettleInto(root.Runtime.Preferences, CSProfileBank.Instance, root.Runtime.Log);
+        if (CSGameSettings.instance is { } profile)
+            CSGambleLedger.SettleInto(root.Runtime.Preferences, profile.exactCoins, CSGambleLedger.PayIntoProfile, root.Runtime.Log);
         CSSoundManager.AddTo(root, GameRun.Of(root.Runtime).clipSource ?? GameAssets.Clip);
         var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
         foreach (var pack in GameSetup.Of(root.Runtime).catalogue) iap.products.Add(pack.product);

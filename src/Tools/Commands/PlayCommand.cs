@@ -9,6 +9,7 @@ using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
+using Slots.Engine.Services;
 using Slots.Game;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
@@ -35,21 +36,35 @@ public static class PlayCommand
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var a = new Args(args, "--json");
-        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace", "--gamble");
+        var a = new Args(args, "--json", "--start-line", "--gamble");
+        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble");
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
-            throw new UsageException($"unknown machine '{scene}' (one of {string.Join(", ", MachineRoster.Default.scenes)})");
+        {
+            // a machine whose definition does not load is named with its problem
+            var left = MachineRoster.Default.errors.FirstOrDefault(e => e.StartsWith(scene + ".json: ", StringComparison.Ordinal));
+            if (left is not null) { error.WriteLine($"slots-tools: play: machine {scene} is unavailable: {PlainText.Line(left)}"); return 1; }
+            throw new UsageException($"unknown machine {PlainText.Quote(scene)} (one of {string.Join(", ", MachineRoster.Default.scenes)})");
+        }
         long spins = a.GetLong("--spins", 0);
         if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
         long bet = a.GetLong("--bet", 0);
         if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
+        decimal? bank = null;
+        if (a.Get("--bank") is { } bankText)
+        {
+            if (!decimal.TryParse(bankText, NumberStyles.None, CultureInfo.InvariantCulture, out var b) || b > CSCoins.Max)
+                throw new UsageException("--bank wants a whole number of coins");
+            bank = b;
+        }
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
         var gamble = Slots.Tools.SlotMath.GamblePlay.Parse(a.Get("--gamble"));
 
-        var dataDir = a.Get("--data-dir");
+        // every path is checked before anything is written
+        var dataDir = a.Folder("--data-dir", "data folder");
+        var tracePath = a.OutputFile("--trace");
         string? temp = null;
         if (dataDir is null)
         {
@@ -59,25 +74,41 @@ public static class PlayCommand
             temp = Path.Combine(root, "slots-play-" + Guid.NewGuid().ToString("N"));
             dataDir = temp;
         }
-        Directory.CreateDirectory(dataDir);
-        TextWriter? trace = null;
+        TraceWriter? trace = null;
+        DataFolderLock? folderLock = null;
         try
         {
-            if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble);
+            if (!new Storage(dataDir).CheckWritable(out var why)) throw new UsageException(why);
+            folderLock = DataFolderLock.TryTake(dataDir, out var inUse) ?? throw new UsageException(inUse);
+            if (tracePath is not null)
+            {
+                try { trace = new TraceWriter(tracePath); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
+                }
+            }
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble)
+            {
+                startBank = bank,
+                startLine = a.Has("--start-line") ? output : null,
+            };
             var result = bot.Play();
+            trace?.Close();
+            if (trace?.Problem is { } traceProblem) result.problems.Add($"--trace {PlainText.Quote(tracePath)} {traceProblem}");
             output.Write(a.Has("--json") ? result.Json() : result.Text());
-            foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + problem);
+            foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + PlainText.Line(problem));
             return result.problems.Count == 0 ? 0 : 1;
         }
         catch (PlayException e)
         {
-            error.WriteLine("slots-tools: play: " + e.Message);
+            error.WriteLine("slots-tools: play: " + PlainText.Line(e.Message));
             return 1;
         }
         finally
         {
-            trace?.Dispose();
+            trace?.Close();
+            folderLock?.Dispose();
             if (temp != null)
             {
                 try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -85,7 +116,73 @@ public static class PlayCommand
         }
     }
 
+    /// <summary>
+    /// The --trace file: one line per spin. A write that fails (a full disk) ends the trace there and is reported
+    /// with the run's checks; the run itself goes on.
+    /// </summary>
+    sealed class TraceWriter(string path)
+    {
+        readonly StreamWriter _writer = new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), bufferSize: 1 << 16);
+        bool _closed;
+        int _lines;
+
+        /// <summary>Why the trace stopped early, when it did.</summary>
+        public string? Problem { get; private set; }
+
+        public void WriteLine(string line)
+        {
+            if (_closed) return;
+            try
+            {
+                _writer.WriteLine(line);
+                _lines++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); }
+        }
+
+        void Fail(Exception e)
+        {
+            Problem ??= $"stops after about {_lines} of its lines: {IoReason.Of(e)}";
+            _closed = true;
+            // what is still buffered cannot be written either; the stream itself keeps nothing back
+            try { _writer.BaseStream.Dispose(); } catch (Exception) { }
+        }
+
+        public void Close()
+        {
+            if (_closed) return;
+            try { _writer.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); return; }
+            _closed = true;
+            try { _writer.Dispose(); } catch (Exception) { }
+        }
+    }
+
     sealed class PlayException(string message) : Exception(message);
+
+    /// <summary>
+    /// Where the bank differs from what it must be, by even a fraction of a coin: the profile's exact bank,
+    /// the record's float that must be it rounded, the preferences file that keeps it, and the display.
+    /// </summary>
+    internal static List<string> BankProblems(decimal expected, CSGameSettings settings, string dataDir, float displayed)
+    {
+        var problems = new List<string>();
+        var exact = settings.exactCoins;
+        if (expected != exact)
+            problems.Add($"the bank ends at {CSCoins.Text(exact)}, but start minus bets plus credits is {CSCoins.Text(expected)} (a difference of {CSCoins.Text(exact - expected)})");
+        if (settings.coins != (float)exact)
+            problems.Add($"the record's bank {settings.coins.ToString("R", CultureInfo.InvariantCulture)} is not the exact bank {CSCoins.Text(exact)} rounded");
+        var stored = new Slots.Engine.Services.Preferences(Path.Combine(dataDir, Slots.Engine.Services.Preferences.FileName), new Log())
+            .GetString(CSGameSettings.ExactCoinsKey, "(none)");
+        if (stored != CSCoins.Text(exact))
+            problems.Add($"the preferences keep the exact bank as {stored}, not {CSCoins.Text(exact)}");
+        if (displayed != settings.coins)
+            problems.Add($"the bank display shows {displayed.ToString("R", CultureInfo.InvariantCulture)} but the profile holds {settings.coins.ToString("R", CultureInfo.InvariantCulture)}");
+        return problems;
+    }
+
+    // A float as shown is a whole number or a short binary fraction: 15 significant digits carry it exactly.
+    static decimal Exact(double shown) => (decimal)shown;
 
     /// <summary>What one run played and credited.</summary>
     sealed class PlayResult
@@ -188,7 +285,12 @@ public static class PlayCommand
                 },
                 ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
             };
-            return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
+            // a figure that overflowed prints as "Infinity" rather than stopping the output
+            return o.ToJsonString(new JsonSerializerOptions
+            {
+                WriteIndented = true,
+                NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            }) + Environment.NewLine;
         }
 
         public string Text()
@@ -230,7 +332,7 @@ public static class PlayCommand
         readonly string _scene;
         readonly int _spins, _bet, _seed;
         readonly string _dataDir;
-        readonly TextWriter? _trace;
+        readonly TraceWriter? _trace;
         readonly Slots.Tools.SlotMath.GambleMode _gambleMode;
         PlayGambler _gambler = null!;
         // the spin's win went to the gamble, and what the gamble paid back for it
@@ -254,15 +356,18 @@ public static class PlayCommand
         bool _spinOpen;
         // the spin's win has gone into the bank already (a short bank banks it before the store opens)
         bool _spinBanked;
-        // The bank as it must be, kept in the game's own number type and added up in the game's order, so that
-        // the rounding of a large bank matches to the last bit.
-        float _shadow;
+        // The bank as it must be: start minus bets plus credits, summed exactly from what the screen showed,
+        // apart from the game's own arithmetic. Any difference from the game's bank is a lost or a made coin.
+        decimal _shadow;
+        public decimal? startBank;
+        /// <summary>Where the profile as the machine opens on it is told at once, before play (a test that kills the run reads it).</summary>
+        public TextWriter? startLine;
         float _freeWinSeen;
         int _paidSpins;
         int _lastLevel;
         bool _stopping;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TextWriter? trace, Slots.Tools.SlotMath.GambleMode gamble)
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, Slots.Tools.SlotMath.GambleMode gamble)
         {
             _scene = scene;
             _spins = spins;
@@ -295,17 +400,33 @@ public static class PlayCommand
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
                 FindParts();
+                if (startLine != null)
+                {
+                    var p = CSGameSettings.instance!;
+                    startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel}"));
+                    startLine.Flush();
+                }
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
+                // a level owed from before is announced as the machine opens, over the bet buttons
+                while (CollectAlert()) { }
+                // paid before this run's account opens: its bank starts after them
+                (_r.levelRewards, _r.alertCoins, _r.freeGameWins) = (0, 0, 0);
                 SetBet();
 
                 CSIAPManager.instance!.handleSuccessPurchase += (_, data) =>
                 {
                     _r.purchaseCoins += data.coins;
                     _r.purchases++;
-                    _shadow += data.coins;
+                    _shadow += Exact(data.coins);
                 };
-                _r.bankStart = CSGameSettings.instance!.coins;
-                _shadow = CSGameSettings.instance.coins;
+                if (startBank is { } b)
+                {
+                    CSGameSettings.instance!.SetExactCoins(b);
+                    _bank.Refresh();
+                }
+                _shadow = CSGameSettings.instance!.exactCoins;
+                _r.bankStart = (double)_shadow;
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
                 var playWall = Stopwatch.StartNew();
@@ -475,7 +596,7 @@ public static class PlayCommand
             {
                 _spinBet = _panel.Bet;
                 _r.totalBet += _spinBet;
-                _shadow += -(float)_spinBet;
+                _shadow -= _spinBet;
                 _paidSpins++;
                 _r.spins = _paidSpins;
                 if (_paidSpins >= _spins) _stopping = true;
@@ -502,7 +623,7 @@ public static class PlayCommand
             if (_spinFree || _spinBanked || _spinStaked || _spinWin <= 0) return;
             _spinBanked = true;
             _r.lineWins += _spinWin;
-            _shadow += (float)_spinWin;
+            _shadow += Exact(_spinWin);
         }
 
         string TraceLine(List<CSPayline> paylines)
@@ -558,17 +679,20 @@ public static class PlayCommand
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
-                var before = _bank.bank;
-                Tap(collect.Node);
-                if (_bank.bank - before < reward - 0.01f - MathF.Abs(before) * 1e-6f)
-                    throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
-                        $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
+                var before = _bank.exactBank;
+                var seenBefore = _shadow;
                 // a bonus's win alert banks the spin's pending win before it pays its own coins
-                if (_spinOpen && !_spinFree && _spinWin > 0 && _panel.win == 0 && alert != _levelUp && alert != _reels.rewardAlert
+                if (_spinOpen && !_spinFree && _spinWin > 0 && _panel.win > 0 && alert != _levelUp && alert != _reels.rewardAlert
                     && !_gambler.IsGambleAlert(alert)) Bank();
+                Tap(collect.Node);
+                // auto-spin, waiting for the alert, goes on as it closes: the bet and win the watch saw meanwhile
+                var paid = _bank.exactBank - before - (_shadow - seenBefore);
+                if (paid != Exact(reward))
+                    throw new PlayException($"Collect on {alert.Node.Name} paid {CSCoins.Text(paid)}, not {reward} " +
+                        $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
                 if (alert == _levelUp) _r.levelRewards += reward;
                 else AddAlertReward(alert, reward);
-                _shadow += reward;
+                _shadow += Exact(reward);
                 RunUntil(() => !alert.active, 600, "the alert to close");
                 return true;
             }
@@ -605,6 +729,12 @@ public static class PlayCommand
             Tap(close);
             RunUntil(() => !_store.active, 120, "the store to close");
             return true;
+        }
+
+        static bool IsWholeRecord(byte[] bytes)
+        {
+            try { return SaveFileFormat.Read(bytes, bytes.Length) is not null; }
+            catch (NrbfException) { return false; }
         }
 
         string AnalyticsPath => Path.Combine(_dataDir, "analytics.jsonl");
@@ -668,20 +798,25 @@ public static class PlayCommand
             // the last spin's win waits on the panel to be banked by the next spin
             if (_spinOpen) CloseSpin(banked: false);
             var settings = CSGameSettings.instance!;
-            _r.bankEnd = settings.coins;
             _r.level = settings.level;
             _r.experience = settings.xp;
 
-            if (_shadow != settings.coins)
-                _r.problems.Add($"the bank ends at {settings.coins.ToString(CultureInfo.InvariantCulture)}, but start minus bets plus credits is {_shadow.ToString(CultureInfo.InvariantCulture)}");
-            if (Math.Abs(_bank.bank - settings.coins) > 0.001)
-                _r.problems.Add($"the bank display shows {_bank.bank} but the profile holds {settings.coins}");
+            _r.bankEnd = (double)settings.exactCoins;
+            _r.problems.AddRange(BankProblems(_shadow, settings, _dataDir, _bank.bank));
 
             var path = Path.Combine(_dataDir, SaveFile.FileName);
             using var memory = new MemoryStream();
             SaveFileFormat.Write(settings.data, memory);
-            if (!File.Exists(path)) _r.problems.Add($"{SaveFile.FileName} is missing");
-            else if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(memory.ToArray()))
+            byte[]? stored = null;
+            try { stored = FileKinds.Of(path) == FileKind.File ? BoundedFile.Read(path, NrbfLimits.Default.MaxBytes) : null; }
+            catch (IOException) { }
+            if (stored is null) _r.problems.Add($"{SaveFile.FileName} is missing");
+            else if (settings.saveFile is { WriteFailing: true } failing)
+                // the disk refused the last saves: what it holds must still be a whole, earlier record
+                _r.problems.Add(IsWholeRecord(stored)
+                    ? $"{SaveFile.FileName} could not be written at the end ({failing.LastFailure}); it holds an earlier, whole record"
+                    : $"{SaveFile.FileName} could not be written at the end ({failing.LastFailure}) and does not hold a whole record");
+            else if (!stored.AsSpan().SequenceEqual(memory.ToArray()))
                 _r.problems.Add($"{SaveFile.FileName} does not hold the record in memory");
         }
     }

@@ -201,7 +201,7 @@ public class GambleTests
         Reach(w, moment);
         // what a restart reads: the preferences file as written, the bank as saved
         var disk = new Slots.Engine.Services.Preferences(w.Runtime.Preferences.FilePath, w.Runtime.Log);
-        Assert.Equal(owed, CSGambleLedger.Settle(disk, w.Saved));
+        Assert.Equal((decimal)owed, CSGambleLedger.Settle(disk, w.Exact));
         Assert.False(CSGambleLedger.Open(disk));
 
         if (moment != Moment.AlertOpen) return;
@@ -209,7 +209,7 @@ public class GambleTests
         var stale = new Slots.Engine.Services.Preferences(w.Runtime.Preferences.FilePath, w.Runtime.Log);
         w.CollectAlert();
         Assert.Equal(1600f, w.Saved);
-        Assert.Equal(0f, CSGambleLedger.Settle(stale, w.Saved));
+        Assert.Equal(0m, CSGambleLedger.Settle(stale, w.Exact));
         Assert.False(CSGambleLedger.Open(w.Runtime.Preferences));
     }
 

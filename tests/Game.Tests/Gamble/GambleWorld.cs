@@ -46,7 +46,6 @@ public sealed class GambleWorld : IDisposable
         Host.Step();
         if (bank is { } b)
         {
-            CSGameSettings.instance!.coins = b;
             Bank.bank = b;
         }
     }
@@ -56,6 +55,7 @@ public sealed class GambleWorld : IDisposable
     public CSBottomPanel Bottom => Hud.bottom;
     public CSZLGambleContent Deal => Gamble.deal!;
     public float Saved => CSGameSettings.instance!.coins;
+    public decimal Exact => CSGameSettings.instance!.exactCoins;
     public CSAlertRewardAnim Alert => Gamble.alert;
 
     /// <summary>A pending win of <paramref name="stake"/> on the panel, then the gamble opened with it, up to its first deal taking a pick.</summary>

@@ -26,9 +26,9 @@ public class GambleAndAwardDefinitionTests
 
     public static TheoryData<string, Action<JsonObject>, string> Bad => new()
     {
-        { "negative coins", r => r["award"]![0]!["coins"] = -5, "ZivodAzuda.json: award[0].coins: -5: wants 0 to 1000000000" },
-        { "negative free games", r => r["award"]![1]!["freeSpins"] = -1, "ZivodAzuda.json: award[1].freeSpins: -1: wants 0 to 1000" },
-        { "multiplier 0", r => r["award"]![2]!["multiplier"] = 0, "ZivodAzuda.json: award[2].multiplier: 0: wants 1 to 100" },
+        { "negative coins", r => r["award"]![0]!["coins"] = -5, "ZivodAzuda.json: award[0].coins: -5: wants at least 0" },
+        { "negative free games", r => r["award"]![1]!["freeSpins"] = -1, "ZivodAzuda.json: award[1].freeSpins: -1: wants at least 0" },
+        { "multiplier 0", r => r["award"]![2]!["multiplier"] = 0, "ZivodAzuda.json: award[2].multiplier: 0: wants at least 1" },
         { "a count twice", r => r["award"]![2]!["scatters"] = 4, "ZivodAzuda.json: award[2].scatters: 4 has a prize already" },
         { "no prize for five", r => r["award"]!.AsArray().RemoveAt(2), "ZivodAzuda.json: award: no prize for 5 scatters" },
         { "no award table", r => r.Remove("award"), "ZivodAzuda.json: award: missing" },

@@ -3,6 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Hud;
+using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Themes;
 
@@ -109,9 +110,11 @@ public class CSZLGamble : Component
         Hint(PickHint, LayoutKit.Gold);
         this.bet = bet;
         _open = true;
-        // the stake leaves the bottom panel now, so that nothing else (a spin, leaving the screen) can bank it too
+        // the stake leaves the bottom panel now, so that nothing else (a spin, leaving the screen, the start after a
+        // crash) can bank it too; the gamble's entry goes to disk in the same save as the cleared pending win
+        Record(bet, save: false);
         bottomPanel.win = 0;
-        Record(bet);
+        Runtime.Preferences.Save();
         // the screen beneath stops taking taps (and keys) from the first frame of the opening
         canvas.BlocksRaycasts = true;
         CSPopupStack.Of(Runtime).Push(this, OnEscape, () => _open);
@@ -235,7 +238,7 @@ public class CSZLGamble : Component
         _open = false;
         _content = null;
         // into the profile: the bank display goes with the screen
-        CSProfileBank.Instance.Credit(due);
+        CSGambleLedger.PayIntoProfile(CSCoins.Exact(due));
         CSGambleLedger.Clear(Runtime.Preferences);
     }
 
@@ -248,5 +251,6 @@ public class CSZLGamble : Component
         hintText.Color = color;
     }
 
-    void Record(float due) => CSGambleLedger.Write(Runtime.Preferences, due, bottomPanel.coins.bank);
+    void Record(float due, bool save = true) =>
+        CSGambleLedger.Write(Runtime.Preferences, CSCoins.Exact(due), bottomPanel.coins.exactBank, save);
 }

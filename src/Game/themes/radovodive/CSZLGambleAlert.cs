@@ -21,7 +21,7 @@ public class CSZLGambleAlert : CSAlertRewardAnim
         base.OnDestroy();
         if (!_active || _paid || !BeginCollect())
             return;
-        CSProfileBank.Instance.Credit(reward);
+        CSGambleLedger.PayIntoProfile(Slots.Game.Profile.CSCoins.Exact(reward));
         CSGambleLedger.Clear(Runtime.Preferences);
     }
 }

@@ -39,7 +39,8 @@ public static class GambleLayout
     public static T Build<T>(Node parent, CSBottomPanel bottomPanel, CSCardTable cards) where T : CSZLGamble, new()
     {
         // a gamble the last run left open (it crashed) is paid before this one can start
-        CSGambleLedger.SettleInto(parent.Runtime.Preferences, new CSPanelBank(bottomPanel.coins), parent.Runtime.Log);
+        CSGambleLedger.SettleInto(parent.Runtime.Preferences, bottomPanel.coins.exactBank,
+            owed => { if (owed > 0) bottomPanel.coins.Add((float)owed, false); }, parent.Runtime.Log);
         var faces = Faces(cards);
         var backPicture = cards.back;
         var root = LayoutKit.Overlay(parent, "Gamble");
