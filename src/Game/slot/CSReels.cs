@@ -27,6 +27,9 @@ public class CSReels : Component
     /// </summary>
     public event Action<CSReels, List<CSPayline>>? SpinEvaluatedEvent;
 
+    /// <summary>Raised after each free spin's win (nothing, when it won nothing) went into the free-game total.</summary>
+    public event Action? FreeSpinPaidEvent;
+
     /// <summary>The reel element (it carries a <see cref="CSReel"/>); the layout supplies it.</summary>
     public Template reel = null!;
     public CSLine[] lines = Array.Empty<CSLine>();
@@ -213,7 +216,10 @@ public class CSReels : Component
             return;
         }
         if (_freeGame)
+        {
+            FreeSpinPaidEvent?.Invoke();
             FreeGameAutoSpin();
+        }
         if (_autoSpin && !_freeGame)
             Spin();
     }
@@ -239,6 +245,7 @@ public class CSReels : Component
         else
         {
             freeGamePanel!.SetWin(win);
+            FreeSpinPaidEvent?.Invoke();
             followUp = FreeGameAutoSpin;
         }
         _reelAnimation.StartAnimatePlayLines(paylines, followUp);

@@ -35,13 +35,15 @@ public sealed class MachineWorld : IDisposable
     public readonly ColumnScript[] Columns = new ColumnScript[5];
     public readonly CSMachineDefinition Definition;
 
-    public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null, CSTheme? theme = null)
+    /// <param name="dataDir">A data folder that outlives the world (a later world on it is the next start); a fresh one by default.</param>
+    public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null, CSTheme? theme = null,
+        string? dataDir = null)
     {
         ResetStatics();
         Definition = CSMachineLoader.LoadScene(machine);
         for (int c = 0; c < 5; c++)
             Columns[c] = new ColumnScript(Definition, c, ColumnSeed(seed, c));
-        Host = new HeadlessHost(seed: seed);
+        Host = new HeadlessHost(dataDir, seed: seed);
         MachineScene.store = _ => Store;
         var scenes = Runtime.Scenes;
         scenes.Register(StartScene, root =>
@@ -56,7 +58,7 @@ public sealed class MachineWorld : IDisposable
         scenes.LoadScene(StartScene);
         Host.Step();
         scenes.LoadScene(machine);
-        Reels = scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        Reels = scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
         Reels.columnRandom = c => Columns[c];
         beforeFirstFrame?.Invoke(this);
         Host.Step();

@@ -17,7 +17,10 @@ public class CSZLTheme : CSTheme
 
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSZLFreeGamePanel();
 
-    public override void BuildPopups(MachineScreen screen) => CSZLBonusLayout.Build(screen);
+    public override void FinishBonus(CSBonusLedger ledger, CSMachineDefinition machine, ICSRandom random) =>
+        CSZLBonusSettlement.Finish(ledger, machine, random);
+
+    public override void BuildPopups(MachineScreen screen) => CSZLBonusLayout.Build(screen, this);
 
     public override Type LoadingType => typeof(CSZLLoading);
 
