@@ -47,6 +47,7 @@ public static class Program
               math par <Scene> [--bet B] [--json]
               math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--scaling] [--json]
               play <Scene> --spins N [--bet B] [--seed S] [--data-dir DIR] [--json] [--trace FILE]
+                   [--force-scatters N@K]   (test mode: N scatters land on the K-th spin; play --help)
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR
