@@ -390,7 +390,10 @@ public static class PlayCommand
                           && _store is not { active: true } && !BonusOnShow();
 
         /// <summary>The bonus's start alert or its screen is up (the graves board until it has slid away).</summary>
-        bool BonusOnShow() => _startAlert is { active: true } || _mill is { active: true } || _graves?.cover is { ActiveSelf: true };
+        bool BonusOnShow() => StartAlertOpen() || _mill is { active: true } || _graves?.cover is { ActiveSelf: true };
+
+        /// <summary>The bonus's start alert is up and takes its button (it leaves the popups as it starts to close).</summary>
+        bool StartAlertOpen() => _startAlert is { active: true } a && CSPopupStack.Of(Runtime).Contains(a);
 
         /// <summary>
         /// Plays the bonus as a player does: reads the start alert and taps its button, turns the mill while turns
@@ -398,8 +401,9 @@ public static class PlayCommand
         /// </summary>
         bool PlayBonus()
         {
-            if (_startAlert is { active: true } start)
+            if (StartAlertOpen())
             {
+                var start = _startAlert!;
                 Frames(_stopping ? 6 : 90);
                 _bonusWon.Clear();
                 Tap(start.Node.Find("Inner/Board/Panel/Layout/Start") ?? throw new PlayException("the start alert has no Start button"));
@@ -587,12 +591,16 @@ public static class PlayCommand
                 for (int i = 0, read = _stopping ? 6 : 120; i < read; i++)
                 {
                     Frame();
-                    if (_store is { active: true }) return true;
+                    // a store, or a bonus's start alert, that opens over it meanwhile is dealt with first
+                    if (_store is { active: true } || StartAlertOpen()) return true;
                 }
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
                 var before = _bank.bank;
+                // a bonus's Collect banks the win of the spin that opened it first, as the next spin would have
+                bool bonus = alert is CSLFBSWinAlert or CSZLBGWinAlert;
+                if (bonus && _spinOpen) Bank();
                 Tap(collect.Node);
                 if (_bank.bank - before < reward - 0.01f - MathF.Abs(before) * 1e-6f)
                     throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
