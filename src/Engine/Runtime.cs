@@ -47,6 +47,8 @@ public sealed class Runtime : IDisposable
     /// <summary>A second random source for visual effects, so that particles never shift the game's draws.</summary>
     public RandomSource EffectsRandom { get; }
     public Log Log { get; } = new();
+    /// <summary>The run's long-lived services by type (the game's instances live here, not in statics).</summary>
+    public ServiceRegistry Services { get; } = new();
     public Storage Storage { get; }
     public WebService Web { get; }
     public IUrlOpener UrlOpener { get; set; }
@@ -257,9 +259,10 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
+        // each part closes on its own: one that fails (a full disk, a lost device) leaves the others to close
         try { Preferences.SaveIfChanged(); } catch (Exception) { }
-        Web.Dispose();
-        Audio.Dispose();
+        try { Web.Dispose(); } catch (Exception e) { Log.Warning($"web service did not close: {e.Message}"); }
+        try { Audio.Dispose(); } catch (Exception e) { Log.Warning($"audio did not close: {e.Message}"); }
         Log.Dispose();
         if (_current == this) _current = null;
         if (_threadCurrent == this) _threadCurrent = null;

@@ -19,15 +19,9 @@ public class CSTopPanel : Component
     /// <summary>The machine's paytable, opened by the info button.</summary>
     public CSInfo? info;
 
-    /// <summary>
-    /// Takes the content manager's one-time start flag: true (and cleared) when it was set. The content
-    /// manager puts itself here; without one no flag is ever set.
-    /// </summary>
-    public static Func<bool>? takeStartFlag;
-
     protected override void Start()
     {
-        if (takeStartFlag?.Invoke() == true)
+        if (GameRun.Of(Runtime).takeStartFlag?.Invoke() == true)
             return;
         if (Runtime.Scenes.ActiveSceneName == SceneNames.Lobby)
             ShowStore();

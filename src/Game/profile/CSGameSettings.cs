@@ -10,15 +10,17 @@ namespace Slots.Game.Profile;
 /// </summary>
 public class CSGameSettings : Component
 {
-    static CSGameSettings? _instance;
-
-    /// <summary>The live profile owner; empty until the first one is created.</summary>
-    public static CSGameSettings? instance => _instance;
+    /// <summary>The live profile owner of the current run; empty until the first one is created.</summary>
+    public static CSGameSettings? instance => CSPersistentService.Instance<CSGameSettings>();
 
     /// <summary>The live record, replaced as a whole on load and reset.</summary>
     public CSGameData data = new();
 
     SaveFile? _file;
+    double _retryAt;
+
+    /// <summary>Seconds between saves tried again while the disk refuses them and nothing else changes.</summary>
+    public const double RetrySeconds = 5;
     Action<string> _log = _ => { };
     Action<float> _setOutputVolume = _ => { };
 
@@ -165,9 +167,20 @@ public class CSGameSettings : Component
     /// <summary>Position of today in a cycle of that many days (negative when the clock is before the install date).</summary>
     public int RewardDay(int rewardDayCount) => data.TotalInstallDays % rewardDayCount;
 
+    // A change made while the disk refused it would otherwise wait for the next change to be tried again.
+    protected override void Update()
+    {
+        if (_file is not { WriteFailing: true }) return;
+        double now = Runtime.Time.RealtimeSinceStartup;
+        if (_retryAt == 0) _retryAt = now + RetrySeconds;
+        if (now < _retryAt) return;
+        _retryAt = 0;
+        Save();
+    }
+
     protected override void Awake()
     {
-        if (!CSPersistentService.Claim(this, ref _instance)) return;
+        if (!CSPersistentService.Claim(this)) return;
         var runtime = Runtime;
         Attach(runtime.Storage.DataPath, runtime.Log.Warning, v => runtime.Audio.MasterVolume = v);
         Load();
@@ -183,8 +196,5 @@ public class CSGameSettings : Component
 
     internal SaveFile? saveFile => _file;
 
-    /// <summary>Forgets the live instance; tests use it to start from an empty process.</summary>
-    internal static void ResetInstance() => _instance = null;
-
-    internal static void SetInstance(CSGameSettings? settings) => _instance = settings;
+    protected override void OnDestroy() => CSPersistentService.Release(this);
 }

@@ -35,6 +35,7 @@ public static class LobbyScene
         var bankSlot = LayoutKit.Node(top, "BankSlot", new Vector2(440, 76), new Vector2(-40, 0));
         lobby.coinPanel = CSBankCoinPanel.Build(bankSlot, formatText: true);
         LayoutKit.Button(top, "BuyCoins", "hud/button/store", new Vector2(300, 0), lobby.OnComingSoon);
+        LeaderboardsPanelLayout.Build(top, new Vector2(640, 0));
 
         // ---- the theme list ----
         var view = LayoutKit.Node(root, "Themes", new Vector2(Runtime.CanvasSize.X, ListHeight), new Vector2(0, 20));
@@ -73,7 +74,7 @@ public static class LobbyScene
         var loadingScene = MachineRoster.Default.Get(machine).loadingScene;
         int required = CSGameLobby.GetRequiredPlayerLevel(loadingScene);
         bool locked = required > level;
-        bool available = GameBootstrap.Machines.Contains(machine);
+        bool available = GameSetup.Of(content.Runtime).machines.Contains(machine);
 
         var node = LayoutKit.Node(content, machine, new Vector2(EntryPitch, ListHeight), position);
         // the entry's own hit area: the card, so taps on the card reach the entry

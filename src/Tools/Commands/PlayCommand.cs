@@ -9,12 +9,14 @@ using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
+using Slots.Engine.Services;
 using Slots.Game;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Scenes;
+using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
@@ -54,7 +56,12 @@ public static class PlayCommand
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
-            throw new UsageException($"unknown machine '{scene}' (one of {string.Join(", ", MachineRoster.Default.scenes)})");
+        {
+            // a machine whose definition does not load is named with its problem
+            var left = MachineRoster.Default.errors.FirstOrDefault(e => e.StartsWith(scene + ".json: ", StringComparison.Ordinal));
+            if (left is not null) { error.WriteLine($"slots-tools: play: machine {scene} is unavailable: {PlainText.Line(left)}"); return 1; }
+            throw new UsageException($"unknown machine {PlainText.Quote(scene)} (one of {string.Join(", ", MachineRoster.Default.scenes)})");
+        }
         long spins = a.GetLong("--spins", 0);
         if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
         long bet = a.GetLong("--bet", 0);
@@ -62,7 +69,9 @@ public static class PlayCommand
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
 
-        var dataDir = a.Get("--data-dir");
+        // every path is checked before anything is written
+        var dataDir = a.Folder("--data-dir", "data folder");
+        var tracePath = a.OutputFile("--trace");
         string? temp = null;
         if (dataDir is null)
         {
@@ -72,29 +81,83 @@ public static class PlayCommand
             temp = Path.Combine(root, "slots-play-" + Guid.NewGuid().ToString("N"));
             dataDir = temp;
         }
-        Directory.CreateDirectory(dataDir);
-        TextWriter? trace = null;
+        TraceWriter? trace = null;
+        DataFolderLock? folderLock = null;
         try
         {
-            if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
+            if (!new Storage(dataDir).CheckWritable(out var why)) throw new UsageException(why);
+            folderLock = DataFolderLock.TryTake(dataDir, out var inUse) ?? throw new UsageException(inUse);
+            if (tracePath is not null)
+            {
+                try { trace = new TraceWriter(tracePath); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
+                }
+            }
             var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, forced);
             var result = bot.Play();
+            trace?.Close();
+            if (trace?.Problem is { } traceProblem) result.problems.Add($"--trace {PlainText.Quote(tracePath)} {traceProblem}");
             output.Write(a.Has("--json") ? result.Json() : result.Text());
-            foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + problem);
+            foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + PlainText.Line(problem));
             return result.problems.Count == 0 ? 0 : 1;
         }
         catch (PlayException e)
         {
-            error.WriteLine("slots-tools: play: " + e.Message);
+            error.WriteLine("slots-tools: play: " + PlainText.Line(e.Message));
             return 1;
         }
         finally
         {
-            trace?.Dispose();
+            trace?.Close();
+            folderLock?.Dispose();
             if (temp != null)
             {
                 try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
+        }
+    }
+
+    /// <summary>
+    /// The --trace file: one line per spin. A write that fails (a full disk) ends the trace there and is reported
+    /// with the run's checks; the run itself goes on.
+    /// </summary>
+    sealed class TraceWriter(string path)
+    {
+        readonly StreamWriter _writer = new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), bufferSize: 1 << 16);
+        bool _closed;
+        int _lines;
+
+        /// <summary>Why the trace stopped early, when it did.</summary>
+        public string? Problem { get; private set; }
+
+        public void WriteLine(string line)
+        {
+            if (_closed) return;
+            try
+            {
+                _writer.WriteLine(line);
+                _lines++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); }
+        }
+
+        void Fail(Exception e)
+        {
+            Problem ??= $"stops after about {_lines} of its lines: {IoReason.Of(e)}";
+            _closed = true;
+            // what is still buffered cannot be written either; the stream itself keeps nothing back
+            try { _writer.BaseStream.Dispose(); } catch (Exception) { }
+        }
+
+        public void Close()
+        {
+            if (_closed) return;
+            try { _writer.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); return; }
+            _closed = true;
+            try { _writer.Dispose(); } catch (Exception) { }
         }
     }
 
@@ -117,6 +180,9 @@ public static class PlayCommand
         public double gameSeconds, wallSeconds, playWallSeconds;
         /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
         public double mathLineRtp, mathRtp, mathFeatureFrequency;
+        /// <summary>What leaving the machine sent: its level events, the spin count reported, the two boards' entries.</summary>
+        public int levelEvents, spinCountEvents;
+        public long reportedSpins = -1, boardBank = -1, boardWinnings = -1;
         public readonly List<string> problems = new();
         /// <summary>The test mode the run was played in, if any: its figures are not the machine's own.</summary>
         public string? testMode;
@@ -181,10 +247,26 @@ public static class PlayCommand
                 ["wallSeconds"] = wallSeconds,
                 ["playWallSeconds"] = playWallSeconds,
                 ["gameSecondsPerWallSecond"] = Speed,
+                ["analytics"] = new JsonObject
+                {
+                    ["levelEvents"] = levelEvents,
+                    ["spinCountEvents"] = spinCountEvents,
+                    ["spinCount"] = reportedSpins,
+                },
+                ["leaderboards"] = new JsonObject
+                {
+                    ["totalBank"] = boardBank,
+                    ["winnings"] = boardWinnings,
+                },
                 ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
             };
             if (testMode != null) o["testMode"] = testMode;
-            return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
+            // a figure that overflowed prints as "Infinity" rather than stopping the output
+            return o.ToJsonString(new JsonSerializerOptions
+            {
+                WriteIndented = true,
+                NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            }) + Environment.NewLine;
         }
 
         public string Text()
@@ -212,6 +294,7 @@ public static class PlayCommand
                 $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
                 $"  wall seconds             {wallSeconds.ToString("0.000", inv)}  (playing {playWallSeconds.ToString("0.000", inv)})",
                 $"  game seconds per wall s  {Speed.ToString("0", inv)}",
+                $"  on leaving               {levelEvents} level event, {spinCountEvents} spin count of {reportedSpins}; boards: bank {boardBank}, winnings {boardWinnings}",
                 $"  checks                   {(problems.Count == 0 ? "bank and save file agree" : string.Join("; ", problems))}",
                 "",
             ]);
@@ -224,7 +307,7 @@ public static class PlayCommand
         readonly string _scene;
         readonly int _spins, _bet, _seed;
         readonly string _dataDir;
-        readonly TextWriter? _trace;
+        readonly TraceWriter? _trace;
         readonly PlayResult _r = new();
 
         HeadlessHost _host = null!;
@@ -262,7 +345,7 @@ public static class PlayCommand
 
         readonly CSForcedScatters? _forced;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TextWriter? trace, CSForcedScatters? forced)
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, CSForcedScatters? forced)
         {
             _forced = forced;
             _scene = scene;
@@ -281,10 +364,11 @@ public static class PlayCommand
             _r.scene = _scene;
             _r.seed = _seed;
             // The sounds are never heard here: silent clips under the registry's names keep start-up short.
-            GameBootstrap.ClipSource = name => new AudioClip(name, new short[800], 8000, 1);
-            GameBootstrap.StartScene = _scene;
             using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
             {
+                var run = GameRun.Of(Runtime);
+                run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
+                run.startScene = _scene;
                 _host.FrameTime = FrameTime;
                 if (_forced != null)
                 {
@@ -293,6 +377,8 @@ public static class PlayCommand
                 }
                 GameBootstrap.RegisterScenes(Runtime);
                 if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
+                long analyticsFrom = FileLength(AnalyticsPath);
+                var boardsBefore = new LeaderboardFile(_dataDir, _ => { }).Load();
                 Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
@@ -318,13 +404,12 @@ public static class PlayCommand
                 _r.playWallSeconds = playWall.Elapsed.TotalSeconds;
                 _r.gameSeconds = (Runtime.Time.FrameCount - startFrame) * (double)FrameTime;
                 Finish();
+                Leave(analyticsFrom, boardsBefore);
             }
             var sheet = Slots.Tools.SlotMath.ParSheet.Compute(new Slots.Tools.SlotMath.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
             _r.mathLineRtp = sheet.lineRtp;
             _r.mathRtp = sheet.rtp;
             _r.mathFeatureFrequency = sheet.featureFrequency;
-            GameBootstrap.StartScene = null;
-            GameBootstrap.ClipSource = null;
             _r.wallSeconds = wall.Elapsed.TotalSeconds;
             return _r;
         }
@@ -666,7 +751,7 @@ public static class PlayCommand
             var pack = _store.board.GetComponentsInChildren<CSStoreCoinPack>().FirstOrDefault()
                        ?? throw new PlayException("the store has no packs to buy");
             Tap(pack.Node);
-            var sandbox = PlatformServices.purchases as SandboxStore ?? throw new PlayException("no sandbox store");
+            var sandbox = PlatformServices.Of(Runtime).purchases as SandboxStore ?? throw new PlayException("no sandbox store");
             if (sandbox.pending is null) throw new PlayException("a tap on a pack started no purchase");
             var buy = Runtime.Scenes.PersistentRoot.Find("Platform/SandboxStore/Dialog/Buy") ?? throw new PlayException("no purchase dialog");
             Tap(buy);
@@ -674,6 +759,68 @@ public static class PlayCommand
             Tap(close);
             RunUntil(() => !_store.active, 120, "the store to close");
             return true;
+        }
+
+        static bool IsWholeRecord(byte[] bytes)
+        {
+            try { return SaveFileFormat.Read(bytes, bytes.Length) is not null; }
+            catch (NrbfException) { return false; }
+        }
+
+        string AnalyticsPath => Path.Combine(_dataDir, "analytics.jsonl");
+
+        static long FileLength(string path) => File.Exists(path) ? new FileInfo(path).Length : 0;
+
+        /// <summary>
+        /// The player goes back to the lobby: the machine banks its pending win and reports its spin count, the
+        /// lobby reports the bank. Checks what the analytics file and the board file then hold.
+        /// </summary>
+        void Leave(long analyticsFrom, Dictionary<string, List<LeaderboardEntry>> boardsBefore)
+        {
+            uint spun = _reels.spinCount;
+            float expectedBank = CSGameSettings.instance!.coins + _panel.win;
+            var lobby = Runtime.Scenes.ActiveRoot.Find("TopPanel/Lobby") ?? throw new PlayException("the machine has no lobby button");
+            Tap(lobby);
+            RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 60 * 30, "the lobby");
+            var service = PlatformServices.Of(Runtime).gameServices as LocalGameService ?? throw new PlayException("no local game service");
+            var settings = ServiceSettings.Default;
+            long bank = (long)CSGameSettings.instance!.coins;
+            long Before(string board) => boardsBefore.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1;
+            // a board keeps each player's best
+            long Expected(string board, long score) => Math.Max(score, Before(board));
+            RunUntil(() => service.Best(settings.totalBank.id)?.score == Expected(settings.totalBank.id, bank), 60 * 5, "the lobby's bank report");
+            _host.Step(2);
+
+            if (Math.Abs(CSGameSettings.instance.coins - expectedBank) > 0.01f)
+                _r.problems.Add($"leaving the machine left a bank of {CSGameSettings.instance.coins}, not {expectedBank} with the pending win");
+            var events = new List<JsonElement>();
+            using (var f = new FileStream(AnalyticsPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite))
+            {
+                f.Position = Math.Min(analyticsFrom, f.Length);
+                using var reader = new StreamReader(f);
+                while (reader.ReadLine() is { } line)
+                    if (line.Length > 0) events.Add(JsonDocument.Parse(line).RootElement.Clone());
+            }
+            string Param(JsonElement e, string key) => e.GetProperty("params").TryGetProperty(key, out var v) ? v.ToString() : "";
+            _r.levelEvents = events.Count(e => e.GetProperty("event").GetString() == CSAnalytics.SelectContentEvent);
+            var counts = events.Where(e => e.GetProperty("event").GetString() == "spin_count").ToList();
+            _r.spinCountEvents = counts.Count;
+            if (counts.Count == 1 && long.TryParse(Param(counts[0], CSAnalytics.ScoreParameter), out long reported)) _r.reportedSpins = reported;
+            if (_r.levelEvents != 1 || !events.Exists(e => Param(e, CSAnalytics.ItemNameParameter) == _scene))
+                _r.problems.Add($"the analytics file holds {_r.levelEvents} level events, not one for {_scene}");
+            if (counts.Count != 1 || _r.reportedSpins != spun || Param(counts[0], CSAnalytics.LevelParameter) != _scene)
+                _r.problems.Add($"the analytics file holds {counts.Count} spin counts ({_r.reportedSpins}), not one of {spun} for {_scene}");
+
+            var boards = new LeaderboardFile(_dataDir, _ => { }).Load();
+            long Stored(string board) => boards.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1;
+            _r.boardBank = Stored(settings.totalBank.id);
+            _r.boardWinnings = Stored(settings.winnings.id);
+            if (_r.boardBank != Expected(settings.totalBank.id, bank))
+                _r.problems.Add($"the total-bank board holds {_r.boardBank}, not the bank of {bank}");
+            long winnings = (long)Runtime.Preferences.GetFloat(CSReels.WinningsScoreKey, 0f);
+            long expectedWinnings = winnings > 0 ? Expected(settings.winnings.id, winnings) : Before(settings.winnings.id);
+            if (_r.boardWinnings != expectedWinnings)
+                _r.problems.Add($"the winnings board holds {_r.boardWinnings}, not the winnings total of {winnings}");
         }
 
         void Finish()
@@ -693,8 +840,16 @@ public static class PlayCommand
             var path = Path.Combine(_dataDir, SaveFile.FileName);
             using var memory = new MemoryStream();
             SaveFileFormat.Write(settings.data, memory);
-            if (!File.Exists(path)) _r.problems.Add($"{SaveFile.FileName} is missing");
-            else if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(memory.ToArray()))
+            byte[]? stored = null;
+            try { stored = FileKinds.Of(path) == FileKind.File ? BoundedFile.Read(path, NrbfLimits.Default.MaxBytes) : null; }
+            catch (IOException) { }
+            if (stored is null) _r.problems.Add($"{SaveFile.FileName} is missing");
+            else if (settings.saveFile is { WriteFailing: true } failing)
+                // the disk refused the last saves: what it holds must still be a whole, earlier record
+                _r.problems.Add(IsWholeRecord(stored)
+                    ? $"{SaveFile.FileName} could not be written at the end ({failing.LastFailure}); it holds an earlier, whole record"
+                    : $"{SaveFile.FileName} could not be written at the end ({failing.LastFailure}) and does not hold a whole record");
+            else if (!stored.AsSpan().SequenceEqual(memory.ToArray()))
                 _r.problems.Add($"{SaveFile.FileName} does not hold the record in memory");
         }
     }

@@ -9,7 +9,6 @@ public class AlertBoardTests
 {
     static (HeadlessHost host, CSLFBGAlertBoard board) Board()
     {
-        GameStatics.Reset();
         var host = new HeadlessHost();
         CSLFBGAlertBoard board = null!;
         host.Runtime.Scenes.Register("Board", root => board = CSLFBGAlertBoard.Build(root, Vector2.Zero));

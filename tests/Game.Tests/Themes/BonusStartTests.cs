@@ -3,7 +3,6 @@ using Slots.Game.Tests.Profile;
 namespace Slots.Game.Tests.Themes;
 
 /// <summary>The start alerts open their bonus once, however often their button is tapped while they fade out.</summary>
-[Collection(ServicesCollection.Name)]
 public class BonusStartTests
 {
     [Theory]

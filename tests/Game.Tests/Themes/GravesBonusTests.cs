@@ -6,7 +6,6 @@ using G = Slots.Game.Themes.Radovodive.CSZLBGRewardTypes;
 namespace Slots.Game.Tests.Themes;
 
 /// <summary>The graves bonus played by taps on a graves machine's screen, each grave giving what the test says.</summary>
-[Collection(ServicesCollection.Name)]
 public class GravesBonusTests
 {
     static string Left(CSZLBonusGame graves) => graves.selectCount!.Text;

@@ -7,7 +7,6 @@ using Slots.Game.Themes.DirodAvur;
 namespace Slots.Game.Tests.Themes;
 
 /// <summary>The mill bonus played by taps on a mill machine's screen, each turn stopping where the test says.</summary>
-[Collection(ServicesCollection.Name)]
 public class MillBonusTests
 {
     // DirodAvur's ring: 0 Coins_500, 1 FreeSpins_2, 2 Coins_1000, 3 Multiplier_1, 4 Coins_500, 5 MillSpins_1,

@@ -5,7 +5,7 @@ using Slots.Game.Platform;
 namespace Slots.Game.Services.Desktop;
 
 /// <summary>The desktop's analytics: every event appended as one JSON line to a file in the data folder.</summary>
-public sealed class JsonLinesAnalytics : IAnalytics
+public sealed class JsonLinesAnalytics : IAnalytics, IAnalyticsDependencies
 {
     readonly string _path;
     readonly Func<DateTime> _now;
@@ -17,6 +17,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
     }
 
     public string path => _path;
+
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => new AnalyticsFileCheck(_path).CheckAndFixDependenciesAsync();
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
@@ -47,9 +49,15 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using var f = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            buffer.Position = 0;
-            buffer.CopyTo(f);
+            using var f = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            long start = f.Length;
+            try { f.Write(buffer.GetBuffer(), 0, (int)buffer.Length); }
+            catch (IOException)
+            {
+                // a full disk took part of the line: the file keeps whole lines only
+                try { f.SetLength(start); } catch (IOException) { }
+                throw;
+            }
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
