@@ -66,6 +66,7 @@ public static class Program
               math levels <Scene>|--all [--max-bet B] [--json]
               math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--gamble never|once|always] [--scaling] [--json]
               play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line]
+                   [--force-scatters N@K]   (test mode: N scatters land on the K-th spin; play --help)
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR

@@ -41,6 +41,16 @@ public class CSAlertRewardAnim : CSAlert
 
     public float reward => _amount;
 
+    /// <summary>Raised when a Collect is taken, before anything is paid.</summary>
+    public event Action? Collecting;
+
+    /// <summary>Raised once a Collect has paid (and whatever else the alert does on Collect is done).</summary>
+    public event Action? Collected;
+
+    protected void NotifyCollecting() => Collecting?.Invoke();
+
+    protected void NotifyCollected() => Collected?.Invoke();
+
     /// <summary>
     /// Shows the alert with <paramref name="reward"/>. While the alert is on show with a reward not yet collected
     /// (auto-spin goes on under it), the new reward adds to that one: every reward is paid once.
@@ -105,15 +115,14 @@ public class CSAlertRewardAnim : CSAlert
         return true;
     }
 
-    /// <summary>Raised when Collect has paid the reward into the bank (a ledger of what is owed forgets it then).</summary>
-    public event Action? PaidEvent;
 
     public override void OnCollect()
     {
         if (!BeginCollect())
             return;
+        NotifyCollecting();
         AddCoins();
-        PaidEvent?.Invoke();
+        NotifyCollected();
         Disappear(null);
     }
 

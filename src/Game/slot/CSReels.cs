@@ -24,6 +24,9 @@ public class CSReels : Component
     /// </summary>
     public event Action<CSReels, List<CSPayline>>? SpinEvaluatedEvent;
 
+    /// <summary>Raised after each free spin's win (nothing, when it won nothing) went into the free-game total.</summary>
+    public event Action? FreeSpinPaidEvent;
+
     /// <summary>The reel element (it carries a <see cref="CSReel"/>); the layout supplies it.</summary>
     public Template reel = null!;
     public CSLine[] lines = Array.Empty<CSLine>();
@@ -222,7 +225,10 @@ public class CSReels : Component
         }
         basePanel.winOwed = false;
         if (_freeGame)
+        {
+            FreeSpinPaidEvent?.Invoke();
             FreeGameAutoSpin();
+        }
         if (_autoSpin && !_freeGame)
             AutoSpin();
     }
@@ -250,6 +256,7 @@ public class CSReels : Component
         else
         {
             freeGamePanel!.SetWin(win);
+            FreeSpinPaidEvent?.Invoke();
             followUp = FreeGameAutoSpin;
         }
         _reelAnimation.StartAnimatePlayLines(paylines, followUp);

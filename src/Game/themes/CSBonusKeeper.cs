@@ -12,14 +12,26 @@ public sealed class CSBonusKeeper
 {
     readonly CSReels _reels;
     readonly CSMachineDefinition _machine;
-    readonly Action<CSBonusLedger, CSMachineDefinition, ICSRandom> _finish;
+    readonly CSTheme _theme;
     CSBonusLedger? _ledger;
 
-    public CSBonusKeeper(CSReels reels, CSMachineDefinition machine, Action<CSBonusLedger, CSMachineDefinition, ICSRandom> finish)
+    /// <summary>What a settlement draws the rest of the bonus and its free games with: the game's own source unless a test gives another.</summary>
+    public ICSRandom? random;
+
+    public CSBonusKeeper(CSReels reels, CSMachineDefinition machine, CSTheme theme)
     {
         _reels = reels;
         _machine = machine;
-        _finish = finish;
+        _theme = theme;
+        // what a crash left owed on this machine is paid before anything else happens on it
+        CSLeftOverBonuses.Settle(reels.Runtime, machine, theme);
+        reels.FreeSpinPaidEvent += FreeSpinPlayed;
+        // the free games' total is paid by the machine's reward alert: once collected nothing is owed
+        if (reels.rewardAlert != null)
+            reels.rewardAlert.Collected += () =>
+            {
+                if (_ledger is { stage: CSBonusStage.Total }) Done();
+            };
     }
 
     /// <summary>What is owed now, or null when no bonus is under way.</summary>
@@ -119,13 +131,10 @@ public sealed class CSBonusKeeper
         if (_ledger == null)
             return 0;
         var ledger = _ledger;
-        var stage = ledger.stage;
         _ledger = null;
-        float paid = ledger.Settle(_machine, (l, r) => _finish(l, _machine, r), new CSRuntimeRandom(Runtime.Random),
-            Runtime.Preferences, Bank);
-        Runtime.Log.Info($"The {stage} of the bonus on {ledger.scene} was left unfinished: settled, {paid} coins paid **************");
-        return paid;
+        return CSLeftOverBonuses.Settle(Runtime, ledger, _machine, _theme, random, Bank);
     }
 
-    static ICSBank Bank => CSProfileBank.Instance;
+    // the screen's own bank display, which the spin cycle banks through too
+    ICSBank Bank => _reels.basePanel?.coins is { } panel ? new CSPanelBank(panel) : CSProfileBank.Instance;
 }

@@ -18,6 +18,9 @@ using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Game.Themes.ClassicSeven;
+using Slots.Game.Themes.DirodAvur;
+using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Tools.Commands;
 
@@ -34,10 +37,23 @@ public static class PlayCommand
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
+    public const string Usage =
+        "usage: slots-tools play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line]\n" +
+        "test modes (for pictures and tests; the log and the report say when one is on):\n" +
+        "  " + CSForcedScatters.Help;
+
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var a = new Args(args, "--json", "--start-line", "--gamble");
-        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble");
+        if (args is ["--help"] or ["-h"])
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+        var a = new Args(args, "--json", "--start-line");
+        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble", CSForcedScatters.Option);
+        CSForcedScatters? forced = null;
+        if (a.Get(CSForcedScatters.Option) is { } mode)
+            forced = CSForcedScatters.Parse(mode, out var wrong) ?? throw new UsageException(wrong!);
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -88,7 +104,7 @@ public static class PlayCommand
                     throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
                 }
             }
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble)
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble, forced)
             {
                 startBank = bank,
                 startLine = a.Has("--start-line") ? output : null,
@@ -191,6 +207,9 @@ public static class PlayCommand
         public int seed;
         public int spins, bet, freeGames, features, levelUps, purchases;
         public double totalBet, lineWins, pendingWin, freeGameWins, alertCoins, levelRewards, purchaseCoins;
+        /// <summary>Bonus coins paid by each family's win alert ("mill", "graves", ...), and the features by kind.</summary>
+        public readonly SortedDictionary<string, double> bonusCoins = new(StringComparer.Ordinal);
+        public readonly SortedDictionary<string, int> featuresByKind = new(StringComparer.Ordinal);
         public double bankStart, bankEnd;
         public int level;
         public double experience;
@@ -206,8 +225,10 @@ public static class PlayCommand
         public int levelEvents, spinCountEvents;
         public long reportedSpins = -1, boardBank = -1, boardWinnings = -1;
         public readonly List<string> problems = new();
+        /// <summary>The test mode the run was played in, if any: its figures are not the machine's own.</summary>
+        public string? testMode;
 
-        double Won => lineWins + pendingWin + freeGameWins + alertCoins + gamblePaid;
+        double Won => lineWins + pendingWin + freeGameWins + alertCoins + gamblePaid + bonusCoins.Values.Sum();
         public double rtp => totalBet > 0 ? Won / totalBet : 0;
 
         /// <summary>The 99% interval of the RTP from the spread of the spins' own wins.</summary>
@@ -225,6 +246,18 @@ public static class PlayCommand
         public string Json()
         {
             var (low, high) = Interval();
+            var credited = new JsonObject
+            {
+                ["lineWins"] = lineWins,
+                ["freeGames"] = freeGameWins,
+                ["alerts"] = alertCoins,
+                ["gamble"] = gamblePaid,
+                ["levelRewards"] = levelRewards,
+                ["purchases"] = purchaseCoins,
+            };
+            foreach (var (kind, coins) in bonusCoins) credited[kind + "Bonus"] = coins;
+            var byKind = new JsonObject();
+            foreach (var (kind, n) in featuresByKind) byKind[kind] = n;
             var o = new JsonObject
             {
                 ["scene"] = scene,
@@ -232,15 +265,7 @@ public static class PlayCommand
                 ["bet"] = bet,
                 ["spins"] = spins,
                 ["totalBet"] = totalBet,
-                ["credited"] = new JsonObject
-                {
-                    ["lineWins"] = lineWins,
-                    ["freeGames"] = freeGameWins,
-                    ["alerts"] = alertCoins,
-                    ["gamble"] = gamblePaid,
-                    ["levelRewards"] = levelRewards,
-                    ["purchases"] = purchaseCoins,
-                },
+                ["credited"] = credited,
                 ["pendingWin"] = pendingWin,
                 ["bankStart"] = bankStart,
                 ["bankEnd"] = bankEnd,
@@ -259,6 +284,7 @@ public static class PlayCommand
                     ["staked"] = gambleStaked,
                     ["paid"] = gamblePaid,
                 },
+                ["featuresByKind"] = byKind,
                 ["rtp"] = rtp,
                 ["rtpLow"] = low,
                 ["rtpHigh"] = high,
@@ -285,6 +311,7 @@ public static class PlayCommand
                 },
                 ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
             };
+            if (testMode != null) o["testMode"] = testMode;
             // a figure that overflowed prints as "Infinity" rather than stopping the output
             return o.ToJsonString(new JsonSerializerOptions
             {
@@ -300,19 +327,20 @@ public static class PlayCommand
             string N(double v) => v.ToString("#,0.##", inv);
             return string.Join(Environment.NewLine,
             [
-                $"play {scene}  bet {bet}  seed {seed}",
+                $"play {scene}  bet {bet}  seed {seed}{(testMode != null ? "  (test mode " + testMode + ")" : "")}",
                 $"  spins                    {spins}",
                 $"  total bet                {N(totalBet)}",
                 $"  credited: line wins      {N(lineWins)}   (and {N(pendingWin)} still pending on the last spin)",
                 $"            free games     {N(freeGameWins)}",
                 $"            alerts         {N(alertCoins)}",
                 $"            gamble         {N(gamblePaid)}   ({gambleMode}: {N(gambleStaked)} of line wins staked)",
+                .. bonusCoins.Select(b => $"            {(b.Key + " bonus").PadRight(15)}{N(b.Value)}"),
                 $"            level rewards  {N(levelRewards)}   ({levelUps} level-ups)",
                 $"            purchases      {N(purchaseCoins)}   ({purchases} packs)",
                 $"  bank                     {N(bankStart)} -> {N(bankEnd)}",
                 $"  level, experience        {level}, {N(experience)}",
                 $"  free games played        {freeGames}",
-                $"  features triggered       {features}",
+                $"  features triggered       {features}{(featuresByKind.Count > 0 ? "  (" + string.Join(", ", featuresByKind.Select(f => $"{f.Key} {f.Value}")) + ")" : "")}",
                 $"  gambles                  {gambles}   (deals won {gambleDealsWon}, lost {gambleDealsLost})",
                 $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
                 $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",
@@ -347,6 +375,15 @@ public static class PlayCommand
         CSGameStore? _store;
         CSLevelUpAlert? _levelUp;
         readonly List<CSAlertRewardAnim> _alerts = new();
+        // the bonus on this machine, if it has one: its start alert, its screen, what it has won so far
+        string _kind = "";
+        CSAlert? _startAlert;
+        CSLFBonusGame? _mill;
+        CSZLBonusGame? _graves;
+        Random _picks = null!;
+        readonly List<string> _bonusWon = new();
+        // free-game wins seen on the panel and not yet paid by the reward alert
+        double _freeUncollected;
 
         // the spin under way: its count, whether free, its bet, and the win seen on the panels so far
         uint _spinCount;
@@ -367,8 +404,11 @@ public static class PlayCommand
         int _lastLevel;
         bool _stopping;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, Slots.Tools.SlotMath.GambleMode gamble)
+        readonly CSForcedScatters? _forced;
+
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, Slots.Tools.SlotMath.GambleMode gamble, CSForcedScatters? forced)
         {
+            _forced = forced;
             _scene = scene;
             _spins = spins;
             _bet = bet;
@@ -392,6 +432,11 @@ public static class PlayCommand
                 run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
                 run.startScene = _scene;
                 _host.FrameTime = FrameTime;
+                if (_forced != null)
+                {
+                    CSForcedScatters.Use(Runtime, _forced);
+                    _r.testMode = $"{CSForcedScatters.Option} {_forced}";
+                }
                 GameBootstrap.RegisterScenes(Runtime);
                 if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
                 long analyticsFrom = FileLength(AnalyticsPath);
@@ -458,6 +503,13 @@ public static class PlayCommand
             _levelUp = _alerts.OfType<CSLevelUpAlert>().FirstOrDefault();
             _gambler = new PlayGambler(_gambleMode, root, _panel, Frame, Tap);
             _r.gambleMode = _gambleMode.ToString().ToLowerInvariant();
+            _kind = CSMachineLoader.LoadScene(_scene).family.ToString().ToLowerInvariant();
+            _picks = new Random(_seed);
+            _startAlert = _reels switch { CSLFReels lf => lf.alert, CSZLReel zl => zl.alert, _ => null };
+            _mill = root.GetComponentInChildren<CSLFBonusGame>(includeInactive: true);
+            _graves = root.GetComponentInChildren<CSZLBonusGame>(includeInactive: true);
+            if (_mill != null)
+                _mill.mill.RotatetionEnded += won => _bonusWon.AddRange(won.Select(w => w.type.ToString()));
         }
 
         /// <summary>Taps plus or minus until the bet shows the one asked for (the machine's smallest by default).</summary>
@@ -486,7 +538,7 @@ public static class PlayCommand
                         $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
                 if (Gamble()) continue;
                 if (_stopping && Settled()) return;
-                if (BuyCoins() || CollectAlert()) continue;
+                if (BuyCoins() || PlayBonus() || CollectAlert()) continue;
                 if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
                 // the last spin runs: a press on the running machine switches auto-spin off and starts nothing
                 else if (_stopping && _reels.autoSpin && !_reels.enable && !Blocked()) Tap(_panel.spinButton.Node);
@@ -514,13 +566,52 @@ public static class PlayCommand
         bool Idle() => _reels.enable && !_reels.freeGame && !Blocked();
 
         /// <summary>An alert or the store lies over the machine and takes the taps.</summary>
-        bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active);
+        bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active) || BonusOnShow();
 
         bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
-                          && _store is not { active: true } && !GambleDue();
+                          && _store is not { active: true } && !BonusOnShow() && !GambleDue();
 
         /// <summary>The last spin's win waits for the gamble button (it rises in a moment) when the player gambles.</summary>
         bool GambleDue() => _gambler.active && _spinOpen && !_spinFree && !_spinStaked && _panel.win > 0;
+
+        /// <summary>The bonus's start alert or its screen is up (the graves board until it has slid away).</summary>
+        bool BonusOnShow() => StartAlertOpen() || _mill is { active: true } || _graves?.cover is { ActiveSelf: true };
+
+        /// <summary>The bonus's start alert is up and takes its button (it leaves the popups as it starts to close).</summary>
+        bool StartAlertOpen() => _startAlert is { active: true } a && CSPopupStack.Of(Runtime).Contains(a);
+
+        /// <summary>
+        /// Plays the bonus as a player does: reads the start alert and taps its button, turns the mill while turns
+        /// are left, opens graves (any closed one) while openings are left. False when the bonus asks nothing now.
+        /// </summary>
+        bool PlayBonus()
+        {
+            if (StartAlertOpen())
+            {
+                var start = _startAlert!;
+                Frames(_stopping ? 6 : 90);
+                _bonusWon.Clear();
+                Tap(start.Node.Find("Inner/Board/Panel/Layout/Start") ?? throw new PlayException("the start alert has no Start button"));
+                return true;
+            }
+            if (_mill is { active: true } mill && mill.canvas.Interactable && !mill.running && mill.millSpins >= 1)
+            {
+                Frames(12);
+                Tap(mill.Node.Find("Side/Spin") ?? throw new PlayException("the mill has no spin button"));
+                return true;
+            }
+            if (_graves is { enable: true } graves && graves.select >= 1)
+            {
+                Frames(12);
+                var closed = graves.graves.Where(g => g.interactable && !g.enable).ToList();
+                if (closed.Count == 0) throw new PlayException($"the graves bonus has {graves.select} openings left and no closed grave");
+                var grave = closed[_picks.Next(closed.Count)];
+                Tap(grave.Node);
+                if (grave.hand != null) _bonusWon.Add(grave.hand.reward.ToString());
+                return true;
+            }
+            return false;
+        }
 
         /// <summary>One frame, then a look at what changed on screen.</summary>
         void Frame()
@@ -591,6 +682,8 @@ public static class PlayCommand
             _gambler?.deals.Clear();
             _spinWin = 0;
             _freeWinSeen = _reels.freeGamePanel?.win ?? 0f;
+            _spinExpand = CSGameManager.instance is { expandWild: true };
+            _spinMultiplier = _reels.freeGamePanel is CSZLFreeGamePanel { multiplier: >= 2 } zl ? zl.multiplier : 1;
             if (_spinFree) _r.freeGames++;
             else
             {
@@ -603,12 +696,23 @@ public static class PlayCommand
             }
         }
 
+        // the free spin's expanding wilds and multiplier, as its presentation paid it
+        bool _spinExpand;
+        int _spinMultiplier = 1;
+
         void CloseSpin(bool banked)
         {
             var paylines = CSFindMatchManager.instance.GetPayLines(_reels.lines, _reels.CellToSymbol, _spinFree);
-            if (paylines.Exists(p => p is CSScatterPlayLine)) _r.features++;
-            // a free spin's win goes into the free games' total, which the reward alert pays when they end
-            if (_spinFree) { }
+            if (paylines.Exists(p => p is CSScatterPlayLine))
+            {
+                _r.features++;
+                _r.featuresByKind[_kind] = _r.featuresByKind.GetValueOrDefault(_kind) + 1;
+            }
+            if (_spinFree)
+            {
+                _r.freeGameWins += _spinWin;
+                _freeUncollected += _spinWin;
+            }
             else if (banked) Bank();
             else if (!_spinBanked && !_spinStaked) _r.pendingWin = _spinWin;
             // a gambled win counts as what the gamble made of it
@@ -632,7 +736,12 @@ public static class PlayCommand
             for (int row = 0; row <= 2; row++)
             {
                 var cells = new JsonArray();
-                for (int column = 0; column < 5; column++) cells.Add((JsonNode)_reels.CellToSymbol(new CSCell(column, row)).type.ToString());
+                // the kind each slot shows: a column an expanding wild turned wild still shows its own kinds
+                for (int column = 0; column < 5; column++)
+                {
+                    var symbol = _reels.CellToSymbol(new CSCell(column, row));
+                    cells.Add((JsonNode)(symbol.curr?.type ?? symbol.type).ToString());
+                }
                 grid.Add((JsonNode)cells);
             }
             float lineBet = CSFindMatchManager.LineBet(_spinBet, _reels.lines.Length);
@@ -653,10 +762,10 @@ public static class PlayCommand
                 ["bet"] = _spinBet,
                 ["lineBet"] = lineBet,
                 ["grid"] = grid,
+                ["expandWild"] = _spinFree && _spinExpand,
+                ["multiplier"] = _spinFree ? _spinMultiplier : 1,
                 ["lines"] = lines,
-                // a free spin's lines are paid at its multiplier into the free games' total
-                ["win"] = _spinFree ? CSFindMatchManager.instance.WinAmountForPaylines(paylines, lineBet) : _spinWin,
-                ["freeTotalAdded"] = _spinFree ? _spinWin : 0,
+                ["win"] = _spinWin,
                 ["gamble"] = _spinStaked ? _gambler.deals.DeepClone() : null,
                 ["gamblePaid"] = _spinStaked ? _spinGamblePaid : null,
             }.ToJsonString();
@@ -674,16 +783,17 @@ public static class PlayCommand
                 for (int i = 0, read = _stopping ? 6 : 120; i < read; i++)
                 {
                     Frame();
-                    if (_store is { active: true }) return true;
+                    // a store, or a bonus's start alert, that opens over it meanwhile is dealt with first
+                    if (_store is { active: true } || StartAlertOpen()) return true;
                 }
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
                 var before = _bank.exactBank;
                 var seenBefore = _shadow;
-                // a bonus's win alert banks the spin's pending win before it pays its own coins
-                if (_spinOpen && !_spinFree && _spinWin > 0 && _panel.win > 0 && alert != _levelUp && alert != _reels.rewardAlert
-                    && !_gambler.IsGambleAlert(alert)) Bank();
+                // a bonus's Collect banks the win of the spin that opened it first, as the next spin would have
+                bool bonus = alert is CSLFBSWinAlert or CSZLBGWinAlert or CSCSWinAlert;
+                if (bonus && _spinOpen) Bank();
                 Tap(collect.Node);
                 // auto-spin, waiting for the alert, goes on as it closes: the bet and win the watch saw meanwhile
                 var paid = _bank.exactBank - before - (_shadow - seenBefore);
@@ -699,16 +809,56 @@ public static class PlayCommand
             return false;
         }
 
-        /// <summary>The base machine's reward alert pays the free games' total; themed alerts pay their bonus.</summary>
+        /// <summary>
+        /// The base machine's reward alert pays the free games' total (counted spin by spin as they were won, so it
+        /// must pay just that); the themed win alerts pay their bonus's coins.
+        /// </summary>
         void AddAlertReward(CSAlertRewardAnim alert, float reward)
         {
-            if (alert == _reels.rewardAlert) _r.freeGameWins += reward;
-            else if (_gambler.IsGambleAlert(alert))
+            if (_gambler.IsGambleAlert(alert))
             {
                 _r.gamblePaid += reward;
                 _spinGamblePaid += reward;
             }
+            else if (alert == _reels.rewardAlert)
+            {
+                double seen = _freeUncollected + (_spinOpen && _spinFree ? _spinWin : 0);
+                if (Math.Abs(seen - reward) > 0.01)
+                    _r.problems.Add($"the free games' total paid {reward}, but their spins won {seen}");
+                _freeUncollected = -(_spinOpen && _spinFree ? _spinWin : 0);
+            }
+            else if (alert is CSLFBSWinAlert or CSZLBGWinAlert or CSCSWinAlert)
+            {
+                _r.bonusCoins[_kind] = _r.bonusCoins.GetValueOrDefault(_kind) + reward;
+                TraceBonus(reward);
+            }
             else _r.alertCoins += reward;
+        }
+
+        /// <summary>A line of the trace for a bonus at its collect: what it won, and what it starts the free games with.</summary>
+        void TraceBonus(float coins)
+        {
+            if (_trace == null) return;
+            var won = new JsonArray(_bonusWon.Select(w => (JsonNode)w).ToArray());
+            var o = new JsonObject { ["bonus"] = _kind, ["won"] = won, ["coins"] = coins };
+            if (_mill != null)
+            {
+                o["freeSpins"] = _mill.freeSpins;
+                o["multiplier"] = _mill.mulitplier;
+                o["expandWild"] = CSGameManager.instance is { expandWild: true };
+            }
+            else if (_graves != null)
+            {
+                o["freeSpins"] = _graves.freeSpins;
+                o["multiplier"] = _graves.multiplier + 1;
+            }
+            else if (_reels is CSCSReels award)
+            {
+                o["freeSpins"] = award.settings.freeSpins;
+                o["multiplier"] = award.settings.multiplier;
+            }
+            _trace.WriteLine(o.ToJsonString());
+            _bonusWon.Clear();
         }
 
         /// <summary>When the store opens for a short bank: buys the first pack, closes the store, plays on.</summary>

@@ -16,7 +16,7 @@ public class FaultTests
     const int Chains = 4, KillsPerChain = 13;
 
     /// <summary>What the files hold after a kill: read here from the bytes, apart from the game's own reading.</summary>
-    sealed record Written(decimal bank, decimal pending, int level, float xp, bool recordBehind);
+    sealed record Written(decimal bank, decimal pending, int level, float xp, bool recordBehind, bool bonusOwed);
 
     static Written ReadWritten(string dir)
     {
@@ -27,7 +27,9 @@ public class FaultTests
         // the ledger is written first: the record holds its bank, or, killed between the two writes, the one before
         bool behind = (float)after != record.coins;
         Assert.True(!behind || (float)before == record.coins, $"record bank {record.coins} is neither {after} nor {before}");
-        return new Written(after, Entry("PendingWin"), record.level, record.xp, behind);
+        // a bonus (or a gamble) left open is played out at the next start: what it pays is not known beforehand
+        bool bonusOwed = prefs.RootElement.EnumerateObject().Any(p => p.Name.StartsWith("bonus_", StringComparison.Ordinal) || p.Name == "gamble_owed");
+        return new Written(after, Entry("PendingWin"), record.level, record.xp, behind, bonusOwed);
     }
 
     static Process Start(string dir, int seed)
@@ -76,7 +78,10 @@ public class FaultTests
             if (started.IsCompletedSuccessfully && started.Result is { } line && last is not null)
             {
                 var (bank, level, xp) = ParseStart(line);
-                Assert.Equal(last.bank + last.pending, bank);
+                if (last.bonusOwed)
+                    Assert.True(bank >= last.bank + last.pending, $"chain {chain} start {cycle}: bank {bank} below {last.bank + last.pending}");
+                else
+                    Assert.Equal(last.bank + last.pending, bank);
                 AtLeast((level, xp), (last.level, last.xp), $"chain {chain} start {cycle}");
             }
             if (!early)

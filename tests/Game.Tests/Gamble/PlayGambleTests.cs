@@ -41,7 +41,8 @@ public class PlayGambleTests
         double staked = 0, paid = 0;
         foreach (var line in File.ReadLines(trace).Select(l => JsonDocument.Parse(l).RootElement))
         {
-            if (line.GetProperty("gamble").ValueKind == JsonValueKind.Null)
+            // the spins' lines carry the gamble (the bonuses' lines do not)
+            if (!line.TryGetProperty("gamble", out var dealtLine) || dealtLine.ValueKind == JsonValueKind.Null)
                 continue;
             gambles++;
             double stake = line.GetProperty("win").GetDouble(), pays = stake;

@@ -28,21 +28,12 @@ public class CSCSReels : CSReels
     public CSCSBonusGameSettings SettingsForScatter(int count) => CSCSAwardRules.SettingsForScatter(count, award);
 
     /// <summary>Keeps the award in the bonus ledger from the scatter line to the free games' total.</summary>
-    public void Keep(CSMachineDefinition machine)
+    public void Keep(CSMachineDefinition machine, CSTheme theme)
     {
         // the award is fixed when the scatter line shows: a settlement has nothing left to draw
-        _keeper = new CSBonusKeeper(this, machine, (_, _, _) => { });
+        _keeper = new CSBonusKeeper(this, machine, theme);
         alert.Collecting += () => _keeper.Collecting(alert.reward, _settings.freeSpins, _settings.multiplier, false);
         alert.Collected += _keeper.Collected;
-        SpinEvaluatedEvent += (_, paylines) =>
-        {
-            if (freeGame && paylines.Count == 0) _keeper.FreeSpinPlayed();
-        };
-        if (rewardAlert != null)
-            rewardAlert.PaidEvent += () =>
-            {
-                if (_keeper.ledger is { stage: Themes.CSBonusStage.Total }) _keeper.Done();
-            };
     }
 
     public override void BonusGame(int scatterCount)
@@ -57,13 +48,6 @@ public class CSCSReels : CSReels
             l.multiplier = _settings.multiplier;
         });
         alert.Appear(_settings, null);
-    }
-
-    public override void CalculateResult(List<CSPayline> paylines)
-    {
-        base.CalculateResult(paylines);
-        if (freeGame)
-            _keeper?.FreeSpinPlayed();
     }
 
     public override void UpdateFreeGamePanel(bool value)

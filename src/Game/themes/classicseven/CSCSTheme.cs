@@ -34,6 +34,6 @@ public class CSCSTheme : CSTheme
         reels.award = screen.definition.award!;
         AwardLayout.Scenery(screen, reels);
         reels.alert = AwardLayout.Alert(screen.popups, reels, screen.hud.bank);
-        reels.Keep(screen.definition);
+        reels.Keep(screen.definition, this);
     }
 }

@@ -17,12 +17,6 @@ public class CSCSWinAlert : CSAlertRewardAnim
 
     public CSCSBonusGameSettings settings => _settings;
 
-    /// <summary>Raised when Collect is taken, before anything is banked or paid.</summary>
-    public event Action? Collecting;
-
-    /// <summary>Raised once the alert has been collected: the win banked, the free games started, the coins paid.</summary>
-    public event Action? Collected;
-
     public void Appear(CSCSBonusGameSettings settings, Action? callback)
     {
         _settings = settings;
@@ -43,15 +37,14 @@ public class CSCSWinAlert : CSAlertRewardAnim
     {
         if (!BeginCollect())
             return;
-        Collecting?.Invoke();
+        NotifyCollecting();
         var panel = reels.basePanel;
         // the free spins that follow clear the win without banking it: it is banked here, and taken off the
-        // panel at once, so that the gamble cannot stake it a second time before the first free spin
-        panel.coins.bank = panel.coins.bank + panel.win;
-        panel.win = 0;
+        // panel in the same write, so that the gamble cannot stake it a second time before the first free spin
+        panel.BankWin();
         reels.freeGame = true;
         AddCoins();
-        Collected?.Invoke();
+        NotifyCollected();
         Disappear(Reset);
     }
 }

@@ -11,8 +11,12 @@ public class CSLFBGStartAlert : CSAlert
     /// <summary>Says what the scatter granted, on the alert's board.</summary>
     public Label? grantLabel;
 
+    // the button works once per appearance: the alert still takes taps while it fades out
+    bool _started;
+
     public override void Appear(Action? callback)
     {
+        _started = false;
         if (grantLabel != null)
             grantLabel.Text = $"{settings.spins} MILL SPINS\n{settings.freeSpins} FREE GAMES";
         base.Appear(callback);
@@ -20,6 +24,9 @@ public class CSLFBGStartAlert : CSAlert
 
     public void OnStart()
     {
+        if (_started)
+            return;
+        _started = true;
         Disappear(null);
         BonusGame();
     }

@@ -14,12 +14,6 @@ public class CSLFBSWinAlert : CSAlertRewardAnim
     public CSLFBGAlertBoard boardScript = null!;
     public CSReels reels = null!;
 
-    /// <summary>Raised when Collect is taken, before anything is banked or paid.</summary>
-    public event Action? Collecting;
-
-    /// <summary>Raised once the alert has been collected: the coins are in the bank and the free games have started.</summary>
-    public event Action? Collected;
-
     public override void Appear(Action? callback)
     {
         _reward = bonusGame.coins;
@@ -33,7 +27,7 @@ public class CSLFBSWinAlert : CSAlertRewardAnim
     {
         if (!BeginCollect())
             return;
-        Collecting?.Invoke();
+        NotifyCollecting();
         var panel = reels.basePanel;
         // the free spins clear the triggering spin's win without banking it, so it is banked here; once banked
         // it is no longer pending anywhere
@@ -41,7 +35,7 @@ public class CSLFBSWinAlert : CSAlertRewardAnim
         panel.win = 0;
         AddCoins();
         reels.freeGame = true;
-        Collected?.Invoke();
+        NotifyCollected();
         Disappear(Reset);
     }
 

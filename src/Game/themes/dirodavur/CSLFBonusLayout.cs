@@ -20,7 +20,7 @@ public static class CSLFBonusLayout
     public static readonly Vector2 MillCentre = new(-330, -10);
     const float SlotSize = 128, SailLength = 200, ArrowRadius = 180;
 
-    public static void Build(MachineScreen screen)
+    public static void Build(MachineScreen screen, CSTheme theme)
     {
         var reels = (CSLFReels)screen.reels;
         var scene = screen.definition.scene;
@@ -31,7 +31,7 @@ public static class CSLFBonusLayout
         var win = WinAlert(screen.popups, bonus, reels, screen.hud.bank);
         bonus.alert = win;
         reels.alert = start;
-        reels.Keep(screen.definition);
+        reels.Keep(screen.definition, theme);
     }
 
     /// <summary>The bonus screen: the machine's own scenery washed over, the mill on the left, the counters on the right.</summary>

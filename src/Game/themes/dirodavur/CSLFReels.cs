@@ -19,17 +19,13 @@ public class CSLFReels : CSReels
     /// <summary>The ledger of this machine's bonus; the layout hands over the machine's definition once the bonus screen is built.</summary>
     public CSBonusKeeper keeper => _keeper ?? throw new InvalidOperationException("the mill machine has no bonus keeper");
 
-    public void Keep(CSMachineDefinition machine)
+    public void Keep(CSMachineDefinition machine, CSTheme theme)
     {
-        _keeper = new CSBonusKeeper(this, machine, CSLFBonusSettlement.Finish);
+        _keeper = new CSBonusKeeper(this, machine, theme);
         bonusGame.RoundChanged += () => _keeper.Record(l => CSLFBonusSettlement.Record(l, bonusGame.round, bonusGame.pendingStop));
         bonusGame.alert.Collecting += () => _keeper.Collecting(bonusGame.alert.reward, bonusGame.freeSpins, bonusGame.mulitplier,
             CSGameManager.instance is { expandWild: true });
         bonusGame.alert.Collected += _keeper.Collected;
-        SpinEvaluatedEvent += (_, paylines) =>
-        {
-            if (freeGame && paylines.Count == 0) _keeper.FreeSpinPlayed();
-        };
     }
 
     public static CSLFBonusGameSettings SettingsForScatter(int count) => CSLFMillRules.SettingsForScatter(count);
@@ -41,13 +37,6 @@ public class CSLFReels : CSReels
         _keeper?.Begin(l => CSLFBonusSettlement.Record(l,
             new CSLFBonusRound(bonusGame.mill.rules, alert.settings), -1));
         alert.Appear(null);
-    }
-
-    public override void CalculateResult(List<CSPayline> paylines)
-    {
-        base.CalculateResult(paylines);
-        if (freeGame)
-            _keeper?.FreeSpinPlayed();
     }
 
     public override void UpdateFreeGamePanel(bool value)

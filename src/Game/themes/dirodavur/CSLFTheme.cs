@@ -27,5 +27,8 @@ public class CSLFTheme : CSTheme
 
     public override Type LoadingType => typeof(CSLFLoading);
 
-    public override void BuildPopups(MachineScreen screen) => CSLFBonusLayout.Build(screen);
+    public override void FinishBonus(CSBonusLedger ledger, CSMachineDefinition machine, ICSRandom random) =>
+        CSLFBonusSettlement.Finish(ledger, machine, random);
+
+    public override void BuildPopups(MachineScreen screen) => CSLFBonusLayout.Build(screen, this);
 }

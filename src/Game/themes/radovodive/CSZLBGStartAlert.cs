@@ -14,8 +14,12 @@ public class CSZLBGStartAlert : CSAlert
     /// <summary>Says what the scatter granted, on the alert's board.</summary>
     public Label? grantLabel;
 
+    // the button works once per appearance: the alert still takes taps while it fades out
+    bool _started;
+
     public override void Appear(Action? callback)
     {
+        _started = false;
         if (grantLabel != null)
             grantLabel.Text = $"OPEN {graveCount} GRAVES\n{CSZLBonusRound.StartFreeSpins} FREE GAMES AND MORE";
         base.Appear(callback);
@@ -23,6 +27,9 @@ public class CSZLBGStartAlert : CSAlert
 
     public override void OnCollect()
     {
+        if (_started)
+            return;
+        _started = true;
         base.OnCollect();
         bonusGame.Appear(graveCount);
         reels.GetComponent<CSReelsAnimation>()?.StopAnimatePlayLines();

@@ -14,12 +14,6 @@ public class CSZLBGWinAlert : CSAlertRewardAnim
     public CSLFBGAlertBoard boardScript = null!;
     public CSReels reels = null!;
 
-    /// <summary>Raised when Collect is taken, before anything is banked or paid.</summary>
-    public event Action? Collecting;
-
-    /// <summary>Raised once the alert has been collected: the free games have started and the coins are in the bank.</summary>
-    public event Action? Collected;
-
     public override void Appear(Action? callback)
     {
         _reward = bonusGame.coins;
@@ -33,14 +27,14 @@ public class CSZLBGWinAlert : CSAlertRewardAnim
     {
         if (!BeginCollect())
             return;
-        Collecting?.Invoke();
+        NotifyCollecting();
         var panel = reels.basePanel;
         // the free spins clear the triggering spin's win without banking it, so it is banked here, once
         panel.coins.Add(panel.win, false);
         panel.win = 0;
         reels.freeGame = true;
         AddCoins();
-        Collected?.Invoke();
+        NotifyCollected();
         Disappear(Reset);
     }
 

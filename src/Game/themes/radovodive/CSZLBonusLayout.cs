@@ -22,7 +22,7 @@ public static class CSZLBonusLayout
     /// <summary>The screen parts that slide down with the machine's play area.</summary>
     static readonly string[] PlayArea = ["Background", "Title", "Reels", "Machine", "Frame"];
 
-    public static void Build(MachineScreen screen)
+    public static void Build(MachineScreen screen, CSTheme theme)
     {
         var reels = (CSZLReel)screen.reels;
         var def = screen.definition;
@@ -36,7 +36,7 @@ public static class CSZLBonusLayout
         var start = StartAlert(screen.popups, bonus, reels);
         bonus.alert = WinAlert(screen.popups, bonus, reels, screen.hud.bank);
         reels.alert = start;
-        reels.Keep(def);
+        reels.Keep(def, theme);
     }
 
     /// <summary>The play area (scenery, title, reels, frame) moved into one node that can slide as a whole.</summary>

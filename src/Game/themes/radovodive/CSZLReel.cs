@@ -16,17 +16,13 @@ public class CSZLReel : CSReels
 
     public CSBonusKeeper keeper => _keeper ?? throw new InvalidOperationException("the graves machine has no bonus keeper");
 
-    public void Keep(CSMachineDefinition machine)
+    public void Keep(CSMachineDefinition machine, CSTheme theme)
     {
-        _keeper = new CSBonusKeeper(this, machine, CSZLBonusSettlement.Finish);
+        _keeper = new CSBonusKeeper(this, machine, theme);
         bonusGame.RoundChanged += () => _keeper.Record(l => CSZLBonusSettlement.Record(l, bonusGame.round, Opened()));
         bonusGame.alert.Collecting += () => _keeper.Collecting(bonusGame.alert.reward, bonusGame.freeSpins,
             bonusGame.round.panelMultiplier, false);
         bonusGame.alert.Collected += _keeper.Collected;
-        SpinEvaluatedEvent += (_, paylines) =>
-        {
-            if (freeGame && paylines.Count == 0) _keeper.FreeSpinPlayed();
-        };
     }
 
     IEnumerable<int> Opened() => bonusGame.graves.Where(g => g.enable).Select(g => g.index);
@@ -39,13 +35,6 @@ public class CSZLReel : CSReels
         alert.graveCount = SettingsForScatter(scatterCount);
         _keeper?.Begin(l => CSZLBonusSettlement.Record(l, new CSZLBonusRound(alert.graveCount), Array.Empty<int>()));
         alert.Appear(null);
-    }
-
-    public override void CalculateResult(List<CSPayline> paylines)
-    {
-        base.CalculateResult(paylines);
-        if (freeGame)
-            _keeper?.FreeSpinPlayed();
     }
 
     public override void UpdateFreeGamePanel(bool value)

@@ -17,12 +17,15 @@ public class CSZLTheme : CSTheme
 
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSZLFreeGamePanel();
 
+    public override void FinishBonus(CSBonusLedger ledger, CSMachineDefinition machine, ICSRandom random) =>
+        CSZLBonusSettlement.Finish(ledger, machine, random);
+
     /// <summary>The bottom panel with the gamble button (on the machines of the family that have the gamble).</summary>
     public override CSBottomPanel CreateBottomPanel() => new CSZLBottomPanel();
 
     public override void BuildPopups(MachineScreen screen)
     {
-        CSZLBonusLayout.Build(screen);
+        CSZLBonusLayout.Build(screen, this);
         var panel = (CSZLBottomPanel)screen.hud.bottom;
         if (screen.definition.gamble)
         {
