@@ -142,4 +142,21 @@ public class AwardTests
         Assert.Equal(before + owedAtLeave, w.Coins);
         Assert.Null(CSBonusLedger.Load(w.Runtime.Preferences, "ZivodAzuda"));
     }
+
+    [Fact]
+    public void An_award_machine_is_made_of_the_award_family_s_pieces()
+    {
+        using var w = new MachineWorld("ZivodAzuda");
+        Assert.IsType<CSCSReels>(w.Reels);
+        Assert.IsType<CSCSBottomPanel>(w.Bottom);
+        Assert.IsType<CSCSFreeGamePanel>(w.FreeGames);
+        Assert.IsType<CSCSTopPanel>(w.Reels.topPanel);
+        Assert.All(w.Reels.reels.SelectMany(r => Enumerable.Range(0, 3).Select(i => r[i])), s => Assert.IsType<CSCSSymbol>(s));
+        Assert.NotNull(w.Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSCSGamble>(includeInactive: true));
+        // the block's glint sweeps from the first frame, down its whole height and past it
+        var block = w.Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSCSBlock>()!;
+        Assert.True(block.animate);
+        w.Host.Advance(CSCSBlock.SweepSeconds);
+        Assert.Equal(-(block.Node.Height / 2 + CSCSBlock.Overshoot), block.blick.LocalPosition.Y, 0);
+    }
 }

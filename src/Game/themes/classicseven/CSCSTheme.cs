@@ -20,6 +20,12 @@ public class CSCSTheme : CSTheme
 
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSCSFreeGamePanel();
 
+    public override CSSymbol CreateSymbol(CSMachineDefinition machine) => new CSCSSymbol(machine.symbols, machine.percents)
+    {
+        wildExpand = machine.wildExpand,
+        wildExpandStay = machine.wildExpandStay,
+    };
+
     public override Type LoadingType => typeof(CSCSLoading);
 
     public override void BuildPopups(MachineScreen screen)
