@@ -11,15 +11,35 @@ public class CSAlertRewardAnim : CSAlert
     public CSBankCoinPanel? coinPanel;
     public Label? rewardLabel;
 
-    protected float _reward;
-    // The reward is paid once per appearance, however often Collect is pressed during the fade-out.
-    bool _paid;
-    // The part of the pending reward a rewarded video may still double (a reward is doubled once).
-    float _doubleable;
+    float _amount;
+    // A reward was set since the last payment: an appearance without one has nothing to pay.
+    bool _rewardSet;
     // Changes whenever the pending reward is paid or replaced, so a late video cannot double a reward gone.
     int _pending;
 
-    public float reward => _reward;
+    /// <summary>The pay-once guard of the current appearance: Collect pays once, however often it is pressed during the fade-out.</summary>
+    protected bool _paid;
+
+    /// <summary>The double state: the part of the reward on show a rewarded video may still double (each reward is doubled once).</summary>
+    protected float _doubleable;
+
+    /// <summary>
+    /// The reward shown, doubled and paid. A subclass sets it before <see cref="Appear"/>; setting it
+    /// replaces the reward and makes all of it doubleable.
+    /// </summary>
+    protected float _reward
+    {
+        get => _amount;
+        set
+        {
+            _amount = value;
+            _doubleable = value;
+            _rewardSet = true;
+            _pending++;
+        }
+    }
+
+    public float reward => _amount;
 
     /// <summary>
     /// Shows the alert with <paramref name="reward"/>. While the alert is on show with a reward not yet collected
@@ -27,31 +47,26 @@ public class CSAlertRewardAnim : CSAlert
     /// </summary>
     public void AppearWithReward(float reward, Action? callback)
     {
-        if (_active && !_paid)
+        if (_active && !_paid && _rewardSet)
         {
-            _reward += reward;
+            _amount += reward;
             _doubleable += reward;
         }
         else
-        {
             _reward = reward;
-            _doubleable = reward;
-            _pending++;
-        }
-        _paid = false;
         Appear(callback);
     }
 
     public override void Appear(Action? callback)
     {
-        // Shown again without a reward of its own after the last one was paid: nothing more to pay.
-        if (_paid)
+        // Shown again with no reward set since the last one was paid: nothing more to pay.
+        if (!_rewardSet)
         {
-            _reward = 0;
+            _amount = 0;
             _doubleable = 0;
-            _paid = false;
             _pending++;
         }
+        _paid = false;
         EnableShareButton(false);
         if (rewardLabel != null)
             rewardLabel.Text = "";
@@ -61,7 +76,7 @@ public class CSAlertRewardAnim : CSAlert
     public override void ScaleActionCompleted()
     {
         base.ScaleActionCompleted();
-        AnimateRewardCoins(0, _reward);
+        AnimateRewardCoins(0, _amount);
     }
 
     public void AnimateRewardCoins(float from, float to)
@@ -72,16 +87,28 @@ public class CSAlertRewardAnim : CSAlert
 
     public void AddCoins()
     {
-        if (coinPanel != null && _reward > 0)
-            coinPanel.AddWithAnimation(_reward, 1f);
+        if (coinPanel != null && _amount > 0)
+            coinPanel.AddWithAnimation(_amount, 1f);
+    }
+
+    /// <summary>
+    /// Takes the pay-once guard for this appearance: false when the reward was already paid. An override
+    /// of <see cref="OnCollect"/> that pays starts with it, so a second Collect does nothing.
+    /// </summary>
+    protected bool BeginCollect()
+    {
+        if (_paid)
+            return false;
+        _paid = true;
+        _rewardSet = false;
+        _pending++;
+        return true;
     }
 
     public override void OnCollect()
     {
-        if (_paid)
+        if (!BeginCollect())
             return;
-        _paid = true;
-        _pending++;
         AddCoins();
         Disappear(null);
     }
@@ -100,8 +127,8 @@ public class CSAlertRewardAnim : CSAlert
             // The video may end after the reward was collected or replaced by another one.
             if (pending != _pending || _paid)
                 return;
-            AnimateRewardCoins(_reward, _reward + _doubleable);
-            _reward += _doubleable;
+            AnimateRewardCoins(_amount, _amount + _doubleable);
+            _amount += _doubleable;
             _doubleable = 0;
             EnableShareButton(true);
         }, null);

@@ -1,3 +1,6 @@
+using Slots.Game.Slot;
+using Slots.Game.Themes.ClassicSeven;
+
 namespace Slots.Tools.SlotMath;
 
 /// <summary>The award machines' fixed package per scatter count: free games, coins and multiplier.</summary>
@@ -5,13 +8,11 @@ public sealed class AwardFeature : Feature
 {
     public override string Name => "award";
 
-    static BonusResult For(int scatters) => Math.Min(5, scatters) switch
+    static BonusResult For(int scatters)
     {
-        3 => new BonusResult(1000, 8, 2, false),
-        4 => new BonusResult(2500, 12, 3, false),
-        5 => new BonusResult(5000, 15, 3, false),
-        _ => new BonusResult(0, 0, 0, false),
-    };
+        var s = CSCSAwardRules.SettingsForScatter(scatters);
+        return new BonusResult((int)s.coins, s.freeSpins, s.multiplier, false);
+    }
 
     public override Moments[] Exact(int scatters)
     {
@@ -19,5 +20,5 @@ public sealed class AwardFeature : Feature
         return new[] { Moments.Point(1, r.coins, r.freeSpins, Math.Max(1, r.multiplier)), new Moments() };
     }
 
-    public override BonusResult Play(int scatters, ref Xoshiro rng) => For(scatters);
+    public override BonusResult Play(int scatters, ICSRandom random) => For(scatters);
 }

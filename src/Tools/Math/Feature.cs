@@ -7,14 +7,24 @@ public record struct BonusResult(int coins, int freeSpins, int multiplier, bool 
 
 /// <summary>
 /// A machine family's bonus as the math sees it: the exact moments of its outcome for a scatter
-/// count, split by expanding wilds (index 0 without, 1 with), and one random play of it.
+/// count, split by expanding wilds (index 0 without, 1 with), and one random play of it. The
+/// outcome rules themselves are the game's (themes/); this adds the fast forms the math needs.
 /// </summary>
 public abstract class Feature
 {
     /// <summary>moments[e] for scatter count c (counts above 5 act as 5).</summary>
     public abstract Moments[] Exact(int scatters);
-    public abstract BonusResult Play(int scatters, ref Xoshiro rng);
+    public abstract BonusResult Play(int scatters, ICSRandom random);
     public abstract string Name { get; }
+
+    /// <summary>One play drawing from the simulator's stream, which goes on where the play left it.</summary>
+    public BonusResult Play(int scatters, ref Xoshiro rng)
+    {
+        var random = new XoshiroRandom(rng);
+        var result = Play(scatters, random);
+        rng = random.state;
+        return result;
+    }
 
     public static Feature For(CSMachineDefinition d) => d.family switch
     {

@@ -1,56 +1,55 @@
 using Slots.Game.Slot;
+using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Tools.SlotMath;
 
 /// <summary>
-/// The graves bonus: five free games to start, then one reward per opened grave (a hand template
-/// uniformly among the grave's, then a reward uniformly among the hand's). The player is taken to
-/// open graves in random order; with graves of equal odds the choice does not matter.
+/// The graves bonus as the game's graves rules give it, with the player taken to open graves in
+/// random order (with graves of equal odds the choice does not matter); exactly over every set of
+/// opened graves.
 /// </summary>
 public sealed class GravesFeature : Feature
 {
-    readonly int[][][] _graves; // [grave][hand][reward] reward values
+    readonly CSZLGravesRules _rules;
+    readonly (int coins, int free, int mult)[] _effect; // by reward type
 
     public override string Name => "graves";
 
     public GravesFeature(CSGraveDefinition[] graves)
     {
-        _graves = graves.Select(g => g.hands.Select(h => h.Select(r => Array.IndexOf(CSGraveDefinition.rewardNames, r)).ToArray()).ToArray()).ToArray();
+        _rules = new CSZLGravesRules(graves);
+        _effect = Enum.GetValues<CSZLBGRewardTypes>().Select(t =>
+        {
+            var round = new CSZLBonusRound(1);
+            round.ValueChanged(t);
+            return (round.coins, round.freeSpins - CSZLBonusRound.StartFreeSpins, round.multiplier);
+        }).ToArray();
     }
 
-    public static int Openings(int scatters) => Math.Min(5, scatters) switch { 4 => 4, 5 => 5, _ => 3 };
-
-    static (int coins, int free, int mult) Effect(int r) => r switch
-    {
-        0 => (500, 0, 0),
-        1 => (1000, 0, 0),
-        2 => (2000, 0, 0),
-        3 => (0, 3, 0),
-        4 => (0, 5, 0),
-        5 => (0, 8, 0),
-        6 => (0, 0, 1),
-        7 => (0, 0, 2),
-        _ => (0, 0, 0),
-    };
+    public CSZLGravesRules Rules => _rules;
 
     public override Moments[] Exact(int scatters)
     {
-        int g = Openings(scatters);
+        int g = CSZLGravesRules.SettingsForScatter(scatters);
+        var start = new CSZLBonusRound(g);
         var total = new Moments();
         int subsets = 0;
-        foreach (var set in Subsets(_graves.Length, g))
+        foreach (var set in Subsets(_rules.graveCount, g))
         {
-            var mo = Moments.Point(1, 0, 5, 1);
+            var mo = Moments.Point(1, start.coins, start.freeSpins, start.panelMultiplier);
             foreach (var grave in set)
             {
                 var n = new Moments();
-                var hands = _graves[grave];
-                foreach (var hand in hands)
-                    foreach (var r in hand)
+                int hands = _rules.HandCount(grave);
+                for (int h = 0; h < hands; h++)
+                {
+                    var rewards = _rules.Rewards(grave, h);
+                    foreach (var r in rewards)
                     {
-                        var (c, f, m) = Effect(r);
-                        n.AddShifted(mo, 1.0 / hands.Length / hand.Length, c, f, m);
+                        var (c, f, m) = _effect[(int)r];
+                        n.AddShifted(mo, 1.0 / hands / rewards.Count, c, f, m);
                     }
+                }
                 mo = n;
             }
             total.Add(mo);
@@ -75,21 +74,18 @@ public sealed class GravesFeature : Feature
         }
     }
 
-    public override BonusResult Play(int scatters, ref Xoshiro rng)
+    public override BonusResult Play(int scatters, ICSRandom random)
     {
-        int g = Openings(scatters);
-        Span<int> order = stackalloc int[_graves.Length];
+        var round = new CSZLBonusRound(CSZLGravesRules.SettingsForScatter(scatters));
+        Span<int> order = stackalloc int[_rules.graveCount];
         for (int i = 0; i < order.Length; i++) order[i] = i;
-        int coins = 0, free = 5, mult = 0;
-        for (int i = 0; i < g; i++)
+        for (int i = 0; !round.over; i++)
         {
-            int j = i + rng.Below(order.Length - i);
+            // the player opens one of the graves still closed
+            int j = random.Range(i, order.Length);
             (order[i], order[j]) = (order[j], order[i]);
-            var hands = _graves[order[i]];
-            var hand = hands[rng.Below(hands.Length)];
-            var (c, f, m) = Effect(hand[rng.Below(hand.Length)]);
-            coins += c; free += f; mult += m;
+            round.ValueChanged(_rules.Open(order[i], random));
         }
-        return new BonusResult(coins, free, mult + 1, false);
+        return new BonusResult(round.coins, round.freeSpins, round.panelMultiplier, false);
     }
 }

@@ -1,19 +1,16 @@
 using Slots.Game.Slot;
+using Slots.Game.Themes.DirodAvur;
 
 namespace Slots.Tools.SlotMath;
 
 /// <summary>
-/// The mill bonus: turns granted by the scatter count, each stop a uniform slot of the ring, won by
-/// the shown arrows three slots apart; arrow rewards extend the same stop and show one more arrow.
+/// The mill bonus, fast: what every stop gives from every arrow state is worked out once by the
+/// game's mill rules into a table, which the exact moments and the plays then read.
 /// </summary>
 public sealed class MillFeature : Feature
 {
-    readonly int[] _ring; // reward values
-    readonly int _arrows;
+    readonly CSLFMillRules _rules;
     readonly Stop[,] _stops; // [millArrows 0..3, stop index]
-
-    const int Coins500 = 0, Coins1000 = 1, Coins2000 = 2, Coins3000 = 3, Free2 = 4, Free5 = 5, Free10 = 6,
-        Mult1 = 7, Mult2 = 8, MillSpin = 9, MillArrow = 10, Expand = 11;
 
     /// <summary>What one stop gives, from a given number of extra arrows.</summary>
     readonly record struct Stop(int coins, int free, int mult, int spins, int arrowsAfter, bool expand);
@@ -22,65 +19,38 @@ public sealed class MillFeature : Feature
 
     public MillFeature(CSMillDefinition mill)
     {
-        _ring = mill.rewards.Select(r => Array.IndexOf(CSMillDefinition.rewardNames, r)).ToArray();
-        _arrows = mill.arrows;
-        _stops = new Stop[4, _ring.Length];
-        for (int a = 0; a < 4; a++)
-            for (int idx = 0; idx < _ring.Length; idx++)
-                _stops[a, idx] = Winners(a, idx);
-    }
-
-    public static (int spins, int freeSpins) Settings(int scatters) => Math.Min(5, scatters) switch
-    {
-        3 => (3, 5),
-        4 => (4, 7),
-        5 => (5, 10),
-        _ => (0, 0),
-    };
-
-    Stop Winners(int millArrows, int idx)
-    {
-        int n = Math.Min(millArrows, _arrows - 1) + 1; // the arrows shown
-        int coins = 0, free = 0, mult = 0, spins = 0, arrows = millArrows;
-        bool expand = false;
-        for (int i = 0; i < n; i++)
-        {
-            int j = idx + 3 * i;
-            if (j > _ring.Length - 1) j -= _ring.Length;
-            int r = _ring[j];
-            if (r == MillArrow) n = Math.Min(n + 1, _arrows);
-            switch (r)
+        _rules = new CSLFMillRules(mill);
+        int slots = _rules.rewards.Count;
+        _stops = new Stop[CSLFBonusRound.MaxExtraArrows + 1, slots];
+        for (int a = 0; a <= CSLFBonusRound.MaxExtraArrows; a++)
+            for (int idx = 0; idx < slots; idx++)
             {
-                case Coins500: coins += 500; break;
-                case Coins1000: coins += 1000; break;
-                case Coins2000: coins += 2000; break;
-                case Coins3000: coins += 3000; break;
-                case Free2: free += 2; break;
-                case Free5: free += 5; break;
-                case Free10: free += 10; break;
-                case Mult1: mult += 1; break;
-                case Mult2: mult += 2; break;
-                case MillSpin: spins += 1; break;
-                case MillArrow: arrows = Math.Min(arrows + 1, 3); break;
-                case Expand: expand = true; break;
+                var round = new CSLFBonusRound(_rules, new CSLFBonusGameSettings(0, a, 0));
+                int mult = round.mulitplier;
+                round.Stop(idx);
+                _stops[a, idx] = new Stop(round.coins, round.freeSpins, round.mulitplier - mult, round.millSpins, round.millArrows, round.expandWild);
             }
-        }
-        return new Stop(coins, free, mult, spins, arrows, expand);
     }
+
+    public CSLFMillRules Rules => _rules;
 
     public override Moments[] Exact(int scatters)
     {
-        var (spins, freeSpins) = Settings(scatters);
+        var start = new CSLFBonusRound(_rules, CSLFMillRules.SettingsForScatter(scatters));
         var done = new[] { new Moments(), new Moments() };
         // live states: (turns left, extra arrows, expanding wilds) -> moments of (coins, free games, multiplier)
-        var live = new Dictionary<(int, int, int), Moments> { [(spins, 0, 0)] = Moments.Point(1, 0, freeSpins, 1) };
-        double w = 1.0 / _ring.Length;
+        var live = new Dictionary<(int, int, int), Moments>();
+        var first = Moments.Point(1, start.coins, start.freeSpins, start.mulitplier);
+        if (start.over) done[0] = first;
+        else live[(start.millSpins, start.millArrows, 0)] = first;
+        int slots = _rules.rewards.Count;
+        double w = 1.0 / slots;
         for (int step = 0; step < 100000 && live.Count > 0; step++)
         {
             var next = new Dictionary<(int, int, int), Moments>();
             double liveMass = 0;
             foreach (var ((left, arrows, e), mo) in live)
-                for (int idx = 0; idx < _ring.Length; idx++)
+                for (int idx = 0; idx < slots; idx++)
                 {
                     var s = _stops[arrows, idx];
                     int l2 = left - 1 + s.spins, e2 = s.expand ? 1 : e;
@@ -100,15 +70,16 @@ public sealed class MillFeature : Feature
         return m;
     }
 
-    public override BonusResult Play(int scatters, ref Xoshiro rng)
+    public override BonusResult Play(int scatters, ICSRandom random)
     {
-        var (left, free) = Settings(scatters);
-        int coins = 0, mult = 1, arrows = 0;
+        var start = CSLFMillRules.SettingsForScatter(scatters);
+        int left = start.spins, free = start.freeSpins, coins = 0, mult = 1, arrows = start.arrows;
         bool expand = false;
+        int slots = _rules.rewards.Count;
         while (left > 0)
         {
             left--;
-            var s = _stops[arrows, rng.Below(_ring.Length)];
+            var s = _stops[arrows, random.Range(0, slots)];
             coins += s.coins;
             free += s.free;
             mult += s.mult;

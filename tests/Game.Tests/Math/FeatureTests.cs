@@ -109,7 +109,7 @@ public class FeatureTests
         var rng = new Xoshiro(3);
         Assert.Equal(new BonusResult(0, 5, 8, false), graves.Play(5, ref rng));
         Assert.Equal(new BonusResult(0, 5, 8, false), graves.Play(9, ref rng)); // six or more open five
-        Assert.Equal(3, GravesFeature.Openings(3));
+        Assert.Equal(3, Slots.Game.Themes.Radovodive.CSZLGravesRules.SettingsForScatter(3));
     }
 
     [Theory]

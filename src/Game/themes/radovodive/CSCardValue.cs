@@ -1,0 +1,10 @@
+namespace Slots.Game.Themes.Radovodive;
+
+/// <summary>A card's identity; equal when suit and rank are. Its text is "Heart, Queen".</summary>
+public readonly record struct CSCardValue(CSSuit suit, CSRank rank)
+{
+    public int rankIndex => (int)rank;
+    public int suitIndex => (int)suit;
+
+    public override string ToString() => $"{suit}, {rank}";
+}
