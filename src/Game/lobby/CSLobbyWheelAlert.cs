@@ -7,21 +7,18 @@ public class CSLobbyWheelAlert : CSAlertRewardAnim
 {
     public CSBonusWheel mainWheel = null!;
 
-    bool _collected = true;
-
     /// <summary>Shows the prize; it is paid on Collect.</summary>
     public void Appear(float win, Action? callback)
     {
-        _collected = false;
-        AppearWithReward(win, callback);
+        _reward = win;
+        Appear(callback);
     }
 
     public override void OnCollect()
     {
         // one payment per prize, however often Collect is pressed while the alert fades
-        if (_collected)
+        if (!BeginCollect())
             return;
-        _collected = true;
         AddCoins();
         // The wheel's day is spent with the payment: the timer is asked for now, not when the wheel has gone,
         // so quitting during the fade cannot leave the prize paid and the wheel ready again.
