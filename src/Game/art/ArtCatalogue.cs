@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Slots.Game.Content;
 
 namespace Slots.Game.Art;
 
@@ -10,12 +11,8 @@ namespace Slots.Game.Art;
 /// </summary>
 public sealed class ArtCatalogue
 {
-    /// <summary>The machines, in the game's order.</summary>
-    public static readonly IReadOnlyList<string> Scenes =
-    [
-        "DirodAvur", "VirazEvazOze", "Radovodive", "ZivodAzuda", "ZavevurIdoreZiviz1",
-        "ZavevurIdoreZiviz2", "ZavevurIdoreZiviz3", "DureZiroDuzudavu", "DirozevEzez", "RivazOzad",
-    ];
+    /// <summary>The machines, in the roster's order.</summary>
+    public static IReadOnlyList<string> Scenes => MachineRoster.Default.scenes;
 
     public static readonly IReadOnlyList<string> SharedGroups = ["hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves"];
 
@@ -31,8 +28,8 @@ public sealed class ArtCatalogue
         var groups = new List<string> { "alerts" };
         switch (FamilyOf(scene))
         {
-            case ArtFamily.Mill: groups.Add("mill"); break;
-            case ArtFamily.Graves: groups.Add("graves"); break;
+            case CSMachineFamily.Mill: groups.Add("mill"); break;
+            case CSMachineFamily.Graves: groups.Add("graves"); break;
         }
         if (Plan(scene).Gamble) groups.Add("cards");
         return groups;
@@ -51,15 +48,10 @@ public sealed class ArtCatalogue
 
     public static IReadOnlyList<string> Groups { get; } = [.. SharedGroups, .. Scenes];
 
-    public static ArtFamily FamilyOf(string scene) => MachineLook.For(scene).Family;
+    public static CSMachineFamily FamilyOf(string scene) => MachineRoster.Default.Get(scene).family;
 
     /// <summary>The first machine of a family, whose pictures a later machine can show until it has its own.</summary>
-    public static string FamilyLead(ArtFamily family) => family switch
-    {
-        ArtFamily.Mill => "DirodAvur",
-        ArtFamily.Graves => "Radovodive",
-        _ => "ZivodAzuda",
-    };
+    public static string FamilyLead(CSMachineFamily family) => MachineRoster.Default.FamilyLead(family).scene;
 
     /// <summary>The picture names of one group, in the order they are made.</summary>
     public IReadOnlyList<string> Names(string group) =>
@@ -92,7 +84,7 @@ public sealed class ArtCatalogue
 
     /// <summary>
     /// The name a picture is stored under: a few screens know a picture by a second name, and
-    /// "&lt;Scene&gt;/line/&lt;n&gt;", the name the machine loader gives a payline, is the payline drawing
+    /// "&lt;Scene&gt;/line/&lt;n&gt;", a payline's short name, is the payline drawing
     /// "&lt;Scene&gt;/payline/&lt;n&gt;".
     /// </summary>
     static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal)

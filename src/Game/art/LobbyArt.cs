@@ -1,6 +1,7 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
 using System.Globalization;
 using SkiaSharp;
+using Slots.Game.Content;
 using static Slots.Game.Art.ArtDraw;
 
 namespace Slots.Game.Art;
@@ -10,13 +11,6 @@ internal static class LobbyArt
 {
     public const int EntryWidth = 400, EntryHeight = 520;
     public const int WheelSize = 760;
-
-    /// <summary>The player level each theme needs before it opens.</summary>
-    public static readonly IReadOnlyDictionary<string, int> RequiredLevel = new Dictionary<string, int>
-    {
-        ["DirodAvur"] = 1, ["ZivodAzuda"] = 1, ["Radovodive"] = 3, ["DureZiroDuzudavu"] = 6, ["ZavevurIdoreZiviz1"] = 10,
-        ["ZavevurIdoreZiviz2"] = 12, ["DirozevEzez"] = 18, ["ZavevurIdoreZiviz3"] = 20, ["RivazOzad"] = 25, ["VirazEvazOze"] = 30,
-    };
 
     /// <summary>The wheel's prizes, index 0 first; prize i is drawn 24 x i degrees clockwise from the pointer at the top.</summary>
     public static readonly IReadOnlyList<int> WheelPrizes = [100000, 300000, 75000, 10000, 1500, 1500, 2500, 12000, 3000, 10000, 25000, 5000, 1000, 7500, 50000];
@@ -90,7 +84,7 @@ internal static class LobbyArt
         {
             using var entry = Entry(scene);
             yield return ArtImage.FromBitmap($"lobby/entry/{scene}", entry);
-            using var locked = Locked(entry, badgeImage, RequiredLevel[scene]);
+            using var locked = Locked(entry, badgeImage, MachineRoster.Default.Get(scene).requiredLevel);
             yield return ArtImage.FromBitmap($"lobby/entry/{scene}/locked", locked);
         }
         yield return Paint("lobby/entry/comingsoon", EntryWidth, EntryHeight, c =>

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using SkiaSharp;
 
 namespace Slots.Game.Art;
@@ -20,13 +21,13 @@ internal static class MachineArt
         foreach (var line in plan.Paylines)
         {
             names.Add($"{scene}/payline/{line.Number}");
-            if (look.Family == ArtFamily.Graves) names.Add($"{scene}/payline/{line.Number}/frame");
+            if (look.Family == CSMachineFamily.Graves) names.Add($"{scene}/payline/{line.Number}/frame");
         }
         names.Add($"{scene}/background");
         names.Add($"{scene}/reels");
         names.Add($"{scene}/frame");
         names.Add($"{scene}/title");
-        if (look.Family == ArtFamily.Award)
+        if (look.Family == CSMachineFamily.Award)
         {
             names.Add($"{scene}/freegame/off");
             names.Add($"{scene}/freegame/on");
@@ -67,13 +68,13 @@ internal static class MachineArt
         foreach (var line in plan.Paylines)
         {
             yield return PaylineArt.Line($"{scene}/payline/{line.Number}", line.Number, line.Cells);
-            if (look.Family == ArtFamily.Graves) yield return PaylineArt.Frame($"{scene}/payline/{line.Number}/frame", line.Number);
+            if (look.Family == CSMachineFamily.Graves) yield return PaylineArt.Frame($"{scene}/payline/{line.Number}/frame", line.Number);
         }
         yield return MachineScenery.Background($"{scene}/background", look);
         yield return MachineScenery.Reels($"{scene}/reels", look);
         yield return MachineScenery.Frame($"{scene}/frame", look);
         yield return MachineScenery.Title($"{scene}/title", look);
-        if (look.Family == ArtFamily.Award)
+        if (look.Family == CSMachineFamily.Award)
         {
             yield return MachineScenery.FreeGamePicture($"{scene}/freegame/off", look, false);
             yield return MachineScenery.FreeGamePicture($"{scene}/freegame/on", look, true);

@@ -1,4 +1,5 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
+using Slots.Game.Content;
 using SkiaSharp;
 using static Slots.Game.Art.ArtDraw;
 
@@ -15,8 +16,8 @@ internal static class MachineScenery
     {
         switch (look.Family)
         {
-            case ArtFamily.Mill: Countryside(c, look); break;
-            case ArtFamily.Graves: Graveyard(c, look); break;
+            case CSMachineFamily.Mill: Countryside(c, look); break;
+            case CSMachineFamily.Graves: Graveyard(c, look); break;
             default: Casino(c, look); break;
         }
     });
@@ -27,7 +28,7 @@ internal static class MachineScenery
         var r = new SKRect(0, 0, w, h);
         switch (look.Family)
         {
-            case ArtFamily.Mill:
+            case CSMachineFamily.Mill:
             {
                 using (var p = Vertical(r, look.SkyTop, look.SkyBottom)) c.DrawRect(r, p);
                 Glow(c, w * 0.8f, h * 0.15f, 120, new SKColor(0xFF, 0xF0, 0x90), 0.8f);
@@ -35,7 +36,7 @@ internal static class MachineScenery
                 using (var p = Fill(look.Ground)) c.DrawOval(w * 0.8f, h * 0.86f, w * 0.6f, h * 0.24f, p);
                 break;
             }
-            case ArtFamily.Graves:
+            case CSMachineFamily.Graves:
             {
                 using (var p = Vertical(r, look.SkyTop, look.SkyBottom)) c.DrawRect(r, p);
                 Glow(c, w * 0.78f, h * 0.14f, 110, new SKColor(0xE8, 0xF0, 0xC0), 0.6f);
@@ -295,8 +296,8 @@ internal static class MachineScenery
         int w = ArtLayout.ReelWindowWidth, h = ArtLayout.ReelWindowHeight;
         SKColor mid = look.Family switch
         {
-            ArtFamily.Mill => new SKColor(0xFF, 0xF8, 0xE8),
-            ArtFamily.Graves => new SKColor(0x1E, 0x22, 0x30),
+            CSMachineFamily.Mill => new SKColor(0xFF, 0xF8, 0xE8),
+            CSMachineFamily.Graves => new SKColor(0x1E, 0x22, 0x30),
             _ => new SKColor(0xFC, 0xFA, 0xF4),
         };
         for (int col = 0; col < ArtLayout.Columns; col++)
@@ -310,7 +311,7 @@ internal static class MachineScenery
                 c.DrawLine(r.Left, 0, r.Left, h, sep);
             }
         }
-        if (look.Family == ArtFamily.Graves)
+        if (look.Family == CSMachineFamily.Graves)
             using (var p = VerticalStops(new SKRect(0, 0, w, h), [SKColors.Transparent, Alpha(look.Glow, 0.12f)], [0.6f, 1f])) c.DrawRect(0, 0, w, h, p);
     });
 
@@ -326,7 +327,7 @@ internal static class MachineScenery
         ring.AddRect(inner);
         switch (look.Family)
         {
-            case ArtFamily.Mill:
+            case CSMachineFamily.Mill:
             {
                 using (var p = Vertical(outer, look.FrameLight, look.FrameDark)) c.DrawPath(ring, p);
                 // plank seams and nails
@@ -350,7 +351,7 @@ internal static class MachineScenery
                 }
                 break;
             }
-            case ArtFamily.Graves:
+            case CSMachineFamily.Graves:
             {
                 using (var p = Vertical(outer, look.FrameLight, look.FrameDark)) c.DrawPath(ring, p);
                 var rnd = new Random(41 + look.Variant);
@@ -392,7 +393,7 @@ internal static class MachineScenery
         var text = look.DisplayName.ToUpperInvariant();
         switch (look.Family)
         {
-            case ArtFamily.Mill:
+            case CSMachineFamily.Mill:
             {
                 var board = new SKRect(40, 10, w - 40, h - 10);
                 using (var p = Stroke(new SKColor(0x5A, 0x3A, 0x22), 8)) { c.DrawLine(120, 0, 120, 14, p); c.DrawLine(w - 120, 0, w - 120, 14, p); }
@@ -401,7 +402,7 @@ internal static class MachineScenery
                 Text(c, text, w / 2f, h / 2f, 64, SKColors.White, new SKColor(0x4A, 0x22, 0x08), 8, board.Width - 60, gold);
                 break;
             }
-            case ArtFamily.Graves:
+            case CSMachineFamily.Graves:
             {
                 Glow(c, w / 2f, h / 2f, w * 0.5f, look.Glow, 0.25f);
                 var board = new SKRect(40, 12, w - 40, h - 12);

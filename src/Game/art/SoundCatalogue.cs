@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 namespace Slots.Game.Art;
 
 /// <summary>Every sound name the game plays, the looping ones, and the music loop of each family.</summary>
@@ -17,10 +18,10 @@ public static class SoundCatalogue
     public static IReadOnlyList<string> For(string? scene) =>
         scene != null && ArtCatalogue.Scenes.Contains(scene) ? [.. Effects, MusicFor(ArtCatalogue.FamilyOf(scene))] : All;
 
-    public static string MusicFor(ArtFamily family) => family switch
+    public static string MusicFor(CSMachineFamily family) => family switch
     {
-        ArtFamily.Mill => "music_mill",
-        ArtFamily.Graves => "music_graves",
+        CSMachineFamily.Mill => "music_mill",
+        CSMachineFamily.Graves => "music_graves",
         _ => "music_award",
     };
 }

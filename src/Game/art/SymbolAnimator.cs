@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using SkiaSharp;
 using static Slots.Game.Art.ArtDraw;
 
@@ -16,7 +17,7 @@ internal static class SymbolAnimator
     public static IEnumerable<SKBitmap> Win(MachineLook look, SKBitmap still, int frames)
     {
         using var image = SKImage.FromBitmap(still);
-        var glow = look.Family == ArtFamily.Graves ? look.Glow : Light(look.Glow, 0.2f);
+        var glow = look.Family == CSMachineFamily.Graves ? look.Glow : Light(look.Glow, 0.2f);
         for (int i = 0; i < frames; i++)
         {
             float t = i / (float)frames;
@@ -69,8 +70,8 @@ internal static class SymbolAnimator
         using (var p = Stroke(Dark(rim, 0.5f), 2.5f)) c.DrawRoundRect(Inset(r, 8), 22, 22, p);
         switch (look.Family)
         {
-            case ArtFamily.Mill: MillSymbols.Windmill(c, look, W / 2f, TallH / 2f - 40, 1.45f, 20); break;
-            case ArtFamily.Graves: GravesSymbols.Ghost(c, look, W / 2f, TallH / 2f - 20, 1.5f); break;
+            case CSMachineFamily.Mill: MillSymbols.Windmill(c, look, W / 2f, TallH / 2f - 40, 1.45f, 20); break;
+            case CSMachineFamily.Graves: GravesSymbols.Ghost(c, look, W / 2f, TallH / 2f - 20, 1.5f); break;
             default:
             {
                 using var star = Star(W / 2f, TallH / 2f - 20, 88, 38, 5);
@@ -79,7 +80,7 @@ internal static class SymbolAnimator
                 break;
             }
         }
-        var ribbon = look.Family == ArtFamily.Graves ? Dark(look.Glow, 0.35f) : look.Primary;
+        var ribbon = look.Family == CSMachineFamily.Graves ? Dark(look.Glow, 0.35f) : look.Primary;
         c.Save(); c.Translate(0, -30); SymbolArt.Banner(c, "WILD", ribbon, SKColors.White, 80); c.Restore();
         c.Save(); c.Translate(0, TallH - SymbolArt.H + 10); SymbolArt.Banner(c, "WILD", ribbon, SKColors.White, SymbolArt.H - 60); c.Restore();
         for (int k = 0; k < 6; k++) Sparkle(c, k % 2 == 0 ? 34 : W - 34, 150 + k * 52, 9, rim);
@@ -119,7 +120,7 @@ internal static class SymbolAnimator
     public static IEnumerable<SKBitmap> Stay(MachineLook look, SKBitmap grown, int frames)
     {
         using var tall = SKImage.FromBitmap(grown);
-        var glow = look.Family == ArtFamily.Graves ? look.Glow : new SKColor(0xFF, 0xF4, 0xB0);
+        var glow = look.Family == CSMachineFamily.Graves ? look.Glow : new SKColor(0xFF, 0xF4, 0xB0);
         for (int i = 0; i < frames; i++)
         {
             float t = i / (float)frames;

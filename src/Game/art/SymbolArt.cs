@@ -1,4 +1,5 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
+using Slots.Game.Content;
 using SkiaSharp;
 
 namespace Slots.Game.Art;
@@ -18,8 +19,8 @@ internal static class SymbolArt
         Plate(c, look, n);
         switch (look.Family)
         {
-            case ArtFamily.Mill: MillSymbols.Draw(c, look, n); break;
-            case ArtFamily.Graves: GravesSymbols.Draw(c, look, n); break;
+            case CSMachineFamily.Mill: MillSymbols.Draw(c, look, n); break;
+            case CSMachineFamily.Graves: GravesSymbols.Draw(c, look, n); break;
             default: AwardSymbols.Draw(c, look, n); break;
         }
     }
@@ -62,8 +63,8 @@ internal static class SymbolArt
             // the five low kinds: a dim card-like plate, tinted per machine
             body = look.Family switch
             {
-                ArtFamily.Mill => ArtDraw.Mix(new SKColor(0xF7, 0xEC, 0xD0), look.Secondary, 0.25f),
-                ArtFamily.Graves => ArtDraw.Mix(new SKColor(0x24, 0x26, 0x34), look.Secondary, 0.25f),
+                CSMachineFamily.Mill => ArtDraw.Mix(new SKColor(0xF7, 0xEC, 0xD0), look.Secondary, 0.25f),
+                CSMachineFamily.Graves => ArtDraw.Mix(new SKColor(0x24, 0x26, 0x34), look.Secondary, 0.25f),
                 _ => ArtDraw.Mix(new SKColor(0xF4, 0xF1, 0xEA), look.Secondary, 0.12f),
             };
             rim = ArtDraw.Dark(look.FrameLight, 0.2f);
@@ -76,12 +77,12 @@ internal static class SymbolArt
             float lift = (n % 2 == 0) ? 0.15f : -0.2f;
             var baseColour = look.Family switch
             {
-                ArtFamily.Mill => ArtDraw.Mix(look.SkyTop, look.Ground, (n - 8) / 5f),
-                ArtFamily.Graves => ArtDraw.Mix(new SKColor(0x2C, 0x22, 0x44), look.Secondary, 0.4f),
+                CSMachineFamily.Mill => ArtDraw.Mix(look.SkyTop, look.Ground, (n - 8) / 5f),
+                CSMachineFamily.Graves => ArtDraw.Mix(new SKColor(0x2C, 0x22, 0x44), look.Secondary, 0.4f),
                 _ => ArtDraw.Mix(new SKColor(0x30, 0x10, 0x12), look.Primary, 0.35f),
             };
             body = lift > 0 ? ArtDraw.Light(baseColour, lift) : ArtDraw.Dark(baseColour, -lift);
-            rim = look.Family == ArtFamily.Graves ? ArtDraw.Dark(look.Glow, 0.3f) : look.FrameLight;
+            rim = look.Family == CSMachineFamily.Graves ? ArtDraw.Dark(look.Glow, 0.3f) : look.FrameLight;
         }
 
         using var path = ShapePath(shape, r, cx, cy);
@@ -102,11 +103,11 @@ internal static class SymbolArt
     /// </summary>
     public static (SKColor Body, SKColor Rim) WildPlate(MachineLook look, float glowDark)
     {
-        if (look.Family == ArtFamily.Graves) return (ArtDraw.Dark(look.Glow, glowDark), look.Glow);
+        if (look.Family == CSMachineFamily.Graves) return (ArtDraw.Dark(look.Glow, glowDark), look.Glow);
         var gold = new SKColor(0xF5, 0xB8, 0x1E);
         if (look.Variant == 0) return (gold, new SKColor(0xFF, 0xF0, 0xA0));
         // the award machines' own colour carries their gold star; the farms keep a warm, tinted gold
-        var body = look.Family == ArtFamily.Award ? ArtDraw.Light(look.Primary, 0.15f) : ArtDraw.Mix(gold, look.Primary, 0.45f);
+        var body = look.Family == CSMachineFamily.Award ? ArtDraw.Light(look.Primary, 0.15f) : ArtDraw.Mix(gold, look.Primary, 0.45f);
         return (body, ArtDraw.Light(body, 0.6f));
     }
 
@@ -152,14 +153,14 @@ internal static class SymbolArt
     {
         string[] letters = ["10", "J", "Q", "K", "A"];
         var text = letters[n - 3];
-        SKColor[] hues = look.Family == ArtFamily.Graves
+        SKColor[] hues = look.Family == CSMachineFamily.Graves
             ? [new(0x6E, 0xE0, 0xFF), new(0x8C, 0xFF, 0x6A), new(0xC0, 0x7A, 0xFF), new(0xFF, 0xA8, 0x3A), new(0xFF, 0x4E, 0x5A)]
             : [new(0x2E, 0x6F, 0xD8), new(0x2E, 0xA0, 0x3C), new(0x8A, 0x38, 0xC8), new(0xF0, 0x86, 0x10), new(0xD8, 0x24, 0x2C)];
         var hue = hues[(n - 3 + look.Variant) % 5];
         var shader = SKShader.CreateLinearGradient(new SKPoint(0, 40), new SKPoint(0, 150),
             [ArtDraw.Light(hue, 0.45f), hue, ArtDraw.Dark(hue, 0.35f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
-        var outline = look.Family == ArtFamily.Graves ? new SKColor(0x05, 0x05, 0x0A) : new SKColor(0x3A, 0x20, 0x10);
-        if (look.Family == ArtFamily.Graves) ArtDraw.Glow(c, W / 2f, H / 2f, 85, hue, 0.45f);
+        var outline = look.Family == CSMachineFamily.Graves ? new SKColor(0x05, 0x05, 0x0A) : new SKColor(0x3A, 0x20, 0x10);
+        if (look.Family == CSMachineFamily.Graves) ArtDraw.Glow(c, W / 2f, H / 2f, 85, hue, 0.45f);
         ArtDraw.Text(c, text, W / 2f, H / 2f + 2, text.Length > 1 ? 104 : 128, hue, outline, 12, W - 36, shader);
         shader.Dispose();
     }

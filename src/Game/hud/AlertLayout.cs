@@ -28,32 +28,32 @@ internal sealed class AlertLayout
 
     public static AlertLayout Build(Node parent, string name, string titleArt)
     {
-        var root = HudLayout.Overlay(parent, name);
+        var root = LayoutKit.Overlay(parent, name);
         var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = Scenes.GameAssets.Sprite("alert/backdrop");
+        backdrop.Sprite = Content.GameAssets.Sprite("alert/backdrop");
         backdrop.Color = new Color(0, 0, 0, 0);
         var canvas = root.AddComponent<CanvasGroup>();
         canvas.Alpha = 0;
         canvas.Interactable = false;
         canvas.BlocksRaycasts = false;
 
-        var inner = HudLayout.Overlay(root, "Inner");
+        var inner = LayoutKit.Overlay(root, "Inner");
         var innerCanvas = inner.AddComponent<CanvasGroup>();
         innerCanvas.Interactable = false;
         innerCanvas.BlocksRaycasts = false;
 
-        var board = HudLayout.Node(inner, "Board", new Vector2(940, 540), new Vector2(0, -140));
-        var panel = HudLayout.Picture(board, "Panel", "alert/board", Vector2.Zero).Node;
-        var reward = HudLayout.Text(panel, "Reward", new Vector2(860, 120), new Vector2(0, -10), 84, color: HudLayout.Gold);
-        var layout = HudLayout.Node(panel, "Layout", new Vector2(860, 120), new Vector2(0, -170));
-        var collect = HudLayout.Button(layout, "Collect", "alert/button/collect", new Vector2(-190, 0));
-        var doubleButton = HudLayout.Button(layout, "Double", "alert/button/double", new Vector2(190, 0));
-        var share = HudLayout.Button(layout, "Share", "alert/button/share", new Vector2(190, 0));
+        var board = LayoutKit.Node(inner, "Board", new Vector2(940, 540), new Vector2(0, -140));
+        var panel = LayoutKit.Picture(board, "Panel", "alert/board", Vector2.Zero).Node;
+        var reward = LayoutKit.Text(panel, "Reward", new Vector2(860, 120), new Vector2(0, -10), 84, color: LayoutKit.Gold);
+        var layout = LayoutKit.Node(panel, "Layout", new Vector2(860, 120), new Vector2(0, -170));
+        var collect = LayoutKit.Button(layout, "Collect", "alert/button/collect", new Vector2(-190, 0));
+        var doubleButton = LayoutKit.Button(layout, "Double", "alert/button/double", new Vector2(190, 0));
+        var share = LayoutKit.Button(layout, "Share", "alert/button/share", new Vector2(190, 0));
         share.Node.SetActive(false);
 
-        var ribbon = HudLayout.Picture(inner, "Ribbon", "alert/ribbon", new Vector2(0, 250)).Node;
-        var title = HudLayout.Node(inner, "TitleBox", new Vector2(1000, 200), new Vector2(0, 260));
-        var titleImage = HudLayout.Picture(title, "Title", titleArt, Vector2.Zero);
+        var ribbon = LayoutKit.Picture(inner, "Ribbon", "alert/ribbon", new Vector2(0, 250)).Node;
+        var title = LayoutKit.Node(inner, "TitleBox", new Vector2(1000, 200), new Vector2(0, 260));
+        var titleImage = LayoutKit.Picture(title, "Title", titleArt, Vector2.Zero);
         // A shine sweeps over the title while the alert is up.
         var glow = titleImage.Node.AddComponent<Slots.Game.Slot.CSGlowAnimation>();
         glow.location = -0.2f;
@@ -87,7 +87,7 @@ internal sealed class AlertLayout
         alert.innerCanvas = innerCanvas;
         alert.rewardLabel = reward;
         alert.coinPanel = bank;
-        alert.fireworks = HudLayout.Burst("Fireworks", "particle/firework", 2f, 80, 420f, 48f);
+        alert.fireworks = LayoutKit.Burst("Fireworks", "particle/firework", 2f, 80, 420f, 48f);
         collect.OnClick.AddListener(alert.OnCollect);
         doubleButton.OnClick.AddListener(alert.OnDouble);
         share.OnClick.AddListener(alert.OnShare);

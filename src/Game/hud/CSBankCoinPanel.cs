@@ -134,15 +134,15 @@ public class CSBankCoinPanel : Component
     /// <summary>The bank display: a coin icon and the balance in a label box; the coin flight lands on the icon.</summary>
     public static CSBankCoinPanel Build(Node parent, bool formatText)
     {
-        var box = HudLayout.Picture(parent, "Bank", "hud/label/wide", Vector2.Zero).Node;
-        var icon = HudLayout.Picture(box, "Coin", "hud/coin", new Vector2(-box.Width / 2 + 40, 0));
-        var label = HudLayout.Text(box, "Text", new Vector2(box.Width - 100, box.Height - 12), new Vector2(30, 0), 40,
-            color: HudLayout.Gold);
+        var box = LayoutKit.Picture(parent, "Bank", "hud/label/wide", Vector2.Zero).Node;
+        var icon = LayoutKit.Picture(box, "Coin", "hud/coin", new Vector2(-box.Width / 2 + 40, 0));
+        var label = LayoutKit.Text(box, "Text", new Vector2(box.Width - 100, box.Height - 12), new Vector2(30, 0), 40,
+            color: LayoutKit.Gold);
         var panel = box.AddComponent<CSBankCoinPanel>();
         panel.text = label;
         panel.coinIcon = icon.Node;
         panel.formatText = formatText;
-        panel.particle = HudLayout.Burst("CoinFlight", "hud/coin", 1f, 12, 90f, 40f);
+        panel.particle = LayoutKit.Burst("CoinFlight", "hud/coin", 1f, 12, 90f, 40f);
         panel.Created();
         return panel;
     }

@@ -95,48 +95,66 @@ public class CSBottomPanel : Component
                 button.Interactable = value;
     }
 
+    /// <summary>The machine the panel belongs to, while it is built.</summary>
+    protected CSMachineDefinition definition = null!;
+    protected Node winBox = null!, betGroup = null!;
+    protected Button maxBetButton = null!;
+
     /// <summary>
     /// The bottom panel: win box on the left, the bet selector (minus, bet, plus, max bet) and the spin button on
     /// the right. The machine binds the spin button; the bank and the experience bar come from the top panel.
+    /// <paramref name="panel"/> is the machine's own kind of panel (a theme's subclass), which adds its widgets
+    /// in <see cref="BuildWidgets"/> (a gamble button) and makes room for them in <see cref="LayoutWidgets"/>.
     /// </summary>
-    public static CSBottomPanel Build(Node parent, CSMachineDefinition def, CSBankCoinPanel coins, CSExperiencePanel xp)
+    public static CSBottomPanel Build(Node parent, CSMachineDefinition def, CSBankCoinPanel coins, CSExperiencePanel xp, CSBottomPanel? panel = null)
     {
-        var root = HudLayout.Picture(parent, "BottomPanel", "hud/panel/bottom", Vector2.Zero).Node;
-
-        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(-700, -15)).Node;
-        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(-700, 52), 28, color: HudLayout.Gold).Text = "WIN";
-        var winLabel = HudLayout.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
-        winLabel.Text = "0";
-
-        var bet = HudLayout.Node(root, "Bet", new Vector2(760, 170), new Vector2(-60, 0));
-        var betBox = HudLayout.Picture(bet, "Box", "hud/label/box", new Vector2(0, -15)).Node;
-        HudLayout.Text(bet, "Caption", new Vector2(320, 40), new Vector2(0, 52), 28, color: HudLayout.Gold).Text = "BET";
-        var betLabel = HudLayout.Text(betBox, "Text", betBox.Size, Vector2.Zero, 40);
-        var minus = HudLayout.Button(bet, "Minus", "hud/button/bet_minus", new Vector2(-220, -15));
-        var plus = HudLayout.Button(bet, "Plus", "hud/button/bet_plus", new Vector2(220, -15));
-        foreach (var b in new[] { minus, plus })
-            b.Node.AddComponent<CSLongTapReader>().continuous = true;
-        var maxBet = HudLayout.Button(root, "MaxBet", "hud/button/maxbet", new Vector2(400, -15));
-        var spin = HudLayout.Button(root, "Spin", "hud/button/spin", new Vector2(720, 0));
-
-        var betting = bet.AddComponent<CSBettingPanel>();
-        betting.text = betLabel;
-        betting.decreaseButton = minus;
-        betting.increaseButton = plus;
-        if (def.minBet > 0)
-            betting.minBet = def.minBet;
-        if (def.defaultStep > 0)
-            betting.defaultStep = def.defaultStep;
-        betting.Bind();
-        maxBet.OnClick.AddListener(betting.SetMaxBet);
-
-        var panel = root.AddComponent<CSBottomPanel>();
+        var root = LayoutKit.Picture(parent, "BottomPanel", "hud/panel/bottom", Vector2.Zero).Node;
+        panel = root.AddComponent(panel ?? new CSBottomPanel());
+        panel.definition = def;
         panel.coins = coins;
-        panel.bettingPanel = betting;
-        panel.spinButton = spin;
-        panel.winLabel = winLabel;
         panel.xp = xp;
+        panel.BuildWidgets();
+        panel.LayoutWidgets();
         panel.Created();
         return panel;
+    }
+
+    /// <summary>Makes the panel's widgets under its node; a themed panel calls this first, then adds its own.</summary>
+    protected virtual void BuildWidgets()
+    {
+        winBox = LayoutKit.Picture(Node, "Win", "hud/label/wide", Vector2.Zero).Node;
+        LayoutKit.Text(winBox, "Caption", new Vector2(440, 40), new Vector2(0, 67), 28, "WIN", color: LayoutKit.Gold);
+        winLabel = LayoutKit.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40, "0");
+
+        betGroup = LayoutKit.Node(Node, "Bet", new Vector2(760, 170), Vector2.Zero);
+        var betBox = LayoutKit.Picture(betGroup, "Box", "hud/label/box", new Vector2(0, -15)).Node;
+        LayoutKit.Text(betGroup, "Caption", new Vector2(320, 40), new Vector2(0, 52), 28, "BET", color: LayoutKit.Gold);
+        var betLabel = LayoutKit.Text(betBox, "Text", betBox.Size, Vector2.Zero, 40);
+        var minus = LayoutKit.Button(betGroup, "Minus", "hud/button/bet_minus", new Vector2(-220, -15));
+        var plus = LayoutKit.Button(betGroup, "Plus", "hud/button/bet_plus", new Vector2(220, -15));
+        foreach (var b in new[] { minus, plus })
+            b.Node.AddComponent<CSLongTapReader>().continuous = true;
+        maxBetButton = LayoutKit.Button(Node, "MaxBet", "hud/button/maxbet", Vector2.Zero);
+        spinButton = LayoutKit.Button(Node, "Spin", "hud/button/spin", Vector2.Zero);
+
+        bettingPanel = betGroup.AddComponent<CSBettingPanel>();
+        bettingPanel.text = betLabel;
+        bettingPanel.decreaseButton = minus;
+        bettingPanel.increaseButton = plus;
+        if (definition.minBet > 0)
+            bettingPanel.minBet = definition.minBet;
+        if (definition.defaultStep > 0)
+            bettingPanel.defaultStep = definition.defaultStep;
+        bettingPanel.Bind();
+        maxBetButton.OnClick.AddListener(bettingPanel.SetMaxBet);
+    }
+
+    /// <summary>Places the widgets along the panel; a themed panel that adds widgets makes room for them here.</summary>
+    protected virtual void LayoutWidgets()
+    {
+        winBox.LocalPosition = new Vector3(-700, -15, 0);
+        betGroup.LocalPosition = new Vector3(-60, 0, 0);
+        maxBetButton.Node.LocalPosition = new Vector3(400, -15, 0);
+        spinButton.Node.LocalPosition = new Vector3(720, 0, 0);
     }
 }

@@ -166,20 +166,20 @@ public class CSExperiencePanel : Component
     /// <summary>The experience bar with the level star on its left, on the machine's experience curve.</summary>
     public static CSExperiencePanel Build(Node parent, CSMachineDefinition def)
     {
-        var root = HudLayout.Node(parent, "XP", new Vector2(480, 96), Vector2.Zero);
-        var back = HudLayout.Picture(root, "Progress", "hud/xp/back", new Vector2(44, 0)).Node;
+        var root = LayoutKit.Node(parent, "XP", new Vector2(480, 96), Vector2.Zero);
+        var back = LayoutKit.Picture(root, "Progress", "hud/xp/back", new Vector2(44, 0)).Node;
 
         // The fill is cut by a mask whose right edge moves, so the picture never squashes.
         var bar = new Node("Bar", back) { Pivot = new Vector2(0, 0.5f), Size = back.Size };
         bar.LocalPosition = new Vector3(-back.Width / 2, 0, 0);
         bar.AddComponent<RectMask>();
-        var fill = HudLayout.Picture(bar, "Fill", "hud/xp/fill", Vector2.Zero).Node;
+        var fill = LayoutKit.Picture(bar, "Fill", "hud/xp/fill", Vector2.Zero).Node;
         fill.Pivot = new Vector2(0, 0.5f);
         fill.LocalPosition = Vector3.Zero;
 
-        var percent = HudLayout.Text(back, "Percent", back.Size, Vector2.Zero, 26);
-        var star = HudLayout.Picture(root, "Star", "hud/xp/star", new Vector2(-root.Width / 2 + 44, 0)).Node;
-        var level = HudLayout.Text(star, "Level", star.Size, Vector2.Zero, 32);
+        var percent = LayoutKit.Text(back, "Percent", back.Size, Vector2.Zero, 26);
+        var star = LayoutKit.Picture(root, "Star", "hud/xp/star", new Vector2(-root.Width / 2 + 44, 0)).Node;
+        var level = LayoutKit.Text(star, "Level", star.Size, Vector2.Zero, 32);
 
         var panel = root.AddComponent<CSExperiencePanel>();
         panel.progress = back;
@@ -189,7 +189,7 @@ public class CSExperiencePanel : Component
         panel.percentText = percent;
         panel.power = def.power;
         panel.increasePercent = def.increasePercent;
-        panel.particle = HudLayout.Burst("XPFlight", "particle/star", 0.8f, 10, 70f, 50f);
+        panel.particle = LayoutKit.Burst("XPFlight", "particle/star", 0.8f, 10, 70f, 50f);
         panel.Created();
         return panel;
     }

@@ -55,45 +55,43 @@ public class CSFreeGamePanel : Component
     /// <summary>Adds a free-game win to the total; themed panels may scale it first.</summary>
     public virtual void SetWin(float value) => win = _win + value;
 
+    protected Node winBox = null!;
+
     /// <summary>
     /// The free-game page of the bottom area: spins left on the left, the free-game total on the right, and for
     /// the themed panels the multiplier and the bet the free games are played at in between.
+    /// <paramref name="panel"/> is the machine's own kind of panel (a theme's subclass), which adds its widgets
+    /// in <see cref="BuildWidgets"/>.
     /// </summary>
-    public static CSFreeGamePanel Build(Node parent) => Build<CSFreeGamePanel>(parent);
-
-    public static T Build<T>(Node parent) where T : CSFreeGamePanel, new()
+    public static CSFreeGamePanel Build(Node parent, CSFreeGamePanel? panel = null)
     {
-        var root = HudLayout.Picture(parent, "FreeGamePanel", "hud/panel/bottom", Vector2.Zero).Node;
-        // The spins plate and the total win keep the same margin from the screen's edges.
-        var indicator = HudLayout.Picture(root, "FreeSpins", "hud/panel/freegame", new Vector2(-590, 0)).Node;
-        HudLayout.Text(indicator, "Caption", new Vector2(380, 60), new Vector2(-110, 0), 40, color: HudLayout.Gold).Text = "FREE SPINS";
-        var spins = HudLayout.Text(indicator, "Count", new Vector2(200, 90), new Vector2(200, 0), 64);
-        indicator.SetActive(false);
-
-        var winBox = HudLayout.Picture(root, "Win", "hud/label/wide", new Vector2(690, -15)).Node;
-        HudLayout.Text(root, "WinCaption", new Vector2(440, 40), new Vector2(690, 52), 28, color: HudLayout.Gold).Text = "TOTAL WIN";
-        var win = HudLayout.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
-
-        var panel = root.AddComponent<T>();
-        panel.freeSpinIndicator = indicator;
-        panel.freeSpinsLabel = spins;
-        panel.winLabel = win;
-        if (panel is CSZLFreeGamePanel zl)
-        {
-            var box = HudLayout.Node(root, "Multiplier", new Vector2(320, 150), new Vector2(-60, 0));
-            var back = HudLayout.Picture(box, "Box", "hud/label/box", new Vector2(0, -15)).Node;
-            HudLayout.Text(box, "Caption", new Vector2(320, 40), new Vector2(0, 52), 28, color: HudLayout.Gold).Text = "MULTIPLIER";
-            zl.multiplierLabel = HudLayout.Text(back, "Text", back.Size, Vector2.Zero, 44);
-            zl.multiplierIndicator = box;
-            box.SetActive(false);
-        }
-        if (panel is CSLFFreeGamePanel lf)
-        {
-            var back = HudLayout.Picture(root, "TotalBet", "hud/label/box", new Vector2(270, -15)).Node;
-            HudLayout.Text(root, "TotalBetCaption", new Vector2(320, 40), new Vector2(270, 52), 28, color: HudLayout.Gold).Text = "BET";
-            lf.totalBetLabel = HudLayout.Text(back, "Text", back.Size, Vector2.Zero, 40);
-        }
+        var root = LayoutKit.Picture(parent, "FreeGamePanel", "hud/panel/bottom", Vector2.Zero).Node;
+        panel = root.AddComponent(panel ?? new CSFreeGamePanel());
+        panel.BuildWidgets();
+        panel.LayoutWidgets();
         panel.win = 0;
         return panel;
+    }
+
+    /// <summary>Makes the page's widgets under its node; a themed panel calls this first, then adds its own.</summary>
+    protected virtual void BuildWidgets()
+    {
+        var indicator = LayoutKit.Picture(Node, "FreeSpins", "hud/panel/freegame", Vector2.Zero).Node;
+        LayoutKit.Text(indicator, "Caption", new Vector2(380, 60), new Vector2(-110, 0), 40, "FREE SPINS", color: LayoutKit.Gold);
+        freeSpinsLabel = LayoutKit.Text(indicator, "Count", new Vector2(200, 90), new Vector2(200, 0), 64);
+        indicator.SetActive(false);
+        freeSpinIndicator = indicator;
+
+        winBox = LayoutKit.Picture(Node, "Win", "hud/label/wide", Vector2.Zero).Node;
+        LayoutKit.Text(winBox, "Caption", new Vector2(440, 40), new Vector2(0, 67), 28, "TOTAL WIN", color: LayoutKit.Gold);
+        winLabel = LayoutKit.Text(winBox, "Text", winBox.Size, Vector2.Zero, 40);
+    }
+
+    /// <summary>Places the widgets; a themed panel that adds widgets makes room for them here.</summary>
+    protected virtual void LayoutWidgets()
+    {
+        // The spins plate and the total win keep the same margin from the screen's edges.
+        freeSpinIndicator!.LocalPosition = new Vector3(-590, 0, 0);
+        winBox.LocalPosition = new Vector3(690, -15, 0);
     }
 }

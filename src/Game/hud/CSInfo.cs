@@ -2,7 +2,6 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 
@@ -67,7 +66,7 @@ public class CSInfo : CSModalPanel
         var info = Build<CSInfo>(parent, "Info", "info/board");
         var board = info.board;
         InfoPaytable.Fill(board, def);
-        var close = HudLayout.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70));
+        var close = LayoutKit.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70));
 
         close.OnClick.AddListener(info.OnClose);
         opener?.OnClick.AddListener(() => info.Appear(0.75f));

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
@@ -61,17 +62,8 @@ public class CSLevelUpAlert : CSAlertRewardAnim
         return squared * 0.44f * 1000f;
     }
 
-    public static int GetLevelToUnlock(int playerLevel) => playerLevel switch
-    {
-        6 => 4,
-        10 => 5,
-        12 => 6,
-        18 => 7,
-        20 => 8,
-        25 => 9,
-        30 => 10,
-        _ => 0,
-    };
+    /// <summary>The theme bundle reaching <paramref name="playerLevel"/> fetches (the machine that opens there brings it); 0 for none.</summary>
+    public static int GetLevelToUnlock(int playerLevel) => MachineRoster.Default.BundleForLevel(playerLevel);
 
     public Dictionary<int, StarData> DefineStarInit(Node stars)
     {
@@ -134,16 +126,16 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     {
         var layout = AlertLayout.Build(parent, "LevelUpAlert", "alert/title/levelup");
 
-        var stars = HudLayout.Node(layout.title, "Stars", layout.title.Size, Vector2.Zero);
+        var stars = LayoutKit.Node(layout.title, "Stars", layout.title.Size, Vector2.Zero);
         stars.SetAsFirstSibling();
         foreach (var (x, y, rotation, size) in StarPoses)
         {
-            var star = HudLayout.Picture(stars, "Star", "alert/star", new Vector2(x, y), new Vector2(size, size)).Node;
+            var star = LayoutKit.Picture(stars, "Star", "alert/star", new Vector2(x, y), new Vector2(size, size)).Node;
             star.Rotation = rotation;
         }
         // The caption sits in the board's header band, the level and its reward in the well below it.
-        HudLayout.Text(layout.panel, "LevelUp Text", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 46).Text = "YOU REACHED LEVEL";
-        var level = HudLayout.Text(layout.panel, "Level", new Vector2(400, 130), new Vector2(0, 68), 110, color: HudLayout.Gold);
+        LayoutKit.Text(layout.panel, "LevelUp Text", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 46).Text = "YOU REACHED LEVEL";
+        var level = LayoutKit.Text(layout.panel, "Level", new Vector2(400, 130), new Vector2(0, 68), 110, color: LayoutKit.Gold);
         layout.reward.Node.LocalPosition = new Vector3(0, -48, 0);
 
         var alert = layout.root.AddComponent<CSLevelUpAlert>();

@@ -63,7 +63,7 @@ public class CSModalPanel : Component
     public virtual void CanvasStatus(bool value)
     {
         if (value)
-            CSPopupStack.Of(Runtime).Push(this, OnEscape);
+            CSPopupStack.Of(Runtime).Push(this, OnEscape, layer: popupLayer);
         else
             LeavePopupStack();
         if (_canvas == null)
@@ -71,6 +71,9 @@ public class CSModalPanel : Component
         _canvas.BlocksRaycasts = value;
         _canvas.Interactable = value;
     }
+
+    /// <summary>The stack layer the panel opens in (<see cref="CSPopupStack.GameLayer"/> and up).</summary>
+    protected virtual int popupLayer => CSPopupStack.GameLayer;
 
     /// <summary>What Escape does while this panel is the top popup: what its close button does.</summary>
     public virtual void OnEscape() => Close();
@@ -121,15 +124,15 @@ public class CSModalPanel : Component
     /// </summary>
     public static T Build<T>(Node parent, string name, string boardArt) where T : CSModalPanel, new()
     {
-        var root = HudLayout.Overlay(parent, name);
+        var root = LayoutKit.Overlay(parent, name);
         var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = Scenes.GameAssets.Sprite("alert/backdrop");
+        backdrop.Sprite = Content.GameAssets.Sprite("alert/backdrop");
         backdrop.Color = new Color(0, 0, 0, 0);
         var canvas = root.AddComponent<CanvasGroup>();
         canvas.Interactable = false;
         canvas.BlocksRaycasts = false;
 
-        var board = HudLayout.Picture(root, "Board", boardArt, Vector2.Zero).Node;
+        var board = LayoutKit.Picture(root, "Board", boardArt, Vector2.Zero).Node;
         board.AddComponent<CanvasGroup>().Alpha = 0;
         board.LocalScale = Vector3.Zero;
 

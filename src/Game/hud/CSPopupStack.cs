@@ -1,19 +1,19 @@
+using Slots.Game.Services.Desktop;
 using System.Runtime.CompilerServices;
 using Slots.Engine;
 using Slots.Engine.Input;
-using Slots.Game.Platform;
 
 namespace Slots.Game.Hud;
 
 /// <summary>
 /// The popups open on the screen, newest on top (in drawing order too), and the Escape key that closes the top one as its own close
-/// button would. Modal panels and alerts join when they open and leave when they start closing. A test advert
-/// on show is above everything: Escape closes it when its close button may be used and never reaches what
-/// lies beneath; the sandbox purchase question comes next and Escape cancels it. With nothing open the press is left to the screen (a machine goes back to the lobby).
+/// button would. Modal panels and alerts join when they open and leave when they start closing. A popup of a higher
+/// layer stays above every popup of a lower one whenever they opened (the desktop's test advert, then its purchase
+/// question, over the game's own). With nothing open the press is left to the screen (a machine goes back to the lobby).
 /// </summary>
 public sealed class CSPopupStack
 {
-    sealed record Entry(Component owner, Action close, Func<bool>? isOpen);
+    sealed record Entry(Component owner, Action close, Func<bool>? isOpen, int layer);
 
     static readonly ConditionalWeakTable<Runtime, CSPopupStack> Stacks = new();
 
@@ -33,16 +33,32 @@ public sealed class CSPopupStack
     /// <summary>
     /// Puts <paramref name="owner"/> on top (again, when it was already open). <paramref name="close"/> is what
     /// Escape does to it; <paramref name="isOpen"/>, when given, lets the stack forget a popup that closed some
-    /// other way.
+    /// other way. <paramref name="layer"/> puts it above every popup of a lower layer.
     /// </summary>
-    public void Push(Component owner, Action close, Func<bool>? isOpen = null)
+    public void Push(Component owner, Action close, Func<bool>? isOpen = null, int layer = GameLayer)
     {
         Remove(owner);
-        _open.Add(new Entry(owner, close, isOpen));
+        Insert(new Entry(owner, close, isOpen, layer));
         // Drawn over its siblings too (and over effects made at the top of the screen before it opened), so the
         // popup Escape closes is the one the player sees on top.
-        owner.Node.SetAsLastSibling();
+        _keptFrame = -1;
+        KeepInFront();
     }
+
+    /// <summary>The layer of the game's own popups.</summary>
+    public const int GameLayer = 0;
+
+    /// <summary>Above the game's popups, in this order: the coin store, the store's purchase question, an advert.</summary>
+    public const int StoreLayer = 1, PurchaseLayer = 2, AdvertLayer = 3;
+
+    void Insert(Entry entry)
+    {
+        int at = _open.Count;
+        while (at > 0 && _open[at - 1].layer > entry.layer) at--;
+        _open.Insert(at, entry);
+    }
+
+    public bool Contains(Component owner) => _open.Exists(e => e.owner == owner);
 
     public void Remove(Component owner)
     {
@@ -66,7 +82,9 @@ public sealed class CSPopupStack
 
     /// <summary>
     /// Keeps the open popups drawn last among their siblings, in their order, over anything made at the top of the
-    /// screen after they opened (the win effects). Open popups call it every frame; it works once a frame.
+    /// screen after they opened (the win effects); a popup layer (<see cref="CSPopupLayer"/>) with a popup open
+    /// stays in front the same way, in the place of its newest popup. Open popups call it every frame; it works
+    /// once a frame.
     /// </summary>
     public void KeepInFront()
     {
@@ -75,34 +93,52 @@ public sealed class CSPopupStack
             return;
         _keptFrame = frame;
         Prune();
-        for (int i = 0; i < _open.Count; i++)
+        // the nodes to keep in front, in the order they end up: each popup after the layers that hold it
+        _front.Clear();
+        foreach (var entry in _open)
         {
-            var parent = _open[i].owner.Node.Parent;
-            if (parent == null || FirstUnder(parent) != i)
+            var node = entry.owner.Node;
+            for (var up = node.Parent; up != null; up = up.Parent)
+                if (up.GetComponent<CSPopupLayer>() != null)
+                    MoveToEnd(up);
+            MoveToEnd(node);
+        }
+        foreach (var node in _front)
+        {
+            var parent = node.Parent;
+            if (parent == null || !IsFirstUnder(parent, node))
                 continue;
             int count = 0;
-            for (int j = i; j < _open.Count; j++)
-                if (_open[j].owner.Node.Parent == parent)
+            foreach (var n in _front)
+                if (n.Parent == parent)
                     count++;
             bool inPlace = true;
             int slot = parent.ChildCount - count;
-            for (int j = i; j < _open.Count && inPlace; j++)
-                if (_open[j].owner.Node.Parent == parent)
-                    inPlace = parent.GetChild(slot++) == _open[j].owner.Node;
+            foreach (var n in _front)
+                if (n.Parent == parent && inPlace)
+                    inPlace = parent.GetChild(slot++) == n;
             if (inPlace)
                 continue;
-            for (int j = i; j < _open.Count; j++)
-                if (_open[j].owner.Node.Parent == parent)
-                    _open[j].owner.Node.SetAsLastSibling();
+            foreach (var n in _front)
+                if (n.Parent == parent)
+                    n.SetAsLastSibling();
         }
     }
 
-    int FirstUnder(Node parent)
+    readonly List<Node> _front = new();
+
+    void MoveToEnd(Node node)
     {
-        for (int i = 0; i < _open.Count; i++)
-            if (_open[i].owner.Node.Parent == parent)
-                return i;
-        return -1;
+        _front.Remove(node);
+        _front.Add(node);
+    }
+
+    bool IsFirstUnder(Node parent, Node node)
+    {
+        foreach (var n in _front)
+            if (n.Parent == parent)
+                return n == node;
+        return false;
     }
 
     /// <summary>Closes the top popup; false when none is open.</summary>
@@ -120,19 +156,6 @@ public sealed class CSPopupStack
     {
         if (key != Key.Escape)
             return;
-        if (PlatformServices.adNetwork is TestAdNetwork { showing: not AdKind.None } ads)
-        {
-            ads.Close();
-            _runtime.Input.ConsumeKeyDown(key);
-            return;
-        }
-        // The sandbox purchase question stands over the store that asked it: Escape is its Cancel.
-        if (PlatformServices.purchases is SandboxStore { pending: not null } sandbox)
-        {
-            sandbox.Cancel();
-            _runtime.Input.ConsumeKeyDown(key);
-            return;
-        }
         if (CloseTop())
             _runtime.Input.ConsumeKeyDown(key);
     }

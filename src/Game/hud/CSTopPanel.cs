@@ -2,7 +2,6 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 
@@ -66,34 +65,48 @@ public class CSTopPanel : Component
         CSSoundManager.instance?.Stop(SoundNames.ReelSpin);
     }
 
+    /// <summary>The machine the panel belongs to, while it is built.</summary>
+    protected CSMachineDefinition definition = null!;
+    /// <summary>The loading scene the lobby button leads through.</summary>
+    protected string lobbyScene = "";
+    protected Button lobbyButton = null!, storeButton = null!, infoButton = null!;
+
     /// <summary>
     /// The top bar of a machine screen, left to right: lobby, experience bar, bank, store, info. The panel's
-    /// pivot is its centre; the caller places it at the top of the canvas.
+    /// pivot is its centre; the caller places it at the top of the canvas. <paramref name="panel"/> is the
+    /// machine's own kind of panel (a theme's subclass), which adds its widgets in <see cref="BuildWidgets"/>.
     /// </summary>
-    public static CSTopPanel Build(Node parent, CSMachineDefinition def, string lobbySceneName, ICSStore? store = null)
+    public static CSTopPanel Build(Node parent, CSMachineDefinition def, string lobbySceneName, ICSStore? store = null, CSTopPanel? panel = null)
     {
-        var root = HudLayout.Picture(parent, "TopPanel", "hud/panel/top", Vector2.Zero).Node;
-        float half = root.Width / 2;
-
-        var lobby = HudLayout.Button(root, "Lobby", "hud/button/lobby", new Vector2(-half + 80, 0));
-
-        var xp = CSExperiencePanel.Build(root, def);
-        xp.Node.LocalPosition = new Vector3(-half + 440, 0, 0);
-
-        var bank = CSBankCoinPanel.Build(root, formatText: true);
-        bank.Node.LocalPosition = new Vector3(90, 0, 0);
-
-        // Even gaps from the experience bar to the bank, the store button and the info button.
-        var buy = HudLayout.Button(root, "Store", "hud/button/store", new Vector2(570, 0));
-        var infoButton = HudLayout.Button(root, "Info", "hud/button/info", new Vector2(half - 80, 0));
-
-        var panel = root.AddComponent<CSTopPanel>();
-        panel.xpPanel = xp;
-        panel.coinPanel = bank;
+        var root = LayoutKit.Picture(parent, "TopPanel", "hud/panel/top", Vector2.Zero).Node;
+        panel = root.AddComponent(panel ?? new CSTopPanel());
+        panel.definition = def;
+        panel.lobbyScene = lobbySceneName;
         panel.store = store;
-        lobby.OnClick.AddListener(() => panel.OnLobby(lobbySceneName));
-        buy.OnClick.AddListener(panel.OnBuyCoins);
-        infoButton.OnClick.AddListener(panel.OnInfo);
+        panel.BuildWidgets();
+        panel.LayoutWidgets();
         return panel;
+    }
+
+    /// <summary>Makes the bar's widgets under the panel's node; a themed panel calls this first, then adds its own.</summary>
+    protected virtual void BuildWidgets()
+    {
+        lobbyButton = LayoutKit.Button(Node, "Lobby", "hud/button/lobby", Vector2.Zero, () => OnLobby(lobbyScene));
+        xpPanel = CSExperiencePanel.Build(Node, definition);
+        coinPanel = CSBankCoinPanel.Build(Node, formatText: true);
+        storeButton = LayoutKit.Button(Node, "Store", "hud/button/store", Vector2.Zero, OnBuyCoins);
+        infoButton = LayoutKit.Button(Node, "Info", "hud/button/info", Vector2.Zero, OnInfo);
+    }
+
+    /// <summary>Places the widgets along the bar; a themed panel that adds widgets makes room for them here.</summary>
+    protected virtual void LayoutWidgets()
+    {
+        float half = Node.Width / 2;
+        lobbyButton.Node.LocalPosition = new Vector3(-half + 80, 0, 0);
+        xpPanel.Node.LocalPosition = new Vector3(-half + 440, 0, 0);
+        coinPanel.Node.LocalPosition = new Vector3(90, 0, 0);
+        // Even gaps from the experience bar to the bank, the store button and the info button.
+        storeButton.Node.LocalPosition = new Vector3(570, 0, 0);
+        infoButton.Node.LocalPosition = new Vector3(half - 80, 0, 0);
     }
 }

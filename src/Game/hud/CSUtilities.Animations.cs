@@ -1,8 +1,8 @@
+using Slots.Game.Content;
 using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
-using Slots.Game.Scenes;
 using Slots.Game.Slot;
 
 namespace Slots.Game.Hud;

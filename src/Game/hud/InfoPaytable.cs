@@ -17,32 +17,32 @@ internal static class InfoPaytable
 
     public static void Fill(Node board, CSMachineDefinition def)
     {
-        HudLayout.Text(board, "Heading", new Vector2(900, 80), new Vector2(0, board.Height / 2 - 70), 60, color: HudLayout.Gold)
+        LayoutKit.Text(board, "Heading", new Vector2(900, 80), new Vector2(0, board.Height / 2 - 70), 60, color: LayoutKit.Gold)
             .Text = "PAYTABLE";
 
         var kinds = Order(def.symbols);
         int rows = Math.Max(1, (kinds.Count + Columns - 1) / Columns);
         // The rows share the table's height, so a machine with few kinds gets roomier cells.
         var cellSize = new Vector2(360, MathF.Min(200, TableHeight / rows));
-        var table = HudLayout.Node(board, "Paytable", new Vector2(Columns * cellSize.X, rows * cellSize.Y), new Vector2(0, 0));
+        var table = LayoutKit.Node(board, "Paytable", new Vector2(Columns * cellSize.X, rows * cellSize.Y), new Vector2(0, 0));
         var pays = new List<Label>(kinds.Count);
         for (int i = 0; i < kinds.Count; i++)
         {
             var data = kinds[i];
             int col = i % Columns, row = i / Columns;
             var pos = new Vector2((col - (Columns - 1) / 2f) * cellSize.X, ((rows - 1) / 2f - row) * cellSize.Y);
-            var cell = HudLayout.Node(table, data.type.ToString(), cellSize, pos);
-            HudLayout.Picture(cell, "Picture", PictureOf(def, data), new Vector2(-cellSize.X / 2 + Picture.X / 2 + 6, 0), Picture);
+            var cell = LayoutKit.Node(table, data.type.ToString(), cellSize, pos);
+            LayoutKit.Picture(cell, "Picture", PictureOf(def, data), new Vector2(-cellSize.X / 2 + Picture.X / 2 + 6, 0), Picture);
             // A margin on the right keeps the text clear of the next column's picture.
-            var label = HudLayout.Text(cell, "Pays", new Vector2(cellSize.X - Picture.X - 30, cellSize.Y - 10),
-                new Vector2(Picture.X / 2 + 4, 0), PaysFontSize, TextAlign.Left);
+            var label = LayoutKit.Text(cell, "Pays", new Vector2(cellSize.X - Picture.X - 30, cellSize.Y - 10),
+                new Vector2(Picture.X / 2 + 4, 0), PaysFontSize, align: TextAlign.Left);
             label.Text = Describe(data);
             pays.Add(label);
         }
         FitTogether(pays);
 
         int lines = def.lines.Length;
-        HudLayout.Text(board, "Footer", new Vector2(1400, 60), new Vector2(0, -board.Height / 2 + 60), 30)
+        LayoutKit.Text(board, "Footer", new Vector2(1400, 60), new Vector2(0, -board.Height / 2 + 60), 30)
             .Text = string.Format(CSUtilities.Culture,
                 "{0} PAYLINES, LEFT TO RIGHT. PAYS ARE TIMES THE LINE BET (BET / {0}).", lines);
     }

@@ -7,8 +7,9 @@ namespace Slots.Game.Hud;
 
 /// <summary>
 /// The HUD of a machine screen, laid out on the 1920x1080 canvas (origin in its middle): the top panel along
-/// the top edge, the bottom panel and the free-game page along the bottom edge, then the info panel and the
-/// alerts over everything. Build it after the reels so the popups cover them.
+/// the top edge, the bottom panel and the free-game page along the bottom edge, then the popup layer with the
+/// info panel and the alerts over everything. Build it after the reels so the popups cover them; a theme's own
+/// popups go in <see cref="popups"/> after it, and the store above that.
 /// </summary>
 public sealed class MachineHud
 {
@@ -18,34 +19,37 @@ public sealed class MachineHud
     public required CSInfo info;
     public required CSAlertRewardAnim rewardAlert;
     public required CSLevelUpAlert levelUpAlert;
+    /// <summary>The popup layer: the HUD's alerts and then the theme's popups, below the store.</summary>
+    public required Node popups;
 
     public CSBankCoinPanel bank => top.coinPanel;
     public CSExperiencePanel xp => top.xpPanel;
 
     /// <summary>
-    /// <paramref name="lobbyScene"/> is the loading scene the lobby button leads through;
-    /// <paramref name="freeGamePanel"/> makes the free-game page of the machine's family (the base one when null).
+    /// <paramref name="lobbyScene"/> is the loading scene the lobby button leads through; the three panels,
+    /// unbuilt, are the machine's own kinds (its theme's); null gives the base ones.
     /// </summary>
     public static MachineHud Build(Node root, CSMachineDefinition def, string lobbyScene, ICSStore? store = null,
-        Func<Node, CSFreeGamePanel>? freeGamePanel = null)
+        CSTopPanel? topPanel = null, CSBottomPanel? bottomPanel = null, CSFreeGamePanel? freeGamePanel = null)
     {
         float topY = (ArtLayout.CanvasHeight - ArtLayout.TopPanelHeight) / 2f;
         float bottomY = -(ArtLayout.CanvasHeight - ArtLayout.BottomPanelHeight) / 2f;
 
-        var top = CSTopPanel.Build(root, def, lobbyScene, store);
+        var top = CSTopPanel.Build(root, def, lobbyScene, store, topPanel);
         top.Node.LocalPosition = new Vector3(0, topY, 0);
 
-        var bottom = CSBottomPanel.Build(root, def, top.coinPanel, top.xpPanel);
+        var bottom = CSBottomPanel.Build(root, def, top.coinPanel, top.xpPanel, bottomPanel);
         bottom.Node.LocalPosition = new Vector3(0, bottomY, 0);
 
-        var freeGame = (freeGamePanel ?? CSFreeGamePanel.Build)(root);
+        var freeGame = CSFreeGamePanel.Build(root, freeGamePanel);
         freeGame.Node.LocalPosition = new Vector3(0, bottomY, 0);
         freeGame.Node.SetActive(false);
 
-        var info = CSInfo.Build(root, def);
+        var popups = CSPopupLayer.Build(root);
+        var info = CSInfo.Build(popups, def);
         top.info = info;
-        var reward = CSAlertRewardAnim.Build(root, top.coinPanel);
-        var levelUp = CSLevelUpAlert.Build(root, top.coinPanel, top.xpPanel);
+        var reward = CSAlertRewardAnim.Build(popups, top.coinPanel);
+        var levelUp = CSLevelUpAlert.Build(popups, top.coinPanel, top.xpPanel);
 
         return new MachineHud
         {
@@ -55,6 +59,7 @@ public sealed class MachineHud
             info = info,
             rewardAlert = reward,
             levelUpAlert = levelUp,
+            popups = popups,
         };
     }
 }

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Collections;
 using System.Globalization;
 using Slots.Engine;
@@ -81,20 +82,8 @@ public class CSGameLobby : Component
         Runtime.Scenes.LoadSceneAsync(entry.data.sceneName);
     }
 
-    public static int GetRequiredPlayerLevel(string themeName) => themeName switch
-    {
-        "DirodAvurLoading" => 1,
-        "ZivodAzudaLoading" => 1,
-        "RadovodiveLoading" => 3,
-        "DureZiroDuzudavuLoading" => 6,
-        "ZavevurIdoreZiviz1Loading" => 10,
-        "ZavevurIdoreZiviz2Loading" => 12,
-        "DirozevEzezLoading" => 18,
-        "ZavevurIdoreZiviz3Loading" => 20,
-        "RivazOzadLoading" => 25,
-        "VirazEvazOzeLoading" => 30,
-        _ => 1,
-    };
+    /// <summary>The level a theme's loading scene asks for, as its machine definition gives it; 1 for any other name.</summary>
+    public static int GetRequiredPlayerLevel(string themeName) => MachineRoster.Default.RequiredLevel(themeName);
 
     /// <summary>Shows the locked-theme alert with the level the theme needs.</summary>
     public void ShowLockedLevelsAlert(string theme, int playerLevel)

@@ -82,6 +82,9 @@ public class CSGameStore : CSModalPanel, ICSStore
 
     public override void OnEscape() => OnClose();
 
+    /// <summary>The store stands over every other popup of the screen, whenever they opened.</summary>
+    protected override int popupLayer => CSPopupStack.StoreLayer;
+
     public override void CanvasStatus(bool value)
     {
         _active = value;

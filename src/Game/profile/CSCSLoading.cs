@@ -3,5 +3,5 @@ namespace Slots.Game.Profile;
 /// <summary>The loading screen of "ZivodAzuda".</summary>
 public class CSCSLoading : CSLFLoading
 {
-    public override string machineScene => "ZivodAzuda";
+    public override string machineScene => target ?? "ZivodAzuda";
 }

@@ -1,5 +1,4 @@
 using Slots.Engine;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 
 namespace Slots.Game.Profile;
@@ -16,8 +15,11 @@ public class CSLFLoading : Component
 
     public CSLFProgressBar progressBar = null!;
 
-    /// <summary>The machine scene this screen leads into.</summary>
-    public virtual string machineScene => "DirodAvur";
+    /// <summary>The machine the roster says this screen leads to; the machine's theme sets it.</summary>
+    public string? target;
+
+    /// <summary>The machine scene this screen leads into: its own class's, or the roster's for a class shared by a family.</summary>
+    public virtual string machineScene => target ?? "DirodAvur";
 
     protected override void Start() => Runtime.Tweens.DelayedCall(Node, 1.0f, Load);
 
@@ -44,22 +46,6 @@ public class CSLFLoading : Component
     }
 
     protected override void OnDestroy() => Runtime.Tweens.Cancel(Node);
-
-    /// <summary>The loading screen class of each machine scene.</summary>
-    public static CSLFLoading For(string machine) => machine switch
-    {
-        "DirodAvur" => new CSLFLoading(),
-        "VirazEvazOze" => new CSLFNLoading(),
-        "Radovodive" => new CSZLLoading(),
-        "ZivodAzuda" => new CSCSLoading(),
-        "ZavevurIdoreZiviz1" => new CSCSS1Loading(),
-        "ZavevurIdoreZiviz2" => new CSCSS2Loading(),
-        "ZavevurIdoreZiviz3" => new CSCSS3Loading(),
-        "DureZiroDuzudavu" => new CSKNTLoading(),
-        "DirozevEzez" => new CSPMLoading(),
-        "RivazOzad" => new CSLWLoading(),
-        _ => throw new ArgumentException($"no loading screen for '{machine}'"),
-    };
 
     internal static void ResetForTests() => state = CSLoadingState.In;
 }

@@ -3,5 +3,5 @@ namespace Slots.Game.Profile;
 /// <summary>The loading screen of "RivazOzad".</summary>
 public class CSLWLoading : CSLFLoading
 {
-    public override string machineScene => "RivazOzad";
+    public override string machineScene => target ?? "RivazOzad";
 }

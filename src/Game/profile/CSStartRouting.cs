@@ -1,5 +1,4 @@
 using Slots.Engine;
-using Slots.Game.Scenes;
 
 namespace Slots.Game.Profile;
 

@@ -1,3 +1,4 @@
+using Slots.Game.Hud;
 using Slots.Engine;
 using Slots.Game.Profile;
 using Slots.Game.Services;
@@ -23,7 +24,7 @@ public static class FirstScene
 
     static void Dark(Node root)
     {
-        var back = FlowLayout.Fill(root, "Background", new Engine.Color(0.07f, 0.02f, 0.16f), Runtime.CanvasSize, System.Numerics.Vector2.Zero);
+        var back = LayoutKit.Fill(root, "Background", new Engine.Color(0.07f, 0.02f, 0.16f), Runtime.CanvasSize, System.Numerics.Vector2.Zero);
         back.RaycastTarget = false;
     }
 }

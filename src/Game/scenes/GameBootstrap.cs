@@ -1,3 +1,6 @@
+using Slots.Game.Profile;
+using Slots.Game.Content;
+using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Game.Hud;
@@ -62,7 +65,11 @@ public static class GameBootstrap
         scenes.Register(SceneNames.Lobby, root => LobbyScene.Build(root));
         Machines = registerMachines(scenes, runtime.Log);
         foreach (var machine in Machines)
-            scenes.Register(SceneNames.LoadingOf(machine), root => LoadingScene.Build(root, machine));
+        {
+            if (MachineRoster.Default.Find(machine) is not { } entry)
+                continue;
+            scenes.Register(entry.loadingScene, root => LoadingScene.Build(root, entry));
+        }
 
         if (StartScene is { } s && !scenes.Exists(s))
             runtime.Log.Warning($"--scene {s}: no scene of that name; starting as usual");

@@ -1,3 +1,4 @@
+using Slots.Game.Hud;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
@@ -18,22 +19,21 @@ public static class GdprScene
     public static GDPR Build(Node root)
     {
         ServicesLayout.AddTo(root);
-        FlowLayout.Picture(root, "Background", "lobby/background", Vector2.Zero).RaycastTarget = false;
-        FlowLayout.Picture(root, "Logo", "lobby/logo", new Vector2(0, 420)).RaycastTarget = false;
+        LayoutKit.Picture(root, "Background", "lobby/background", Vector2.Zero).RaycastTarget = false;
+        LayoutKit.Picture(root, "Logo", "lobby/logo", new Vector2(0, 420)).RaycastTarget = false;
 
-        var board = FlowLayout.Picture(root, "Board", "settings/consent/board", new Vector2(0, -40));
+        var board = LayoutKit.Picture(root, "Board", "settings/consent/board", new Vector2(0, -40));
         var gdpr = root.AddComponent<GDPR>();
 
-        var main = FlowLayout.Node(board.Node, "Main", board.Node.Size, Vector2.Zero);
+        var main = LayoutKit.Node(board.Node, "Main", board.Node.Size, Vector2.Zero);
         gdpr.mainPanel = main.AddComponent<Image>();
         gdpr.mainPanel.Color = new Color(1, 1, 1, 0);
-        FlowLayout.Text(main, "Title", "YOUR PRIVACY", 56, new Vector2(900, 80), new Vector2(0, 240), FlowLayout.Gold, bold: true);
-        gdpr.mainText = FlowLayout.Text(main, "Text", "", 30, new Vector2(920, 300), new Vector2(0, 40));
+        LayoutKit.Text(main, "Title", new Vector2(900, 80), new Vector2(0, 240), 56, "YOUR PRIVACY", color: LayoutKit.Gold);
+        gdpr.mainText = LayoutKit.Text(main, "Text", new Vector2(920, 300), new Vector2(0, 40), 30, bold: false);
         gdpr.mainText.WordWrap = true;
-        FlowLayout.Button(main, "Yes", "accept", new Vector2(-180, -190), gdpr.onYesClick);
-        FlowLayout.Button(main, "No", "decline", new Vector2(180, -190), gdpr.onNoClick);
-        var link = FlowLayout.Text(main, "PrivacyPolicy", "Privacy policy", 30, new Vector2(320, 50), new Vector2(0, -258),
-            new Color(0.55f, 0.8f, 1f));
+        LayoutKit.Button(main, "Yes", "hud/button/accept", new Vector2(-180, -190), gdpr.onYesClick);
+        LayoutKit.Button(main, "No", "hud/button/decline", new Vector2(180, -190), gdpr.onNoClick);
+        var link = LayoutKit.Text(main, "PrivacyPolicy", new Vector2(320, 50), new Vector2(0, -258), 30, "Privacy policy", color: new Color(0.55f, 0.8f, 1f), bold: false);
         link.RaycastTarget = true;
         link.Node.AddComponent<Button>().OnClick.AddListener(gdpr.onPLClick);
 
@@ -42,7 +42,7 @@ public static class GdprScene
         main.GetComponentsInChildren<Button>()[0].OnClick.AddListener(() => gdpr.yesPanel.Node.SetActive(true));
         main.GetComponentsInChildren<Button>()[1].OnClick.AddListener(() => gdpr.noPanel.Node.SetActive(true));
 
-        var close = FlowLayout.Button(board.Node, "Close", "close", new Vector2(board.Node.Width / 2 - 60, board.Node.Height / 2 - 60), gdpr.onCloseClick);
+        var close = LayoutKit.Button(board.Node, "Close", "hud/button/close", new Vector2(board.Node.Width / 2 - 60, board.Node.Height / 2 - 60), gdpr.onCloseClick);
         close.Node.SetAsLastSibling();
         gdpr.privacyPolicyUrl = PlatformServices.adNetwork?.privacyPolicyUrl ?? "";
         return gdpr;
@@ -50,13 +50,13 @@ public static class GdprScene
 
     static Image Answer(Node board, string name, string text, GDPR gdpr)
     {
-        var panel = FlowLayout.Node(board, name, board.Size, Vector2.Zero);
+        var panel = LayoutKit.Node(board, name, board.Size, Vector2.Zero);
         var image = panel.AddComponent<Image>();
         image.Color = new Color(1, 1, 1, 0);
-        FlowLayout.Text(panel, "Title", "THANK YOU", 56, new Vector2(900, 80), new Vector2(0, 200), FlowLayout.Gold, bold: true);
-        var label = FlowLayout.Text(panel, "Text", text, 36, new Vector2(880, 200), new Vector2(0, 30));
+        LayoutKit.Text(panel, "Title", new Vector2(900, 80), new Vector2(0, 200), 56, "THANK YOU", color: LayoutKit.Gold);
+        var label = LayoutKit.Text(panel, "Text", new Vector2(880, 200), new Vector2(0, 30), 36, text, bold: false);
         label.WordWrap = true;
-        FlowLayout.Button(panel, "Continue", "ok", new Vector2(0, -190), gdpr.onCloseClick);
+        LayoutKit.Button(panel, "Continue", "hud/button/ok", new Vector2(0, -190), gdpr.onCloseClick);
         panel.SetActive(false);
         return image;
     }

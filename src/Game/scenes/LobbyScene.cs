@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using Slots.Engine;
@@ -19,30 +20,28 @@ public static class LobbyScene
     const float ListHeight = 660f;
 
     /// <summary>The themes in the order the player opens them: by the level each needs.</summary>
-    public static readonly IReadOnlyList<string> ThemeOrder = SceneNames.Machines
-        .OrderBy(m => CSGameLobby.GetRequiredPlayerLevel(SceneNames.LoadingOf(m))).ToList();
+    public static IReadOnlyList<string> ThemeOrder => MachineRoster.Default.scenes;
 
     public static CSGameLobby Build(Node root)
     {
         ServicesLayout.AddTo(root);
-        FlowLayout.Picture(root, "Background", "lobby/background", Vector2.Zero).RaycastTarget = false;
+        LayoutKit.Picture(root, "Background", "lobby/background", Vector2.Zero).RaycastTarget = false;
         var lobby = root.AddComponent<CSGameLobby>();
 
         // ---- top bar: level, bank, buy coins ----
-        var top = FlowLayout.Picture(root, "Top", "lobby/top", new Vector2(0, 540 - 60)).Node;
+        var top = LayoutKit.Picture(root, "Top", "lobby/top", new Vector2(0, 540 - 60)).Node;
         var level = CSGameSettings.instance!.level;
-        FlowLayout.Text(top, "Level", "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 44, new Vector2(360, 70),
-            new Vector2(-960 + 220, 0), FlowLayout.Gold, bold: true);
-        var bankSlot = FlowLayout.Node(top, "BankSlot", new Vector2(440, 76), new Vector2(-40, 0));
+        LayoutKit.Text(top, "Level", new Vector2(360, 70), new Vector2(-960 + 220, 0), 44, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), color: LayoutKit.Gold);
+        var bankSlot = LayoutKit.Node(top, "BankSlot", new Vector2(440, 76), new Vector2(-40, 0));
         lobby.coinPanel = CSBankCoinPanel.Build(bankSlot, formatText: true);
-        FlowLayout.Button(top, "BuyCoins", "store", new Vector2(300, 0), lobby.OnComingSoon);
+        LayoutKit.Button(top, "BuyCoins", "hud/button/store", new Vector2(300, 0), lobby.OnComingSoon);
 
         // ---- the theme list ----
-        var view = FlowLayout.Node(root, "Themes", new Vector2(Runtime.CanvasSize.X, ListHeight), new Vector2(0, 20));
+        var view = LayoutKit.Node(root, "Themes", new Vector2(Runtime.CanvasSize.X, ListHeight), new Vector2(0, 20));
         view.AddComponent<RectMask>();
         // a clear backing so a drag that starts between two entries still moves the list
         view.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
-        var content = FlowLayout.Node(view, "Content", Vector2.Zero, Vector2.Zero);
+        var content = LayoutKit.Node(view, "Content", Vector2.Zero, Vector2.Zero);
         lobby.themesContent = content;
         var group = content.AddComponent<ToggleGroup>();
         var scroll = view.AddComponent<CSLobbyScrollView>();
@@ -56,7 +55,7 @@ public static class LobbyScene
         content.LocalPosition = new Vector3(-view.Width / 2, 0, 0);
 
         // ---- bottom bar with the one-time privacy notice ----
-        var bottom = FlowLayout.Picture(root, "Bottom", "lobby/bottom", new Vector2(0, -540 + 75)).Node;
+        var bottom = LayoutKit.Picture(root, "Bottom", "lobby/bottom", new Vector2(0, -540 + 75)).Node;
         Notice(bottom);
 
         lobby.lockedLevelsAlertPanel = LockedAlert(root, lobby);
@@ -71,12 +70,12 @@ public static class LobbyScene
 
     static void Entry(Node content, CSGameLobby lobby, ToggleGroup group, string machine, int level, Vector2 position)
     {
-        var loadingScene = SceneNames.LoadingOf(machine);
+        var loadingScene = MachineRoster.Default.Get(machine).loadingScene;
         int required = CSGameLobby.GetRequiredPlayerLevel(loadingScene);
         bool locked = required > level;
         bool available = GameBootstrap.Machines.Contains(machine);
 
-        var node = FlowLayout.Node(content, machine, new Vector2(EntryPitch, ListHeight), position);
+        var node = LayoutKit.Node(content, machine, new Vector2(EntryPitch, ListHeight), position);
         // the entry's own hit area: the card, so taps on the card reach the entry
         var entry = node.AddComponent<CSGameBack>();
         var toggle = node.AddComponent<Toggle>();
@@ -86,24 +85,23 @@ public static class LobbyScene
         entry.data = new CSGameBackData
         {
             sceneName = loadingScene,
-            sprite = FlowLayout.Sprite(locked ? $"lobby/entry/{machine}/locked" : $"lobby/entry/{machine}"),
+            sprite = LayoutKit.Sprite(locked ? $"lobby/entry/{machine}/locked" : $"lobby/entry/{machine}"),
             levelNo = required,
         };
         entry.imageOffset = 40;
 
-        var selected = FlowLayout.Picture(node, "Selected", "lobby/entry/selected", new Vector2(0, 40));
+        var selected = LayoutKit.Picture(node, "Selected", "lobby/entry/selected", new Vector2(0, 40));
         selected.RaycastTarget = false;
         toggle.Checkmark = selected.Node;
-        entry.image = FlowLayout.Picture(node, "Image", $"lobby/entry/{machine}", new Vector2(0, 40));
+        entry.image = LayoutKit.Picture(node, "Image", $"lobby/entry/{machine}", new Vector2(0, 40));
         if (!available) entry.image.Color = new Color(0.45f, 0.45f, 0.45f);
 
         if (!available)
-            FlowLayout.Text(node, "Unavailable", "UNAVAILABLE", 40, new Vector2(400, 60), new Vector2(0, -270), new Color(1f, 0.5f, 0.45f), bold: true);
+            LayoutKit.Text(node, "Unavailable", new Vector2(400, 60), new Vector2(0, -270), 40, "UNAVAILABLE", color: new Color(1f, 0.5f, 0.45f));
         else if (locked)
-            FlowLayout.Text(node, "Required", "Reach level " + required.ToString(CultureInfo.InvariantCulture), 38,
-                new Vector2(400, 60), new Vector2(0, -270), FlowLayout.Gold, bold: true);
+            LayoutKit.Text(node, "Required", new Vector2(400, 60), new Vector2(0, -270), 38, "Reach level " + required.ToString(CultureInfo.InvariantCulture), color: LayoutKit.Gold);
         else
-            entry.playButton = FlowLayout.Button(node, "Play", "play", new Vector2(0, -270), entry.Tap);
+            entry.playButton = LayoutKit.Button(node, "Play", "hud/button/play", new Vector2(0, -270), entry.Tap);
 
         toggle.OnValueChanged.AddListener(_ => lobby.LevelBtnClicked(entry));
         entry.tappedWhileOn = lobby.LevelBtnClicked;
@@ -112,8 +110,8 @@ public static class LobbyScene
 
     static void ComingSoon(Node content, CSGameLobby lobby, Vector2 position)
     {
-        var node = FlowLayout.Node(content, "ComingSoon", new Vector2(EntryPitch, ListHeight), position);
-        var card = FlowLayout.Picture(node, "Image", "lobby/entry/comingsoon", new Vector2(0, 40));
+        var node = LayoutKit.Node(content, "ComingSoon", new Vector2(EntryPitch, ListHeight), position);
+        var card = LayoutKit.Picture(node, "Image", "lobby/entry/comingsoon", new Vector2(0, 40));
         var button = card.Node.AddComponent<Button>();
         button.OnClick.AddListener(lobby.OnComingSoon);
     }
@@ -122,13 +120,13 @@ public static class LobbyScene
     static Node LockedAlert(Node root, CSGameLobby lobby)
     {
         // the panel itself is the dimming, and a tap on it closes the alert
-        var panel = FlowLayout.Fill(root, "LockedAlert", FlowLayout.Dim, Runtime.CanvasSize, Vector2.Zero).Node;
+        var panel = LayoutKit.Fill(root, "LockedAlert", LayoutKit.Dim, Runtime.CanvasSize, Vector2.Zero).Node;
         panel.AddComponent<Button>().OnClick.AddListener(lobby.CloseLockedLevelsAlert);
-        var board = FlowLayout.Picture(panel, "Board", "lobby/locked/board", Vector2.Zero).Node;
-        var message = FlowLayout.Text(board, "Message", "", 38, new Vector2(660, 120), new Vector2(0, -105), bold: true);
+        var board = LayoutKit.Picture(panel, "Board", "lobby/locked/board", Vector2.Zero).Node;
+        var message = LayoutKit.Text(board, "Message", new Vector2(660, 120), new Vector2(0, -105), 38);
         message.WordWrap = true;
-        FlowLayout.Picture(board, "Title", "alert/title/locked", new Vector2(0, 250)).RaycastTarget = false;
-        var ok = FlowLayout.Button(board, "Ok", "ok", new Vector2(0, -250), lobby.CloseLockedLevelsAlert);
+        LayoutKit.Picture(board, "Title", "alert/title/locked", new Vector2(0, 250)).RaycastTarget = false;
+        var ok = LayoutKit.Button(board, "Ok", "hud/button/ok", new Vector2(0, -250), lobby.CloseLockedLevelsAlert);
         panel.AddComponent<EscapeCloses>().button = ok;
         panel.SetActive(false);
         return panel;
@@ -136,11 +134,10 @@ public static class LobbyScene
 
     static void Notice(Node bottom)
     {
-        var notice = FlowLayout.Node(bottom, "PrivacyNotice", new Vector2(1400, 110), Vector2.Zero);
+        var notice = LayoutKit.Node(bottom, "PrivacyNotice", new Vector2(1400, 110), Vector2.Zero);
         var message = notice.AddComponent<CSGDPRMessage>();
-        FlowLayout.Text(notice, "Text", "Adverts in this game follow your privacy choice on the first start.", 32,
-            new Vector2(1100, 60), new Vector2(-140, 0));
-        FlowLayout.Button(notice, "Close", "ok", new Vector2(560, 0), message.Close);
+        LayoutKit.Text(notice, "Text", new Vector2(1100, 60), new Vector2(-140, 0), 32, "Adverts in this game follow your privacy choice on the first start.", bold: false);
+        LayoutKit.Button(notice, "Close", "hud/button/ok", new Vector2(560, 0), message.Close);
     }
 }
 

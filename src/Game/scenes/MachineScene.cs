@@ -3,9 +3,11 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Scenes;
 using Slots.Game.Art;
+using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Game.Themes;
 
 namespace Slots.Game.Scenes;
 
@@ -16,60 +18,56 @@ namespace Slots.Game.Scenes;
 public static class MachineScene
 {
     /// <summary>
-    /// The controller each machine runs on, by scene name. A themed machine puts its own here (a subclass of
-    /// <see cref="CSReels"/> with its bonus hooks); machines without an entry run on the base one.
-    /// </summary>
-    public static readonly Dictionary<string, Func<Node, CSReels>> controllers = new(StringComparer.Ordinal);
-
-    /// <summary>
-    /// The free-game page each machine shows, by scene name: a themed machine puts the panel of its family here
-    /// (multiplier, total bet); machines without an entry show the base one.
-    /// </summary>
-    public static readonly Dictionary<string, Func<Node, CSFreeGamePanel>> freeGamePanels = new(StringComparer.Ordinal);
-
-    /// <summary>
     /// Makes the coin store of a machine screen over its root; the store's owner fills it in. Without one the
     /// top panel logs that there is no store and a short bank only stops the spin.
     /// </summary>
     public static Func<Node, ICSStore?>? store;
 
     /// <summary>
-    /// Registers every machine scene whose definition loads. A definition that fails is logged and its scene
-    /// left out, so the rest of the game runs and the lobby finds that machine missing.
+    /// Registers every machine scene of the roster whose definition loads. A definition that fails is logged
+    /// and its scene left out, so the rest of the game runs and the lobby finds that machine missing.
     /// </summary>
-    public static IReadOnlyList<string> Register(SceneManager scenes, Log log)
+    public static IReadOnlyList<string> Register(SceneManager scenes, Log log, MachineRoster? roster = null)
     {
+        roster ??= MachineRoster.Default;
+        foreach (var error in roster.errors)
+            log.Error($"Machine definition left out: {error}");
         var registered = new List<string>();
-        foreach (var scene in SceneNames.Machines)
+        foreach (var machine in roster.machines)
         {
-            if (Register(scenes, scene, log))
-                registered.Add(scene);
+            if (Register(scenes, machine.scene, log, roster.directory))
+                registered.Add(machine.scene);
         }
         return registered;
     }
 
-    /// <summary>Registers one machine scene by name; false (and a log line) when its definition does not load.</summary>
-    public static bool Register(SceneManager scenes, string scene, Log log)
+    /// <summary>
+    /// Registers one machine scene by name; false (and a log line) when its definition does not load or its
+    /// family names no theme. <paramref name="theme"/> replaces the family's theme (a test's own).
+    /// </summary>
+    public static bool Register(SceneManager scenes, string scene, Log log, string? machinesDir = null, CSTheme? theme = null)
     {
         CSMachineDefinition machine;
         try
         {
-            machine = CSMachineLoader.LoadScene(scene);
+            machine = CSMachineLoader.LoadScene(machinesDir ?? CSMachineLoader.MachinesDir, scene);
+            theme ??= CSThemes.For(machine.entry);
+            // a loading screen that cannot be made fails here, at start, and not on the way in
+            theme.CreateLoading(machine.entry);
         }
         catch (Exception e) when (e is CSMachineDefinitionException or IOException or UnauthorizedAccessException)
         {
             log.Error($"Machine {scene} is unavailable: {e.Message}");
             return false;
         }
-        scenes.Register(scene, root => Build(machine, root));
+        scenes.Register(scene, root => Build(machine, root, theme));
         return true;
     }
 
     /// <summary>Builds the screen of <paramref name="machine"/> under a scene root and returns its controller.</summary>
-    public static CSReels Build(CSMachineDefinition machine, Node root, Func<Node, CSReels>? controller = null)
+    public static CSReels Build(CSMachineDefinition machine, Node root, CSTheme theme)
     {
         var scene = machine.scene;
-        controller ??= controllers.GetValueOrDefault(scene) ?? (node => node.AddComponent<CSReels>());
         // a machine opened straight from the command line is the first scene: it brings the services along
         if (CSGameSettings.instance == null)
             CSCoreServices.AddTo(root);
@@ -102,11 +100,12 @@ public static class MachineScene
         area.AddComponent<CSExpandWild>();
         area.AddComponent<CSReelsAnimation>();
         var autoSpin = area.AddComponent<CSReelAutoSpin>();
-        var reels = controller(area);
-        reels.reel = ReelTemplate(machine);
-        reels.lines = Paylines(machine);
+        var reels = theme.CreateController(area);
+        reels.reel = ReelTemplate(machine, theme.CreateSymbol(machine));
+        reels.lines = machine.lines;
 
-        var hud = MachineHud.Build(root, machine, SceneNames.LoadingOf(scene), freeGamePanel: freeGamePanels.GetValueOrDefault(scene));
+        var hud = MachineHud.Build(root, machine, machine.entry.loadingScene, topPanel: theme.CreateTopPanel(),
+            bottomPanel: theme.CreateBottomPanel(), freeGamePanel: theme.CreateFreeGamePanel());
         reels.topPanel = hud.top;
         reels.basePanel = hud.bottom;
         reels.freeGamePanel = hud.freeGame;
@@ -127,6 +126,8 @@ public static class MachineScene
         area.AddComponent<MachineSpinKeys>().spinButton = spin;
         area.AddComponent<MachineEscapeKey>().lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
 
+        // the theme's popups go over the HUD's, with the HUD at hand
+        theme.BuildPopups(new MachineScreen { definition = machine, root = root, reels = reels, hud = hud, popups = hud.popups });
         // the store goes over everything else on the screen
         hud.top.store = store?.Invoke(root);
         return reels;
@@ -157,24 +158,8 @@ public static class MachineScene
     }
 
     /// <summary>A reel element: bottom-centre pivot, so its slots stand at (row + 0.5) tiles above its base.</summary>
-    static Template ReelTemplate(CSMachineDefinition machine)
-    {
-        var symbol = machine.CreateSymbolTemplate();
-        foreach (var data in symbol.data)
-            data.particle ??= "particle/sparkle";
-        // the graves machines colour a symbol's effect after the payline it is shown on
-        if (machine.family == CSMachineFamily.Graves)
-        {
-            int count = machine.lines.Length == 0 ? 0 : machine.lines.Max(l => l.number);
-            symbol = new CSZLSymbol(symbol.data, symbol.percents)
-            {
-                wildExpand = symbol.wildExpand,
-                wildExpandStay = symbol.wildExpandStay,
-                paylineFrameTextures = Enumerable.Range(1, count)
-                    .Select(n => GameAssets.Sprite($"{machine.scene}/payline/{n}/frame").Texture).ToList(),
-            };
-        }
-        return new Template("Reel", parent =>
+    static Template ReelTemplate(CSMachineDefinition machine, CSSymbol symbol) =>
+        new("Reel", parent =>
         {
             var node = new Node("Reel", parent) { Pivot = new Vector2(0.5f, 0f) };
             var reel = node.AddComponent(new CSReel());
@@ -182,15 +167,6 @@ public static class MachineScene
             reel.symbolEnabled = machine.symbolEnabled;
             return node;
         });
-    }
-
-    /// <summary>The machine's paylines with the drawings the art module makes for them.</summary>
-    static CSLine[] Paylines(CSMachineDefinition machine)
-    {
-        foreach (var line in machine.lines)
-            line.sprite = $"{machine.scene}/payline/{line.number}";
-        return machine.lines;
-    }
 
     static Node Picture(Node parent, string name, string sprite)
     {

@@ -1,3 +1,5 @@
+using Slots.Game.Content;
+using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Game.Services;
 using Slots.Game.Lobby;

@@ -17,25 +17,25 @@ public static class StoreLayout
 
     public static CSGameStore Build(Node parent, CSBankCoinPanel coinPanel)
     {
-        var root = FlowLayout.Node(parent, "Store", Runtime.CanvasSize, Vector2.Zero);
+        var root = LayoutKit.Node(parent, "Store", Runtime.CanvasSize, Vector2.Zero);
         var backdrop = root.AddComponent<Image>();
-        backdrop.Sprite = FlowLayout.Sprite("alert/backdrop");
+        backdrop.Sprite = LayoutKit.Sprite("alert/backdrop");
         backdrop.Color = new Color(0, 0, 0, 0);
         var canvas = root.AddComponent<CanvasGroup>();
         canvas.Interactable = false;
         canvas.BlocksRaycasts = false;
 
-        var board = FlowLayout.Picture(root, "Board", "store/board", Vector2.Zero).Node;
+        var board = LayoutKit.Picture(root, "Board", "store/board", Vector2.Zero).Node;
         board.AddComponent<CanvasGroup>().Alpha = 0f;
         board.LocalScale = Vector3.Zero;
-        FlowLayout.Picture(board, "Title", "alert/title/store", new Vector2(0, 430)).RaycastTarget = false;
+        LayoutKit.Picture(board, "Title", "alert/title/store", new Vector2(0, 430)).RaycastTarget = false;
 
         var store = root.AddComponent<CSGameStore>();
         store.coinPanel = coinPanel;
         store.board = board;
         // not bold: the text measurer sizes runs with the regular face, and the inline coin sits between runs
-        var coins = FlowLayout.Text(board, "Coins", "", 44, new Vector2(1300, 70), new Vector2(0, 320));
-        coins.InlineSprite = FlowLayout.Sprite("hud/coin");
+        var coins = LayoutKit.Text(board, "Coins", new Vector2(1300, 70), new Vector2(0, 320), 44, bold: false);
+        coins.InlineSprite = LayoutKit.Sprite("hud/coin");
         store.coinsLabel = coins;
 
         var packs = GameBootstrap.Catalogue;
@@ -45,28 +45,27 @@ public static class StoreLayout
             Pack(board, store, packs[i], i + 1, position);
         }
         if (packs.Count == 0)
-            FlowLayout.Text(board, "Empty", "The store is closed at the moment.", 44, new Vector2(1200, 80), new Vector2(0, -40));
+            LayoutKit.Text(board, "Empty", new Vector2(1200, 80), new Vector2(0, -40), 44, "The store is closed at the moment.", bold: false);
 
-        FlowLayout.Button(board, "Close", "close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70), store.OnClose);
+        LayoutKit.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70), store.OnClose);
         return store;
     }
 
     static void Pack(Node board, CSGameStore store, CSStorePack pack, int number, Vector2 position)
     {
-        var node = FlowLayout.Node(board, "Pack " + number, new Vector2(420, 380), position);
+        var node = LayoutKit.Node(board, "Pack " + number, new Vector2(420, 380), position);
         node.LocalScale = new Vector3(PackScale, PackScale, 1);
         var frame = node.AddComponent<Image>();
-        frame.Sprite = FlowLayout.Sprite("store/pack/frame/normal");
-        var selected = FlowLayout.Picture(node, "Selected", "store/pack/frame/selected", Vector2.Zero);
+        frame.Sprite = LayoutKit.Sprite("store/pack/frame/normal");
+        var selected = LayoutKit.Picture(node, "Selected", "store/pack/frame/selected", Vector2.Zero);
         selected.RaycastTarget = false;
-        var art = FlowLayout.Picture(node, "Picture", $"store/pack/{number}", new Vector2(0, 50), new Vector2(288, 240));
+        var art = LayoutKit.Picture(node, "Picture", $"store/pack/{number}", new Vector2(0, 50), new Vector2(288, 240));
         art.RaycastTarget = false;
 
         var entry = node.AddComponent<CSStoreCoinPack>();
         entry.product = pack.product;
-        entry.total = FlowLayout.Text(node, "Total", pack.product.coins.ToString("N0", CSUtilities.Culture), 48,
-            new Vector2(380, 60), new Vector2(0, -100), FlowLayout.Gold, bold: true);
-        entry.price = FlowLayout.Text(node, "Price", "", 40, new Vector2(380, 56), new Vector2(0, -150), bold: true);
+        entry.total = LayoutKit.Text(node, "Total", new Vector2(380, 60), new Vector2(0, -100), 48, pack.product.coins.ToString("N0", CSUtilities.Culture), color: LayoutKit.Gold);
+        entry.price = LayoutKit.Text(node, "Price", new Vector2(380, 56), new Vector2(0, -150), 40);
         entry.SetPrice(pack.price);
 
         var toggle = node.AddComponent<Toggle>();
@@ -77,6 +76,6 @@ public static class StoreLayout
         node.AddComponent<CSToggleTap>();
 
         string? badge = number switch { 2 => "store/badge/popular", 6 => "store/badge/best", _ => null };
-        if (badge != null) FlowLayout.Picture(node, "Badge", badge, new Vector2(0, 190)).RaycastTarget = false;
+        if (badge != null) LayoutKit.Picture(node, "Badge", badge, new Vector2(0, 190)).RaycastTarget = false;
     }
 }

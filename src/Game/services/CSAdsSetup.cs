@@ -1,5 +1,5 @@
+using Slots.Game.Profile;
 using Slots.Engine;
-using Slots.Game.Scenes;
 
 namespace Slots.Game.Services;
 

@@ -1,7 +1,7 @@
+using Slots.Game.Content;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Game.Art;
-using Slots.Game.Scenes;
 using Slots.Game.Profile;
 
 namespace Slots.Game.Services;

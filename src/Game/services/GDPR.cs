@@ -1,7 +1,6 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 
 namespace Slots.Game.Services;
 

@@ -1,3 +1,5 @@
+using Slots.Game.Content;
+
 namespace Slots.Game.Slot;
 
 /// <summary>
@@ -8,6 +10,8 @@ namespace Slots.Game.Slot;
 public sealed class CSMachineDefinition
 {
     public string scene = "";
+    /// <summary>What the roster knows of the machine: loading scene, required level, bundle, look.</summary>
+    public MachineEntry entry = new();
     public CSMachineFamily family;
     public bool gamble;
     public CSSymbolData[] symbols = Array.Empty<CSSymbolData>();

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
+using Slots.Game.Content;
 
 namespace Slots.Game.Slot;
 
 /// <summary>Reads and checks machine definitions; a bad one is refused with the file and field it breaks.</summary>
 public static class CSMachineLoader
 {
-    public static string MachinesDir => Path.Combine(GameInfo.AssetsDir, "machines");
+    public static string MachinesDir => MachineRoster.MachinesDir;
 
     /// <summary>The scenes that have a definition, in name order.</summary>
     public static IReadOnlyList<string> Scenes() =>
@@ -14,10 +15,12 @@ public static class CSMachineLoader
             ? Directory.GetFiles(MachinesDir, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal).ToList()
             : Array.Empty<string>();
 
-    public static CSMachineDefinition LoadScene(string scene)
+    public static CSMachineDefinition LoadScene(string scene) => LoadScene(MachinesDir, scene);
+
+    public static CSMachineDefinition LoadScene(string machinesDir, string scene)
     {
-        var path = Path.Combine(MachinesDir, scene + ".json");
-        if (!File.Exists(path)) throw new CSMachineDefinitionException($"{scene}.json: no such machine definition in {MachinesDir}");
+        var path = Path.Combine(machinesDir, scene + ".json");
+        if (!File.Exists(path)) throw new CSMachineDefinitionException($"{scene}.json: no such machine definition in {machinesDir}");
         return Load(path);
     }
 
@@ -28,7 +31,7 @@ public static class CSMachineLoader
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(json, MachineRoster.JsonOptions);
         }
         catch (JsonException e)
         {
@@ -81,17 +84,9 @@ public static class CSMachineLoader
         public CSMachineDefinition Machine(JsonElement root)
         {
             var m = new CSMachineDefinition();
-            m.scene = Get(root, "", "scene", JsonValueKind.String).GetString()!;
-            var expected = Path.GetFileNameWithoutExtension(file);
-            if (m.scene != expected) throw Fail("scene", $"'{m.scene}' does not match the file name '{expected}'");
-            var family = Get(root, "", "family", JsonValueKind.String).GetString();
-            m.family = family switch
-            {
-                "mill" => CSMachineFamily.Mill,
-                "graves" => CSMachineFamily.Graves,
-                "award" => CSMachineFamily.Award,
-                _ => throw Fail("family", $"unknown family '{family}' (mill, graves or award)"),
-            };
+            m.entry = MachineRoster.ReadEntry(root, file);
+            m.scene = m.entry.scene;
+            m.family = m.entry.family;
             m.gamble = Get(root, "", "gamble", JsonValueKind.True).GetBoolean();
             Symbols(m, Get(root, "", "symbols", JsonValueKind.Array));
             Weights(m, Get(root, "", "weights", JsonValueKind.Array), Get(root, "", "enabled", JsonValueKind.Array));
@@ -170,8 +165,10 @@ public static class CSMachineLoader
                 int frames = Int(win, $"{path}.win", "frames");
                 for (int f = 0; f < frames; f++) d.animationData.frames.Add(CSMachineDefinition.WinFrameName(m.scene, t, f));
                 d.animationData.duration = Number(win, $"{path}.win", "duration");
-                if (e.TryGetProperty("particle", out var particle) && particle.ValueKind == JsonValueKind.String)
-                    d.particle = particle.GetString();
+                // every kind sparkles when it wins unless its definition names another effect
+                d.particle = e.TryGetProperty("particle", out var particle) && particle.ValueKind == JsonValueKind.String
+                    ? particle.GetString()
+                    : "particle/sparkle";
                 result.Add(d);
                 i++;
             }
@@ -237,7 +234,7 @@ public static class CSMachineLoader
                 var line = new CSLine { number = Int(e, path, "number"), line = new List<CSCell>() };
                 if (line.number < 1) throw Fail($"{path}.number", $"{line.number}: lines are numbered from 1");
                 if (lines.Any(l => l.number == line.number)) throw Fail($"{path}.number", $"{line.number} is taken by another line");
-                line.sprite = $"{m.scene}/line/{line.number}";
+                line.sprite = $"{m.scene}/payline/{line.number}";
                 var cells = Get(e, path, "cells", JsonValueKind.Array);
                 if (cells.GetArrayLength() == 0) throw Fail($"{path}.cells", "is empty");
                 int k = 0;

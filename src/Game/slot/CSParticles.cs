@@ -1,8 +1,8 @@
+using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
-using Slots.Game.Scenes;
 
 namespace Slots.Game.Slot;
 

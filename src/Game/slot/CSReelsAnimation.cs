@@ -1,8 +1,8 @@
+using Slots.Game.Content;
 using System.Collections;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Sequences;
-using Slots.Game.Scenes;
 
 namespace Slots.Game.Slot;
 

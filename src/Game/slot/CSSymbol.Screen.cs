@@ -1,7 +1,7 @@
+using Slots.Game.Content;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
-using Slots.Game.Scenes;
 
 namespace Slots.Game.Slot;
 

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Game.Art;
@@ -88,7 +89,7 @@ public static class ArtBench
     /// </summary>
     static int Visits(bool json, bool padded)
     {
-        Slots.Game.Scenes.GameAssets.PaddedSprites = padded;
+        Slots.Game.Content.GameAssets.PaddedSprites = padded;
         using var host = new Slots.Engine.Headless.HeadlessHost();
         var library = ArtLibrary.Shared;
         var inv = CultureInfo.InvariantCulture;
@@ -111,14 +112,14 @@ public static class ArtBench
         void Take(IEnumerable<string> groups)
         {
             foreach (var group in groups)
-                foreach (var name in library.Catalogue.Names(group)) Slots.Game.Scenes.GameAssets.Sprite(name);
+                foreach (var name in library.Catalogue.Names(group)) Slots.Game.Content.GameAssets.Sprite(name);
         }
         Row("start");
         Take(ArtCatalogue.LobbyGroups);
         Row("lobby");
         foreach (var scene in ArtCatalogue.Scenes)
         {
-            Slots.Game.Scenes.GameAssets.PrepareAsync(scene).Wait();
+            Slots.Game.Content.GameAssets.PrepareAsync(scene).Wait();
             Take([.. ArtCatalogue.MachineGroups(scene), .. library.Catalogue.LaterGroups(scene)]);
             Take(ArtCatalogue.LobbyGroups);
             Row(scene);
@@ -134,10 +135,10 @@ public static class ArtBench
     static int GameVisits(bool json, bool padded)
     {
         var rows = new List<string>();
-        Slots.Game.Scenes.GameAssets.PaddedSprites = padded;
+        Slots.Game.Content.GameAssets.PaddedSprites = padded;
         var dataDir = Path.Combine(Path.GetTempPath(), "slots-artbench-" + Guid.NewGuid().ToString("N"));
         Slots.Game.GameBootstrap.ClipSource = name => new Slots.Engine.Audio.AudioClip(name, new short[800], 8000, 1);
-        Slots.Game.GameBootstrap.StartScene = Slots.Game.Scenes.SceneNames.Lobby;
+        Slots.Game.GameBootstrap.StartScene = Slots.Game.Profile.SceneNames.Lobby;
         try
         {
             using var host = new Slots.Engine.Headless.HeadlessHost(dataDir, 1, rethrowExceptions: true) { FrameTime = 1f / 60f };
@@ -165,15 +166,15 @@ public static class ArtBench
             }
             Slots.Game.GameBootstrap.RegisterScenes(runtime);
             scenes.LoadScene(scenes.Scenes[0].Name);
-            RunUntil(Slots.Game.Scenes.SceneNames.Lobby);
+            RunUntil(Slots.Game.Profile.SceneNames.Lobby);
             Row("lobby");
             foreach (var machine in Slots.Game.GameBootstrap.Machines)
             {
-                scenes.LoadScene(Slots.Game.Scenes.SceneNames.LoadingOf(machine));
+                scenes.LoadScene(MachineRoster.Default.Get(machine).loadingScene);
                 RunUntil(machine);
                 Row(machine);
-                scenes.LoadScene(Slots.Game.Scenes.SceneNames.Lobby);
-                RunUntil(Slots.Game.Scenes.SceneNames.Lobby);
+                scenes.LoadScene(Slots.Game.Profile.SceneNames.Lobby);
+                RunUntil(Slots.Game.Profile.SceneNames.Lobby);
             }
             Row("lobby at the end");
             if (json) Console.WriteLine("[" + string.Join(", ", rows) + "]");

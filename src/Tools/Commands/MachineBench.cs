@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Engine;
@@ -27,7 +28,7 @@ public static class MachineBench
         string scene = a.Get("--scene") ?? "ZivodAzuda";
         int seconds = (int)a.GetLong("--seconds", 1200);
         int seed = (int)a.GetLong("--seed", 1);
-        if (!SceneNames.Machines.Contains(scene))
+        if (!MachineRoster.Default.scenes.Contains(scene))
             throw new UsageException($"no machine '{scene}'");
 
         var data = Path.Combine(Path.GetTempPath(), "slots-machine-bench-" + Guid.NewGuid().ToString("N"));
@@ -43,7 +44,7 @@ public static class MachineBench
             });
             if (!MachineScene.Register(rt.Scenes, scene, rt.Log))
                 throw new UsageException($"machine '{scene}' does not load");
-            rt.Scenes.Register(SceneNames.LoadingOf(scene), root => new Node("Loading", root));
+            rt.Scenes.Register(MachineRoster.Default.Get(scene).loadingScene, root => new Node("Loading", root));
             rt.Scenes.LoadScene("Start");
             host.Step();
             rt.Scenes.LoadScene(scene);

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;

@@ -1,3 +1,5 @@
+using Slots.Game.Content;
+using Slots.Game.Services.Desktop;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -36,8 +38,8 @@ public static class PlayCommand
         a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace");
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
-        if (!SceneNames.Machines.Contains(scene))
-            throw new UsageException($"unknown machine '{scene}' (one of {string.Join(", ", SceneNames.Machines)})");
+        if (!MachineRoster.Default.scenes.Contains(scene))
+            throw new UsageException($"unknown machine '{scene}' (one of {string.Join(", ", MachineRoster.Default.scenes)})");
         long spins = a.GetLong("--spins", 0);
         if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
         long bet = a.GetLong("--bet", 0);

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using Slots.Game.Slot;
 
 namespace Slots.Tools.SlotMath;

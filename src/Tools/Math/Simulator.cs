@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Slots.Game.Slot;

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using Slots.Engine.Headless;
 using Slots.Game.Art;
 using Slots.Game.Scenes;

@@ -1,3 +1,4 @@
+using Slots.Game.Services.Desktop;
 using Slots.Engine.Headless;
 using Slots.Game.Other;
 using Slots.Game.Platform;

@@ -1,3 +1,4 @@
+using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;

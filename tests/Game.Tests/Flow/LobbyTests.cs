@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
@@ -53,7 +54,7 @@ public class LobbyTests
         var content = world.Lobby.themesContent;
         var entries = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).GetComponent<CSGameBack>())
             .Where(e => e != null).ToList();
-        Assert.Equal(SceneNames.Machines.Order(), entries.Select(e => e!.data.sceneName.Replace("Loading", "")).Order());
+        Assert.Equal(MachineRoster.Default.scenes.Order(), entries.Select(e => e!.data.sceneName.Replace("Loading", "")).Order());
         foreach (var entry in entries)
         {
             var scene = entry!.data.sceneName;
@@ -111,8 +112,8 @@ public class LobbyTests
         using var world = Lobby(folder, machines: (scenes, log) =>
         {
             log.Error("Machine DirodAvur is unavailable: broken definition");
-            foreach (var m in SceneNames.Machines.Where(m => m != "DirodAvur")) scenes.Register(m, root => new Node("Reels", root));
-            return SceneNames.Machines.Where(m => m != "DirodAvur").ToList();
+            foreach (var m in MachineRoster.Default.scenes.Where(m => m != "DirodAvur")) scenes.Register(m, root => new Node("Reels", root));
+            return MachineRoster.Default.scenes.Where(m => m != "DirodAvur").ToList();
         });
         Assert.False(world.Runtime.Scenes.Exists("DirodAvurLoading"));
         Assert.Equal("UNAVAILABLE", world.Get<Label>("Themes/Content/DirodAvur/Unavailable").Text);

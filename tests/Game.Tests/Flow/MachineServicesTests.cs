@@ -69,14 +69,14 @@ public class MachineServicesTests
         reels.rewardAlert!.AppearWithReward(1000f, null);
         world.Host.Advance(2.5f);
 
-        world.Host.Tap("RewardAlert/Inner/Board/Panel/Layout/Double");
+        world.Host.Tap("Popups/RewardAlert/Inner/Board/Panel/Layout/Double");
         Assert.Equal(AdKind.RewardedVideo, world.Ads.showing);
         if (watch) world.Host.Advance(world.Ads.rewardedVideoSeconds + 0.2f);
         world.Host.Tap("Platform/TestAds/Screen/Close");
         Assert.Equal(AdKind.None, world.Ads.showing);
         world.Host.Advance(1.2f);
 
-        world.Host.Tap("RewardAlert/Inner/Board/Panel/Layout/Collect");
+        world.Host.Tap("Popups/RewardAlert/Inner/Board/Panel/Layout/Collect");
         Assert.Equal(5000f + paid, reels.topPanel.coinPanel.bank);
     }
 

@@ -1,3 +1,5 @@
+using Slots.Game.Services.Desktop;
+using Slots.Game.Profile;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;

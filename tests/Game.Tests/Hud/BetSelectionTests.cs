@@ -1,3 +1,4 @@
+using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Hud;
 using Xunit;
 
@@ -168,7 +169,7 @@ public class BetSelectionTests
     public void A_multiplier_of_two_or_more_scales_free_game_wins(int multiplier, float expected)
     {
         using var world = new HudWorld();
-        var panel = CSFreeGamePanel.Build<CSLFFreeGamePanel>(world.Runtime.Scenes.ActiveRoot);
+        var panel = (CSLFFreeGamePanel)CSFreeGamePanel.Build(world.Runtime.Scenes.ActiveRoot, new CSLFFreeGamePanel());
         panel.multiplier = multiplier;
         panel.SetWin(100);
         Assert.Equal(expected, panel.win);

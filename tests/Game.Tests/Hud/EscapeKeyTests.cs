@@ -1,3 +1,5 @@
+using Slots.Game.Content;
+using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
@@ -63,7 +65,7 @@ public class EscapeKeyTests
         Assert.Equal(world.Definition.scene, world.Runtime.Scenes.ActiveSceneName);
 
         host.Key(Key.Escape);
-        Assert.Equal(SceneNames.LoadingOf(world.Definition.scene), world.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(MachineRoster.Default.Get(world.Definition.scene).loadingScene, world.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(CSLoadingState.Out, CSLFLoading.state);
     }
 
@@ -110,10 +112,14 @@ public class EscapeKeyTests
 
         var root = world.Runtime.Scenes.ActiveRoot;
         Assert.Same(root, effect.Parent);
-        int count = root.ChildCount;
+        // the popups keep their order in the popup layer, and the layer stays over the effect
+        var layer = info.Node.Parent!;
+        Assert.Same(layer, levelUp.Node.Parent);
+        int count = layer.ChildCount;
         Assert.Equal(count - 1, levelUp.Node.GetSiblingIndex());
         Assert.Equal(count - 2, info.Node.GetSiblingIndex());
-        Assert.True(effect.GetSiblingIndex() < count - 2);
+        Assert.Equal(root.ChildCount - 1, layer.GetSiblingIndex());
+        Assert.True(effect.GetSiblingIndex() < layer.GetSiblingIndex());
     }
 
     [Fact]
@@ -124,12 +130,12 @@ public class EscapeKeyTests
         host.Tap("TopPanel/Info");
         host.Advance(0.5f);
         Assert.Same(world.Reels.topPanel.info, CSPopupStack.Of(world.Runtime).top);
-        host.Tap("Info/Board/Close");
+        host.Tap("Popups/Info/Board/Close");
         host.Advance(0.5f);
         Assert.Null(CSPopupStack.Of(world.Runtime).top);
 
         host.Key(Key.Escape);
-        Assert.Equal(SceneNames.LoadingOf("DirodAvur"), world.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(MachineRoster.Default.Get("DirodAvur").loadingScene, world.Runtime.Scenes.ActiveSceneName);
     }
 
     static FlowWorld Lobby(TempFolder folder)
@@ -185,6 +191,8 @@ public class EscapeKeyTests
         var host = world.Host;
         var ads = new TestAdNetwork { loadSeconds = 0f, interstitialSeconds = 2f };
         PlatformServices.adNetwork = ads;
+        // as in the game, the advert is drawn by its overlay, which puts it on the popup stack
+        TestAdOverlay.Build(world.Runtime.Scenes.ActiveRoot, ads);
         ads.Initialize("test", AdKind.Interstitial, true);
         ads.Cache(AdKind.Interstitial);
         ads.Update(0.1f);

@@ -45,7 +45,7 @@ public class ExperienceTests
         Assert.Equal("3", alert.level!.Text);
         Assert.Equal("<sprite=0> 5720", alert.rewardLabel!.Text);
 
-        world.Host.Tap("LevelUpAlert/Inner/Board/Panel/Layout/Collect");
+        world.Host.Tap("Popups/LevelUpAlert/Inner/Board/Panel/Layout/Collect");
         world.Host.Advance(1.1f);
         Assert.Equal(10000f + 1760f + 3960f, world.Profile.coins);
     }
@@ -137,7 +137,7 @@ public class ExperienceTests
     {
         using var world = new HudWorld();
         var alert = world.Hud.levelUpAlert;
-        var stars = world.Host.Find("LevelUpAlert/Inner/TitleBox/Stars");
+        var stars = world.Host.Find("Popups/LevelUpAlert/Inner/TitleBox/Stars");
         var designed = Enumerable.Range(0, stars.ChildCount).Select(i => stars.GetChild(i).AnchoredPosition).ToList();
 
         alert.Appear(5, null);

@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Game.Hud;
@@ -31,9 +32,9 @@ public class InfoAndPurchaseTests
         Assert.True(world.Paused(SoundNames.ReelSpin));
         Assert.True(world.Playing(SoundNames.BicycleWheel)); // only the reel sound follows the panel
         Assert.Equal(Vector3.One, world.Hud.info.board.LocalScale);
-        Assert.Equal(0.75f, world.Host.Find("Info").GetComponent<Slots.Engine.Elements.Image>()!.Color.A, 2);
+        Assert.Equal(0.75f, world.Host.Find("Popups/Info").GetComponent<Slots.Engine.Elements.Image>()!.Color.A, 2);
 
-        world.Host.Tap("Info/Board/Close");
+        world.Host.Tap("Popups/Info/Board/Close");
         Assert.True(world.Hud.info.active);                  // until the backdrop has faded
         world.Host.Advance(0.45f);
         Assert.False(world.Hud.info.active);
@@ -43,7 +44,7 @@ public class InfoAndPurchaseTests
         Assert.True(mover.LocalPosition.X > before + 10);
     }
 
-    public static TheoryData<string> Machines => new(Slots.Game.Scenes.SceneNames.Machines);
+    public static TheoryData<string> Machines => new(MachineRoster.Default.scenes);
 
     [Theory]
     [MemberData(nameof(Machines))]
@@ -51,7 +52,7 @@ public class InfoAndPurchaseTests
     {
         // The bold game face is wider than the test measurer's default; this one is a little wider still.
         using var world = new HudWorld(machine: machine, measurer: new Slots.Engine.Graphics.FixedAdvanceTextMeasurer(0.7f));
-        var table = world.Host.Find("Info/Board/Paytable");
+        var table = world.Host.Find("Popups/Info/Board/Paytable");
         var sizes = new HashSet<float>();
         for (int i = 0; i < table.ChildCount; i++)
         {
@@ -69,7 +70,7 @@ public class InfoAndPurchaseTests
     public void The_info_board_shows_the_machine_paytable_from_its_definition()
     {
         using var world = new HudWorld();
-        var table = world.Host.Find("Info/Board/Paytable");
+        var table = world.Host.Find("Popups/Info/Board/Paytable");
         var paying = world.Definition.symbols.Where(s => s.type != Slots.Game.Slot.CSSymbolType.SymbolNone).ToList();
         Assert.Equal(paying.Count, table.ChildCount);
         foreach (var data in paying.Where(s => s.rule.Win(5) > 0))
@@ -77,7 +78,7 @@ public class InfoAndPurchaseTests
             var pays = table.Find(data.type + "/Pays")!.GetComponent<Slots.Engine.Elements.Label>()!.Text;
             Assert.Contains("5x  " + data.rule.Win(5).ToString("0.##"), pays);
         }
-        var footer = world.Host.Find("Info/Board/Footer").GetComponent<Slots.Engine.Elements.Label>()!.Text;
+        var footer = world.Host.Find("Popups/Info/Board/Footer").GetComponent<Slots.Engine.Elements.Label>()!.Text;
         Assert.StartsWith(world.Definition.lines.Length + " PAYLINES", footer);
     }
 

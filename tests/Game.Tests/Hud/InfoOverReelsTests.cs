@@ -26,7 +26,7 @@ public class InfoOverReelsTests
         Assert.True(world.Paused(SoundNames.ReelSpin));
         Assert.Equal(0, world.Plays(SoundNames.SpinStop));
 
-        world.Host.Tap("Info/Board/Close");
+        world.Host.Tap("Popups/Info/Board/Close");
         world.Host.Advance(0.5f);
         Assert.True(world.Playing(SoundNames.ReelSpin));
         Assert.NotEqual(frozen, SymbolPositions(world));

@@ -36,7 +36,7 @@ public sealed class BonusWinAlert : CSAlertRewardAnim
 
 public class RewardAlertSubclassTests
 {
-    const string Layout = "BonusWin/Inner/Board/Panel/Layout/";
+    const string Layout = "Popups/BonusWin/Inner/Board/Panel/Layout/";
 
     static void Show(HudWorld world, BonusWinAlert alert, float coins)
     {
@@ -49,7 +49,7 @@ public class RewardAlertSubclassTests
     public void The_reward_a_subclass_sets_is_shown_doubled_and_paid_once_on_every_appearance()
     {
         using var world = new HudWorld(d => d.coins = 1000);
-        var alert = BonusWinAlert.Build(world.Hud.rewardAlert.Node.Parent!, world.Hud.bank);
+        var alert = BonusWinAlert.Build(world.Hud.popups, world.Hud.bank);
         world.Host.Step();
 
         Show(world, alert, 700);

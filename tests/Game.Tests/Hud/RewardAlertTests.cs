@@ -7,7 +7,7 @@ namespace Slots.Game.Tests.Hud;
 
 public class RewardAlertTests
 {
-    const string Layout = "RewardAlert/Inner/Board/Panel/Layout/";
+    const string Layout = "Popups/RewardAlert/Inner/Board/Panel/Layout/";
 
     static HudWorld Shown(float reward, float bank = 1000)
     {

@@ -125,13 +125,13 @@ public class SoundAndTopPanelTests
 
         bool flag = true;
         CSTopPanel.takeStartFlag = () => { bool was = flag; flag = false; return was; };
-        world.Runtime.Scenes.Register(Scenes.SceneNames.Lobby, root => MachineHudIn(root, world));
-        world.Runtime.Scenes.LoadScene(Scenes.SceneNames.Lobby);
+        world.Runtime.Scenes.Register(Slots.Game.Profile.SceneNames.Lobby, root => MachineHudIn(root, world));
+        world.Runtime.Scenes.LoadScene(Slots.Game.Profile.SceneNames.Lobby);
         world.Host.Step(2);
         Assert.Equal(0, world.Store.shown);                 // the first start after content was applied
         Assert.False(flag);
 
-        world.Runtime.Scenes.LoadScene(Scenes.SceneNames.Lobby);
+        world.Runtime.Scenes.LoadScene(Slots.Game.Profile.SceneNames.Lobby);
         world.Host.Step(2);
         Assert.Equal(1, world.Store.shown);
     }

@@ -1,3 +1,5 @@
+using Slots.Game.Themes.ClassicSeven;
+using Slots.Game.Themes.Radovodive;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
@@ -268,23 +270,21 @@ public class AutoSpinAndFreeGameTests
     [Fact]
     public void A_machine_s_own_free_game_page_takes_the_free_games_and_its_multiplier_scales_their_wins()
     {
-        MachineScene.freeGamePanels["ZivodAzuda"] = CSFreeGamePanel.Build<CSZLFreeGamePanel>;
-        try
-        {
-            using var world = new MachineWorld();
-            var page = Assert.IsType<CSZLFreeGamePanel>(world.FreeGames);
-            Assert.Same(page.Node.Parent, world.Reels.scrollView!.Content);
-            page.multiplier = 3;
-            world.NextAll(Symbol3);
-            page.freeSpins = 1;
-            world.Reels.freeGame = true;
-            world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 40, "the end of the free games");
-            Assert.Equal(3 * world.AllLinesPay(Symbol3), page.win);
-        }
-        finally
-        {
-            MachineScene.freeGamePanels.Remove("ZivodAzuda");
-        }
+        using var world = new MachineWorld(theme: new MultiplierTheme());
+        var page = Assert.IsType<CSZLFreeGamePanel>(world.FreeGames);
+        Assert.Same(page.Node.Parent, world.Reels.scrollView!.Content);
+        page.multiplier = 3;
+        world.NextAll(Symbol3);
+        page.freeSpins = 1;
+        world.Reels.freeGame = true;
+        world.Host.RunUntil(() => !world.Reels.freeGame, 60 * 40, "the end of the free games");
+        Assert.Equal(3 * world.AllLinesPay(Symbol3), page.win);
+    }
+
+    /// <summary>An award machine whose free-game page is the graves one, with its multiplier.</summary>
+    sealed class MultiplierTheme : CSCSTheme
+    {
+        public override CSFreeGamePanel CreateFreeGamePanel() => new CSZLFreeGamePanel();
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Slots.Game.Content;
+using Slots.Game.Profile;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Graphics;
@@ -87,7 +89,7 @@ public class MachineScreenTests
         Assert.Equal(1f, line.Alpha);
         Assert.True(line.Clip is { } clip && Near(clip, Window));
         // the drawing keeps only the band it is drawn in; the rest of the window is its transparent padding
-        var pad = Slots.Game.Scenes.GameAssets.Sprite("ZivodAzuda/payline/1").Padding;   // left, bottom, right, top
+        var pad = Slots.Game.Content.GameAssets.Sprite("ZivodAzuda/payline/1").Padding;   // left, bottom, right, top
         Assert.True(pad.Y + pad.W > 0);
         Assert.True(Near(line.Bounds, new Rect(Window.X + pad.X, Window.Y + pad.Y,
             Window.Width - pad.X - pad.Z, Window.Height - pad.Y - pad.W)));
@@ -133,7 +135,7 @@ public class MachineScreenTests
     [Fact]
     public void Every_machine_builds_its_screen_from_its_definition_and_spins()
     {
-        foreach (var scene in SceneNames.Machines)
+        foreach (var scene in MachineRoster.Default.scenes)
         {
             using var world = new MachineWorld(scene);
             Assert.Equal(world.Definition.lines.Length, world.Reels.lines.Length);

@@ -1,3 +1,5 @@
+using Slots.Game.Themes;
+using Slots.Game.Content;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Elements;
@@ -33,7 +35,7 @@ public sealed class MachineWorld : IDisposable
     public readonly ColumnScript[] Columns = new ColumnScript[5];
     public readonly CSMachineDefinition Definition;
 
-    public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null)
+    public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null, CSTheme? theme = null)
     {
         ResetStatics();
         Definition = CSMachineLoader.LoadScene(machine);
@@ -49,8 +51,8 @@ public sealed class MachineWorld : IDisposable
             sound.sounds = SoundNamesUsed.Select(n => new Sound(new AudioClip(n, new short[8000], 8000, 1), n == SoundNames.ReelSpin)).ToArray();
             sound.Loaded();
         });
-        Assert.True(MachineScene.Register(scenes, machine, Runtime.Log));
-        scenes.Register(SceneNames.LoadingOf(machine), root => new Node("Loading", root));
+        Assert.True(MachineScene.Register(scenes, machine, Runtime.Log, theme: theme));
+        scenes.Register(MachineRoster.Default.Get(machine).loadingScene, root => new Node("Loading", root));
         scenes.LoadScene(StartScene);
         Host.Step();
         scenes.LoadScene(machine);

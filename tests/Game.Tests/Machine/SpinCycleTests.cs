@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using Slots.Game.Scenes;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
@@ -129,7 +130,7 @@ public class SpinCycleTests
         world.TapSpin();
         world.RunUntilIdle();
         Assert.Equal(start - bet, world.Coins);
-        world.Runtime.Scenes.LoadScene(SceneNames.LoadingOf("ZivodAzuda"));
+        world.Runtime.Scenes.LoadScene(MachineRoster.Default.Get("ZivodAzuda").loadingScene);
         world.Host.Step(2);
         Assert.Equal(start - bet + win, world.Coins);
     }

@@ -1,3 +1,6 @@
+using Slots.Engine;
+using Slots.Game.Themes.ClassicSeven;
+using Slots.Game.Themes.Radovodive;
 using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
@@ -97,31 +100,28 @@ public class WinPresentationTests
     [InlineData(true)]
     public void A_scatter_line_calls_the_bonus_hook_once_however_often_it_is_shown(bool autoSpin)
     {
-        MachineScene.controllers["ZivodAzuda"] = node => node.AddComponent<CountingReels>();
-        try
-        {
-            using var world = new MachineWorld();
-            var reels = (CountingReels)world.Reels;
-            world.Set(1e6f, 500);
-            world.Next("3 4 3 4 3", "3 4 3 4 3", "S S S 4 3");
-            world.NextLoss();
-            if (autoSpin)
-                reels.SetAutoSpin(true);
-            else
-                world.TapSpin();
-            world.RunUntilIdle();
-            // the scatter line comes first and starts the bonus at once
-            Assert.Equal(new[] { 3 }, reels.bonuses);
-            Assert.False(reels.autoSpin);
-            world.Host.Advance(10);
-            Assert.Equal(new[] { 3 }, reels.bonuses);
-            // the base bonus only stops auto-spin, so nothing follows the pass
-            Assert.Equal(1u, reels.spinCount);
-        }
-        finally
-        {
-            MachineScene.controllers.Remove("ZivodAzuda");
-        }
+        using var world = new MachineWorld(theme: new CountingTheme());
+        var reels = (CountingReels)world.Reels;
+        world.Set(1e6f, 500);
+        world.Next("3 4 3 4 3", "3 4 3 4 3", "S S S 4 3");
+        world.NextLoss();
+        if (autoSpin)
+            reels.SetAutoSpin(true);
+        else
+            world.TapSpin();
+        world.RunUntilIdle();
+        // the scatter line comes first and starts the bonus at once
+        Assert.Equal(new[] { 3 }, reels.bonuses);
+        Assert.False(reels.autoSpin);
+        world.Host.Advance(10);
+        Assert.Equal(new[] { 3 }, reels.bonuses);
+        // the base bonus only stops auto-spin, so nothing follows the pass
+        Assert.Equal(1u, reels.spinCount);
+    }
+
+    sealed class CountingTheme : CSCSTheme
+    {
+        public override CSReels CreateController(Node machine) => machine.AddComponent<CountingReels>();
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class WinPresentationTests
         Assert.False(world.Reels.enable);
         Assert.Equal(0, world.Plays(SoundNames.SpinStop));
 
-        host.Tap("Info/Board/Close");
+        host.Tap("Popups/Info/Board/Close");
         host.Advance(1);
         Assert.Equal(1f, world.Runtime.Time.TimeScale);
         Assert.False(world.Paused(SoundNames.ReelSpin));
@@ -216,7 +216,7 @@ public class WinPresentationTests
         // over the reel window, under everything the screen put over it
         int at = layer.GetSiblingIndex();
         Assert.True(root.Find("Machine")!.GetSiblingIndex() < at);
-        foreach (var over in new[] { "TopPanel", "BottomArea", "Info", "RewardAlert", "LevelUpAlert" })
+        foreach (var over in new[] { "TopPanel", "BottomArea", "Popups" })
             Assert.True(root.Find(over)!.GetSiblingIndex() > at, over + " should be drawn over the win effects");
     }
 

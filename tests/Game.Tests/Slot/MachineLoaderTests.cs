@@ -1,3 +1,4 @@
+using Slots.Game.Content;
 using System.Text.Json.Nodes;
 using Slots.Game.Slot;
 

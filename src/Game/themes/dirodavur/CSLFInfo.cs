@@ -1,4 +1,6 @@
-namespace Slots.Game.Hud;
+using Slots.Game.Hud;
+
+namespace Slots.Game.Themes.DirodAvur;
 
 /// <summary>The info panel of the themed machines: always dims the backdrop to 0.75.</summary>
 public class CSLFInfo : CSInfo

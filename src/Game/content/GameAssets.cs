@@ -5,7 +5,7 @@ using Slots.Engine.Audio;
 using Slots.Engine.Graphics;
 using Slots.Game.Art;
 
-namespace Slots.Game.Scenes;
+namespace Slots.Game.Content;
 
 /// <summary>
 /// Engine sprites and clips by art name. The first ask of a name turns its picture (or sound) from the art
@@ -140,7 +140,7 @@ public static class GameAssets
     public static IReadOnlyList<string> SoundNames(string? scene = null) => SoundCatalogue.For(scene);
 
     /// <summary>The music loop of a machine's family ("music_mill", "music_graves" or "music_award").</summary>
-    public static string MusicFor(string scene) => SoundCatalogue.MusicFor(ArtCatalogue.FamilyOf(scene));
+    public static string MusicFor(string scene) => SoundCatalogue.MusicFor(MachineRoster.Default.Get(scene).family);
 
     /// <summary>
     /// Synthesises the sounds of <see cref="SoundNames"/> on workers; once the task ends, <see cref="Clip"/> of

@@ -1,6 +1,8 @@
 using Slots.Engine;
 
-namespace Slots.Game.Platform;
+using Slots.Game.Platform;
+
+namespace Slots.Game.Services.Desktop;
 
 /// <summary>
 /// The desktop's share sheet: saves the screen as a PNG in the data folder and says where (log and

@@ -1,6 +1,8 @@
 using Slots.Engine.Graphics;
 
-namespace Slots.Game.Slot;
+using Slots.Game.Slot;
+
+namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>The graves machines' symbol: its win effect takes the colour of the payline it is shown on.</summary>
 public class CSZLSymbol : CSSymbol

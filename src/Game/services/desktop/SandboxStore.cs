@@ -1,4 +1,6 @@
-namespace Slots.Game.Platform;
+using Slots.Game.Platform;
+
+namespace Slots.Game.Services.Desktop;
 
 /// <summary>
 /// The desktop's purchase service: a sandbox that asks the player to buy, cancel or fail each purchase in a

@@ -1,4 +1,6 @@
-namespace Slots.Game.Platform;
+using Slots.Game.Platform;
+
+namespace Slots.Game.Services.Desktop;
 
 /// <summary>
 /// The desktop's ad network: test adverts that a player can sit through or close. An interstitial counts down

@@ -1,9 +1,11 @@
+using Slots.Game.Hud;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
-using Slots.Game.Scenes;
 
-namespace Slots.Game.Platform;
+using Slots.Game.Platform;
+
+namespace Slots.Game.Services.Desktop;
 
 /// <summary>
 /// Draws the desktop's test adverts over everything: a full-screen card with a countdown and a close button.
@@ -22,30 +24,53 @@ public class TestAdOverlay : Component
     /// <summary>Builds the overlay under <paramref name="parent"/> (a node kept across scene loads).</summary>
     public static TestAdOverlay Build(Node parent, TestAdNetwork network)
     {
-        var root = FlowLayout.Node(parent, "TestAds", Runtime.CanvasSize, Vector2.Zero);
+        var root = LayoutKit.Node(parent, "TestAds", Runtime.CanvasSize, Vector2.Zero);
         var overlay = root.AddComponent<TestAdOverlay>();
         overlay.network = network;
-        var screen = FlowLayout.Node(root, "Screen", Runtime.CanvasSize, Vector2.Zero);
-        FlowLayout.Fill(screen, "Background", new Color(0.05f, 0.05f, 0.1f, 0.96f), Runtime.CanvasSize, Vector2.Zero);
-        FlowLayout.Fill(screen, "Card", new Color(0.16f, 0.2f, 0.42f), new Vector2(1200, 640), new Vector2(0, 20));
-        overlay._title = FlowLayout.Text(screen, "Title", "", 64, new Vector2(1100, 120), new Vector2(0, 220), FlowLayout.Gold, bold: true);
-        FlowLayout.Text(screen, "Note", "A test advert of the desktop build. Nothing is tracked.", 34,
-            new Vector2(1100, 60), new Vector2(0, 110));
-        overlay._countdown = FlowLayout.Text(screen, "Countdown", "", 48, new Vector2(1100, 80), new Vector2(0, 0));
-        FlowLayout.Fill(screen, "ProgressBack", new Color(0, 0, 0, 0.5f), new Vector2(900, 24), new Vector2(0, -90));
-        overlay._progress = FlowLayout.Fill(screen, "Progress", FlowLayout.Gold, new Vector2(900, 24), new Vector2(0, -90));
+        var screen = LayoutKit.Node(root, "Screen", Runtime.CanvasSize, Vector2.Zero);
+        LayoutKit.Fill(screen, "Background", new Color(0.05f, 0.05f, 0.1f, 0.96f), Runtime.CanvasSize, Vector2.Zero);
+        LayoutKit.Fill(screen, "Card", new Color(0.16f, 0.2f, 0.42f), new Vector2(1200, 640), new Vector2(0, 20));
+        overlay._title = LayoutKit.Text(screen, "Title", new Vector2(1100, 120), new Vector2(0, 220), 64, color: LayoutKit.Gold);
+        LayoutKit.Text(screen, "Note", new Vector2(1100, 60), new Vector2(0, 110), 34, "A test advert of the desktop build. Nothing is tracked.", bold: false);
+        overlay._countdown = LayoutKit.Text(screen, "Countdown", new Vector2(1100, 80), new Vector2(0, 0), 48, bold: false);
+        LayoutKit.Fill(screen, "ProgressBack", new Color(0, 0, 0, 0.5f), new Vector2(900, 24), new Vector2(0, -90));
+        overlay._progress = LayoutKit.Fill(screen, "Progress", LayoutKit.Gold, new Vector2(900, 24), new Vector2(0, -90));
         overlay._progress.Type = ImageType.Filled;
-        overlay._close = FlowLayout.PlainButton(screen, "Close", "Close", new Color(0.8f, 0.2f, 0.2f),
+        overlay._close = LayoutKit.PlainButton(screen, "Close", "Close", new Color(0.8f, 0.2f, 0.2f),
             new Vector2(320, 96), new Vector2(0, -200), () => network.Close());
         overlay._closeText = overlay._close.Node.Find("Text")!.GetComponent<Label>()!;
         overlay._screen = screen;
         screen.SetActive(false);
+        network.Changed += overlay.JoinPopups;
         return overlay;
     }
+
+    /// <summary>
+    /// While an advert shows it is the top popup: Escape is its close button, and does nothing while that may not
+    /// be used yet.
+    /// </summary>
+    void JoinPopups()
+    {
+        var popups = CSPopupStack.Of(Runtime);
+        if (network.showing == AdKind.None)
+            popups.Remove(this);
+        else if (!popups.Contains(this))
+            popups.Push(this, OnEscape, () => network.showing != AdKind.None, CSPopupStack.AdvertLayer);
+    }
+
+    /// <summary>Escape is the close button; while that may not be used the advert stays on top and the press stops here.</summary>
+    void OnEscape()
+    {
+        if (!network.Close())
+            JoinPopups();
+    }
+
+    protected override void OnDestroy() => network.Changed -= JoinPopups;
 
     protected override void Update()
     {
         network.Update(Runtime.Time.UnscaledDeltaTime);
+        JoinPopups();
         Refresh();
     }
 

@@ -1,6 +1,8 @@
 using System.Text.Json;
 
-namespace Slots.Game.Platform;
+using Slots.Game.Platform;
+
+namespace Slots.Game.Services.Desktop;
 
 /// <summary>The desktop's analytics: every event appended as one JSON line to a file in the data folder.</summary>
 public sealed class JsonLinesAnalytics : IAnalytics

@@ -1,9 +1,11 @@
+using Slots.Game.Hud;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
-using Slots.Game.Scenes;
 
-namespace Slots.Game.Platform;
+using Slots.Game.Platform;
+
+namespace Slots.Game.Services.Desktop;
 
 /// <summary>Shows for a few seconds where the desktop share sheet saved its picture.</summary>
 public class ShareToast : Component
@@ -15,11 +17,11 @@ public class ShareToast : Component
 
     public static ShareToast Build(Node parent, DesktopShareSheet sheet)
     {
-        var root = FlowLayout.Node(parent, "ShareToast", new Vector2(1400, 110), new Vector2(0, -440));
+        var root = LayoutKit.Node(parent, "ShareToast", new Vector2(1400, 110), new Vector2(0, -440));
         var toast = root.AddComponent<ShareToast>();
-        var box = FlowLayout.Fill(root, "Box", new Color(0, 0, 0, 0.8f), new Vector2(1400, 110), Vector2.Zero);
+        var box = LayoutKit.Fill(root, "Box", new Color(0, 0, 0, 0.8f), new Vector2(1400, 110), Vector2.Zero);
         box.RaycastTarget = false;
-        toast._text = FlowLayout.Text(root, "Text", "", 30, new Vector2(1360, 100), Vector2.Zero);
+        toast._text = LayoutKit.Text(root, "Text", new Vector2(1360, 100), Vector2.Zero, 30, bold: false);
         sheet.Saved += (path, _) => toast.Show("Screenshot saved to " + path);
         return toast;
     }
