@@ -20,7 +20,8 @@ internal static class LobbyArt
     public static readonly IReadOnlyList<string> Names = BuildNames();
 
     public static readonly IReadOnlyList<string> WheelNames =
-        ["wheel/board", "wheel/frame", "wheel/pointer", "wheel/day/on", "wheel/day/off", .. ButtonArt.States.Select(s => $"wheel/button/spin/{s}")];
+        ["wheel/board", "wheel/frame", "wheel/pointer", "wheel/day/on", "wheel/day/off", .. ButtonArt.States.Select(s => $"wheel/button/spin/{s}"),
+         .. LobbyRewardsArt.WheelNames];
 
     public static readonly IReadOnlyList<string> StoreNames =
         ["store/board", "store/pack/frame/normal", "store/pack/frame/selected", "store/badge/best", "store/badge/popular",
@@ -36,6 +37,7 @@ internal static class LobbyArt
         names.AddRange(["lobby/entry/comingsoon", "lobby/entry/selected", "lobby/lock",
             "lobby/wheel/button", "lobby/wheel/badge", "lobby/wheel/timerboard",
             "lobby/present/box", "lobby/present/bar/back", "lobby/present/bar/fill"]);
+        names.AddRange(LobbyRewardsArt.LobbyNames);
         return names;
     }
 
@@ -131,12 +133,13 @@ internal static class LobbyArt
             using var p = VerticalStops(r, [new SKColor(0xB8, 0xFF, 0x8A), new SKColor(0x2E, 0xB8, 0x3A)], [0, 1]);
             c.DrawRoundRect(r, 10, 10, p);
         });
+        foreach (var image in LobbyRewardsArt.MakeLobby()) yield return image;
     }
 
     /// <summary>The bonus wheel's panel, made when it first opens.</summary>
     public static IEnumerable<ArtImage> MakeWheel()
     {
-        yield return Paint("wheel/board", WheelSize, WheelSize, c => WheelBoard(c));
+        yield return Paint("wheel/board", WheelSize, WheelSize, c => LobbyRewardsArt.WheelBoard(c, WheelPrizes));
         yield return Paint("wheel/frame", WheelSize + 100, WheelSize + 100, WheelFrame);
         yield return Paint("wheel/pointer", 110, 140, c =>
         {
@@ -149,6 +152,7 @@ internal static class LobbyArt
         yield return Paint("wheel/day/on", 120, 120, c => DayMarker(c, true));
         yield return Paint("wheel/day/off", 120, 120, c => DayMarker(c, false));
         foreach (var s in ButtonArt.States) yield return ButtonArt.Make($"wheel/button/spin/{s}", SpinButton, s);
+        foreach (var image in LobbyRewardsArt.MakeWheel()) yield return image;
     }
 
     /// <summary>The coin store, made when it first opens.</summary>

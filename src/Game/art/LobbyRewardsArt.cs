@@ -22,7 +22,7 @@ internal static class LobbyRewardsArt
     public static readonly IReadOnlyList<string> LobbyNames =
     [
         "lobby/lamps/top", "lobby/lamps/bottom", "lobby/sparkle", "lobby/present/panel", "lobby/daily/panel",
-        "lobby/daily/day/on", "lobby/daily/day/off", "lobby/daily/day/glow", "lobby/wheel/glow",
+        "lobby/daily/day/on", "lobby/daily/day/off", "lobby/daily/day/glow", "lobby/wheel/glow", "lobby/notice",
     ];
 
     public static IEnumerable<ArtImage> MakeWheel()
@@ -55,6 +55,8 @@ internal static class LobbyRewardsArt
             using (var p = Stroke(new SKColor(0xFF, 0xE8, 0x6A, 0x60), 16)) c.DrawRoundRect(r, 24, 24, p);
             using (var p = Stroke(new SKColor(0xFF, 0xF4, 0xB0), 5)) c.DrawRoundRect(r, 24, 24, p);
         });
+        yield return Paint("lobby/notice", 1240, 72, c =>
+            Panel(c, new SKRect(3, 3, 1237, 69), 34, new SKColor(0x12, 0x06, 0x24, 0xE6), new SKColor(0x9A, 0x8A, 0xC0), 3, gloss: false));
         yield return Paint("lobby/wheel/glow", 300, 300, c =>
         {
             Rays(c, 150, 150, 150, 12, 0, Alpha(new SKColor(0xFF, 0xE8, 0x8A), 0.55f));
