@@ -119,7 +119,7 @@ public class SettingsTests
         world.Host.Tap("TopPanel/MenuToggle");
         world.Host.Advance(0.3f);
         world.Host.Tap("Menu/ContactUs");
-        Assert.Equal(["mailto:" + CSGameManager.instance!.supportEmail + "?subject=Hi&body="], world.Host.Links.Opened);
+        Assert.Equal(["mailto:support@slots.example?subject=Hi&body="], world.Host.Links.Opened);
         world.Host.Tap("Menu/SettingsEntry");
         world.Host.Advance(0.6f);
         Assert.True(panel.active);
