@@ -12,6 +12,9 @@ namespace Slots.Game.Lobby;
 /// </summary>
 public class CSBonusWheel : Component
 {
+    /// <summary>Hours between two spins.</summary>
+    public const int Hours = 24;
+
     /// <summary>Whole turns before the wheel settles.</summary>
     public int rotate = 5;
     /// <summary>Seconds the spin lasts.</summary>
@@ -111,7 +114,7 @@ public class CSBonusWheel : Component
     /// <summary>Starts the 24-hour wheel timer (nothing when one is registered) and hides the panel.</summary>
     public void Disappear()
     {
-        CSTimerManager.CreateWheelTimer(24);
+        CSTimerManager.CreateWheelTimer(Hours);
         Animation.Disappear();
     }
 

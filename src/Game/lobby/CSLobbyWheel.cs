@@ -86,7 +86,7 @@ public class CSLobbyWheel : Component, ICSTimer
     /// <summary>Starts a wheel timer from the scene's controls; no flow of the game calls it.</summary>
     public void CreateTimer()
     {
-        CSTimerManager.CreateWheelTimer(24);
+        CSTimerManager.CreateWheelTimer(CSBonusWheel.Hours);
         enable = !CSTimerManager.SubsricbeToWheelTimer(this);
     }
 

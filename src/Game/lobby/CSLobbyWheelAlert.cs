@@ -22,7 +22,7 @@ public class CSLobbyWheelAlert : CSAlertRewardAnim
         AddCoins();
         // The wheel's day is spent with the payment: the timer is asked for now, not when the wheel has gone,
         // so quitting during the fade cannot leave the prize paid and the wheel ready again.
-        CSTimerManager.CreateWheelTimer(24);
+        CSTimerManager.CreateWheelTimer(CSBonusWheel.Hours);
         Disappear(() => mainWheel.Disappear());
     }
 }
