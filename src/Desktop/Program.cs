@@ -45,6 +45,12 @@ public static class Program
                 DeterministicBackground = options.Shots.Count > 0,
             });
             audio.Log = runtime.Log.Warning;
+            if (options.ClockOffsetHours is { } hours)
+            {
+                // before the profile loads: a fresh profile's install date comes from this clock too
+                Slots.Game.Lobby.CSTime.SetSource(() => DateTime.Now.AddHours(hours));
+                runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
+            }
             string first;
             try { first = GameEntry.Register(runtime, options.Scene); }
             catch (UsageException e) { return Fail(e.Message, 2); }

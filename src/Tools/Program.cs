@@ -46,7 +46,10 @@ public static class Program
             usage: slots-tools <command> [options]
               math par <Scene> [--bet B] [--json]
               math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--scaling] [--json]
-              play <Scene> --spins N [--bet B] [--seed S] [--data-dir DIR] [--json] [--trace FILE]
+              play <Scene> --spins N [--bet B] [--seed S] [--data-dir DIR] [--json] [--trace FILE] [--lobby]
+                   [--clock-offset HOURS]
+                   --lobby: first take the lobby's daily reward, gift and wheel when they are due
+                   --clock-offset HOURS (a test option): the game's clock runs that many hours ahead
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR

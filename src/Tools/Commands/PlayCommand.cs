@@ -34,8 +34,8 @@ public static class PlayCommand
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var a = new Args(args, "--json");
-        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace");
+        var a = new Args(args, "--json", "--lobby");
+        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace", "--lobby", "--clock-offset");
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -46,6 +46,7 @@ public static class PlayCommand
         if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
+        double clockOffset = ClockOffset(a.Get("--clock-offset"));
 
         var dataDir = a.Get("--data-dir");
         string? temp = null;
@@ -62,7 +63,7 @@ public static class PlayCommand
         try
         {
             if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace);
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, a.Has("--lobby"), clockOffset);
             var result = bot.Play();
             output.Write(a.Has("--json") ? result.Json() : result.Text());
             foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + problem);
@@ -83,6 +84,16 @@ public static class PlayCommand
         }
     }
 
+    /// <summary>The test option --clock-offset HOURS: how far the game's clock runs ahead of the wall clock.</summary>
+    internal static double ClockOffset(string? value)
+    {
+        if (value is null) return 0;
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double hours) || !double.IsFinite(hours)
+            || Math.Abs(hours) > 24 * 365 * 100)
+            throw new UsageException($"--clock-offset wants hours (up to a hundred years either way), not '{value}'");
+        return hours;
+    }
+
     sealed class PlayException(string message) : Exception(message);
 
     /// <summary>What one run played and credited.</summary>
@@ -92,6 +103,8 @@ public static class PlayCommand
         public int seed;
         public int spins, bet, freeGames, features, levelUps, purchases;
         public double totalBet, lineWins, pendingWin, freeGameWins, alertCoins, levelRewards, purchaseCoins;
+        /// <summary>The lobby's free coins taken before the machine (play --lobby).</summary>
+        public double wheelCoins, presentCoins, dailyCoins;
         public double bankStart, bankEnd;
         public int level;
         public double experience;
@@ -133,6 +146,9 @@ public static class PlayCommand
                     ["alerts"] = alertCoins,
                     ["levelRewards"] = levelRewards,
                     ["purchases"] = purchaseCoins,
+                    ["wheel"] = wheelCoins,
+                    ["present"] = presentCoins,
+                    ["daily"] = dailyCoins,
                 },
                 ["pendingWin"] = pendingWin,
                 ["bankStart"] = bankStart,
@@ -176,6 +192,7 @@ public static class PlayCommand
                 $"            alerts         {N(alertCoins)}",
                 $"            level rewards  {N(levelRewards)}   ({levelUps} level-ups)",
                 $"            purchases      {N(purchaseCoins)}   ({purchases} packs)",
+                $"            lobby          wheel {N(wheelCoins)}, present {N(presentCoins)}, daily {N(dailyCoins)}",
                 $"  bank                     {N(bankStart)} -> {N(bankEnd)}",
                 $"  level, experience        {level}, {N(experience)}",
                 $"  free games played        {freeGames}",
@@ -224,8 +241,13 @@ public static class PlayCommand
         int _lastLevel;
         bool _stopping;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TextWriter? trace)
+        readonly bool _lobby;
+        readonly double _clockOffset;
+
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TextWriter? trace, bool lobby, double clockOffset)
         {
+            _lobby = lobby;
+            _clockOffset = clockOffset;
             _scene = scene;
             _spins = spins;
             _bet = bet;
@@ -243,13 +265,32 @@ public static class PlayCommand
             _r.seed = _seed;
             // The sounds are never heard here: silent clips under the registry's names keep start-up short.
             GameBootstrap.ClipSource = name => new AudioClip(name, new short[800], 8000, 1);
-            GameBootstrap.StartScene = _scene;
+            GameBootstrap.StartScene = _lobby ? SceneNames.Lobby : _scene;
+            // the game's clock, ahead of the wall clock when asked (so a later run finds the lobby's timers run out)
+            if (_clockOffset != 0) CSTime.SetSource(() => DateTime.Now.AddHours(_clockOffset));
+            try
+            {
             using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
             {
                 _host.FrameTime = FrameTime;
+                if (_clockOffset != 0)
+                    Runtime.Log.Info($"test option --clock-offset {_clockOffset.ToString(CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
                 GameBootstrap.RegisterScenes(Runtime);
                 if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
                 Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
+                double bankBefore = 0;
+                if (_lobby)
+                {
+                    RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 600, "the lobby");
+                    bankBefore = CSGameSettings.instance!.coins;
+                    var lobby = new LobbyBot(_host, _r.problems);
+                    try { lobby.Collect(); }
+                    catch (InvalidOperationException e) { throw new PlayException(e.Message); }
+                    (_r.wheelCoins, _r.presentCoins, _r.dailyCoins) = (lobby.wheel, lobby.present, lobby.daily);
+                    // on into the machine as the lobby sends the player: through its loading screen
+                    CSLFLoading.state = CSLoadingState.In;
+                    Runtime.Scenes.LoadScene(MachineRoster.Default.Get(_scene).loadingScene);
+                }
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
                 FindParts();
@@ -262,8 +303,8 @@ public static class PlayCommand
                     _r.purchases++;
                     _shadow += data.coins;
                 };
-                _r.bankStart = CSGameSettings.instance!.coins;
-                _shadow = CSGameSettings.instance.coins;
+                _r.bankStart = _lobby ? bankBefore : CSGameSettings.instance!.coins;
+                _shadow = CSGameSettings.instance!.coins;
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
                 var playWall = Stopwatch.StartNew();
@@ -274,6 +315,11 @@ public static class PlayCommand
                 _r.playWallSeconds = playWall.Elapsed.TotalSeconds;
                 _r.gameSeconds = (Runtime.Time.FrameCount - startFrame) * (double)FrameTime;
                 Finish();
+            }
+            }
+            finally
+            {
+                if (_clockOffset != 0) CSTime.SetSource(null);
             }
             var sheet = Slots.Tools.SlotMath.ParSheet.Compute(new Slots.Tools.SlotMath.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
             _r.mathLineRtp = sheet.lineRtp;
