@@ -26,20 +26,22 @@ public sealed class InputBridge
     readonly bool[] _held = new bool[Keys.Length];
     bool _pressed;
     int _lastX = int.MinValue, _lastY = int.MinValue;
+    int? _lastWheel;
 
     /// <summary>Polls the devices and queues what changed; returns true when F12 went down this frame.</summary>
     public bool Poll(InputSystem input, Letterbox box, bool windowActive)
     {
         var m = Mouse.GetState();
         var k = Keyboard.GetState();
-        return Apply(input, box, windowActive, m.X, m.Y, m.LeftButton == ButtonState.Pressed, k.IsKeyDown);
+        return Apply(input, box, windowActive, m.X, m.Y, m.LeftButton == ButtonState.Pressed, k.IsKeyDown, m.ScrollWheelValue);
     }
 
     /// <summary>
     /// Queues what changed since the last call, given the mouse in window pixels and the keys. A window that is
-    /// not active holds nothing down: losing focus mid-press releases the finger and the keys.
+    /// not active holds nothing down: losing focus mid-press releases the finger and the keys. <paramref name="wheel"/>
+    /// is the mouse wheel's running count (120 a notch); a turn of it scrolls what lies under the pointer.
     /// </summary>
-    internal bool Apply(InputSystem input, Letterbox box, bool windowActive, int x, int y, bool leftDown, Func<XKeys, bool> isKeyDown)
+    internal bool Apply(InputSystem input, Letterbox box, bool windowActive, int x, int y, bool leftDown, Func<XKeys, bool> isKeyDown, int wheel = 0)
     {
         bool down = leftDown && windowActive;
         var canvas = box.ToCanvas(new System.Numerics.Vector2(x, y));
@@ -48,6 +50,9 @@ public sealed class InputBridge
             _lastX = x; _lastY = y;
             if (!(down && !_pressed)) input.PointerMove(canvas);
         }
+        // the first reading only sets where the wheel stands; a window in the background takes no turns
+        if (_lastWheel is { } last && wheel != last && windowActive) input.Scroll(canvas, (wheel - last) / 120f);
+        _lastWheel = wheel;
         if (down && !_pressed) input.PointerDown(canvas);
         else if (!down && _pressed) input.PointerUp(canvas);
         _pressed = down;
