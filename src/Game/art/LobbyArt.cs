@@ -78,7 +78,9 @@ internal static class LobbyArt
         // the lock and the empty level plate are the same on every locked entry: drawn once, stamped on each
         using var badge = PaintBitmap(EntryWidth, EntryHeight, c =>
         {
-            Lock(c, EntryWidth / 2f, 200, 1.1f);
+            // the lock sits in the corner, so the machine's own wild stays in view, in grey
+            using (var p = Fill(SKColors.Black.WithAlpha(150))) c.DrawCircle(EntryWidth - 74, 80, 56, p);
+            Lock(c, EntryWidth - 74, 86, 0.62f);
             Panel(c, LevelPlate, 34, new SKColor(0xD8, 0x2A, 0x2A), new SKColor(0xFF, 0xE0, 0x6A), 5);
         });
         using var badgeImage = SKImage.FromBitmap(badge);
@@ -227,16 +229,35 @@ internal static class LobbyArt
             // the machine's wild alone, large: two symbols stacked on a card this size crowd each other
             SymbolArt.DrawInto(c, look, SymbolKinds.Wild, new SKRect(70, 60, 330, 307));
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(0, EntryHeight) }) c.DrawRoundRect(r, 34, 34, p);
-            var words = look.DisplayName.ToUpperInvariant().Split(' ');
-            if (words.Length <= 2 || string.Join(' ', words).Length <= 12)
-                Text(c, string.Join(' ', words), EntryWidth / 2f, 430, 50, SKColors.White, SKColors.Black, 8, EntryWidth - 50);
+            var lines = NameLines(look.DisplayName.ToUpperInvariant(), 50, EntryWidth - 50);
+            if (lines.Count == 1)
+                Text(c, lines[0], EntryWidth / 2f, 430, 50, SKColors.White, SKColors.Black, 8, EntryWidth - 50);
             else
             {
-                int half = (words.Length + 1) / 2;
-                Text(c, string.Join(' ', words[..half]), EntryWidth / 2f, 405, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
-                Text(c, string.Join(' ', words[half..]), EntryWidth / 2f, 458, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
+                Text(c, lines[0], EntryWidth / 2f, 405, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
+                Text(c, lines[1], EntryWidth / 2f, 458, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
             }
         });
+    }
+
+    /// <summary>
+    /// A card's name on one line when it fits at <paramref name="size"/> shrunk by no more than 15 %, else on
+    /// two, broken between words where the longer line is shortest. A single word is shrunk to fit, never cut.
+    /// </summary>
+    internal static IReadOnlyList<string> NameLines(string name, float size, float maxWidth)
+    {
+        using var font = new SKFont(ArtFonts.Bold, size);
+        var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 2 || font.MeasureText(name) * 0.85f <= maxWidth) return [name];
+        string[] best = [name];
+        float bestWidth = float.MaxValue;
+        for (int split = 1; split < words.Length; split++)
+        {
+            string first = string.Join(' ', words[..split]), second = string.Join(' ', words[split..]);
+            float width = MathF.Max(font.MeasureText(first), font.MeasureText(second));
+            if (width < bestWidth) (best, bestWidth) = ([first, second], width);
+        }
+        return best;
     }
 
     static readonly SKRect LevelPlate = new(60, 300, EntryWidth - 60, 372);

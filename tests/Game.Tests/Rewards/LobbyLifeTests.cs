@@ -58,4 +58,14 @@ public class LobbyLifeTests
         Assert.Equal(end, scroll.scroll, 1);               // and the last at the right
         Assert.True(end < start - 3 * 440f);
     }
+
+    [Theory]
+    [InlineData("RADOVODIVE", new[] { "RADOVODIVE" })]
+    [InlineData("DIROD AVUR", new[] { "DIROD AVUR" })]
+    [InlineData("DURE ZIRO DUZUDAVU", new[] { "DURE ZIRO", "DUZUDAVU" })]
+    [InlineData("ZAVEVUR IDORE ZIVIZ 3", new[] { "ZAVEVUR", "IDORE ZIVIZ 3" })]
+    [InlineData("A VERYLONGSINGLEWORDNAME", new[] { "A", "VERYLONGSINGLEWORDNAME" })]
+    [InlineData("SUPERCALIFRAGILISTIC", new[] { "SUPERCALIFRAGILISTIC" })]
+    public void Card_names_break_between_words_where_the_longer_line_is_shortest(string name, string[] lines) =>
+        Assert.Equal(lines, Slots.Game.Art.LobbyArt.NameLines(name, 50, 350));
 }
