@@ -30,6 +30,8 @@ public static class Program
 
         Runtime? runtime = null;
         WarningConsoleSink? console = null;
+        // the game's clock for the whole run, set before the profile loads: a fresh install date comes from it too
+        using var clock = options.ClockOffsetHours is { } offset ? Slots.Game.Lobby.CSTime.Use(() => DateTime.Now.AddHours(offset)) : null;
         try
         {
             var audio = new MonoGameAudioBackend();
@@ -46,11 +48,7 @@ public static class Program
             });
             audio.Log = runtime.Log.Warning;
             if (options.ClockOffsetHours is { } hours)
-            {
-                // before the profile loads: a fresh profile's install date comes from this clock too
-                Slots.Game.Lobby.CSTime.SetSource(() => DateTime.Now.AddHours(hours));
                 runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
-            }
             string first;
             try { first = GameEntry.Register(runtime, options.Scene); }
             catch (UsageException e) { return Fail(e.Message, 2); }

@@ -47,6 +47,8 @@ public sealed class Runtime : IDisposable
     /// <summary>A second random source for visual effects, so that particles never shift the game's draws.</summary>
     public RandomSource EffectsRandom { get; }
     public Log Log { get; } = new();
+    /// <summary>The run's long-lived services by type (the game's instances live here, not in statics).</summary>
+    public ServiceRegistry Services { get; } = new();
     public Storage Storage { get; }
     public WebService Web { get; }
     public IUrlOpener UrlOpener { get; set; }

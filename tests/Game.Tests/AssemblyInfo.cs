@@ -1,2 +1,2 @@
-// The game keeps its long-lived services in static instances, so its tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Each test's game runs on its own runtime, whose service registry holds every long-lived service: tests run side by side.
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass)]

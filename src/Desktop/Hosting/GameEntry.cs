@@ -1,12 +1,13 @@
 using Slots.Desktop.Showcase;
 using Slots.Engine;
 using Slots.Game;
+using Slots.Game.Profile;
 
 namespace Slots.Desktop.Hosting;
 
 /// <summary>
 /// Starts the game: <see cref="GameBootstrap.RegisterScenes"/> registers every scene, the first one being the
-/// start-up scene. A scene asked for on the command line goes to <see cref="GameBootstrap.StartScene"/> first, so
+/// start-up scene. A scene asked for on the command line goes to the run's <see cref="GameRun.startScene"/> first, so
 /// that start-up (services, profile, ad set-up) runs as always and then routes there. The renderer showcase is
 /// registered too, as "Showcase", for looking at the renderer on its own.
 /// </summary>
@@ -20,14 +21,13 @@ public static class GameEntry
     {
         bool showcase = scene == ShowcaseScene.Name;
         int before = runtime.Scenes.Scenes.Count;
-        GameBootstrap.StartScene = showcase ? null : scene;
+        GameRun.Of(runtime).startScene = showcase ? null : scene;
         GameBootstrap.RegisterScenes(runtime);
         int registered = runtime.Scenes.Scenes.Count - before;
         ShowcaseScene.Register(runtime);
 
         if (scene is not null && !runtime.Scenes.Exists(scene))
         {
-            GameBootstrap.StartScene = null;
             var names = runtime.Scenes.Scenes.Skip(before).Select(s => s.Name);
             throw new UsageException($"--scene: no scene '{scene}'; the scenes are {string.Join(", ", names)}");
         }

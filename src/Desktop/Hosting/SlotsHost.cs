@@ -90,7 +90,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (_screenshotRun)
             _target = new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
         if (!QuickUpload.Active) _runtime.Log.Info("texture uploads wait for the GPU: this MonoGame has no Finish entry to skip");
-        Slots.Game.GameBootstrap.ScreenCapture = CapturePng;
+        Slots.Game.Profile.GameRun.Of(_runtime).screenCapture = CapturePng;
         _runtime.Scenes.LoadScene(_firstScene);
         _runtime.Log.Info($"window {_options.Width}x{_options.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
         _startTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -249,7 +249,6 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
-        Slots.Game.GameBootstrap.ScreenCapture = null;
         _renderer?.Dispose();
         _painter?.Dispose();
         _target?.Dispose();

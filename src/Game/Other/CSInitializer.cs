@@ -1,3 +1,4 @@
+using Slots.Game.Profile;
 using Slots.Engine;
 using Slots.Game.Services;
 
@@ -9,30 +10,25 @@ namespace Slots.Game.Other;
 /// </summary>
 public class CSInitializer : Component
 {
-    static Runtime? _initializedFor;
-
-    /// <summary>Receives the name of each reported scene: the analytics level report unless a test puts its own in.</summary>
-    public static Action<string>? levelReporter = CSAnalytics.LogLevel;
+    /// <summary>The current run's mark that its scene listener is in place.</summary>
+    sealed class Listening;
 
     /// <summary>Whether the scene listener is in place for the current run.</summary>
-    public static bool isInitialized => _initializedFor is not null && _initializedFor == Runtime.Current;
+    public static bool isInitialized => Runtime.Current?.Services.Get<Listening>() is not null;
 
     protected override void Awake()
     {
-        if (_initializedFor == Runtime) return;
-        Runtime.Scenes.SceneLoaded.AddListener(OnSceneLoaded);
-        _initializedFor = Runtime;
+        var services = Runtime.Services;
+        if (services.Get<Listening>() is not null) return;
+        var run = GameRun.Of(Runtime);
+        // the run's reporter when a test puts its own in, the analytics level report otherwise
+        Runtime.Scenes.SceneLoaded.AddListener(sceneName => OnSceneLoaded(run, sceneName));
+        services.Set(new Listening());
     }
 
-    static void OnSceneLoaded(string sceneName)
+    static void OnSceneLoaded(GameRun run, string sceneName)
     {
         if (sceneName == "GameLobby" || sceneName.Contains("Loading", StringComparison.Ordinal)) return;
-        levelReporter?.Invoke(sceneName);
-    }
-
-    internal static void ResetStatics()
-    {
-        _initializedFor = null;
-        levelReporter = CSAnalytics.LogLevel;
+        (run.levelReporter ?? CSAnalytics.LogLevel)(sceneName);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Graphics;
@@ -19,14 +18,15 @@ public static class GameAssets
 {
     static Runtime Runtime => Engine.Runtime.Current ?? throw new InvalidOperationException("no running game");
 
-    /// <summary>What a runtime's sprites come from, and the names its store holds by picture group.</summary>
+    /// <summary>What a run's sprites come from, how they are made, and the names its store holds by picture group.</summary>
     sealed class State
     {
         public ArtLibrary Library = ArtLibrary.Shared;
+        public bool PaddedSprites = true;
         public readonly Dictionary<string, List<string>> Stored = new(StringComparer.Ordinal);
     }
 
-    static readonly ConditionalWeakTable<Runtime, State> States = new();
+    static State StateOf(Runtime runtime) => runtime.Services.GetOrAdd(() => new State());
 
     /// <summary>
     /// Makes a runtime's sprites come from another library than the run's (a check that follows one player's
@@ -34,13 +34,13 @@ public static class GameAssets
     /// </summary>
     public static void UseLibrary(Runtime runtime, ArtLibrary library)
     {
-        var state = States.GetOrCreateValue(runtime);
+        var state = StateOf(runtime);
         if (state.Stored.Count > 0) throw new InvalidOperationException("the runtime already has sprites from its library");
         state.Library = library;
     }
 
     static ArtLibrary Library =>
-        Engine.Runtime.Current is { } runtime && States.TryGetValue(runtime, out var state) ? state.Library : ArtLibrary.Shared;
+        Engine.Runtime.Current?.Services.Get<State>() is { } state ? state.Library : ArtLibrary.Shared;
 
     /// <summary>The sprite of that art name; unknown names throw (a screen asking for one is a bug).</summary>
     public static Sprite Sprite(string name)
@@ -50,7 +50,7 @@ public static class GameAssets
         if (assets.TryGetSprite(name, out var sprite)) return sprite;
         var canonical = ArtCatalogue.Canonical(name);
         if (canonical != name) return Sprite(canonical);
-        var state = States.GetOrCreateValue(runtime);
+        var state = StateOf(runtime);
         var library = state.Library;
         var image = library.Get(name);
         var stored = state.Stored;
@@ -60,7 +60,7 @@ public static class GameAssets
             Forget(assets, stored, library);
             stored[group] = names = new List<string>();
         }
-        sprite = MakeSprite(image, PaddedSprites);
+        sprite = MakeSprite(image, state.PaddedSprites);
         assets.AddTexture(sprite.Texture);
         assets.AddSprite(sprite);
         names.Add(name);
@@ -68,11 +68,11 @@ public static class GameAssets
     }
 
     /// <summary>
-    /// Whether a picture that keeps only part of itself (a payline drawing) becomes a sprite of that part with
-    /// the rest as transparent padding: a fraction of the memory, drawn in the same place, but its quad covers
-    /// only the drawn part. Off, such a sprite's texture is the whole picture.
+    /// Whether, in a run, a picture that keeps only part of itself (a payline drawing) becomes a sprite of that part
+    /// with the rest as transparent padding (the default): a fraction of the memory, drawn in the same place, but
+    /// its quad covers only the drawn part. Off, such a sprite's texture is the whole picture. Before its first sprite.
     /// </summary>
-    public static bool PaddedSprites { get; set; } = true;
+    public static void UsePaddedSprites(Runtime runtime, bool padded) => StateOf(runtime).PaddedSprites = padded;
 
     /// <summary>
     /// An engine sprite showing the picture at its full size. A picture that keeps only part of itself becomes,

@@ -183,5 +183,5 @@ public class CSAlert : Component
     /// <summary>What Escape does while this alert is the top popup: Collect, so no reward is left behind.</summary>
     public virtual void OnEscape() => OnCollect();
 
-    public virtual void OnShare() => PlatformServices.share?.Share(ShareTitle, ShareText);
+    public virtual void OnShare() => PlatformServices.Of(Runtime).share?.Share(ShareTitle, ShareText);
 }

@@ -113,10 +113,8 @@ public class CSAlertRewardAnim : CSAlert
         Disappear(null);
     }
 
-    /// <summary>The advertising service behind Double; the game's own unless a test puts another here.</summary>
-    public static IAds? ads;
-
-    static IAds? Ads => ads ?? CSAds.Instance;
+    /// <summary>The advertising service behind Double: the run's <see cref="IAds"/> when one is registered, else the game's own.</summary>
+    IAds? Ads => Runtime.Services.Get<IAds>() ?? CSAds.Instance;
 
     /// <summary>A rewarded video doubles the reward; a video that fails or is closed early changes nothing.</summary>
     public virtual void OnDouble()

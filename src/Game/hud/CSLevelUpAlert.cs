@@ -1,3 +1,4 @@
+using Slots.Game.Profile;
 using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
@@ -10,12 +11,6 @@ namespace Slots.Game.Hud;
 /// <summary>The level-up alert: a reward alert that names the new level and bursts its stars.</summary>
 public class CSLevelUpAlert : CSAlertRewardAnim
 {
-    /// <summary>
-    /// Where the alert asks for a theme's content when its level is reached. The content manager hooks in here;
-    /// until it exists nothing is fetched.
-    /// </summary>
-    public static Action<int>? downloadLevel;
-
     public Label? level;
 
     int _level;
@@ -42,7 +37,8 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     {
         EnsureCreated();
         _level = level;
-        downloadLevel?.Invoke(GetLevelToUnlock(level));
+        // the content manager fetches the theme that opens at this level (GameRun.downloadLevel)
+        GameRun.Of(Runtime).downloadLevel?.Invoke(GetLevelToUnlock(level));
         if (this.level != null)
             this.level.Text = level.ToString(CSUtilities.Culture);
         if (_stars != null)

@@ -1,5 +1,4 @@
 using Slots.Game.Services.Desktop;
-using System.Runtime.CompilerServices;
 using Slots.Engine;
 using Slots.Engine.Input;
 
@@ -15,8 +14,6 @@ public sealed class CSPopupStack
 {
     sealed record Entry(Component owner, Action close, Func<bool>? isOpen, int layer);
 
-    static readonly ConditionalWeakTable<Runtime, CSPopupStack> Stacks = new();
-
     readonly Runtime _runtime;
     readonly List<Entry> _open = new();
     int _keptFrame = -1;
@@ -28,7 +25,7 @@ public sealed class CSPopupStack
     }
 
     /// <summary>The stack of <paramref name="runtime"/>, made (and listening to its keys) on first use.</summary>
-    public static CSPopupStack Of(Runtime runtime) => Stacks.GetValue(runtime, r => new CSPopupStack(r));
+    public static CSPopupStack Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new CSPopupStack(runtime));
 
     /// <summary>
     /// Puts <paramref name="owner"/> on top (again, when it was already open). <paramref name="close"/> is what

@@ -23,15 +23,9 @@ public class CSTopPanel : Component
     /// <summary>The full settings popup; the screen's layout hands it in with its other popups.</summary>
     public CSSettingsPanel? settings;
 
-    /// <summary>
-    /// Takes the content manager's one-time start flag: true (and cleared) when it was set. The content
-    /// manager puts itself here; without one no flag is ever set.
-    /// </summary>
-    public static Func<bool>? takeStartFlag;
-
     protected override void Start()
     {
-        if (takeStartFlag?.Invoke() == true)
+        if (GameRun.Of(Runtime).takeStartFlag?.Invoke() == true)
             return;
         if (Runtime.Scenes.ActiveSceneName == SceneNames.Lobby)
             ShowStore();

@@ -9,8 +9,8 @@ public static partial class CSUtilities
     /// <summary>Numbers up to and including this are shown without a suffix.</summary>
     public const float min = 999f;
 
-    /// <summary>Suffix index of the last <see cref="FormatNumber"/> call.</summary>
-    public static int idx;
+    /// <summary>Suffix index of the last <see cref="FormatNumber"/> call on this thread (its scratch state, one per thread).</summary>
+    [ThreadStatic] public static int idx;
 
     /// <summary>Suffix by number of divisions by 1000.</summary>
     public static readonly string[] tokens =

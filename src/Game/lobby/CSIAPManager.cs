@@ -10,12 +10,11 @@ namespace Slots.Game.Lobby;
 /// </summary>
 public sealed class CSIAPManager : Component, IStoreListener
 {
-    static CSIAPManager? _instance;
+    public static CSIAPManager? instance => CSPersistentService.Instance<CSIAPManager>();
 
-    public static CSIAPManager? instance => _instance;
-
-    static IStoreController? m_StoreController;
-    static IExtensionProvider? m_StoreExtensionProvider;
+    // the run's connection to the purchase service, kept by the run's one manager
+    IStoreController? m_StoreController;
+    IExtensionProvider? m_StoreExtensionProvider;
 
     /// <summary>Told about each completed purchase: the service's product and its coin pack record.</summary>
     public event Action<StoreProduct, CSIAPProduct>? handleSuccessPurchase;
@@ -27,24 +26,24 @@ public sealed class CSIAPManager : Component, IStoreListener
 
     bool _initializing;
 
-    protected override void Awake() => CSPersistentService.Claim(this, ref _instance);
+    protected override void Awake() => CSPersistentService.Claim(this);
 
     // The layout fills the product list after adding the manager, so the service starts in Start.
     protected override void Start()
     {
-        if (_instance != this) return;
+        if (instance != this) return;
         if (m_StoreController is null) InitializePurchasing(products);
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        CSPersistentService.Release(this);
     }
 
     public void InitializePurchasing(IReadOnlyList<CSIAPProduct> items)
     {
-        if (IsInitialized() || _initializing) return;
-        var service = PlatformServices.purchases;
+        if (connected || _initializing) return;
+        var service = PlatformServices.Of(Runtime).purchases;
         if (service is null) return;
         var definitions = new List<ProductDefinition>(items.Count);
         foreach (var p in items) definitions.Add(new ProductDefinition(p.productId, p.type));
@@ -52,7 +51,10 @@ public sealed class CSIAPManager : Component, IStoreListener
         service.Initialize(this, definitions);
     }
 
-    public static bool IsInitialized() => m_StoreController is not null && m_StoreExtensionProvider is not null;
+    /// <summary>Whether the run's manager is connected to the purchase service.</summary>
+    public static bool IsInitialized() => instance?.connected == true;
+
+    bool connected => m_StoreController is not null && m_StoreExtensionProvider is not null;
 
     public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
@@ -69,7 +71,7 @@ public sealed class CSIAPManager : Component, IStoreListener
 
     public void Purchase(string productId)
     {
-        if (!IsInitialized()) return;
+        if (!connected) return;
         var product = m_StoreController!.WithId(productId);
         if (product is null || !product.availableToPurchase)
         {
@@ -101,8 +103,8 @@ public sealed class CSIAPManager : Component, IStoreListener
 
     public void RestorePurchases()
     {
-        if (!IsInitialized()) return;
-        if (PlatformServices.purchases is not { isApplePlatform: true }) return;
+        if (!connected) return;
+        if (PlatformServices.Of(Runtime).purchases is not { isApplePlatform: true }) return;
         var apple = m_StoreExtensionProvider!.apple;
         apple?.RestoreTransactions(result => Runtime.Log.Info(
             "RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore."));
@@ -110,19 +112,11 @@ public sealed class CSIAPManager : Component, IStoreListener
 
     public CSIAPProduct? ProductDataForId(string productId) => products.Find(p => p.productId == productId);
 
-    public StoreProduct? ProductForId(string productId) => IsInitialized() ? m_StoreController!.WithId(productId) : null;
+    public StoreProduct? ProductForId(string productId) => connected ? m_StoreController!.WithId(productId) : null;
 
     public string? PriceForProductId(string productId) => ProductForId(productId)?.localizedPriceString;
 
     public string TitleForProductId(string productId) => ProductForId(productId)?.localizedTitle ?? "";
 
     public string DescriptionForProductId(string productId) => ProductForId(productId)?.localizedDescription ?? "";
-
-    /// <summary>Forgets the live manager and the service connection; tests start each run from nothing.</summary>
-    internal static void ResetForTests()
-    {
-        _instance = null;
-        m_StoreController = null;
-        m_StoreExtensionProvider = null;
-    }
 }

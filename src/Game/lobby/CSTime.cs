@@ -3,14 +3,11 @@ namespace Slots.Game.Lobby;
 /// <summary>The game's wall clock: every date of the profile and the timers comes from here.</summary>
 public static class CSTime
 {
-    static Func<DateTime> _source = () => DateTime.Now;
+    // a flow of execution's own clock, when it set one; the local clock otherwise
     static readonly AsyncLocal<Func<DateTime>?> _scoped = new();
 
     /// <summary>The current local date and time.</summary>
-    public static DateTime Now() => (_scoped.Value ?? _source)();
-
-    /// <summary>Replaces the clock for the whole process (a scripted host); null restores the local clock.</summary>
-    public static void SetSource(Func<DateTime>? now) => _source = now ?? (() => DateTime.Now);
+    public static DateTime Now() => _scoped.Value?.Invoke() ?? DateTime.Now;
 
     /// <summary>
     /// Replaces the clock for the current flow of execution only, until the result is disposed, so tests

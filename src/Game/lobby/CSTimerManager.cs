@@ -26,9 +26,8 @@ public class CSTimerManager : Component
     public event Action<CSTimer, string>? TimerCreatedEvent;
 
     /// <summary>The one registry of the run.</summary>
-    public static CSTimerManager? instance => _instance;
+    public static CSTimerManager? instance => CSPersistentService.Instance<CSTimerManager>();
 
-    static CSTimerManager? _instance;
 
     /// <summary>The registered timers by key.</summary>
     public Dictionary<string, CSTimer> _timers = new(StringComparer.Ordinal);
@@ -143,20 +142,18 @@ public class CSTimerManager : Component
 
     protected override void Awake()
     {
-        if (CSPersistentService.Claim(this, ref _instance)) Become();
+        if (CSPersistentService.Claim(this)) Become();
     }
 
     protected override void Update() => Step();
 
-    /// <summary>Becomes the registry of the run and loads the stored timers.</summary>
+    /// <summary>Loads the stored timers, as the registry of the run does when it starts.</summary>
     internal void Become()
     {
-        _instance = this;
         _timers = LoadTimers();
         _add.Clear();
         _remove.Clear();
     }
 
-    /// <summary>Forgets the live registry; tests use it to start from an empty process.</summary>
-    internal static void ResetInstance() => _instance = null;
+    protected override void OnDestroy() => CSPersistentService.Release(this);
 }

@@ -1,21 +1,21 @@
+using Slots.Engine;
+
 namespace Slots.Game.Platform;
 
 /// <summary>
-/// The outside services the game reaches, as set at start-up. Desktop builds use the stand-ins of this folder;
-/// tests put their own in place and reset them afterwards.
+/// The outside services a run reaches, as set at its start-up (kept in the runtime's service registry).
+/// Desktop builds use the stand-ins of services/desktop; tests put their own in place.
 /// </summary>
-public static class PlatformServices
+public sealed class PlatformServices
 {
-    public static IAdNetwork? adNetwork;
-    public static IPurchaseService? purchases;
-    public static IShareSheet? share;
-    public static IAnalytics? analytics;
+    public IAdNetwork? adNetwork;
+    public IPurchaseService? purchases;
+    public IShareSheet? share;
+    public IAnalytics? analytics;
 
-    internal static void ResetForTests()
-    {
-        adNetwork = null;
-        purchases = null;
-        share = null;
-        analytics = null;
-    }
+    /// <summary>The services of <paramref name="runtime"/>'s run, empty until start-up sets them.</summary>
+    public static PlatformServices Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new PlatformServices());
+
+    /// <summary>The services of the current run; none (all empty) when there is no runtime.</summary>
+    public static PlatformServices Current => Runtime.Current is { } runtime ? Of(runtime) : new PlatformServices();
 }

@@ -32,14 +32,4 @@ public static class CSCoreServices
         new Node("SceneManager", sceneRoot).AddComponent<CSSceneManager>();
         new Node("Initializer", sceneRoot).AddComponent<CSInitializer>();
     }
-
-    /// <summary>Forgets every class-wide instance of these services; tests start each run from nothing with it.</summary>
-    internal static void ResetForTests()
-    {
-        CSGameSettings.ResetInstance();
-        CSGameManager.ResetInstance();
-        CSTimerManager.ResetInstance();
-        CSSceneManager.ResetInstance();
-        CSInitializer.ResetStatics();
-    }
 }

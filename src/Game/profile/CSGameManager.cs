@@ -11,9 +11,8 @@ public class CSGameManager : Component
 {
     public const int FrameRate = 60;
 
-    static CSGameManager? _instance;
 
-    public static CSGameManager? instance => _instance;
+    public static CSGameManager? instance => CSPersistentService.Instance<CSGameManager>();
 
     /// <summary>Expanding-wild mode: set by a mill bonus reward, cleared when the free games end.</summary>
     public bool expandWild;
@@ -29,7 +28,7 @@ public class CSGameManager : Component
 
     protected override void Awake()
     {
-        if (CSPersistentService.Claim(this, ref _instance)) Loaded();
+        if (CSPersistentService.Claim(this)) Loaded();
     }
 
     public void Loaded() => Runtime.Device.TargetFrameRate = FrameRate;
@@ -37,5 +36,5 @@ public class CSGameManager : Component
     /// <summary>Opens the store page of the game.</summary>
     public void Rate() => Runtime.UrlOpener.Open(androidAppLink);
 
-    internal static void ResetInstance() => _instance = null;
+    protected override void OnDestroy() => CSPersistentService.Release(this);
 }

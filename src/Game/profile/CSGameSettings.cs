@@ -10,10 +10,8 @@ namespace Slots.Game.Profile;
 /// </summary>
 public class CSGameSettings : Component
 {
-    static CSGameSettings? _instance;
-
-    /// <summary>The live profile owner; empty until the first one is created.</summary>
-    public static CSGameSettings? instance => _instance;
+    /// <summary>The live profile owner of the current run; empty until the first one is created.</summary>
+    public static CSGameSettings? instance => CSPersistentService.Instance<CSGameSettings>();
 
     /// <summary>The live record, replaced as a whole on load and reset.</summary>
     public CSGameData data = new();
@@ -194,7 +192,7 @@ public class CSGameSettings : Component
 
     protected override void Awake()
     {
-        if (!CSPersistentService.Claim(this, ref _instance)) return;
+        if (!CSPersistentService.Claim(this)) return;
         var runtime = Runtime;
         Attach(runtime.Storage.DataPath, runtime.Log.Warning, v => runtime.Audio.MasterVolume = v);
         Load();
@@ -210,8 +208,5 @@ public class CSGameSettings : Component
 
     internal SaveFile? saveFile => _file;
 
-    /// <summary>Forgets the live instance; tests use it to start from an empty process.</summary>
-    internal static void ResetInstance() => _instance = null;
-
-    internal static void SetInstance(CSGameSettings? settings) => _instance = settings;
+    protected override void OnDestroy() => CSPersistentService.Release(this);
 }

@@ -10,8 +10,15 @@ namespace Slots.Game.Profile;
 /// </summary>
 public class CSLFLoading : Component
 {
-    /// <summary>Which way the next loading screen leads; kept for the whole run.</summary>
-    public static CSLoadingState state = CSLoadingState.In;
+    /// <summary>Which way the next loading screen leads; kept for the whole run (in the run's <see cref="GameRun"/>).</summary>
+    public static CSLoadingState state
+    {
+        get => GameRun.Current?.loadingState ?? CSLoadingState.In;
+        set
+        {
+            if (GameRun.Current is { } run) run.loadingState = value;
+        }
+    }
 
     public CSLFProgressBar progressBar = null!;
 
@@ -25,7 +32,7 @@ public class CSLFLoading : Component
 
     public virtual void Load()
     {
-        switch (state)
+        switch (GameRun.Of(Runtime).loadingState)
         {
             case CSLoadingState.Out:
                 Load(SceneNames.Lobby);
@@ -47,5 +54,4 @@ public class CSLFLoading : Component
 
     protected override void OnDestroy() => Runtime.Tweens.Cancel(Node);
 
-    internal static void ResetForTests() => state = CSLoadingState.In;
 }

@@ -10,9 +10,8 @@ namespace Slots.Game.Profile;
 /// </summary>
 public class CSSceneManager : Component
 {
-    static CSSceneManager? _instance;
 
-    public static CSSceneManager? instance => _instance;
+    public static CSSceneManager? instance => CSPersistentService.Instance<CSSceneManager>();
 
     Action<float, bool>? _callback;
     SceneLoadOperation? _sceneAsync;
@@ -32,7 +31,7 @@ public class CSSceneManager : Component
     /// <summary>Seconds since the running load started.</summary>
     public float elapsed => _elapsed;
 
-    protected override void Awake() => CSPersistentService.Claim(this, ref _instance);
+    protected override void Awake() => CSPersistentService.Claim(this);
 
     /// <summary>
     /// Starts loading <paramref name="sceneName"/>; <paramref name="callback"/> hears the progress (0..1) every
@@ -119,5 +118,5 @@ public class CSSceneManager : Component
         _callback(Math.Clamp(_sceneProgress + _assetProgress, 0f, 1f), false);
     }
 
-    internal static void ResetInstance() => _instance = null;
+    protected override void OnDestroy() => CSPersistentService.Release(this);
 }

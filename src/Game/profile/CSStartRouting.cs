@@ -10,7 +10,7 @@ public class CSStartRouting : Component
     protected override void Start()
     {
         // A scene asked for on the command line skips the consent question for this run.
-        bool asked = GameBootstrap.StartScene is { } s && Runtime.Scenes.Exists(s);
+        bool asked = GameRun.Of(Runtime).startScene is { } s && Runtime.Scenes.Exists(s);
         Runtime.Scenes.LoadScene(!asked && Runtime.Preferences.GetInt(ResultKey, 0) == 0 ? SceneNames.Gdpr : SceneNames.AdSetup);
     }
 }

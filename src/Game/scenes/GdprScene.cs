@@ -44,7 +44,7 @@ public static class GdprScene
 
         var close = LayoutKit.Button(board.Node, "Close", "hud/button/close", new Vector2(board.Node.Width / 2 - 60, board.Node.Height / 2 - 60), gdpr.onCloseClick);
         close.Node.SetAsLastSibling();
-        gdpr.privacyPolicyUrl = PlatformServices.adNetwork?.privacyPolicyUrl ?? "";
+        gdpr.privacyPolicyUrl = PlatformServices.Of(root.Runtime).adNetwork?.privacyPolicyUrl ?? "";
         return gdpr;
     }
 

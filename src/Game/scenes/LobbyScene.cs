@@ -84,7 +84,7 @@ public static class LobbyScene
         var loadingScene = MachineRoster.Default.Get(machine).loadingScene;
         int required = CSGameLobby.GetRequiredPlayerLevel(loadingScene);
         bool locked = required > level;
-        bool available = GameBootstrap.Machines.Contains(machine);
+        bool available = GameSetup.Of(content.Runtime).machines.Contains(machine);
 
         var node = LayoutKit.Node(content, machine, new Vector2(EntryPitch, ListHeight), position);
         // the entry's own hit area: the card, so taps on the card reach the entry

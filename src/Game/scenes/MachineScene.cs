@@ -18,12 +18,6 @@ namespace Slots.Game.Scenes;
 public static class MachineScene
 {
     /// <summary>
-    /// Makes the coin store of a machine screen over its root; the store's owner fills it in. Without one the
-    /// top panel logs that there is no store and a short bank only stops the spin.
-    /// </summary>
-    public static Func<Node, ICSStore?>? store;
-
-    /// <summary>
     /// Registers every machine scene of the roster whose definition loads. A definition that fails is logged
     /// and its scene left out, so the rest of the game runs and the lobby finds that machine missing.
     /// </summary>
@@ -129,7 +123,7 @@ public static class MachineScene
         // the theme's popups go over the HUD's, with the HUD at hand
         theme.BuildPopups(new MachineScreen { definition = machine, root = root, reels = reels, hud = hud, popups = hud.popups });
         // the store goes over everything else on the screen
-        hud.top.store = store?.Invoke(root);
+        hud.top.store = GameSetup.Of(root.Runtime).machineStore?.Invoke(root);
         return reels;
     }
 

@@ -17,9 +17,9 @@ public static class ServicesLayout
     public static void AddTo(Node root)
     {
         CSCoreServices.AddTo(root);
-        CSSoundManager.AddTo(root, GameBootstrap.ClipSource ?? GameAssets.Clip);
+        CSSoundManager.AddTo(root, GameRun.Of(root.Runtime).clipSource ?? GameAssets.Clip);
         var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
-        foreach (var pack in GameBootstrap.Catalogue) iap.products.Add(pack.product);
+        foreach (var pack in GameSetup.Of(root.Runtime).catalogue) iap.products.Add(pack.product);
         AddPlatform(root);
     }
 
@@ -30,9 +30,10 @@ public static class ServicesLayout
         if (runtime.Scenes.PersistentRoot.Find("Platform") != null) return;
         var platform = new Node("Platform", root);
         platform.StretchToParent();
-        if (PlatformServices.purchases is SandboxStore store) SandboxPurchaseDialog.Build(platform, store);
-        if (PlatformServices.adNetwork is TestAdNetwork ads) TestAdOverlay.Build(platform, ads);
-        if (PlatformServices.share is DesktopShareSheet share) ShareToast.Build(platform, share);
+        var services = PlatformServices.Of(runtime);
+        if (services.purchases is SandboxStore store) SandboxPurchaseDialog.Build(platform, store);
+        if (services.adNetwork is TestAdNetwork ads) TestAdOverlay.Build(platform, ads);
+        if (services.share is DesktopShareSheet share) ShareToast.Build(platform, share);
         platform.DontDestroyOnLoad();
     }
 }

@@ -38,7 +38,7 @@ public static class StoreLayout
         coins.InlineSprite = LayoutKit.Sprite("hud/coin");
         store.coinsLabel = coins;
 
-        var packs = GameBootstrap.Catalogue;
+        var packs = GameSetup.Of(parent.Runtime).catalogue;
         for (int i = 0; i < packs.Count && i < 6; i++)
         {
             var position = new Vector2(-460 + 460 * (i % 3), i < 3 ? 110 : -240);

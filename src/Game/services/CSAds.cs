@@ -39,7 +39,7 @@ public class CSAds : CSSingleton<CSAds>, IAds, IInterstitialAdListener, IRewarde
 
     public void Initialize()
     {
-        _kit = PlatformServices.adNetwork;
+        _kit = PlatformServices.Of(Runtime).adNetwork;
         if (_kit is null) return;
         _kit.SetTesting(TestMode);
         _kit.SetLogLevel(LogLevel);

@@ -12,6 +12,6 @@ public class CSAdsSetup : Component
     protected override void Start()
     {
         _ = CSAds.Instance;
-        Runtime.Scenes.LoadScene(GameBootstrap.TakeStartScene(Runtime) ?? SceneNames.Lobby);
+        Runtime.Scenes.LoadScene(GameRun.Of(Runtime).TakeStartScene(Runtime) ?? SceneNames.Lobby);
     }
 }

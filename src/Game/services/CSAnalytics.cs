@@ -12,14 +12,14 @@ public static class CSAnalytics
     public const string ScoreParameter = "score";
 
     public static void LogLevel(string level) =>
-        PlatformServices.analytics?.LogEvent(SelectContentEvent,
+        PlatformServices.Current.analytics?.LogEvent(SelectContentEvent,
         [
             new(ContentTypeParameter, "level"),
             new(ItemNameParameter, level),
         ]);
 
     public static void LogSpinCount(string level, uint count) =>
-        PlatformServices.analytics?.LogEvent("spin_count",
+        PlatformServices.Current.analytics?.LogEvent("spin_count",
         [
             new(LevelParameter, level),
             new(ScoreParameter, (long)count),

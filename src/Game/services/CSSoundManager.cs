@@ -9,7 +9,8 @@ namespace Slots.Game.Services;
 /// <summary>Plays, stops and pauses the game's sounds by name, under the profile's effects and music switches.</summary>
 public class CSSoundManager : Component
 {
-    public static CSSoundManager? instance;
+    /// <summary>The run's sound manager (kept in the runtime's service registry); empty until the first is made.</summary>
+    public static CSSoundManager? instance => CSPersistentService.Instance<CSSoundManager>();
 
     /// <summary>The registry, in the order it was laid out.</summary>
     public Sound[] sounds = Array.Empty<Sound>();
@@ -18,14 +19,16 @@ public class CSSoundManager : Component
 
     protected override void Awake()
     {
-        if (instance == null)
+        var services = Runtime.Services;
+        var current = services.Get<CSSoundManager>();
+        if (current is null or { IsDestroyed: true })
         {
             Node.DontDestroyOnLoad();
-            instance = this;
+            services.Set(this);
             // The HUD's one long-lived piece: Escape for the popups starts listening with it, on every screen.
             Hud.CSPopupStack.Of(Runtime);
         }
-        else if (instance != this)
+        else if (current != this)
         {
             Node.Destroy();
         }
@@ -111,13 +114,7 @@ public class CSSoundManager : Component
 
     public void Tap() => Play(SoundNames.Move);
 
-    protected override void OnDestroy()
-    {
-        if (instance == this)
-            instance = null;
-    }
-
-    internal static void ResetForTests() => instance = null;
+    protected override void OnDestroy() => Runtime.Services.Remove(this);
 
     /// <summary>Music sits under the effects.</summary>
     const float MusicVolume = 0.5f;

@@ -10,25 +10,15 @@ namespace Slots.Game.Slot;
 /// </summary>
 public partial class CSFindMatchManager : Component
 {
-    static CSFindMatchManager? _instance;
-    bool _onScreen;
+    // rule code and tools with no screen share this one; it keeps nothing between calls
+    static readonly CSFindMatchManager Detached = new();
 
-    /// <summary>The shared evaluator; one is made on first use when no screen has claimed the role.</summary>
-    public static CSFindMatchManager instance => _instance ??= new CSFindMatchManager();
-
-    /// <summary>Takes the shared role if it is free; false means another evaluator holds it and this one should go.</summary>
-    public bool Claim()
-    {
-        if (_instance is null) _instance = this;
-        return ReferenceEquals(_instance, this);
-    }
+    /// <summary>The run's shared evaluator; a detached one while no screen has claimed the role.</summary>
+    public static CSFindMatchManager instance => CSPersistentService.Instance<CSFindMatchManager>() ?? Detached;
 
     protected override void Awake()
     {
-        _onScreen = true;
-        // one made on first use gives way to the first one a layout creates
-        if (_instance is { _onScreen: false }) _instance = null;
-        CSPersistentService.Claim(this, ref _instance);
+        CSPersistentService.Claim(this);
     }
 
     public List<CSPayline> GetPayLines(IReadOnlyList<CSLine> lines, Func<CSCell, CSSymbol> symbolToCell, bool freeGame)

@@ -14,9 +14,6 @@ namespace Slots.Game.Slot;
 /// </summary>
 public class CSReels : Component
 {
-    /// <summary>Where free-game winnings are reported; signed out (nothing reported) until a service plugs in.</summary>
-    public static ICSLeaderboards? leaderboards;
-
     public const string WinningsScoreKey = "OverallWinningsScore";
 
     public event Action<bool>? FreeGameValueChangedEvent;
@@ -326,9 +323,11 @@ public class CSReels : Component
 
     public IEnumerator UpdateLeaderboards(long winningsScore)
     {
-        while (leaderboards is not { Authenticated: true })
+        // the run's leaderboards (in its service registry); signed out, nothing reported, until a service plugs in
+        ICSLeaderboards? boards;
+        while ((boards = Runtime.Services.Get<ICSLeaderboards>()) is not { Authenticated: true })
             yield return null;
-        leaderboards.ReportWinnings(winningsScore);
+        boards.ReportWinnings(winningsScore);
     }
 
     public void AddXPParticle()

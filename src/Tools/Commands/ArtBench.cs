@@ -89,8 +89,8 @@ public static class ArtBench
     /// </summary>
     static int Visits(bool json, bool padded)
     {
-        Slots.Game.Content.GameAssets.PaddedSprites = padded;
         using var host = new Slots.Engine.Headless.HeadlessHost();
+        Slots.Game.Content.GameAssets.UsePaddedSprites(host.Runtime, padded);
         var library = ArtLibrary.Shared;
         var inv = CultureInfo.InvariantCulture;
         var rows = new List<string>();
@@ -135,14 +135,15 @@ public static class ArtBench
     static int GameVisits(bool json, bool padded)
     {
         var rows = new List<string>();
-        Slots.Game.Content.GameAssets.PaddedSprites = padded;
         var dataDir = Path.Combine(Path.GetTempPath(), "slots-artbench-" + Guid.NewGuid().ToString("N"));
-        Slots.Game.GameBootstrap.ClipSource = name => new Slots.Engine.Audio.AudioClip(name, new short[800], 8000, 1);
-        Slots.Game.GameBootstrap.StartScene = Slots.Game.Profile.SceneNames.Lobby;
         try
         {
             using var host = new Slots.Engine.Headless.HeadlessHost(dataDir, 1, rethrowExceptions: true) { FrameTime = 1f / 60f };
             var runtime = host.Runtime;
+            Slots.Game.Content.GameAssets.UsePaddedSprites(runtime, padded);
+            var run = Slots.Game.Profile.GameRun.Of(runtime);
+            run.clipSource = name => new Slots.Engine.Audio.AudioClip(name, new short[800], 8000, 1);
+            run.startScene = Slots.Game.Profile.SceneNames.Lobby;
             var scenes = runtime.Scenes;
             var inv = CultureInfo.InvariantCulture;
             void RunUntil(string scene)
@@ -168,7 +169,7 @@ public static class ArtBench
             scenes.LoadScene(scenes.Scenes[0].Name);
             RunUntil(Slots.Game.Profile.SceneNames.Lobby);
             Row("lobby");
-            foreach (var machine in Slots.Game.GameBootstrap.Machines)
+            foreach (var machine in Slots.Game.Scenes.GameSetup.Of(runtime).machines)
             {
                 scenes.LoadScene(MachineRoster.Default.Get(machine).loadingScene);
                 RunUntil(machine);
@@ -182,8 +183,6 @@ public static class ArtBench
         }
         finally
         {
-            Slots.Game.GameBootstrap.StartScene = null;
-            Slots.Game.GameBootstrap.ClipSource = null;
             try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
         }
     }

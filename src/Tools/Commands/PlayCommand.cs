@@ -264,14 +264,13 @@ public static class PlayCommand
             _r.scene = _scene;
             _r.seed = _seed;
             // The sounds are never heard here: silent clips under the registry's names keep start-up short.
-            GameBootstrap.ClipSource = name => new AudioClip(name, new short[800], 8000, 1);
-            GameBootstrap.StartScene = _lobby ? SceneNames.Lobby : _scene;
             // the game's clock, ahead of the wall clock when asked (so a later run finds the lobby's timers run out)
-            if (_clockOffset != 0) CSTime.SetSource(() => DateTime.Now.AddHours(_clockOffset));
-            try
-            {
+            using var clock = _clockOffset != 0 ? CSTime.Use(() => DateTime.Now.AddHours(_clockOffset)) : null;
             using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
             {
+                var run = GameRun.Of(Runtime);
+                run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
+                run.startScene = _lobby ? SceneNames.Lobby : _scene;
                 _host.FrameTime = FrameTime;
                 if (_clockOffset != 0)
                     Runtime.Log.Info($"test option --clock-offset {_clockOffset.ToString(CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
@@ -316,17 +315,10 @@ public static class PlayCommand
                 _r.gameSeconds = (Runtime.Time.FrameCount - startFrame) * (double)FrameTime;
                 Finish();
             }
-            }
-            finally
-            {
-                if (_clockOffset != 0) CSTime.SetSource(null);
-            }
             var sheet = Slots.Tools.SlotMath.ParSheet.Compute(new Slots.Tools.SlotMath.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
             _r.mathLineRtp = sheet.lineRtp;
             _r.mathRtp = sheet.rtp;
             _r.mathFeatureFrequency = sheet.featureFrequency;
-            GameBootstrap.StartScene = null;
-            GameBootstrap.ClipSource = null;
             _r.wallSeconds = wall.Elapsed.TotalSeconds;
             return _r;
         }
@@ -562,7 +554,7 @@ public static class PlayCommand
             var pack = _store.board.GetComponentsInChildren<CSStoreCoinPack>().FirstOrDefault()
                        ?? throw new PlayException("the store has no packs to buy");
             Tap(pack.Node);
-            var sandbox = PlatformServices.purchases as SandboxStore ?? throw new PlayException("no sandbox store");
+            var sandbox = PlatformServices.Of(Runtime).purchases as SandboxStore ?? throw new PlayException("no sandbox store");
             if (sandbox.pending is null) throw new PlayException("a tap on a pack started no purchase");
             var buy = Runtime.Scenes.PersistentRoot.Find("Platform/SandboxStore/Dialog/Buy") ?? throw new PlayException("no purchase dialog");
             Tap(buy);

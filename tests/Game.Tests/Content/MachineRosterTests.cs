@@ -11,7 +11,6 @@ using Slots.Game.Themes;
 namespace Slots.Game.Tests.Content;
 
 /// <summary>The machine definitions are the one list of machines: the lobby, the loading screens and the screens go by them.</summary>
-[Collection(ServicesCollection.Name)]
 public class MachineRosterTests
 {
     [Theory]
@@ -84,27 +83,19 @@ public class MachineRosterTests
             .Replace("\"loadingScene\": \"DirodAvurLoading\"", "\"loadingScene\": \"BrokenLoading\"")
             .Replace(field, broken));
 
-        GameStatics.Reset();
         using var host = new HeadlessHost(Path.Combine(folder.Path, "data"));
-        try
-        {
-            var roster = MachineRoster.Load(machines);
-            var registered = MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, roster);
+        var roster = MachineRoster.Load(machines);
+        var registered = MachineScene.Register(host.Runtime.Scenes, host.Runtime.Log, roster);
 
-            Assert.Equal(["DirodAvur"], registered);
-            Assert.False(host.Runtime.Scenes.Exists("Broken"));
-            Assert.True(host.Runtime.Log.Contains(message), string.Join("\n", host.Runtime.Log.Entries.Select(e => e.Message)));
-            // the machine beside it opens and spins
-            host.Runtime.Scenes.LoadScene("DirodAvur");
-            host.Step();
-            var reels = host.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
-            host.RunUntil(() => reels.enable, 60, "the machine is ready");
-            reels.Spin();
-            Assert.Equal(1u, reels.spinCount);
-        }
-        finally
-        {
-            GameStatics.Reset();
-        }
+        Assert.Equal(["DirodAvur"], registered);
+        Assert.False(host.Runtime.Scenes.Exists("Broken"));
+        Assert.True(host.Runtime.Log.Contains(message), string.Join("\n", host.Runtime.Log.Entries.Select(e => e.Message)));
+        // the machine beside it opens and spins
+        host.Runtime.Scenes.LoadScene("DirodAvur");
+        host.Step();
+        var reels = host.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        host.RunUntil(() => reels.enable, 60, "the machine is ready");
+        reels.Spin();
+        Assert.Equal(1u, reels.spinCount);
     }
 }

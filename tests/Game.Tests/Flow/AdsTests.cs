@@ -7,7 +7,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Flow;
 
-[Collection(ServicesCollection.Name)]
 public sealed class AdsTests : IDisposable
 {
     readonly HeadlessHost _host = new();
@@ -17,8 +16,7 @@ public sealed class AdsTests : IDisposable
 
     public AdsTests()
     {
-        FlowWorld.ResetStatics();
-        PlatformServices.adNetwork = _network;
+        PlatformServices.Current.adNetwork = _network;
         _host.Runtime.Preferences.SetInt(CSAds.ConsentKey, 1);
         _ads = CSAds.Instance!;
     }
@@ -26,7 +24,6 @@ public sealed class AdsTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        FlowWorld.ResetStatics();
     }
 
     [Fact]
@@ -71,10 +68,11 @@ public sealed class AdsTests : IDisposable
     [InlineData(AdBannerPosition.Left, false)]
     public void Banners_show_at_the_top_only_for_top(AdBannerPosition position, bool top)
     {
-        FlowWorld.ResetStatics();
+        // a run of its own, whose ad service is the one with banners from the start
+        using var host = new HeadlessHost();
         var network = new TestAdNetwork();
-        PlatformServices.adNetwork = network;
-        var ads = new Engine.Node("Ads", _host.Runtime.Scenes.ActiveRoot).AddComponent<CSAdsWithBanner>();
+        PlatformServices.Of(host.Runtime).adNetwork = network;
+        var ads = new Engine.Node("Ads", host.Runtime.Scenes.ActiveRoot).AddComponent<CSAdsWithBanner>();
         network.Update(1f);
         Assert.True(ads.ShowBanner(position));
         Assert.Equal(top, network.bannerTop);

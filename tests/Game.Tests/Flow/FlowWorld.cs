@@ -23,10 +23,10 @@ public sealed class FlowWorld : IDisposable
 
     public FlowWorld(string dataDir, string? startScene = null, Func<SceneManager, Log, IReadOnlyList<string>>? machines = null)
     {
-        ResetStatics();
-        GameBootstrap.StartScene = startScene;
-        GameBootstrap.ClipSource = HudWorld.ShortClip;
         Host = new HeadlessHost(dataDir);
+        var run = GameRun.Of(Runtime);
+        run.startScene = startScene;
+        run.clipSource = HudWorld.ShortClip;
         if (machines is null) GameBootstrap.RegisterScenes(Runtime);
         else GameBootstrap.RegisterScenes(Runtime, machines);
         Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
@@ -36,8 +36,8 @@ public sealed class FlowWorld : IDisposable
 
     public Runtime Runtime => Host.Runtime;
     public string Scene => Runtime.Scenes.ActiveSceneName;
-    public TestAdNetwork Ads => (TestAdNetwork)PlatformServices.adNetwork!;
-    public SandboxStore Store => (SandboxStore)PlatformServices.purchases!;
+    public TestAdNetwork Ads => (TestAdNetwork)PlatformServices.Current.adNetwork!;
+    public SandboxStore Store => (SandboxStore)PlatformServices.Current.purchases!;
     public CSGameSettings Profile => CSGameSettings.instance!;
 
     public T Get<T>(string path) where T : class => Host.Find(path).GetComponent<T>()
@@ -58,14 +58,8 @@ public sealed class FlowWorld : IDisposable
     public CSGameLobby Lobby => Runtime.Scenes.ActiveRoot.GetComponent<CSGameLobby>()!;
     public Node Entry(string machine) => Host.Find("Themes/Content/" + machine);
 
-    public static void ResetStatics()
-    {
-        GameStatics.Reset();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
     }
 }

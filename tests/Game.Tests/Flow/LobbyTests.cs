@@ -10,7 +10,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Flow;
 
-[Collection(ServicesCollection.Name)]
 public class LobbyTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Slots.Game.Tests.Profile;
 namespace Slots.Game.Tests.Flow;
 
 /// <summary>The store and the adverts as a machine screen reaches them.</summary>
-[Collection(ServicesCollection.Name)]
 public class MachineServicesTests
 {
     const string Machine = "ZivodAzuda";

@@ -7,16 +7,13 @@ using Slots.Tools.SlotMath;
 
 namespace Slots.Game.Tests.Flow;
 
-[Collection(ServicesCollection.Name)]
 public class PlayTests
 {
     static (int code, JsonElement result, string error) Play(params string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code;
-        try { code = PlayCommand.Run([.. args, "--json"], output, error); }
-        finally { FlowWorld.ResetStatics(); }
+        int code = PlayCommand.Run([.. args, "--json"], output, error);
         return (code, JsonDocument.Parse(output.ToString()).RootElement.Clone(), error.ToString());
     }
 
@@ -69,7 +66,6 @@ public class PlayTests
         var output = new StringWriter();
         var error = new StringWriter();
         int code = PlayCommand.Run(["ZivodAzuda", "--spins", "5", "--bet", "777", "--data-dir", folder.Path], output, error);
-        FlowWorld.ResetStatics();
         Assert.Equal(1, code);
         Assert.Contains("does not offer 777", error.ToString());
     }

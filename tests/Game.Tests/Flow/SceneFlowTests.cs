@@ -6,7 +6,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Flow;
 
-[Collection(ServicesCollection.Name)]
 public class SceneFlowTests
 {
     const string Machine = "DirodAvur";

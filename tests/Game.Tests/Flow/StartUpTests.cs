@@ -5,7 +5,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Flow;
 
-[Collection(ServicesCollection.Name)]
 public class StartUpTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Flow;
 
-[Collection(ServicesCollection.Name)]
 public class StoreTests
 {
     static FlowWorld LobbyWithStore(TempFolder folder)
@@ -32,7 +31,7 @@ public class StoreTests
         var store = world.Get<CSGameStore>("Store");
         Assert.True(store.active);
         Assert.Equal("You already have <sprite=0> $2.50K coins", store.coinsLabel.Text);
-        Assert.Equal(GameBootstrap.Catalogue.Select(p => p.product.productId),
+        Assert.Equal(GameSetup.Of(world.Runtime).catalogue.Select(p => p.product.productId),
             world.Host.Find("Store/Board").GetComponentsInChildren<CSStoreCoinPack>().Select(p => p.productId));
         Assert.Equal(25000, world.Get<CSStoreCoinPack>("Store/Board/Pack 1").Total());
 
@@ -89,33 +88,29 @@ public class StoreTests
     [Fact]
     public void A_pack_tapped_before_the_purchase_service_has_started_starts_nothing_and_logs_nothing()
     {
-        CSIAPManager.ResetForTests();
-        var service = new SandboxStore(GameBootstrap.Catalogue.Select(p => p.ToListing()));
+        var service = new SandboxStore(CSStoreCatalogue.Load(CSStoreCatalogue.DefaultPath).Select(p => p.ToListing()));
         using var host = new Engine.Headless.HeadlessHost();
-        PlatformServices.purchases = service;
+        PlatformServices.Current.purchases = service;
         var manager = new Engine.Node("IAPManager", host.Runtime.Scenes.ActiveRoot).AddComponent<CSIAPManager>();
-        manager.products.AddRange(GameBootstrap.Catalogue.Select(p => p.product));
+        manager.products.AddRange(CSStoreCatalogue.Load(CSStoreCatalogue.DefaultPath).Select(p => p.product));
         manager.Purchase("coins_pack_1");
         Assert.Null(service.pending);
         Assert.DoesNotContain(host.Runtime.Log.Entries, e => e.Message.Contains("FAILED"));
-        FlowWorld.ResetStatics();
     }
 
     [Fact]
     public void A_purchase_service_that_fails_to_start_is_logged_and_every_later_purchase_is_ignored()
     {
-        CSIAPManager.ResetForTests();
         var service = new SandboxStore([]);
         using var host = new Engine.Headless.HeadlessHost();
-        PlatformServices.purchases = service;
+        PlatformServices.Current.purchases = service;
         var manager = new Engine.Node("IAPManager", host.Runtime.Scenes.ActiveRoot).AddComponent<CSIAPManager>();
-        manager.products.AddRange(GameBootstrap.Catalogue.Select(p => p.product));
+        manager.products.AddRange(CSStoreCatalogue.Load(CSStoreCatalogue.DefaultPath).Select(p => p.product));
         host.Step();
         service.Update();
         Assert.False(CSIAPManager.IsInitialized());
         Assert.True(host.Runtime.Log.Contains("OnInitializeFailed InitializationFailureReason:NoProductsAvailable"));
         manager.Purchase("coins_pack_1");
         Assert.Null(service.pending);
-        FlowWorld.ResetStatics();
     }
 }

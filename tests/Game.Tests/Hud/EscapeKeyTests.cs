@@ -14,7 +14,6 @@ using Slots.Game.Tests.Profile;
 namespace Slots.Game.Tests.Hud;
 
 /// <summary>Escape closes the topmost popup only; with none open a machine goes back to the lobby.</summary>
-[Collection(ServicesCollection.Name)]
 public class EscapeKeyTests
 {
     static CSLevelUpAlert LevelUpAlert(MachineWorld world) =>
@@ -190,7 +189,7 @@ public class EscapeKeyTests
         using var world = new MachineWorld("ZivodAzuda");
         var host = world.Host;
         var ads = new TestAdNetwork { loadSeconds = 0f, interstitialSeconds = 2f };
-        PlatformServices.adNetwork = ads;
+        PlatformServices.Current.adNetwork = ads;
         // as in the game, the advert is drawn by its overlay, which puts it on the popup stack
         TestAdOverlay.Build(world.Runtime.Scenes.ActiveRoot, ads);
         ads.Initialize("test", AdKind.Interstitial, true);

@@ -1,3 +1,4 @@
+using Slots.Game.Profile;
 using Slots.Game.Hud;
 using Slots.Game.Services;
 using Xunit;
@@ -12,7 +13,7 @@ public class ExperienceTests
     {
         var requested = new List<int>();
         using var world = new HudWorld(d => { d.level = 1; d.xp = 2000; d.coins = 10000; });
-        CSLevelUpAlert.downloadLevel = requested.Add;
+        GameRun.Of(world.Runtime).downloadLevel = requested.Add;
         var xp = world.Hud.xp;
         var alert = world.Hud.levelUpAlert;
         var shown = new List<int>();

@@ -29,7 +29,6 @@ public sealed class HudWorld : IDisposable
 
     public HudWorld(Action<CSGameData>? stored = null, string machine = "DirodAvur", ITextMeasurer? measurer = null)
     {
-        ResetStatics();
         Definition = CSMachineLoader.LoadScene(machine);
         Host = new HeadlessHost();
         if (measurer != null)
@@ -40,7 +39,7 @@ public sealed class HudWorld : IDisposable
             stored(data);
             File.WriteAllBytes(Path.Combine(Runtime.Storage.DataPath, SaveFile.FileName), Records.Bytes(data));
         }
-        CSAlertRewardAnim.ads = Ads;
+        Runtime.Services.Set<IAds>(Ads);
         Runtime.Scenes.Register(Scene, root =>
         {
             CSCoreServices.AddTo(root);
@@ -65,16 +64,10 @@ public sealed class HudWorld : IDisposable
     /// <summary>A clip of one second of silence under the registry's name.</summary>
     public static AudioClip ShortClip(string name) => new(name, new short[8000], 8000, 1);
 
-    static void ResetStatics()
-    {
-        GameStatics.Reset();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
         Runtime.Time.TimeScale = 1f;
-        ResetStatics();
     }
 }
 

@@ -124,7 +124,7 @@ public class RewardAlertTests
     {
         using var world = Shown(100);
         var sheet = new RecordingShareSheet();
-        PlatformServices.share = sheet;
+        PlatformServices.Current.share = sheet;
         world.Hud.rewardAlert.EnableShareButton(true);
         world.Host.Tap(Layout + "Share");
         Assert.Equal([("Share", "I've just win HUGE amount of coins in this game, Come play with me")], sheet.shared);

@@ -124,7 +124,7 @@ public class SoundAndTopPanelTests
         Assert.Equal(0, world.Store.shown);                 // a machine screen: no store
 
         bool flag = true;
-        CSTopPanel.takeStartFlag = () => { bool was = flag; flag = false; return was; };
+        GameRun.Of(world.Runtime).takeStartFlag = () => { bool was = flag; flag = false; return was; };
         world.Runtime.Scenes.Register(Slots.Game.Profile.SceneNames.Lobby, root => MachineHudIn(root, world));
         world.Runtime.Scenes.LoadScene(Slots.Game.Profile.SceneNames.Lobby);
         world.Host.Step(2);

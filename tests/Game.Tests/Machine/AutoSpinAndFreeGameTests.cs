@@ -102,7 +102,7 @@ public class AutoSpinAndFreeGameTests
     {
         using var world = new MachineWorld();
         var boards = new Leaderboards();
-        CSReels.leaderboards = boards;
+        world.Runtime.Services.Set<ICSLeaderboards>(boards);
         world.Runtime.Preferences.SetFloat(CSReels.WinningsScoreKey, 1000f);
         world.Bottom.win = 40;
         float bank = world.Coins;

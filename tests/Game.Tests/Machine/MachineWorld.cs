@@ -37,12 +37,11 @@ public sealed class MachineWorld : IDisposable
 
     public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null, CSTheme? theme = null)
     {
-        ResetStatics();
         Definition = CSMachineLoader.LoadScene(machine);
         for (int c = 0; c < 5; c++)
             Columns[c] = new ColumnScript(Definition, c, ColumnSeed(seed, c));
         Host = new HeadlessHost(seed: seed);
-        MachineScene.store = _ => Store;
+        GameSetup.Of(Runtime).machineStore = _ => Store;
         var scenes = Runtime.Scenes;
         scenes.Register(StartScene, root =>
         {
@@ -134,15 +133,9 @@ public sealed class MachineWorld : IDisposable
         _ => (CSSymbolType)int.Parse(s),
     };
 
-    static void ResetStatics()
-    {
-        GameStatics.Reset();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ResetStatics();
     }
 }
 

@@ -181,7 +181,7 @@ public class SpinCycleTests
     {
         using var world = new MachineWorld();
         var events = new Events();
-        PlatformServices.analytics = events;
+        PlatformServices.Current.analytics = events;
         for (int i = 0; i < 3; i++)
         {
             world.NextLoss();

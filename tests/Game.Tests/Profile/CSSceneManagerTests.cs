@@ -3,7 +3,6 @@ using Slots.Game.Profile;
 
 namespace Slots.Game.Tests.Profile;
 
-[Collection(ServicesCollection.Name)]
 public class CSSceneManagerTests
 {
     [Fact]

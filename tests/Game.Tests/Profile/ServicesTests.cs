@@ -21,11 +21,9 @@ public sealed class ServicesRun : IDisposable
     /// <param name="deterministic">False runs scene preparation on a real worker, as the window does.</param>
     public ServicesRun(Action<string>? beforeStart, bool deterministic, params string[] extraScenes)
     {
-        CSCoreServices.ResetForTests();
-        CSSingleton<CSAdLikeService>.ResetStatics();
         Host = new HeadlessHost(configure: o => o.DeterministicBackground = deterministic);
         beforeStart?.Invoke(Runtime.Storage.DataPath);
-        CSInitializer.levelReporter = Reported.Add;
+        GameRun.Of(Runtime).levelReporter = Reported.Add;
         foreach (var name in new[] { "First", "GameLobby" }.Concat(extraScenes))
             Runtime.Scenes.Register(name, root =>
             {
@@ -37,15 +35,12 @@ public sealed class ServicesRun : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CSCoreServices.ResetForTests();
-        CSSingleton<CSAdLikeService>.ResetStatics();
     }
 }
 
 /// <summary>A created-on-first-use service, as the ad and leaderboard services are.</summary>
 public sealed class CSAdLikeService : CSSingleton<CSAdLikeService>;
 
-[Collection(ServicesCollection.Name)]
 public class ServicesTests
 {
     [Fact]
@@ -174,16 +169,12 @@ public class ServicesTests
     public void Without_a_reporter_of_its_own_the_initializer_reports_to_analytics()
     {
         using var run = new ServicesRun(null, "Radovodive");
-        CSInitializer.ResetStatics();
+        GameRun.Of(run.Runtime).levelReporter = null;
         var analytics = new RecordingAnalytics();
-        PlatformServices.analytics = analytics;
-        try
-        {
-            run.Runtime.Scenes.LoadScene("GameLobby");
-            run.Runtime.Scenes.LoadScene("Radovodive");
-            Assert.Equal(["select_content content_type=level item_name=Radovodive"], analytics.Events);
-        }
-        finally { PlatformServices.analytics = null; }
+        PlatformServices.Current.analytics = analytics;
+        run.Runtime.Scenes.LoadScene("GameLobby");
+        run.Runtime.Scenes.LoadScene("Radovodive");
+        Assert.Equal(["select_content content_type=level item_name=Radovodive"], analytics.Events);
     }
 
     sealed class RecordingAnalytics : IAnalytics

@@ -2,7 +2,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 
-[Collection(ServicesCollection.Name)]
 public class ClockTests
 {
     /// <summary>Takes every free coin the lobby offers now; returns what the bank gained.</summary>

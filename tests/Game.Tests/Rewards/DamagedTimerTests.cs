@@ -3,7 +3,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 
-[Collection(ServicesCollection.Name)]
 public class DamagedTimerTests
 {
     static readonly DateTime Now = RewardsWorld.Installed.AddDays(4);

@@ -5,7 +5,6 @@ using P = Slots.Game.Profile.Nrbf.Primitive;
 
 namespace Slots.Game.Tests.Rewards;
 
-[Collection(ServicesCollection.Name)]
 public class ForeignSaveTests
 {
     const string Library = "Assembly-CSharp, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";

@@ -5,7 +5,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 
-[Collection(ServicesCollection.Name)]
 public class PresentTests
 {
     [Fact]

@@ -61,11 +61,11 @@ public sealed class RewardsWorld : IDisposable
 
     void Start()
     {
-        GameStatics.Reset();
-        // straight to the lobby, with silent sounds and no machines behind its entries
-        GameBootstrap.StartScene = SceneNames.Lobby;
-        GameBootstrap.ClipSource = HudWorld.ShortClip;
         Host = new HeadlessHost(_folder.Path, configure: o => o.LogToFile = false);
+        // straight to the lobby, with silent sounds and no machines behind its entries
+        var run = GameRun.Of(Runtime);
+        run.startScene = SceneNames.Lobby;
+        run.clipSource = HudWorld.ShortClip;
         Runtime.Log.AddSink(new WarningSink(Warnings));
         GameBootstrap.RegisterScenes(Runtime, (_, _) => Array.Empty<string>());
         Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
@@ -125,7 +125,6 @@ public sealed class RewardsWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameStatics.Reset();
         _clock.Dispose();
         _folder.Dispose();
     }

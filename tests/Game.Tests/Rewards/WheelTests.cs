@@ -4,7 +4,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 
-[Collection(ServicesCollection.Name)]
 public class WheelTests
 {
     [Theory]

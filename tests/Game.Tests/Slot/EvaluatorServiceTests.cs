@@ -5,7 +5,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Slot;
 
-[Collection(ServicesCollection.Name)]
 public class EvaluatorServiceTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Profile.Timers;
 
-[Collection(ServicesCollection.Name)]
 public class CSTimerManagerTests
 {
     [Fact]

@@ -10,6 +10,8 @@ public sealed class TimerWorld : IDisposable
     public static readonly DateTime Start = new(2026, 6, 10, 12, 0, 0, DateTimeKind.Local);
 
     readonly TestProfile _profile = new();
+    // the run whose registry holds the profile owner and the timer registry
+    readonly Slots.Engine.Headless.HeadlessHost _run = new();
     readonly IDisposable _clock;
     public DateTime Now = Start;
     public CSGameSettings Settings { get; private set; } = null!;
@@ -30,10 +32,13 @@ public sealed class TimerWorld : IDisposable
     /// <summary>Starts the game again on the stored file: a new profile owner and a new registry.</summary>
     public void Restart()
     {
-        CSTimerManager.ResetInstance();
+        var services = _run.Runtime.Services;
+        if (Registry is not null) services.Remove(Registry);
+        if (Settings is not null) services.Remove(Settings);
         Settings = _profile.Start();
-        CSGameSettings.SetInstance(Settings);
+        services.Set(Settings);
         Registry = new CSTimerManager();
+        services.Set(Registry);
         Registry.Become();
     }
 
@@ -49,8 +54,7 @@ public sealed class TimerWorld : IDisposable
 
     public void Dispose()
     {
-        CSTimerManager.ResetInstance();
-        CSGameSettings.ResetInstance();
+        _run.Dispose();
         _clock.Dispose();
         _profile.Dispose();
     }
