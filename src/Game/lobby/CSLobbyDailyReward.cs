@@ -17,7 +17,7 @@ public class CSLobbyDailyReward : Component
     /// <summary>Says whether today's reward waits or was collected.</summary>
     public Label? caption;
     public string dueText = "DAILY BONUS";
-    public string collectedText = "COME BACK TOMORROW";
+    public string collectedText = "SEE YOU TOMORROW";
 
     int _day = -1;
     bool _due;

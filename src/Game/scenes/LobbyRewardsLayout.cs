@@ -129,7 +129,7 @@ internal static class LobbyRewardsLayout
 
         float right = first + pitch * days.Length - 56;
         var side = new Vector2((right + panel.Width / 2) / 2, 0);
-        daily.caption = K.Text(node, "Caption", new Vector2(240, 34), side + new Vector2(0, 40), 24, color: Gold);
+        daily.caption = K.Text(node, "Caption", new Vector2(240, 34), side + new Vector2(0, 40), 21, color: Gold);
         daily.collect = K.Button(node, "Collect", "lobby/daily/collect", side + new Vector2(0, -16), size: new Vector2(224, 72));
         daily.collect.Interactable = false;
         daily.collect.OnClick.AddListener(daily.OnCollect);
