@@ -38,7 +38,11 @@ public class CSSettingsPanelSmall : Component
                 return;
             _show = value;
             if (value)
+            {
+                // the full panel may have switched the sound since: the menu shows the profile as it is now
+                Node.Find("Sound")?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(CSGameSettings.instance!.sound);
                 Appear();
+            }
             else
                 Disappear();
             ApplyGroup();

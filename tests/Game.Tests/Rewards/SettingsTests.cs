@@ -109,6 +109,11 @@ public class SettingsTests
         Assert.True(small.show);
         world.Host.Tap("TopPanel/MenuToggle");
         Assert.False(small.show);
+
+        // sound switched back on in the full panel: the menu shows it when it opens again
+        world.Reels.topPanel.settings!.OnSound(true);
+        world.Host.Tap("TopPanel/MenuToggle");
+        Assert.True(world.Host.Find("Menu/Sound").GetComponent<Toggle>()!.IsOn);
     }
 
     [Fact]
