@@ -6,7 +6,8 @@ namespace Slots.Engine.Elements;
 /// <summary>
 /// Text in the node's rect: size, colour, alignment, optional outline, explicit line breaks ("\n"). The inline tag
 /// "&lt;sprite=N&gt;" shows <see cref="InlineSprite"/> (the coin icon) as a square of the font size within the line;
-/// other text in angle brackets is shown as it is. With <see cref="WordWrap"/> lines break at spaces.
+/// other text in angle brackets is shown as it is. With <see cref="RichText"/> off (text from players or files)
+/// no tag is read and every character shows as it is. With <see cref="WordWrap"/> lines break at spaces.
 /// Labels do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
 /// </summary>
 public class Label : Graphic, IDrawable
@@ -49,6 +50,14 @@ public class Label : Graphic, IDrawable
     }
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    bool _richText = true;
+    /// <summary>Whether "&lt;sprite=N&gt;" tags and line breaks are read; off, the text is shown exactly as it is, on one line.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set { if (_richText != value) { _richText = value; _dirty = true; } }
+    }
     /// <summary>Breaks lines at spaces so that they fit the node's width.</summary>
     public bool WordWrap { get; set; }
     bool _bold;
@@ -124,7 +133,7 @@ public class Label : Graphic, IDrawable
         var pending = new System.Text.StringBuilder();
         int line = 0;
         float x = 0, runX = 0;
-        var s = _text;
+        var s = _richText ? _text : OneLine(_text);
 
         void Flush()
         {
@@ -170,14 +179,14 @@ public class Label : Graphic, IDrawable
         for (int i = 0; i < s.Length;)
         {
             char ch = s[i];
-            if (ch == '\n')
+            if (ch == '\n' && _richText)
             {
                 AddWords(segStart, i);
                 NewLine();
                 segStart = ++i;
                 continue;
             }
-            if (ch == '<' && TryTag(s, i, out int tagEnd))
+            if (ch == '<' && _richText && TryTag(s, i, out int tagEnd))
             {
                 AddWords(segStart, i);
                 Flush();
@@ -196,6 +205,16 @@ public class Label : Graphic, IDrawable
         lineWidths.Add(x);
         _lineCount = lineWidths.Count;
         _lineWidths = lineWidths.ToArray();
+    }
+
+    /// <summary>Control characters (line breaks among them) shown as spaces.</summary>
+    static string OneLine(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        return string.Create(text.Length, text, (span, t) =>
+        {
+            for (int i = 0; i < t.Length; i++) span[i] = char.IsControl(t[i]) ? ' ' : t[i];
+        });
     }
 
     /// <summary>Recognises "&lt;sprite=N&gt;" (N digits) at <paramref name="at"/>.</summary>

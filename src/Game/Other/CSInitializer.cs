@@ -1,5 +1,6 @@
 using Slots.Game.Profile;
 using Slots.Engine;
+using Slots.Game.Content;
 using Slots.Game.Services;
 
 namespace Slots.Game.Other;
@@ -29,6 +30,8 @@ public class CSInitializer : Component
     static void OnSceneLoaded(GameRun run, string sceneName)
     {
         if (sceneName == "GameLobby" || sceneName.Contains("Loading", StringComparison.Ordinal)) return;
+        // only machines are levels: the first scene, the consent and the ad set-up screens are not
+        if (!MachineRoster.Default.Contains(sceneName)) return;
         (run.levelReporter ?? CSAnalytics.LogLevel)(sceneName);
     }
 }

@@ -5,7 +5,7 @@ namespace Slots.Game.Art;
 
 /// <summary>
 /// Every picture name the game can ask for, grouped so that a screen makes only what it shows: the shared
-/// groups ("hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves") and one group
+/// groups ("hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves", "leaderboards") and one group
 /// per machine, named after its scene. A popup's group can be made in the background after the first frame.
 /// Machine names depend on the machine definitions (their paylines), read from the machines folder.
 /// </summary>
@@ -14,10 +14,10 @@ public sealed class ArtCatalogue
     /// <summary>The machines, in the roster's order.</summary>
     public static IReadOnlyList<string> Scenes => MachineRoster.Default.scenes;
 
-    public static readonly IReadOnlyList<string> SharedGroups = ["hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves"];
+    public static readonly IReadOnlyList<string> SharedGroups = ["hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves", "leaderboards"];
 
     /// <summary>What the lobby's first frame needs; its popups (wheel, store, settings, alerts) can follow.</summary>
-    public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "lobby"];
+    public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "lobby", "leaderboards"];
 
     /// <summary>What a machine's first frame needs beyond the lobby's: its own pictures and the spin controls.</summary>
     public static IReadOnlyList<string> MachineGroups(string scene) => [scene, "controls"];
@@ -74,6 +74,7 @@ public sealed class ArtCatalogue
             "lobby" => LobbyArt.GroupOf(name),
             "wheel" => "wheel",
             "store" => "store",
+            "leaderboards" => "leaderboards",
             "cards" or "gamble" => "cards",
             "mill" => "mill",
             "graves" => "graves",
@@ -133,6 +134,7 @@ public sealed class ArtCatalogue
         "popups" => LobbyArt.PopupNames,
         "wheel" => LobbyArt.WheelNames,
         "store" => LobbyArt.StoreNames,
+        "leaderboards" => LeaderboardArt.Names,
         "settings" => HudArt.SettingsNames,
         "cards" => CardArt.Names,
         "mill" => MillBonusArt.Names,
@@ -150,6 +152,7 @@ public sealed class ArtCatalogue
         "popups" => LobbyArt.MakePopups(),
         "wheel" => LobbyArt.MakeWheel(),
         "store" => LobbyArt.MakeStore(),
+        "leaderboards" => LeaderboardArt.Make(),
         "settings" => HudArt.MakeSettings(),
         "cards" => CardArt.Make(),
         "mill" => MillBonusArt.Make(),

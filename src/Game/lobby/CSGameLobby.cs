@@ -5,6 +5,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
+using Slots.Game.Services;
 
 namespace Slots.Game.Lobby;
 
@@ -37,7 +38,10 @@ public class CSGameLobby : Component
     {
         Runtime.Log.Info("Start of Game Lobby **************");
         FindLastSelectedTheme();
-        yield break;
+        var leaderboards = CSLeaderboards.Instance;
+        if (leaderboards is null) yield break;
+        while (!leaderboards.Authenticated) yield return null;
+        leaderboards.ReportTotalBank((long)coinPanel.bank);
     }
 
     /// <summary>The handler of an entry's on/off change (and of a tap on the entry that is already on).</summary>

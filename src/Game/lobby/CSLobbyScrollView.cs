@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slots.Engine;
+using Slots.Game.Hud;
 using Slots.Engine.Input;
 
 
@@ -86,7 +87,8 @@ public class CSLobbyScrollView : Component, IDragHandler, IScrollHandler
     {
         float dt = Runtime.Time.UnscaledDeltaTime;
         var input = Runtime.Input;
-        int keys = (input.GetKey(Key.Left) ? 1 : 0) - (input.GetKey(Key.Right) ? 1 : 0);
+        // the arrow keys belong to a popup open over the list
+        int keys = CSPopupStack.Of(Runtime).top != null ? 0 : (input.GetKey(Key.Left) ? 1 : 0) - (input.GetKey(Key.Right) ? 1 : 0);
         if (keys != 0 && !_dragging)
         {
             _velocity = 0f;

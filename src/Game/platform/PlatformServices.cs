@@ -12,6 +12,8 @@ public sealed class PlatformServices
     public IPurchaseService? purchases;
     public IShareSheet? share;
     public IAnalytics? analytics;
+    public IGameServices? gameServices;
+    public NativeBridge? nativeBridge;
 
     /// <summary>The services of <paramref name="runtime"/>'s run, empty until start-up sets them.</summary>
     public static PlatformServices Of(Runtime runtime) => runtime.Services.GetOrAdd(() => new PlatformServices());

@@ -8,6 +8,7 @@ using Slots.Engine.Scenes;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Scenes;
+using Slots.Game.Services;
 
 namespace Slots.Game;
 
@@ -67,7 +68,7 @@ public static class GameBootstrap
     }
 
     /// <summary>The picture groups of the consent screen, the lobby and its store.</summary>
-    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "store", "alerts", "settings"];
+    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "store", "alerts", "settings", "leaderboards"];
 
     static IReadOnlyList<string> RegisterMachineScenes(SceneManager scenes, Log log) => MachineScene.Register(scenes, log);
 
@@ -96,5 +97,12 @@ public static class GameBootstrap
         services.purchases = new SandboxStore(catalogue.Select(p => p.ToListing()), apple: OperatingSystem.IsMacOS() || OperatingSystem.IsIOS());
         services.share = new DesktopShareSheet(() => run.screenCapture?.Invoke(), Path.Combine(runtime.Storage.DataPath, "screenshots"), log);
         services.analytics = new JsonLinesAnalytics(runtime.Storage.GetPath("analytics.jsonl"));
+        var settings = ServiceSettings.Default;
+        if (settings.problem is { } problem) log.Warning(problem);
+        services.gameServices = new LocalGameService(runtime.Storage.DataPath, Environment.UserName,
+            [settings.totalBank, settings.winnings], log.Info);
+        var bridge = new NativeBridge();
+        DesktopPushPlugin.Register(bridge, log.Info);
+        services.nativeBridge = bridge;
     }
 }

@@ -37,6 +37,7 @@ public static class LobbyScene
         var bankSlot = LayoutKit.Node(top, "BankSlot", new Vector2(440, 76), new Vector2(-40, 0));
         lobby.coinPanel = CSBankCoinPanel.Build(bankSlot, formatText: true);
         LayoutKit.Button(top, "BuyCoins", "hud/button/store", new Vector2(300, 0), lobby.OnComingSoon);
+        LeaderboardsPanelLayout.Build(top, new Vector2(640, 0));
 
         // ---- the theme list ----
         var view = LayoutKit.Node(root, "Themes", new Vector2(Runtime.CanvasSize.X, ListHeight), new Vector2(0, 20));

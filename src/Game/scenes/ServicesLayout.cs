@@ -5,6 +5,7 @@ using Slots.Game.Services;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
+using Slots.Game.Slot;
 
 namespace Slots.Game.Scenes;
 
@@ -34,6 +35,27 @@ public static class ServicesLayout
         if (services.purchases is SandboxStore store) SandboxPurchaseDialog.Build(platform, store);
         if (services.adNetwork is TestAdNetwork ads) TestAdOverlay.Build(platform, ads);
         if (services.share is DesktopShareSheet share) ShareToast.Build(platform, share);
+        if (services.gameServices is LocalGameService games) LocalLeaderboardScreen.Build(platform, games);
         platform.DontDestroyOnLoad();
+        AddOutsideServices(root);
+    }
+
+    /// <summary>The leaderboards (signing in at once), the analytics check and the push registration, once per run.</summary>
+    static void AddOutsideServices(Node root)
+    {
+        var settings = ServiceSettings.Default;
+        var platform = PlatformServices.Of(root.Runtime);
+        var leaderboards = new Node("Leaderboards", root).AddComponent(new CSLeaderboards
+        {
+            kit = platform.gameServices,
+            logs = settings.leaderboardLogs,
+            totalBank = settings.totalBank,
+            winnings = settings.winnings,
+        });
+        root.Runtime.Services.Set<ICSLeaderboards>(leaderboards);
+        var services = new Node("OutsideServices", root);
+        services.AddComponent(new CSAnalyticsStartup { kit = platform.analytics as IAnalyticsDependencies });
+        services.AddComponent(new BrimvalePushNotifications { bridge = platform.nativeBridge });
+        services.DontDestroyOnLoad();
     }
 }

@@ -15,6 +15,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Scenes;
+using Slots.Game.Services;
 using Slots.Game.Slot;
 
 namespace Slots.Tools.Commands;
@@ -112,6 +113,9 @@ public static class PlayCommand
         public double gameSeconds, wallSeconds, playWallSeconds;
         /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
         public double mathLineRtp, mathRtp, mathFeatureFrequency;
+        /// <summary>What leaving the machine sent: its level events, the spin count reported, the two boards' entries.</summary>
+        public int levelEvents, spinCountEvents;
+        public long reportedSpins = -1, boardBank = -1, boardWinnings = -1;
         public readonly List<string> problems = new();
 
         double Won => lineWins + pendingWin + freeGameWins + alertCoins;
@@ -172,6 +176,17 @@ public static class PlayCommand
                 ["wallSeconds"] = wallSeconds,
                 ["playWallSeconds"] = playWallSeconds,
                 ["gameSecondsPerWallSecond"] = Speed,
+                ["analytics"] = new JsonObject
+                {
+                    ["levelEvents"] = levelEvents,
+                    ["spinCountEvents"] = spinCountEvents,
+                    ["spinCount"] = reportedSpins,
+                },
+                ["leaderboards"] = new JsonObject
+                {
+                    ["totalBank"] = boardBank,
+                    ["winnings"] = boardWinnings,
+                },
                 ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
             };
             return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
@@ -202,6 +217,7 @@ public static class PlayCommand
                 $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
                 $"  wall seconds             {wallSeconds.ToString("0.000", inv)}  (playing {playWallSeconds.ToString("0.000", inv)})",
                 $"  game seconds per wall s  {Speed.ToString("0", inv)}",
+                $"  on leaving               {levelEvents} level event, {spinCountEvents} spin count of {reportedSpins}; boards: bank {boardBank}, winnings {boardWinnings}",
                 $"  checks                   {(problems.Count == 0 ? "bank and save file agree" : string.Join("; ", problems))}",
                 "",
             ]);
@@ -276,6 +292,8 @@ public static class PlayCommand
                     Runtime.Log.Info($"test option --clock-offset {_clockOffset.ToString(CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
                 GameBootstrap.RegisterScenes(Runtime);
                 if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
+                long analyticsFrom = FileLength(AnalyticsPath);
+                var boardsBefore = new LeaderboardFile(_dataDir, _ => { }).Load();
                 Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
                 double bankBefore = 0;
                 if (_lobby)
@@ -314,6 +332,7 @@ public static class PlayCommand
                 _r.playWallSeconds = playWall.Elapsed.TotalSeconds;
                 _r.gameSeconds = (Runtime.Time.FrameCount - startFrame) * (double)FrameTime;
                 Finish();
+                Leave(analyticsFrom, boardsBefore);
             }
             var sheet = Slots.Tools.SlotMath.ParSheet.Compute(new Slots.Tools.SlotMath.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
             _r.mathLineRtp = sheet.lineRtp;
@@ -562,6 +581,62 @@ public static class PlayCommand
             Tap(close);
             RunUntil(() => !_store.active, 120, "the store to close");
             return true;
+        }
+
+        string AnalyticsPath => Path.Combine(_dataDir, "analytics.jsonl");
+
+        static long FileLength(string path) => File.Exists(path) ? new FileInfo(path).Length : 0;
+
+        /// <summary>
+        /// The player goes back to the lobby: the machine banks its pending win and reports its spin count, the
+        /// lobby reports the bank. Checks what the analytics file and the board file then hold.
+        /// </summary>
+        void Leave(long analyticsFrom, Dictionary<string, List<LeaderboardEntry>> boardsBefore)
+        {
+            uint spun = _reels.spinCount;
+            float expectedBank = CSGameSettings.instance!.coins + _panel.win;
+            var lobby = Runtime.Scenes.ActiveRoot.Find("TopPanel/Lobby") ?? throw new PlayException("the machine has no lobby button");
+            Tap(lobby);
+            RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 60 * 30, "the lobby");
+            var service = PlatformServices.Of(Runtime).gameServices as LocalGameService ?? throw new PlayException("no local game service");
+            var settings = ServiceSettings.Default;
+            long bank = (long)CSGameSettings.instance!.coins;
+            long Before(string board) => boardsBefore.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1;
+            // a board keeps each player's best
+            long Expected(string board, long score) => Math.Max(score, Before(board));
+            RunUntil(() => service.Best(settings.totalBank.id)?.score == Expected(settings.totalBank.id, bank), 60 * 5, "the lobby's bank report");
+            _host.Step(2);
+
+            if (Math.Abs(CSGameSettings.instance.coins - expectedBank) > 0.01f)
+                _r.problems.Add($"leaving the machine left a bank of {CSGameSettings.instance.coins}, not {expectedBank} with the pending win");
+            var events = new List<JsonElement>();
+            using (var f = new FileStream(AnalyticsPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite))
+            {
+                f.Position = Math.Min(analyticsFrom, f.Length);
+                using var reader = new StreamReader(f);
+                while (reader.ReadLine() is { } line)
+                    if (line.Length > 0) events.Add(JsonDocument.Parse(line).RootElement.Clone());
+            }
+            string Param(JsonElement e, string key) => e.GetProperty("params").TryGetProperty(key, out var v) ? v.ToString() : "";
+            _r.levelEvents = events.Count(e => e.GetProperty("event").GetString() == CSAnalytics.SelectContentEvent);
+            var counts = events.Where(e => e.GetProperty("event").GetString() == "spin_count").ToList();
+            _r.spinCountEvents = counts.Count;
+            if (counts.Count == 1 && long.TryParse(Param(counts[0], CSAnalytics.ScoreParameter), out long reported)) _r.reportedSpins = reported;
+            if (_r.levelEvents != 1 || !events.Exists(e => Param(e, CSAnalytics.ItemNameParameter) == _scene))
+                _r.problems.Add($"the analytics file holds {_r.levelEvents} level events, not one for {_scene}");
+            if (counts.Count != 1 || _r.reportedSpins != spun || Param(counts[0], CSAnalytics.LevelParameter) != _scene)
+                _r.problems.Add($"the analytics file holds {counts.Count} spin counts ({_r.reportedSpins}), not one of {spun} for {_scene}");
+
+            var boards = new LeaderboardFile(_dataDir, _ => { }).Load();
+            long Stored(string board) => boards.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1;
+            _r.boardBank = Stored(settings.totalBank.id);
+            _r.boardWinnings = Stored(settings.winnings.id);
+            if (_r.boardBank != Expected(settings.totalBank.id, bank))
+                _r.problems.Add($"the total-bank board holds {_r.boardBank}, not the bank of {bank}");
+            long winnings = (long)Runtime.Preferences.GetFloat(CSReels.WinningsScoreKey, 0f);
+            long expectedWinnings = winnings > 0 ? Expected(settings.winnings.id, winnings) : Before(settings.winnings.id);
+            if (_r.boardWinnings != expectedWinnings)
+                _r.problems.Add($"the winnings board holds {_r.boardWinnings}, not the winnings total of {winnings}");
         }
 
         void Finish()

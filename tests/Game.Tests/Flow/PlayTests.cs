@@ -60,6 +60,24 @@ public class PlayTests
     }
 
     [Fact]
+    public void Leaving_after_the_run_sends_one_level_and_the_spin_count_and_the_boards_hold_the_bank()
+    {
+        using var folder = new TempFolder();
+        var (code, r, error) = Play("DirodAvur", "--spins", "40", "--seed", "3", "--data-dir", folder.Path);
+
+        Assert.True(code == 0, error);
+        var analytics = r.GetProperty("analytics");
+        Assert.Equal(1, analytics.GetProperty("levelEvents").GetInt32());
+        Assert.Equal(1, analytics.GetProperty("spinCountEvents").GetInt32());
+        Assert.Equal(40 + r.GetProperty("freeGames").GetInt32(), analytics.GetProperty("spinCount").GetInt64());
+        // the bank reported is the one after leaving: the last spin's pending win banked
+        long bank = (long)(r.GetProperty("bankEnd").GetDouble() + r.GetProperty("pendingWin").GetDouble());
+        var boards = new Slots.Game.Services.Desktop.LeaderboardFile(folder.Path, _ => { }).Load();
+        Assert.Equal(bank, Assert.Single(boards[Slots.Game.Services.ServiceSettings.Default.totalBank.id]).score);
+        Assert.Equal(bank, r.GetProperty("leaderboards").GetProperty("totalBank").GetInt64());
+    }
+
+    [Fact]
     public void A_bet_the_selector_cannot_reach_fails_with_a_message()
     {
         using var folder = new TempFolder();

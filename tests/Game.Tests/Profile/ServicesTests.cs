@@ -153,7 +153,7 @@ public class ServicesTests
     }
 
     [Fact]
-    public void Machine_scenes_are_reported_and_lobby_and_loading_scenes_are_not()
+    public void Machine_scenes_are_reported_and_the_first_lobby_and_loading_scenes_are_not()
     {
         using var run = new ServicesRun(null, "Radovodive", "CSZLLoading", "DirodAvurLoading");
         foreach (var scene in new[] { "First", "GameLobby", "CSZLLoading", "Radovodive", "DirodAvurLoading", "GameLobby", "Radovodive" })
@@ -161,7 +161,7 @@ public class ServicesTests
             run.Runtime.Scenes.LoadScene(scene);
             run.Host.Step();
         }
-        Assert.Equal(["First", "Radovodive", "Radovodive"], run.Reported);
+        Assert.Equal(["Radovodive", "Radovodive"], run.Reported);
         Assert.True(CSInitializer.isInitialized);
     }
 

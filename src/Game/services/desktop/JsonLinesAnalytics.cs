@@ -5,7 +5,7 @@ using Slots.Game.Platform;
 namespace Slots.Game.Services.Desktop;
 
 /// <summary>The desktop's analytics: every event appended as one JSON line to a file in the data folder.</summary>
-public sealed class JsonLinesAnalytics : IAnalytics
+public sealed class JsonLinesAnalytics : IAnalytics, IAnalyticsDependencies
 {
     readonly string _path;
     readonly Func<DateTime> _now;
@@ -17,6 +17,8 @@ public sealed class JsonLinesAnalytics : IAnalytics
     }
 
     public string path => _path;
+
+    public Task<AnalyticsDependencyStatus> CheckAndFixDependenciesAsync() => new AnalyticsFileCheck(_path).CheckAndFixDependenciesAsync();
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
