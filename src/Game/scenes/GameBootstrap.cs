@@ -68,7 +68,7 @@ public static class GameBootstrap
     }
 
     /// <summary>The picture groups of the consent screen, the lobby and its store.</summary>
-    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "store", "alerts", "settings", "leaderboards"];
+    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "popups", "wheel", "store", "alerts", "settings", "leaderboards"];
 
     static IReadOnlyList<string> RegisterMachineScenes(SceneManager scenes, Log log) => MachineScene.Register(scenes, log);
 
