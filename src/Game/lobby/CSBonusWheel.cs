@@ -118,11 +118,12 @@ public class CSBonusWheel : Component
         Animation.Disappear();
     }
 
-    /// <summary>The close button before a spin: the panel goes and the wheel stays ready.</summary>
-    public void OnClose()
+    /// <summary>The close button before a spin: the panel goes and the wheel stays ready. False once spun.</summary>
+    public bool OnClose()
     {
         if (_spun)
-            return;
+            return false;
         Animation.Disappear();
+        return true;
     }
 }

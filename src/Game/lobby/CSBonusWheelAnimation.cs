@@ -57,10 +57,15 @@ public class CSBonusWheelAnimation : CSModalPanel
         });
     }
 
-    /// <summary>Escape on the open panel is what the panel's close button does.</summary>
-    public Action? escape;
+    /// <summary>Escape on the open panel is what the panel's close button does; false when the panel stays (mid-spin).</summary>
+    public Func<bool>? escape;
 
-    public override void OnEscape() => escape?.Invoke();
+    public override void OnEscape()
+    {
+        // a spinning wheel stays, and so does its place on top for the next Escape
+        if (escape?.Invoke() == false && _active)
+            CSPopupStack.Of(Runtime).Push(this, OnEscape, layer: popupLayer);
+    }
 
     public override void CanvasStatus(bool value)
     {

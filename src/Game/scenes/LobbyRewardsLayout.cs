@@ -238,7 +238,7 @@ internal static class LobbyRewardsLayout
         wheel.wheel = face.Node;
         wheel.day = day;
         spin.OnClick.AddListener(wheel.OnSpin);
-        close.OnClick.AddListener(wheel.OnClose);
+        close.OnClick.AddListener(() => wheel.OnClose());
         animation.escape = wheel.OnClose;
 
         var layout = AlertLayout.Build(root, "WheelAlert", "alert/title/wheel");

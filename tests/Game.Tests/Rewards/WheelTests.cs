@@ -129,4 +129,34 @@ public class WheelTests
         Assert.Equal(2500f, world.Stored.coins);
         Assert.Single(world.Warnings, w => w.Contains("below zero"));
     }
+
+    [Fact]
+    public void Escape_closes_the_wheel_before_a_spin_leaves_it_spinning_and_collects_the_prize_once_it_shows()
+    {
+        using var world = new RewardsWorld();
+        var panel = world.Wheel.GetComponent<CSBonusWheelAnimation>()!;
+        world.Step();
+        world.Tap(world.WheelButton.Node);
+        world.Host.Advance(0.6f);
+        world.Host.Key(Slots.Engine.Input.Key.Escape);
+        world.Host.Advance(0.6f);
+        Assert.False(panel.active);
+        Assert.True(world.WheelButton.enable);                    // closed unspun: still ready
+
+        world.Tap(world.WheelButton.Node);
+        world.Host.Advance(0.6f);
+        world.NextPrize(12);
+        world.Tap(world.Wheel.Node.Find("Board/Spinner/Spin")!);
+        world.Host.Key(Slots.Engine.Input.Key.Escape);
+        world.Host.Key(Slots.Engine.Input.Key.Escape);
+        Assert.True(panel.active);
+        Assert.True(world.Wheel.spinning);
+        world.Host.RunUntil(() => world.Alert.active, 60 * 10, "the prize alert");
+        world.Host.Advance(2f);
+        world.Host.Key(Slots.Engine.Input.Key.Escape);
+        world.Host.Advance(1.5f);
+        Assert.Equal(3500f, world.Profile.coins);
+        Assert.False(panel.active);
+        Assert.False(world.WheelButton.enable);
+    }
 }
