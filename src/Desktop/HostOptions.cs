@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Slots.Desktop.Hosting;
+using Slots.Engine;
 using Slots.Engine.Input;
 
 namespace Slots.Desktop;
@@ -61,7 +62,7 @@ public sealed class HostOptions
                 {
                     string v = Value(args, ref i);
                     if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        throw new UsageException($"--seed wants a whole number, not '{v}'");
+                        throw new UsageException($"--seed wants a whole number, not {PlainText.Quote(v)}");
                     o.Seed = seed;
                     break;
                 }
@@ -93,7 +94,7 @@ public sealed class HostOptions
                     o._script.AddRange(ParseClick(Value(args, ref i)));
                     break;
                 default:
-                    throw new UsageException($"unknown option '{a}' (try --help)");
+                    throw new UsageException($"unknown option {PlainText.Quote(a)} (try --help)");
             }
         }
         if (files.Count > afters.Count)
@@ -120,7 +121,7 @@ public sealed class HostOptions
     static float Seconds(string option, string v)
     {
         if (!TryFloat(v, out float s) || !(s >= 0) || s > 3600)
-            throw new UsageException($"{option} wants seconds between 0 and 3600, not '{v}'");
+            throw new UsageException($"{option} wants seconds between 0 and 3600, not {PlainText.Quote(v)}");
         return s;
     }
 
@@ -135,7 +136,7 @@ public sealed class HostOptions
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             && w is >= 160 and <= 8192 && h is >= 90 and <= 8192)
             return (w, h);
-        throw new UsageException($"--size wants WIDTHxHEIGHT between 160x90 and 8192x8192, not '{v}'");
+        throw new UsageException($"--size wants WIDTHxHEIGHT between 160x90 and 8192x8192, not {PlainText.Quote(v)}");
     }
 
     /// <summary>KEY@SECONDS (a tap, released a tenth of a second later) or KEY@SECONDS-UNTIL (held until then).</summary>
@@ -145,7 +146,7 @@ public sealed class HostOptions
         int at = v.IndexOf('@');
         if (at <= 0 || !Enum.TryParse(v[..at], ignoreCase: true, out Key key) || key == Key.None
             || int.TryParse(v[..at], out _))
-            throw new UsageException($"{Want}, not '{v}'");
+            throw new UsageException($"{Want}, not {PlainText.Quote(v)}");
         var (from, until) = Span(v[(at + 1)..], Want, v);
         yield return ScriptedInput.Event.KeyDown(from, key);
         yield return ScriptedInput.Event.KeyUp(until, key);
@@ -158,7 +159,7 @@ public sealed class HostOptions
         var xy = at > 0 ? v[..at].Split(',') : [];
         if (xy.Length != 2 || !TryFloat(xy[0], out float x) || !TryFloat(xy[1], out float y)
             || x is < 0 or > 1920 || y is < 0 or > 1080)
-            throw new UsageException($"{Want}, not '{v}'");
+            throw new UsageException($"{Want}, not {PlainText.Quote(v)}");
         var (from, until) = Span(v[(at + 1)..], Want, v);
         var p = new Vector2(x, y);
         yield return ScriptedInput.Event.PointerDown(from, p);
@@ -169,10 +170,10 @@ public sealed class HostOptions
     {
         int dash = s.IndexOf('-', 1);
         string a = dash < 0 ? s : s[..dash];
-        if (!TryFloat(a, out float from) || from is < 0 or > 3600) throw new UsageException($"{want}, not '{whole}'");
+        if (!TryFloat(a, out float from) || from is < 0 or > 3600) throw new UsageException($"{want}, not {PlainText.Quote(whole)}");
         if (dash < 0) return (from, from + ScriptedInput.TapSeconds);
         if (!TryFloat(s[(dash + 1)..], out float until) || !(until > from) || until > 3600)
-            throw new UsageException($"{want} (UNTIL after SECONDS), not '{whole}'");
+            throw new UsageException($"{want} (UNTIL after SECONDS), not {PlainText.Quote(whole)}");
         return (from, until);
     }
 }

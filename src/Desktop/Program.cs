@@ -16,13 +16,13 @@ public static class Program
         catch (UsageException e) { return Fail(e.Message, 2); }
         if (options.Help) { Console.WriteLine(HostOptions.Usage); return 0; }
 
+        // every path is looked at before anything is written, so a mistake costs nothing and is said before the run
         string dataDir;
-        try { dataDir = Path.GetFullPath(options.DataDir ?? Storage.DefaultDataPath()); }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return Fail($"'{options.DataDir}' is not a usable data folder: {e.Message}", 2);
-        }
+        try { dataDir = CheckPaths(options); }
+        catch (UsageException e) { return Fail(e.Message, 2); }
         if (!new Storage(dataDir).CheckWritable(out string why)) return Fail(why, 2);
+        using var folderLock = DataFolderLock.TryTake(dataDir, out string inUse);
+        if (folderLock is null) return Fail(inUse, 2);
 
         FontLibrary fonts;
         try { fonts = FontLibrary.FromSystem(); }
@@ -49,6 +49,8 @@ public static class Program
             audio.Log = runtime.Log.Warning;
             if (options.ClockOffsetHours is { } hours)
                 runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
+            foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
+            runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
             string first;
             try { first = GameEntry.Register(runtime, options.Scene); }
             catch (UsageException e) { return Fail(e.Message, 2); }
@@ -58,6 +60,7 @@ public static class Program
             host.Run();
             if (options.Stats || options.Verbose)
                 Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");
+            if (host.ShotProblem is { } shot) return Fail(shot, 1);
             if (host.ShotsWritten < options.Shots.Count)
                 return Fail($"{options.Shots.Count - host.ShotsWritten} screenshot(s) not written (the window closed early)", 1);
             return 0;
@@ -79,14 +82,26 @@ public static class Program
         }
         finally
         {
-            runtime?.Dispose();
-            fonts.Dispose();
+            // closing never turns a finished run into a crash (a full disk fails the last log lines, not the exit)
+            try { runtime?.Dispose(); } catch (Exception) { }
+            try { fonts.Dispose(); } catch (Exception) { }
         }
+    }
+
+    /// <summary>The data folder, full; a path option that cannot work is a <see cref="UsageException"/>.</summary>
+    static string CheckPaths(HostOptions options)
+    {
+        string option = options.DataDir is null ? "the data folder" : "--data-dir";
+        if (PathCheck.FolderProblem(option, options.DataDir ?? Storage.DefaultDataPath(), out string dataDir, "data folder") is { } p)
+            throw new UsageException(p);
+        foreach (var shot in options.Shots)
+            if (PathCheck.OutputFileProblem("--screenshot", shot.File, out _) is { } s) throw new UsageException(s);
+        return dataDir;
     }
 
     static int Fail(string message, int code)
     {
-        Console.Error.WriteLine("Slots: " + message);
+        Console.Error.WriteLine("Slots: " + PlainText.Line(message));
         return code;
     }
 }

@@ -64,7 +64,12 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            foreach (var s in _sinks) s.Dispose();
+            foreach (var s in _sinks)
+            {
+                // a sink that fails on close (a full disk) must not turn the end of a run into a crash
+                try { s.Dispose(); }
+                catch (Exception) { }
+            }
             _sinks.Clear();
         }
     }

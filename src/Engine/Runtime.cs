@@ -259,9 +259,10 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Shutdown();
+        // each part closes on its own: one that fails (a full disk, a lost device) leaves the others to close
         try { Preferences.SaveIfChanged(); } catch (Exception) { }
-        Web.Dispose();
-        Audio.Dispose();
+        try { Web.Dispose(); } catch (Exception e) { Log.Warning($"web service did not close: {e.Message}"); }
+        try { Audio.Dispose(); } catch (Exception e) { Log.Warning($"audio did not close: {e.Message}"); }
         Log.Dispose();
         if (_current == this) _current = null;
         if (_threadCurrent == this) _threadCurrent = null;

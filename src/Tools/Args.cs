@@ -1,3 +1,5 @@
+using Slots.Engine;
+
 namespace Slots.Tools;
 
 /// <summary>Small option reader shared by the commands: positional words and --name value pairs.</summary>
@@ -15,7 +17,7 @@ public sealed class Args
             if (a.StartsWith("--", StringComparison.Ordinal))
             {
                 if (flags.Contains(a)) { _options[a] = null; continue; }
-                if (i + 1 >= list.Count) throw new UsageException($"option {a} needs a value");
+                if (i + 1 >= list.Count) throw new UsageException($"option {PlainText.Bare(a)} needs a value");
                 _options[a] = list[++i];
             }
             else _positional.Add(a);
@@ -28,17 +30,41 @@ public sealed class Args
 
     public string Require(string name) => Get(name) ?? throw new UsageException($"missing {name}");
 
+    /// <summary>A folder to write in (made when missing), checked before anything is written.</summary>
+    public string? Folder(string name, string what = "folder")
+    {
+        if (Get(name) is not { } v) return null;
+        if (Slots.Engine.Services.PathCheck.FolderProblem(name, v, out var full, what) is { } problem) throw new UsageException(problem);
+        return full;
+    }
+
+    /// <summary>A folder that must be there already (to read from).</summary>
+    public string? ExistingFolder(string name)
+    {
+        if (Folder(name) is not { } full) return null;
+        if (!Directory.Exists(full)) throw new UsageException($"{name} {PlainText.Quote(Get(name))} does not exist; give a folder that does");
+        return full;
+    }
+
+    /// <summary>A file to write, in a folder that exists, checked before anything is written.</summary>
+    public string? OutputFile(string name)
+    {
+        if (Get(name) is not { } v) return null;
+        if (Slots.Engine.Services.PathCheck.OutputFileProblem(name, v, out var full) is { } problem) throw new UsageException(problem);
+        return full;
+    }
+
     public long GetLong(string name, long fallback)
     {
         var v = Get(name);
         if (v is null) return fallback;
-        return long.TryParse(v, out var n) ? n : throw new UsageException($"{name} wants a whole number, not '{v}'");
+        return long.TryParse(v, out var n) ? n : throw new UsageException($"{name} wants a whole number, not {PlainText.Quote(v)}");
     }
 
     /// <summary>Fails on any option the command does not know.</summary>
     public void Only(params string[] known)
     {
         foreach (var k in _options.Keys)
-            if (!known.Contains(k)) throw new UsageException($"unknown option {k}");
+            if (!known.Contains(k)) throw new UsageException($"unknown option {PlainText.Bare(k)}");
     }
 }

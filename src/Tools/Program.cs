@@ -1,3 +1,4 @@
+using Slots.Engine;
 using Slots.Tools.Commands;
 
 namespace Slots.Tools;
@@ -28,15 +29,32 @@ public static class Program
         }
         catch (UsageException e)
         {
-            Console.Error.WriteLine($"slots-tools: {e.Message}");
+            Console.Error.WriteLine($"slots-tools: {PlainText.Line(e.Message)}");
             return 2;
         }
+        catch (Exception e)
+        {
+            // one line on the console; the stack goes to a file
+            Console.Error.WriteLine($"slots-tools: stopped by an error: {PlainText.Line(e.Message)}{Details(e)}");
+            return 1;
+        }
+    }
+
+    /// <summary>Where the whole exception went, for the one line.</summary>
+    static string Details(Exception e)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "slots-tools-error.txt");
+        try
+        {
+            File.WriteAllText(file, $"{DateTime.Now:O} slots-tools {string.Join(' ', Environment.GetCommandLineArgs().Skip(1))}{Environment.NewLine}{e}{Environment.NewLine}");
+            return $" (details in {file})";
+        }
+        catch (Exception) { return ""; }
     }
 
     static int Unknown(string verb)
     {
-        Console.Error.WriteLine($"slots-tools: unknown command '{verb}'");
-        PrintUsage();
+        Console.Error.WriteLine($"slots-tools: unknown command {PlainText.Quote(verb)} (slots-tools --help lists them)");
         return 2;
     }
 

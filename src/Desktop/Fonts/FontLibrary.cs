@@ -17,11 +17,23 @@ public sealed class FontLibrary : IDisposable
         _bold.AddFont(bold);
     }
 
+    /// <summary>
+    /// The first regular and bold candidates of the font look-up that pass the file check; bold falls back to the
+    /// regular face. None usable is a <see cref="FontNotFoundException"/> naming every file tried and why.
+    /// </summary>
     public static FontLibrary FromSystem()
     {
-        var (regular, bold) = FontLocator.Find();
-        return new FontLibrary(File.ReadAllBytes(regular), File.ReadAllBytes(bold));
+        var (regular, bold) = FontLocator.Candidates();
+        var refused = new List<string>();
+        var r = FontLocator.FirstUsable(regular, refused) ?? throw new FontNotFoundException(FontLocator.NoneUsable(refused));
+        var b = FontLocator.FirstUsable(bold.Where(p => p != r.Path), refused) ?? r;
+        return new FontLibrary(r.Bytes, b.Bytes) { Regular = r.Path, Bold = b.Path, Refused = refused };
     }
+
+    /// <summary>The files the faces came from, and the candidates refused on the way ("file (why)").</summary>
+    public string Regular { get; private init; } = "";
+    public string Bold { get; private init; } = "";
+    public IReadOnlyList<string> Refused { get; private init; } = [];
 
     /// <summary>The face at a whole pixel size (sizes are rounded so the glyph atlas stays small).</summary>
     public DynamicSpriteFont Get(float pixelSize, bool bold = false)

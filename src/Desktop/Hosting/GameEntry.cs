@@ -29,7 +29,7 @@ public static class GameEntry
         if (scene is not null && !runtime.Scenes.Exists(scene))
         {
             var names = runtime.Scenes.Scenes.Skip(before).Select(s => s.Name);
-            throw new UsageException($"--scene: no scene '{scene}'; the scenes are {string.Join(", ", names)}");
+            throw new UsageException($"--scene: no scene {Slots.Engine.PlainText.Quote(scene)}; the scenes are {string.Join(", ", names)}");
         }
         if (showcase || registered == 0) return ShowcaseScene.Name;
         return runtime.Scenes.Scenes[before].Name;

@@ -7,10 +7,11 @@ using XKeys = Microsoft.Xna.Framework.Input.Keys;
 namespace Slots.Desktop.Hosting;
 
 /// <summary>
-/// Reads the mouse and keyboard once a frame and hands the changes to the engine: the left button is the
-/// finger (press, move while pressed or hovering, release) in canvas coordinates.
+/// Hands the mouse and keyboard to the engine once a frame: the left button is the finger (press, move while
+/// pressed or hovering, release) in canvas coordinates. Both come as the window system's events, every one in
+/// order (several presses in one frame included), where SDL can be watched; else they are read once a frame.
 /// </summary>
-public sealed class InputBridge
+public sealed class InputBridge : IDisposable
 {
     // every key the engine knows, by the same name on MonoGame's side (Backspace is MonoGame's Back)
     static readonly (XKeys Key, EKey As)[] Keys = Enum.GetValues<EKey>()
@@ -24,15 +25,30 @@ public sealed class InputBridge
     internal static int KeyCount => Keys.Length;
 
     readonly bool[] _held = new bool[Keys.Length];
+    readonly List<WindowInput> _samples = new();
+    SdlInputEvents? _events;
     bool _pressed;
     int _lastX = int.MinValue, _lastY = int.MinValue;
     int? _lastWheel;
 
+    /// <summary>Starts taking the mouse and keys as events (call once the window exists); false when they stay polled.</summary>
+    public bool UseWindowEvents()
+    {
+        _events ??= SdlInputEvents.TryInstall();
+        return _events is not null;
+    }
+
     /// <summary>Polls the devices and queues what changed; returns true when F12 went down this frame.</summary>
     public bool Poll(InputSystem input, Letterbox box, bool windowActive)
     {
-        var m = Mouse.GetState();
+        if (_events is not null)
+        {
+            _samples.Clear();
+            _events.TakeAll(_samples);
+            return ApplyEvents(input, box, windowActive, _samples);
+        }
         var k = Keyboard.GetState();
+        var m = Mouse.GetState();
         return Apply(input, box, windowActive, m.X, m.Y, m.LeftButton == ButtonState.Pressed, k.IsKeyDown, m.ScrollWheelValue);
     }
 
@@ -56,7 +72,73 @@ public sealed class InputBridge
         if (down && !_pressed) input.PointerDown(canvas);
         else if (!down && _pressed) input.PointerUp(canvas);
         _pressed = down;
+        return ApplyKeys(input, windowActive, isKeyDown);
+    }
 
+    /// <summary>
+    /// Queues the window system's events of one frame, in their order: a press and its release in the same frame
+    /// are a click (or a key tap), not nothing. Presses while the window is not active are ignored, and losing
+    /// the window releases the finger and every key held.
+    /// </summary>
+    internal bool ApplyEvents(InputSystem input, Letterbox box, bool windowActive, IReadOnlyList<WindowInput> events)
+    {
+        bool f12 = false;
+        foreach (var s in events)
+        {
+            if (s.Kind is WindowInputKind.KeyDown or WindowInputKind.KeyUp)
+            {
+                int i = Array.FindIndex(Keys, k => k.As == s.Key);
+                if (i < 0) continue;
+                if (s.Kind == WindowInputKind.KeyDown && windowActive && !_held[i])
+                {
+                    _held[i] = true;
+                    input.KeyDown(s.Key);
+                    f12 |= s.Key == EKey.F12;
+                }
+                else if (s.Kind == WindowInputKind.KeyUp && _held[i])
+                {
+                    _held[i] = false;
+                    input.KeyUp(s.Key);
+                }
+                continue;
+            }
+            if (s.Kind == WindowInputKind.Wheel)
+            {
+                // the wheel says nothing of where the mouse is: it scrolls what lies under the pointer now
+                if (windowActive && s.Y != 0 && _lastX != int.MinValue)
+                    input.Scroll(box.ToCanvas(new System.Numerics.Vector2(_lastX, _lastY)), s.Y);
+                continue;
+            }
+            var canvas = box.ToCanvas(new System.Numerics.Vector2(s.X, s.Y));
+            bool moved = s.X != _lastX || s.Y != _lastY;
+            _lastX = s.X; _lastY = s.Y;
+            switch (s.Kind)
+            {
+                case WindowInputKind.Move:
+                    if (moved) input.PointerMove(canvas);
+                    break;
+                case WindowInputKind.Down when windowActive && !_pressed:
+                    input.PointerDown(canvas);
+                    _pressed = true;
+                    break;
+                case WindowInputKind.Up when _pressed:
+                    input.PointerUp(canvas);
+                    _pressed = false;
+                    break;
+            }
+        }
+        if (!windowActive)
+        {
+            if (_pressed) input.PointerUp(box.ToCanvas(new System.Numerics.Vector2(_lastX, _lastY)));
+            _pressed = false;
+            for (int i = 0; i < Keys.Length; i++)
+                if (_held[i]) { _held[i] = false; input.KeyUp(Keys[i].As); }
+        }
+        return f12;
+    }
+
+    bool ApplyKeys(InputSystem input, bool windowActive, Func<XKeys, bool> isKeyDown)
+    {
         bool f12 = false;
         for (int i = 0; i < Keys.Length; i++)
         {
@@ -71,5 +153,11 @@ public sealed class InputBridge
             else input.KeyUp(Keys[i].As);
         }
         return f12;
+    }
+
+    public void Dispose()
+    {
+        _events?.Dispose();
+        _events = null;
     }
 }

@@ -4,6 +4,7 @@ using Slots.Desktop.Fonts;
 using Slots.Desktop.Rendering;
 using Slots.Engine;
 using Slots.Engine.Graphics;
+using Slots.Engine.Services;
 using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Slots.Desktop.Hosting;
@@ -71,6 +72,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     public string? LastScreenshot { get; private set; }
     /// <summary>Pictures of the screenshot run written so far.</summary>
     public int ShotsWritten { get; private set; }
+    /// <summary>Why a picture of the screenshot run could not be written (the run ends then).</summary>
+    public string? ShotProblem { get; private set; }
 
     protected override void Initialize()
     {
@@ -89,6 +92,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         // framework's first size whatever we ask.
         if (_screenshotRun)
             _target = new RenderTarget2D(GraphicsDevice, _options.Width, _options.Height, false, SurfaceFormat.Color, DepthFormat.None);
+        // every press and release reaches the game, also several within one frame
+        if (!_screenshotRun && !_input.UseWindowEvents()) _runtime.Log.Info("the mouse is read once a frame: SDL's events cannot be watched here");
         if (!QuickUpload.Active) _runtime.Log.Info("texture uploads wait for the GPU: this MonoGame has no Finish entry to skip");
         Slots.Game.Profile.GameRun.Of(_runtime).screenCapture = CapturePng;
         _runtime.Scenes.LoadScene(_firstScene);
@@ -165,12 +170,21 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             GraphicsDevice.SetRenderTarget(null);
             // a shot at SECONDS is the frame drawn once the clock has run that long (rounded to whole frames)
             var shots = _options.Shots;
-            while (_nextShot < shots.Count && _frame >= (long)MathF.Round(shots[_nextShot].After / FixedStep))
+            while (ShotProblem is null && _nextShot < shots.Count && _frame >= (long)MathF.Round(shots[_nextShot].After / FixedStep))
             {
-                SavePixels(shots[_nextShot++].File, _target.Width, _target.Height, px => _target.GetData(px));
-                ShotsWritten++;
+                var file = shots[_nextShot++].File;
+                try
+                {
+                    SavePixels(file, _target.Width, _target.Height, px => _target.GetData(px));
+                    ShotsWritten++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    _runtime.Log.Error($"screenshot {file} not written: {e}");
+                    ShotProblem = $"--screenshot {PlainText.Quote(file)} could not be written ({IoReason.Of(e)})";
+                }
             }
-            if (_nextShot >= shots.Count) Exit();
+            if (_nextShot >= shots.Count || ShotProblem is not null) Exit();
         }
         if (_options.Verbose || _options.Stats) ReportStats(gameTime);
         base.Draw(gameTime);
@@ -229,9 +243,14 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     {
         var pixels = new byte[w * h * 4];
         read(pixels);
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        using (var fs = File.Create(file)) PngWriter.Write(fs, w, h, pixels);
+        // the picture goes to a spare name first: a full disk never leaves half a picture under the name asked for
+        var spare = file + ".part";
+        try
+        {
+            using (var fs = File.Create(spare)) PngWriter.Write(fs, w, h, pixels);
+            File.Move(spare, file, overwrite: true);
+        }
+        catch (Exception) { try { File.Delete(spare); } catch (Exception) { } throw; }
         LastScreenshot = file;
     }
 
@@ -249,6 +268,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        _input.Dispose();
         _renderer?.Dispose();
         _painter?.Dispose();
         _target?.Dispose();

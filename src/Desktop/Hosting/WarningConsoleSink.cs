@@ -22,6 +22,7 @@ public sealed class WarningConsoleSink(TextWriter console, int limit = 20) : ILo
         int end = line.IndexOfAny(['\r', '\n']);
         if (end >= 0) line = line[..end];
         if (line.Length > 300) line = line[..300] + "...";
+        line = PlainText.Line(line);
         console.WriteLine(_written > limit ? "Slots: further warnings go to the log file only" : "Slots: " + line);
     }
 

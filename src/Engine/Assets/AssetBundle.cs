@@ -40,8 +40,11 @@ public sealed class AssetBundle
     /// <summary>Reads a bundle now; throws <see cref="InvalidDataException"/> when it is not a valid bundle.</summary>
     public static AssetBundle Read(string path)
     {
+        var kind = Services.FileKinds.Of(path);
+        if (kind == Services.FileKind.Missing) throw new FileNotFoundException("no bundle file", path);
+        // only a plain file is opened: a FIFO would wait for ever
+        if (kind != Services.FileKind.File) throw new InvalidDataException($"bundle '{Path.GetFileName(path)}' is {Services.FileKinds.Describe(kind)}, not a file");
         var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException("no bundle file", path);
         if (info.Length > MaxArchiveBytes) throw new InvalidDataException($"bundle of {info.Length} bytes is over the limit");
         using var fs = File.OpenRead(path);
         return Read(fs, Path.GetFileName(path));

@@ -11,6 +11,8 @@ namespace Slots.Engine.Services;
 public sealed class Preferences
 {
     public const string FileName = "preferences.json";
+    /// <summary>A few flags and totals take a few hundred bytes; a larger file is not ours.</summary>
+    public const long MaxBytes = 1 << 20;
 
     enum Kind { Int, Float, String }
     readonly record struct Entry(Kind Kind, long Int, float Float, string? Str);
@@ -38,12 +40,12 @@ public sealed class Preferences
         byte[] bytes;
         try
         {
-            if (!File.Exists(_path)) return;
-            bytes = File.ReadAllBytes(_path);
+            if (FileKinds.Of(_path) == FileKind.Missing) return;
+            bytes = BoundedFile.Read(_path, MaxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"preferences file {_path} could not be read and was ignored: {e.Message}");
+            _log.Warning($"preferences file {_path} could not be read and was ignored: {IoReason.Of(e)}");
             return;
         }
         int skipped = 0;

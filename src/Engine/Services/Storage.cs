@@ -69,31 +69,53 @@ public sealed class Storage
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a full disk leaves no half-written spare behind
+            TryDelete(tmp);
+            throw;
+        }
     }
 
-    /// <summary>Checks that the folder exists and takes a file; the message says which folder and why when not.</summary>
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Checks that the folder exists and takes a file; the message says which folder, why not and what to
+    /// do when not.</summary>
     public bool CheckWritable(out string message)
     {
+        string? probe = null;
         try
         {
             Directory.CreateDirectory(DataPath);
             // Unique, so that two runs on one folder never trip over each other's probe.
-            var probe = Path.Combine(DataPath, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            probe = Path.Combine(DataPath, $".write-test-{Environment.ProcessId}-{Guid.NewGuid():N}");
             File.WriteAllBytes(probe, [1]);
-            File.Delete(probe);
             message = $"data folder {DataPath} is writable";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            message = $"data folder {DataPath} is not writable: {e.Message}";
+            message = $"data folder {PlainText.Quote(DataPath)} is not writable ({IoReason.Of(e)}); " +
+                      (IoReason.IsDiskFull(e) ? "free some space" : "make it writable") + " or give another --data-dir";
             return false;
+        }
+        finally
+        {
+            // also when the disk was too full for its one byte
+            if (probe is not null) TryDelete(probe);
         }
     }
 }

@@ -36,10 +36,13 @@ public sealed class WebService : IDisposable
             if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return (null, 0, $"'{url}' is not an address");
             if (uri.IsFile)
             {
+                var kind = FileKinds.Of(uri.LocalPath);
+                if (kind == FileKind.Missing) return (null, 0, $"no file at {uri.LocalPath}");
+                // a FIFO or a device in a file's place would never end
+                if (kind != FileKind.File) return (null, 0, $"{uri.LocalPath} is {FileKinds.Describe(kind)}, not a file");
                 var info = new FileInfo(uri.LocalPath);
-                if (!info.Exists) return (null, 0, $"no file at {uri.LocalPath}");
                 if (info.Length > max) return (null, 0, $"body of {info.Length} bytes is over the limit of {max}");
-                var bytes = await File.ReadAllBytesAsync(uri.LocalPath, ct).ConfigureAwait(false);
+                var bytes = await Task.Run(() => BoundedFile.Read(uri.LocalPath, max), ct).ConfigureAwait(false);
                 return (bytes, 200, null);
             }
             if (uri.Scheme is not ("http" or "https")) return (null, 0, $"scheme '{uri.Scheme}' is not supported");

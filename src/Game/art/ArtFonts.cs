@@ -33,8 +33,14 @@ internal static class ArtFonts
                 UseShellExecute = false,
             });
             if (p is null) return null;
-            var path = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit(2000);
+            // a look-up that hangs is ended: the pictures fall back to the typeface by name
+            var output = p.StandardOutput.ReadToEndAsync();
+            if (!p.WaitForExit(2000))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                return null;
+            }
+            var path = output.Result.Trim();
             return File.Exists(path) ? path : null;
         }
         catch (System.ComponentModel.Win32Exception)

@@ -6,7 +6,8 @@ namespace Slots.Game.Content;
 /// <summary>
 /// The machines of the game, read from their definitions (assets/machines/*.json): the one list the lobby,
 /// the loading screens, the art and the math go by. Ordered as the lobby shows them: by the level each
-/// needs, then by name. A file whose roster fields are broken is left out, with its error kept.
+/// needs, then by name. A file whose definition does not load is left out, with its error kept ("file: field:
+/// problem"); only that machine is missing then.
 /// </summary>
 public sealed class MachineRoster
 {
@@ -48,14 +49,10 @@ public sealed class MachineRoster
         foreach (var path in files)
         {
             var file = Path.GetFileName(path);
-            try
-            {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path), JsonOptions);
-                entries.Add(ReadEntry(doc.RootElement, file));
-            }
-            catch (JsonException e) { errors.Add($"{file}: not valid JSON: {e.Message}"); }
+            // the whole definition is checked, not only its roster fields: a machine that cannot be played is not
+            // offered, drawn or counted anywhere
+            try { entries.Add(Slot.CSMachineLoader.Load(path).entry); }
             catch (CSMachineDefinitionException e) { errors.Add(e.Message); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { errors.Add($"{file}: {e.Message}"); }
         }
         var loadingTaken = new HashSet<string>(StringComparer.Ordinal);
         foreach (var e in entries.ToList())
@@ -103,7 +100,9 @@ public sealed class MachineRoster
         {
             if (!root.TryGetProperty(name, out var v)) return fallback ?? throw Fail(name, "missing");
             if (v.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(v.GetString())) throw Fail(name, "wants a text");
-            return v.GetString()!;
+            var s = v.GetString()!;
+            if (s.Length > MaxText || !Slots.Engine.PlainText.IsPlain(s)) throw Fail(name, $"wants a plain text of at most {MaxText} characters");
+            return s;
         }
 
         int Whole(JsonElement obj, string field, string name, int fallback, int min, int max)
@@ -137,14 +136,18 @@ public sealed class MachineRoster
         return e;
     }
 
+    /// <summary>Characters of a name in the roster (scene, loading scene, the name the lobby shows).</summary>
+    public const int MaxText = 64;
+
     static MachineLookData Look(JsonElement look, Func<string, string, CSMachineDefinitionException> fail)
     {
         if (look.ValueKind != JsonValueKind.Object) throw fail("look", "wants an object");
         var data = new MachineLookData();
         if (!look.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String) throw fail("look.name", "wants a text");
         data.name = name.GetString()!;
-        if (!look.TryGetProperty("variant", out var variant) || variant.ValueKind != JsonValueKind.Number || !variant.TryGetInt32(out data.variant) || data.variant < 0)
-            throw fail("look.variant", "wants a whole number from 0");
+        if (data.name.Length is 0 or > MaxText || !Slots.Engine.PlainText.IsPlain(data.name)) throw fail("look.name", $"wants a plain text of 1 to {MaxText} characters");
+        if (!look.TryGetProperty("variant", out var variant) || variant.ValueKind != JsonValueKind.Number || !variant.TryGetInt32(out data.variant) || data.variant is < 0 or > 1000)
+            throw fail("look.variant", "wants a whole number from 0 to 1000");
         for (int i = 0; i < MachineLookData.ColorNames.Length; i++)
         {
             var field = "look." + MachineLookData.ColorNames[i];

@@ -17,6 +17,10 @@ public class CSGameSettings : Component
     public CSGameData data = new();
 
     SaveFile? _file;
+    double _retryAt;
+
+    /// <summary>Seconds between saves tried again while the disk refuses them and nothing else changes.</summary>
+    public const double RetrySeconds = 5;
     Action<string> _log = _ => { };
     Action<float> _setOutputVolume = _ => { };
 
@@ -189,6 +193,17 @@ public class CSGameSettings : Component
 
     /// <summary>Position of today in a cycle of that many days (negative when the clock is before the install date).</summary>
     public int RewardDay(int rewardDayCount) => data.TotalInstallDays % rewardDayCount;
+
+    // A change made while the disk refused it would otherwise wait for the next change to be tried again.
+    protected override void Update()
+    {
+        if (_file is not { WriteFailing: true }) return;
+        double now = Runtime.Time.RealtimeSinceStartup;
+        if (_retryAt == 0) _retryAt = now + RetrySeconds;
+        if (now < _retryAt) return;
+        _retryAt = 0;
+        Save();
+    }
 
     protected override void Awake()
     {

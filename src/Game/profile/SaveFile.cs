@@ -1,3 +1,4 @@
+using Slots.Engine.Services;
 using Slots.Game.Lobby;
 
 namespace Slots.Game.Profile;
@@ -7,7 +8,8 @@ namespace Slots.Game.Profile;
 /// renamed over the old one, so a crash or a full disk never leaves half a record behind. Where the system
 /// can swap two names in one step, the old record becomes the next save's temporary file instead of being
 /// deleted, which halves the cost of a save. A file that cannot be read is set aside under a dated name
-/// instead of being overwritten.
+/// instead of being overwritten; so is anything in its place that is not a plain file (a folder, a FIFO, a link to a
+/// device), which is never opened. A failed save is said once per run of failures, not once per change.
 /// </summary>
 public sealed class SaveFile
 {
@@ -17,6 +19,7 @@ public sealed class SaveFile
     readonly Action<string> _log;
     readonly MemoryStream _buffer = new(1024);
     bool _lastWriteFailed;
+    int _failedWrites;
 
     /// <summary>Opens the temporary file for writing over its start; tests swap it for one that fails part-way.</summary>
     internal Func<string, Stream> openForWrite = path =>
@@ -33,6 +36,12 @@ public sealed class SaveFile
 
     public bool Exists => File.Exists(FilePath);
 
+    /// <summary>True while the last save did not reach the disk (the record in memory is newer than the file's).</summary>
+    public bool WriteFailing => _lastWriteFailed;
+
+    /// <summary>Why the last failed save failed, in plain words.</summary>
+    public string? LastFailure { get; private set; }
+
     /// <summary>
     /// Writes the whole record. On failure the old file stays as it was, the reason is logged and false
     /// is returned; the caller keeps the record in memory and the next save tries again.
@@ -44,6 +53,8 @@ public sealed class SaveFile
         try
         {
             Directory.CreateDirectory(_folder);
+            // opening a FIFO for writing would wait for a reader: whatever is not a file there goes first
+            if (FileKinds.Of(TempPath) is not (FileKind.File or FileKind.Missing)) File.Delete(TempPath);
             using (var stream = openForWrite(TempPath))
             {
                 stream.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
@@ -53,17 +64,21 @@ public sealed class SaveFile
                 else stream.Flush();
             }
             // swap only with a file: a folder in the file's place must not become the spare
-            if (!(File.Exists(FilePath) && FileSwap.TryExchange(TempPath, FilePath))) File.Move(TempPath, FilePath, overwrite: true);
+            if (!(FileKinds.Of(FilePath) == FileKind.File && FileSwap.TryExchange(TempPath, FilePath))) File.Move(TempPath, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(TempPath);
-            _log($"{FileName} could not be written ({e.Message}); the change stays in memory and is saved again with the next change");
+            LastFailure = IoReason.Of(e);
+            _failedWrites++;
+            if (!_lastWriteFailed)
+                _log($"{FileName} could not be written ({LastFailure}); the change stays in memory and every later change tries again");
             _lastWriteFailed = true;
             return false;
         }
-        if (_lastWriteFailed) _log($"{FileName} written again");
+        if (_lastWriteFailed) _log($"{FileName} written again, after {_failedWrites} failed attempt(s)");
         _lastWriteFailed = false;
+        _failedWrites = 0;
         return true;
     }
 
@@ -74,28 +89,28 @@ public sealed class SaveFile
     public CSGameData? Load(NrbfLimits? limits = null)
     {
         limits ??= NrbfLimits.Default;
-        if (!File.Exists(FilePath)) return null;
-        string why;
+        var kind = FileKinds.Of(FilePath);
+        if (kind == FileKind.Missing) return null;
+        if (TryRead(FilePath, limits, out var data, out var why)) return data;
+        SetAside(why, kind);
+        return null;
+    }
+
+    // Only a plain file is opened (a FIFO would wait for ever, a device never ends), and never more of it than a
+    // record can take.
+    static bool TryRead(string path, NrbfLimits limits, out CSGameData? data, out string why)
+    {
+        data = null;
         try
         {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > limits.MaxBytes)
-            {
-                why = $"file of {stream.Length} bytes is larger than the {limits.MaxBytes} accepted";
-            }
-            else
-            {
-                var bytes = new byte[stream.Length];
-                stream.ReadExactly(bytes);
-                var data = SaveFileFormat.Read(bytes, bytes.Length, limits);
-                if (data is not null) return data;
-                why = "it holds no player record";
-            }
+            var bytes = BoundedFile.Read(path, limits.MaxBytes);
+            data = SaveFileFormat.Read(bytes, bytes.Length, limits);
+            why = data is null ? "it holds no player record" : "";
+            return data is not null;
         }
         catch (NrbfException e) { why = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = e.Message; }
-        SetAside(why);
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = IoReason.Of(e); }
+        return false;
     }
 
     /// <summary>Deletes the file if there is one, and the spare with the record before it.</summary>
@@ -112,13 +127,15 @@ public sealed class SaveFile
         }
     }
 
-    void SetAside(string why)
+    void SetAside(string why, FileKind kind)
     {
         var aside = FilePath + ".damaged-" + CSTime.Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         aside = UniqueName(aside);
         try
         {
-            File.Move(FilePath, aside);
+            // a rename: a link is moved as the link, never what it points to
+            if (kind == FileKind.Folder) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside);
             // the spare holds the record before the damaged one: it goes with it rather than under the fresh profile
             string previous = "";
             try
@@ -140,9 +157,9 @@ public sealed class SaveFile
 
     static string UniqueName(string path)
     {
-        if (!File.Exists(path)) return path;
+        if (!Path.Exists(path)) return path;
         for (int n = 2; ; n++)
-            if (!File.Exists($"{path}-{n}")) return $"{path}-{n}";
+            if (!Path.Exists($"{path}-{n}")) return $"{path}-{n}";
     }
 
     static void TryDelete(string path)

@@ -24,7 +24,19 @@ public static class CSMachineLoader
         return Load(path);
     }
 
-    public static CSMachineDefinition Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    /// <summary>Definitions are a few kilobytes; a larger file is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    public static CSMachineDefinition Load(string path)
+    {
+        string json;
+        try { json = Slots.Engine.Services.BoundedFile.ReadText(path, MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CSMachineDefinitionException($"{Path.GetFileName(path)}: cannot be read: {Slots.Engine.Services.IoReason.Of(e)}");
+        }
+        return Parse(json, Path.GetFileName(path));
+    }
 
     public static CSMachineDefinition Parse(string json, string fileName)
     {
@@ -35,51 +47,35 @@ public static class CSMachineLoader
         }
         catch (JsonException e)
         {
-            throw new CSMachineDefinitionException($"{fileName}: not valid JSON: {e.Message}");
+            throw new CSMachineDefinitionException($"{fileName}: not valid JSON: {Slots.Engine.PlainText.Line(e.Message)}");
         }
         using (doc)
-            return new Reader(fileName).Machine(doc.RootElement);
+            return Parse(doc.RootElement, fileName);
+    }
+
+    /// <summary>The definition in <paramref name="root"/>; any problem is a <see cref="CSMachineDefinitionException"/>.</summary>
+    public static CSMachineDefinition Parse(JsonElement root, string fileName)
+    {
+        try
+        {
+            return new Reader(fileName).Machine(root);
+        }
+        catch (Exception e) when (e is not CSMachineDefinitionException)
+        {
+            // a field the checks above missed: still only this machine goes
+            throw new CSMachineDefinitionException($"{fileName}: cannot be read: {Slots.Engine.PlainText.Line(e.Message)}");
+        }
     }
 
     sealed class Reader(string file)
     {
-        CSMachineDefinitionException Fail(string field, string problem) => new($"{file}: {field}: {problem}");
+        readonly CSDefinitionReader r = new(file);
 
-        JsonElement Get(JsonElement obj, string path, string name, JsonValueKind kind)
-        {
-            if (obj.ValueKind != JsonValueKind.Object) throw Fail(path, "wants an object");
-            var field = path.Length == 0 ? name : $"{path}.{name}";
-            if (!obj.TryGetProperty(name, out var v)) throw Fail(field, "missing");
-            if (v.ValueKind != kind && !(kind == JsonValueKind.True && v.ValueKind == JsonValueKind.False))
-                throw Fail(field, $"wants {Describe(kind)}");
-            return v;
-        }
+        CSMachineDefinitionException Fail(string field, string problem) => r.Fail(field, problem);
 
-        static string Describe(JsonValueKind k) => k switch
-        {
-            JsonValueKind.Array => "a list",
-            JsonValueKind.Object => "an object",
-            JsonValueKind.Number => "a number",
-            JsonValueKind.String => "a text",
-            _ => "true or false",
-        };
+        CSSymbolType Kind(JsonElement v, string field) => Enum.Parse<CSSymbolType>(r.OneOf(v, field, KindNames, "kind"));
 
-        float Number(JsonElement obj, string path, string name) => Get(obj, path, name, JsonValueKind.Number).GetSingle();
-
-        int Int(JsonElement obj, string path, string name)
-        {
-            var v = Get(obj, path, name, JsonValueKind.Number);
-            if (!v.TryGetInt32(out var n)) throw Fail($"{path}.{name}".TrimStart('.'), "wants a whole number");
-            return n;
-        }
-
-        CSSymbolType Kind(JsonElement v, string field)
-        {
-            if (v.ValueKind != JsonValueKind.String) throw Fail(field, "wants a kind name");
-            var s = v.GetString()!;
-            if (!Enum.GetNames<CSSymbolType>().Contains(s)) throw Fail(field, $"unknown kind '{s}'");
-            return Enum.Parse<CSSymbolType>(s);
-        }
+        static readonly string[] KindNames = Enum.GetNames<CSSymbolType>();
 
         public CSMachineDefinition Machine(JsonElement root)
         {
@@ -87,28 +83,29 @@ public static class CSMachineLoader
             m.entry = MachineRoster.ReadEntry(root, file);
             m.scene = m.entry.scene;
             m.family = m.entry.family;
-            m.gamble = Get(root, "", "gamble", JsonValueKind.True).GetBoolean();
-            Symbols(m, Get(root, "", "symbols", JsonValueKind.Array));
-            Weights(m, Get(root, "", "weights", JsonValueKind.Array), Get(root, "", "enabled", JsonValueKind.Array));
-            Paylines(m, Get(root, "", "paylines", JsonValueKind.Array));
+            m.gamble = r.Flag(root, "", "gamble");
+            Symbols(m, r.List(root, "", "symbols", 1, KindNames.Length));
+            Weights(m, r.List(root, "", "weights", 1, CSDefinitionLimits.MaxWeights), r.List(root, "", "enabled", 1, CSDefinitionLimits.MaxWeights));
+            Paylines(m, r.Field(root, "", "paylines"));
 
-            var bet = Get(root, "", "bet", JsonValueKind.Object);
-            m.minBet = Int(bet, "bet", "minBet");
-            m.defaultStep = Int(bet, "bet", "defaultStep");
+            var bet = r.Object(root, "", "bet");
+            m.minBet = r.Whole(bet, "bet", "minBet", int.MinValue, CSDefinitionLimits.MaxBet);
+            m.defaultStep = r.Whole(bet, "bet", "defaultStep", int.MinValue, CSDefinitionLimits.MaxBet);
             if (m.minBet < m.lines.Length)
                 throw Fail("bet.minBet", $"{m.minBet} is smaller than the {m.lines.Length} paylines (the line bet would be 0)");
             if (m.defaultStep <= 0) throw Fail("bet.defaultStep", "must be above 0");
 
-            var xp = Get(root, "", "experience", JsonValueKind.Object);
-            m.power = Number(xp, "experience", "power");
-            m.increasePercent = Number(xp, "experience", "increasePercent");
+            var xp = r.Object(root, "", "experience");
+            m.power = r.Number(xp, "experience", "power", float.MinValue, CSDefinitionLimits.MaxPower);
+            m.increasePercent = r.Number(xp, "experience", "increasePercent", float.MinValue, CSDefinitionLimits.MaxIncrease);
             if (!(m.power > 0f)) throw Fail("experience.power", "must be above 0 (a level of size 0 never ends)");
             if (m.increasePercent < 0f) throw Fail("experience.increasePercent", "must not be negative");
 
-            if (root.TryGetProperty("wildExpand", out _))
+            if (r.Has(root, "wildExpand"))
             {
-                m.wildExpand = Animation(Get(root, "", "wildExpand", JsonValueKind.Object), "wildExpand", m.scene, "expand");
-                m.wildExpandStay = Animation(Get(root, "", "wildExpandStay", JsonValueKind.Object), "wildExpandStay", m.scene, "stay");
+                m.wildExpand = Animation(r.Object(root, "", "wildExpand"), "wildExpand", m.scene, "expand");
+                m.wildExpandStay = Animation(r.Object(root, "", "wildExpandStay"), "wildExpandStay", m.scene, "stay");
+                if (!(m.wildExpandStay.animationData.duration > 0f)) throw Fail("wildExpandStay.duration", "must be above 0");
                 // A column turns wild at 70% of its expansion, and the lines are read 1.0 s after the
                 // longest move: a longer expansion would leave its column out of the evaluation.
                 float e = m.wildExpand.animationData.duration;
@@ -118,11 +115,11 @@ public static class CSMachineLoader
             switch (m.family)
             {
                 case CSMachineFamily.Mill:
-                    m.mill = Mill(Get(root, "", "mill", JsonValueKind.Object));
+                    m.mill = Mill(r.Object(root, "", "mill"));
                     if (m.wildExpand is null) throw Fail("wildExpand", "missing (the mill can grant expanding wilds)");
                     break;
                 case CSMachineFamily.Graves:
-                    m.graves = Graves(Get(root, "", "graves", JsonValueKind.Array));
+                    m.graves = Graves(r.Field(root, "", "graves"));
                     break;
             }
             return m;
@@ -130,10 +127,9 @@ public static class CSMachineLoader
 
         CSSymbolData Animation(JsonElement a, string path, string scene, string what)
         {
-            int frames = Int(a, path, "frames");
-            if (frames < 1) throw Fail($"{path}.frames", "wants at least one frame");
+            int frames = r.Whole(a, path, "frames", CSDefinitionLimits.MinFrames, CSDefinitionLimits.MaxFrames);
             var d = new CSSymbolData { type = CSSymbolType.SymbolWild, sprite = $"{scene}/SymbolWild/{what}/0" };
-            d.animationData.duration = Number(a, path, "duration");
+            d.animationData.duration = r.Number(a, path, "duration", float.MinValue, CSDefinitionLimits.MaxSeconds);
             for (int i = 0; i < frames; i++) d.animationData.frames.Add($"{scene}/SymbolWild/{what}/{i}");
             return d;
         }
@@ -142,35 +138,29 @@ public static class CSMachineLoader
         {
             var seen = new HashSet<CSSymbolType>();
             var result = new List<CSSymbolData>();
-            int i = 0;
-            foreach (var e in list.EnumerateArray())
+            foreach (var (e, path) in CSDefinitionReader.Items(list, "symbols"))
             {
-                var path = $"symbols[{i}]";
-                var t = Kind(Get(e, path, "type", JsonValueKind.String), $"{path}.type");
+                var t = Kind(r.Field(e, path, "type"), $"{path}.type");
                 if (t == CSSymbolType.SymbolNone) throw Fail($"{path}.type", "SymbolNone is not a symbol kind");
                 if (!seen.Add(t)) throw Fail($"{path}.type", $"duplicate kind {t}");
-                var reward = Get(e, path, "reward", JsonValueKind.Array);
+                var reward = r.Field(e, path, "reward");
+                if (reward.ValueKind != JsonValueKind.Array) throw Fail($"{path}.reward", "wants a list");
                 if (reward.GetArrayLength() != 5) throw Fail($"{path}.reward", $"has {reward.GetArrayLength()} entries, wants 5 (one per match count)");
                 var d = new CSSymbolData { type = t, sprite = CSMachineDefinition.SpriteName(m.scene, t) };
-                int k = 0;
-                foreach (var r in reward.EnumerateArray())
+                foreach (var (rv, rp) in CSDefinitionReader.Items(reward, $"{path}.reward"))
                 {
-                    if (r.ValueKind != JsonValueKind.Number) throw Fail($"{path}.reward[{k}]", "wants a number");
-                    var f = r.GetSingle();
-                    if (f < 0f) throw Fail($"{path}.reward[{k}]", "must not be negative");
+                    var f = r.NumberAt(rv, rp, float.MinValue, CSDefinitionLimits.MaxPay);
+                    if (f < 0f) throw Fail(rp, "must not be negative");
                     d.rule.reward.Add(f);
-                    k++;
                 }
-                var win = Get(e, path, "win", JsonValueKind.Object);
-                int frames = Int(win, $"{path}.win", "frames");
+                var win = r.Object(e, path, "win");
+                int frames = r.Whole(win, $"{path}.win", "frames", CSDefinitionLimits.MinFrames, CSDefinitionLimits.MaxFrames);
                 for (int f = 0; f < frames; f++) d.animationData.frames.Add(CSMachineDefinition.WinFrameName(m.scene, t, f));
-                d.animationData.duration = Number(win, $"{path}.win", "duration");
+                d.animationData.duration = r.Number(win, $"{path}.win", "duration", float.MinValue, CSDefinitionLimits.MaxSeconds);
+                if (!(d.animationData.duration > 0f)) throw Fail($"{path}.win.duration", "must be above 0");
                 // every kind sparkles when it wins unless its definition names another effect
-                d.particle = e.TryGetProperty("particle", out var particle) && particle.ValueKind == JsonValueKind.String
-                    ? particle.GetString()
-                    : "particle/sparkle";
+                d.particle = r.Has(e, "particle") ? r.Text(e, path, "particle") : "particle/sparkle";
                 result.Add(d);
-                i++;
             }
             if (!seen.Contains(CSSymbolType.SymbolWild)) throw Fail("symbols", "no SymbolWild entry");
             if (!seen.Contains(CSSymbolType.SymbolScatter)) throw Fail("symbols", "no SymbolScatter entry");
@@ -181,27 +171,21 @@ public static class CSMachineLoader
         {
             var kinds = m.symbols.Select(s => s.type).ToHashSet();
             var percents = new List<CSSymbolPercent>();
-            int i = 0;
-            foreach (var e in weights.EnumerateArray())
+            foreach (var (e, path) in CSDefinitionReader.Items(weights, "weights"))
             {
-                var path = $"weights[{i}]";
-                var t = Kind(Get(e, path, "type", JsonValueKind.String), $"{path}.type");
+                var t = Kind(r.Field(e, path, "type"), $"{path}.type");
                 if (t != CSSymbolType.SymbolNone && !kinds.Contains(t)) throw Fail($"{path}.type", $"kind {t} has no entry in symbols");
-                var p = Number(e, path, "percent");
-                if (p < 0f || float.IsNaN(p)) throw Fail($"{path}.percent", string.Create(CultureInfo.InvariantCulture, $"negative weight {p}"));
+                var p = r.Number(e, path, "percent", float.MinValue, CSDefinitionLimits.MaxWeight);
+                if (p < 0f) throw Fail($"{path}.percent", string.Create(CultureInfo.InvariantCulture, $"negative weight {p}"));
                 percents.Add(new CSSymbolPercent(p, t));
-                i++;
             }
             var rows = new List<bool[]>();
-            int r = 0;
-            foreach (var row in enabled.EnumerateArray())
+            foreach (var (row, path) in CSDefinitionReader.Items(enabled, "enabled"))
             {
-                var path = $"enabled[{r}]";
                 if (row.ValueKind != JsonValueKind.Array) throw Fail(path, "wants a list of 5 switches");
                 if (row.GetArrayLength() != CSMachineDefinition.Columns) throw Fail(path, $"has {row.GetArrayLength()} switches, wants one per column (5)");
                 rows.Add(row.EnumerateArray().Select((b, c) =>
                     b.ValueKind is JsonValueKind.True or JsonValueKind.False ? b.GetBoolean() : throw Fail($"{path}[{c}]", "wants true or false")).ToArray());
-                r++;
             }
             if (rows.Count < percents.Count) throw Fail($"weights[{rows.Count}]", "has no switch row in enabled");
             if (rows.Count > percents.Count) throw Fail($"enabled[{percents.Count}]", "has no weight entry in weights");
@@ -226,42 +210,40 @@ public static class CSMachineLoader
 
         void Paylines(CSMachineDefinition m, JsonElement list)
         {
+            if (list.ValueKind == JsonValueKind.Array && list.GetArrayLength() == 0) throw Fail("paylines", "is empty");
+            r.ListAt(list, "paylines", 1, CSDefinitionLimits.MaxLines);
             var lines = new List<CSLine>();
-            int i = 0;
-            foreach (var e in list.EnumerateArray())
+            foreach (var (e, path) in CSDefinitionReader.Items(list, "paylines"))
             {
-                var path = $"paylines[{i}]";
-                var line = new CSLine { number = Int(e, path, "number"), line = new List<CSCell>() };
+                var line = new CSLine { number = r.Whole(e, path, "number", int.MinValue, int.MaxValue), line = new List<CSCell>() };
                 if (line.number < 1) throw Fail($"{path}.number", $"{line.number}: lines are numbered from 1");
+                if (line.number > CSDefinitionLimits.MaxLines) throw Fail($"{path}.number", $"{line.number}: at most {CSDefinitionLimits.MaxLines} lines");
                 if (lines.Any(l => l.number == line.number)) throw Fail($"{path}.number", $"{line.number} is taken by another line");
                 line.sprite = $"{m.scene}/payline/{line.number}";
-                var cells = Get(e, path, "cells", JsonValueKind.Array);
-                if (cells.GetArrayLength() == 0) throw Fail($"{path}.cells", "is empty");
-                int k = 0;
-                foreach (var c in cells.EnumerateArray())
+                var cells = r.Field(e, path, "cells");
+                if (cells.ValueKind == JsonValueKind.Array && cells.GetArrayLength() == 0) throw Fail($"{path}.cells", "is empty");
+                r.ListAt(cells, $"{path}.cells", 1, CSMachineDefinition.Columns);
+                foreach (var (c, cp) in CSDefinitionReader.Items(cells, $"{path}.cells"))
                 {
-                    var cp = $"{path}.cells[{k}]";
                     if (c.ValueKind != JsonValueKind.Array || c.GetArrayLength() != 2 || c[0].ValueKind != JsonValueKind.Number || c[1].ValueKind != JsonValueKind.Number)
                         throw Fail(cp, "wants [column, row]");
-                    int col = c[0].GetInt32(), row = c[1].GetInt32();
+                    int col = r.WholeAt(c[0], $"{cp}[0]", int.MinValue, int.MaxValue), row = r.WholeAt(c[1], $"{cp}[1]", int.MinValue, int.MaxValue);
                     if (col < 0 || col > 4) throw Fail(cp, $"column {col} is outside 0 to 4");
                     if (row < 0 || row > 2) throw Fail(cp, $"row {row} is outside 0 to 2");
                     line.line.Add(new CSCell(col, row));
-                    k++;
                 }
                 lines.Add(line);
-                i++;
             }
-            if (lines.Count == 0) throw Fail("paylines", "is empty");
             m.lines = lines.ToArray();
         }
 
         CSMillDefinition Mill(JsonElement e)
         {
-            var mill = new CSMillDefinition { arrows = Int(e, "mill", "arrows") };
-            if (mill.arrows < 4) throw Fail("mill.arrows", $"{mill.arrows} arrows, the mill shows up to 4");
-            var rewards = Get(e, "mill", "rewards", JsonValueKind.Array);
-            mill.rewards = rewards.EnumerateArray().Select((r, k) => Reward(r, $"mill.rewards[{k}]", CSMillDefinition.rewardNames)).ToArray();
+            var mill = new CSMillDefinition { arrows = r.Whole(e, "mill", "arrows", int.MinValue, int.MaxValue) };
+            if (mill.arrows < CSDefinitionLimits.MinArrows) throw Fail("mill.arrows", $"{mill.arrows} arrows, the mill shows up to 4");
+            if (mill.arrows > CSDefinitionLimits.MaxArrows) throw Fail("mill.arrows", $"{mill.arrows} arrows, at most {CSDefinitionLimits.MaxArrows} fit on the ring");
+            var rewards = r.List(e, "mill", "rewards", 0, CSDefinitionLimits.MaxMillSlots);
+            mill.rewards = CSDefinitionReader.Items(rewards, "mill.rewards").Select(x => r.OneOf(x.Item, x.Field, CSMillDefinition.rewardNames, "reward")).ToArray();
             if (mill.rewards.Length < 3 * (mill.arrows - 1))
                 throw Fail("mill.rewards", $"{mill.rewards.Length} slots, wants at least {3 * (mill.arrows - 1)} so that every arrow, three slots apart, stays on the ring");
             return mill;
@@ -269,35 +251,26 @@ public static class CSMachineLoader
 
         CSGraveDefinition[] Graves(JsonElement list)
         {
+            if (list.ValueKind == JsonValueKind.Array && list.GetArrayLength() < CSDefinitionLimits.MinGraves)
+                throw Fail("graves", $"{list.GetArrayLength()} graves, wants at least 5 (five scatters open five)");
+            r.ListAt(list, "graves", CSDefinitionLimits.MinGraves, CSDefinitionLimits.MaxGraves);
             var graves = new List<CSGraveDefinition>();
-            int g = 0;
-            foreach (var e in list.EnumerateArray())
+            foreach (var (e, path) in CSDefinitionReader.Items(list, "graves"))
             {
-                var path = $"graves[{g}]";
-                var hands = Get(e, path, "hands", JsonValueKind.Array);
-                if (hands.GetArrayLength() == 0) throw Fail($"{path}.hands", "is empty");
+                var hands = r.Field(e, path, "hands");
+                if (hands.ValueKind == JsonValueKind.Array && hands.GetArrayLength() == 0) throw Fail($"{path}.hands", "is empty");
+                r.ListAt(hands, $"{path}.hands", 1, CSDefinitionLimits.MaxHands);
                 var result = new List<string[]>();
-                int h = 0;
-                foreach (var hand in hands.EnumerateArray())
+                foreach (var (hand, hp) in CSDefinitionReader.Items(hands, $"{path}.hands"))
                 {
-                    var hp = $"{path}.hands[{h}]";
-                    var rewards = Get(hand, hp, "rewards", JsonValueKind.Array);
-                    if (rewards.GetArrayLength() == 0) throw Fail($"{hp}.rewards", "is empty");
-                    result.Add(rewards.EnumerateArray().Select((r, k) => Reward(r, $"{hp}.rewards[{k}]", CSGraveDefinition.rewardNames)).ToArray());
-                    h++;
+                    var rewards = r.Field(hand, hp, "rewards");
+                    if (rewards.ValueKind == JsonValueKind.Array && rewards.GetArrayLength() == 0) throw Fail($"{hp}.rewards", "is empty");
+                    r.ListAt(rewards, $"{hp}.rewards", 1, CSDefinitionLimits.MaxHandRewards);
+                    result.Add(CSDefinitionReader.Items(rewards, $"{hp}.rewards").Select(x => r.OneOf(x.Item, x.Field, CSGraveDefinition.rewardNames, "reward")).ToArray());
                 }
                 graves.Add(new CSGraveDefinition { hands = result.ToArray() });
-                g++;
             }
-            if (graves.Count < 5) throw Fail("graves", $"{graves.Count} graves, wants at least 5 (five scatters open five)");
             return graves.ToArray();
-        }
-
-        string Reward(JsonElement r, string field, string[] names)
-        {
-            var s = r.ValueKind == JsonValueKind.String ? r.GetString()! : throw Fail(field, "wants a reward name");
-            if (!names.Contains(s)) throw Fail(field, $"unknown reward '{s}'");
-            return s;
         }
     }
 }

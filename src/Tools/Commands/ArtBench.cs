@@ -18,7 +18,7 @@ public static class ArtBench
         a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits", "--padded", "--game");
         if (a.Has("--visits")) return a.Has("--game") ? GameVisits(a.Has("--json"), a.Has("--padded")) : Visits(a.Has("--json"), a.Has("--padded"));
         var scene = a.Get("--machine") ?? "DirodAvur";
-        if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine '{scene}'");
+        if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine {Slots.Engine.PlainText.Quote(scene)}");
         bool pinned = !a.Has("--all-cores") && (OperatingSystem.IsLinux() || OperatingSystem.IsWindows()) && PinToOneCoreOn();
 
         if (a.Has("--detail")) return Detail(scene, a.Has("--warm"));

@@ -9,12 +9,13 @@ public static class ArtCommand
     {
         var a = new Args(args);
         a.Only("--out", "--machines", "--group");
-        var outDir = a.Require("--out");
-        var catalogue = a.Get("--machines") is { } dir ? new ArtCatalogue(dir) : ArtCatalogue.Default;
+        a.Require("--out");
+        var outDir = a.Folder("--out", "output folder")!;
+        var catalogue = a.ExistingFolder("--machines") is { } dir ? new ArtCatalogue(dir) : ArtCatalogue.Default;
         var library = new ArtLibrary(catalogue, machinesKept: ArtCatalogue.Scenes.Count);
         var groups = a.Get("--group") is { } g ? [g] : ArtCatalogue.Groups;
         foreach (var group in groups)
-            if (!ArtCatalogue.Groups.Contains(group)) throw new UsageException($"unknown picture group '{group}'");
+            if (!ArtCatalogue.Groups.Contains(group)) throw new UsageException($"unknown picture group {Slots.Engine.PlainText.Quote(group)}");
 
         int written = 0;
         var sheets = Path.Combine(outDir, "contact");

@@ -13,7 +13,7 @@ public static class BenchCommand
             "save" => SaveBench.Run(rest),
             "art" => ArtBench.Run(rest),
             "machine" => MachineBench.Run(rest),
-            _ => throw new UsageException($"unknown benchmark '{args[0]}'"),
+            _ => throw new UsageException($"unknown benchmark {Slots.Engine.PlainText.Quote(args[0])}"),
         };
     }
 }

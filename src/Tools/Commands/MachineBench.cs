@@ -29,7 +29,7 @@ public static class MachineBench
         int seconds = (int)a.GetLong("--seconds", 1200);
         int seed = (int)a.GetLong("--seed", 1);
         if (!MachineRoster.Default.scenes.Contains(scene))
-            throw new UsageException($"no machine '{scene}'");
+            throw new UsageException($"no machine {Slots.Engine.PlainText.Quote(scene)}");
 
         var data = Path.Combine(Path.GetTempPath(), "slots-machine-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -43,7 +43,7 @@ public static class MachineBench
                 CSSoundManager.AddTo(root, name => new AudioClip(name, new short[800], 8000, 1));
             });
             if (!MachineScene.Register(rt.Scenes, scene, rt.Log))
-                throw new UsageException($"machine '{scene}' does not load");
+                throw new UsageException($"machine {Slots.Engine.PlainText.Quote(scene)} does not load");
             rt.Scenes.Register(MachineRoster.Default.Get(scene).loadingScene, root => new Node("Loading", root));
             rt.Scenes.LoadScene("Start");
             host.Step();

@@ -20,12 +20,12 @@ public static class MathCommand
             {
                 "par" => Par(a),
                 "sim" => Sim(a),
-                _ => throw new UsageException($"unknown math command '{args[0]}' (par or sim)"),
+                _ => throw new UsageException($"unknown math command {Slots.Engine.PlainText.Quote(args[0])} (par or sim)"),
             };
         }
         catch (CSMachineDefinitionException e)
         {
-            Console.Error.WriteLine($"slots-tools: {e.Message}");
+            Console.Error.WriteLine($"slots-tools: {Slots.Engine.PlainText.Line(e.Message)}");
             return 1;
         }
     }
@@ -51,11 +51,14 @@ public static class MathCommand
         if (a.Has("--all"))
         {
             if (a.Positional.Count != 0) throw new UsageException("math par --all takes no scene");
-            var sheets = CSMachineLoader.Scenes().Select(s => new MachineModel(CSMachineLoader.LoadScene(s)))
+            // a definition that does not load leaves out its machine alone, said on a line of its own
+            var roster = Slots.Game.Content.MachineRoster.Default;
+            var sheets = roster.scenes.OrderBy(s => s, StringComparer.Ordinal).Select(s => new MachineModel(CSMachineLoader.LoadScene(s)))
                 .Select(m => ParSheet.Compute(m, Bet(a, m))).ToList();
             if (a.Has("--json")) Console.WriteLine(new JsonArray(sheets.Select(s => (JsonNode)ParJson(s)).ToArray()).ToJsonString(JsonOptions));
             else PrintSummary(sheets);
-            return 0;
+            foreach (var error in roster.errors) Console.Error.WriteLine($"slots-tools: left out: {Slots.Engine.PlainText.Line(error)}");
+            return roster.errors.Count == 0 ? 0 : 1;
         }
         var model = Machine(a);
         var sw = System.Diagnostics.Stopwatch.StartNew();
@@ -105,7 +108,12 @@ public static class MathCommand
         return 0;
     }
 
-    static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    // a figure that overflowed prints as "Infinity" rather than stopping the output
+    static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
 
     public static JsonObject ParJson(ParSheet s) => new()
     {

@@ -9,6 +9,7 @@ using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
+using Slots.Engine.Services;
 using Slots.Game;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
@@ -40,7 +41,12 @@ public static class PlayCommand
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
-            throw new UsageException($"unknown machine '{scene}' (one of {string.Join(", ", MachineRoster.Default.scenes)})");
+        {
+            // a machine whose definition does not load is named with its problem
+            var left = MachineRoster.Default.errors.FirstOrDefault(e => e.StartsWith(scene + ".json: ", StringComparison.Ordinal));
+            if (left is not null) { error.WriteLine($"slots-tools: play: machine {scene} is unavailable: {PlainText.Line(left)}"); return 1; }
+            throw new UsageException($"unknown machine {PlainText.Quote(scene)} (one of {string.Join(", ", MachineRoster.Default.scenes)})");
+        }
         long spins = a.GetLong("--spins", 0);
         if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
         long bet = a.GetLong("--bet", 0);
@@ -49,7 +55,9 @@ public static class PlayCommand
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
         double clockOffset = ClockOffset(a.Get("--clock-offset"));
 
-        var dataDir = a.Get("--data-dir");
+        // every path is checked before anything is written
+        var dataDir = a.Folder("--data-dir", "data folder");
+        var tracePath = a.OutputFile("--trace");
         string? temp = null;
         if (dataDir is null)
         {
@@ -59,25 +67,37 @@ public static class PlayCommand
             temp = Path.Combine(root, "slots-play-" + Guid.NewGuid().ToString("N"));
             dataDir = temp;
         }
-        Directory.CreateDirectory(dataDir);
-        TextWriter? trace = null;
+        TraceWriter? trace = null;
+        DataFolderLock? folderLock = null;
         try
         {
-            if (a.Get("--trace") is { } tracePath) trace = new StreamWriter(tracePath) { AutoFlush = false };
+            if (!new Storage(dataDir).CheckWritable(out var why)) throw new UsageException(why);
+            folderLock = DataFolderLock.TryTake(dataDir, out var inUse) ?? throw new UsageException(inUse);
+            if (tracePath is not null)
+            {
+                try { trace = new TraceWriter(tracePath); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
+                }
+            }
             var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, a.Has("--lobby"), clockOffset);
             var result = bot.Play();
+            trace?.Close();
+            if (trace?.Problem is { } traceProblem) result.problems.Add($"--trace {PlainText.Quote(tracePath)} {traceProblem}");
             output.Write(a.Has("--json") ? result.Json() : result.Text());
-            foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + problem);
+            foreach (var problem in result.problems) error.WriteLine("slots-tools: play: " + PlainText.Line(problem));
             return result.problems.Count == 0 ? 0 : 1;
         }
         catch (PlayException e)
         {
-            error.WriteLine("slots-tools: play: " + e.Message);
+            error.WriteLine("slots-tools: play: " + PlainText.Line(e.Message));
             return 1;
         }
         finally
         {
-            trace?.Dispose();
+            trace?.Close();
+            folderLock?.Dispose();
             if (temp != null)
             {
                 try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -93,6 +113,48 @@ public static class PlayCommand
             || Math.Abs(hours) > 24 * 365 * 100)
             throw new UsageException($"--clock-offset wants hours (up to a hundred years either way), not '{value}'");
         return hours;
+    }
+
+    /// <summary>
+    /// The --trace file: one line per spin. A write that fails (a full disk) ends the trace there and is reported
+    /// with the run's checks; the run itself goes on.
+    /// </summary>
+    sealed class TraceWriter(string path)
+    {
+        readonly StreamWriter _writer = new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0), bufferSize: 1 << 16);
+        bool _closed;
+        int _lines;
+
+        /// <summary>Why the trace stopped early, when it did.</summary>
+        public string? Problem { get; private set; }
+
+        public void WriteLine(string line)
+        {
+            if (_closed) return;
+            try
+            {
+                _writer.WriteLine(line);
+                _lines++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); }
+        }
+
+        void Fail(Exception e)
+        {
+            Problem ??= $"stops after about {_lines} of its lines: {IoReason.Of(e)}";
+            _closed = true;
+            // what is still buffered cannot be written either; the stream itself keeps nothing back
+            try { _writer.BaseStream.Dispose(); } catch (Exception) { }
+        }
+
+        public void Close()
+        {
+            if (_closed) return;
+            try { _writer.Flush(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(e); return; }
+            _closed = true;
+            try { _writer.Dispose(); } catch (Exception) { }
+        }
     }
 
     sealed class PlayException(string message) : Exception(message);
@@ -189,7 +251,12 @@ public static class PlayCommand
                 },
                 ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
             };
-            return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
+            // a figure that overflowed prints as "Infinity" rather than stopping the output
+            return o.ToJsonString(new JsonSerializerOptions
+            {
+                WriteIndented = true,
+                NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            }) + Environment.NewLine;
         }
 
         public string Text()
@@ -230,7 +297,7 @@ public static class PlayCommand
         readonly string _scene;
         readonly int _spins, _bet, _seed;
         readonly string _dataDir;
-        readonly TextWriter? _trace;
+        readonly TraceWriter? _trace;
         readonly PlayResult _r = new();
 
         HeadlessHost _host = null!;
@@ -260,7 +327,7 @@ public static class PlayCommand
         readonly bool _lobby;
         readonly double _clockOffset;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TextWriter? trace, bool lobby, double clockOffset)
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, bool lobby, double clockOffset)
         {
             _lobby = lobby;
             _clockOffset = clockOffset;
@@ -583,6 +650,12 @@ public static class PlayCommand
             return true;
         }
 
+        static bool IsWholeRecord(byte[] bytes)
+        {
+            try { return SaveFileFormat.Read(bytes, bytes.Length) is not null; }
+            catch (NrbfException) { return false; }
+        }
+
         string AnalyticsPath => Path.Combine(_dataDir, "analytics.jsonl");
 
         static long FileLength(string path) => File.Exists(path) ? new FileInfo(path).Length : 0;
@@ -656,8 +729,16 @@ public static class PlayCommand
             var path = Path.Combine(_dataDir, SaveFile.FileName);
             using var memory = new MemoryStream();
             SaveFileFormat.Write(settings.data, memory);
-            if (!File.Exists(path)) _r.problems.Add($"{SaveFile.FileName} is missing");
-            else if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(memory.ToArray()))
+            byte[]? stored = null;
+            try { stored = FileKinds.Of(path) == FileKind.File ? BoundedFile.Read(path, NrbfLimits.Default.MaxBytes) : null; }
+            catch (IOException) { }
+            if (stored is null) _r.problems.Add($"{SaveFile.FileName} is missing");
+            else if (settings.saveFile is { WriteFailing: true } failing)
+                // the disk refused the last saves: what it holds must still be a whole, earlier record
+                _r.problems.Add(IsWholeRecord(stored)
+                    ? $"{SaveFile.FileName} could not be written at the end ({failing.LastFailure}); it holds an earlier, whole record"
+                    : $"{SaveFile.FileName} could not be written at the end ({failing.LastFailure}) and does not hold a whole record");
+            else if (!stored.AsSpan().SequenceEqual(memory.ToArray()))
                 _r.problems.Add($"{SaveFile.FileName} does not hold the record in memory");
         }
     }

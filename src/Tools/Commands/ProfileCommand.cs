@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Slots.Engine;
+using Slots.Engine.Services;
 using Slots.Game.Profile;
 
 namespace Slots.Tools.Commands;
@@ -15,19 +17,19 @@ public static class ProfileCommand
         var a = new Args(args, "--json");
         a.Only("--data-dir", "--json");
         if (a.Positional.Count != 1) throw new UsageException("profile wants show or reset");
-        var dir = a.Require("--data-dir");
+        if (PathCheck.FolderProblem("--data-dir", a.Require("--data-dir"), out var dir, "data folder") is { } problem) throw new UsageException(problem);
         return a.Positional[0] switch
         {
             "show" => Show(dir, a.Has("--json"), output, error),
             "reset" => Reset(dir, output, error),
-            var other => throw new UsageException($"unknown profile command '{other}'"),
+            var other => throw new UsageException($"unknown profile command {PlainText.Quote(other)} (show or reset)"),
         };
     }
 
     static int Show(string dir, bool json, TextWriter output, TextWriter error)
     {
         var path = Path.Combine(dir, SaveFile.FileName);
-        if (!File.Exists(path))
+        if (FileKinds.Of(path) == FileKind.Missing)
         {
             error.WriteLine($"slots-tools: there is no {SaveFile.FileName} in {dir}");
             return 1;
@@ -35,14 +37,13 @@ public static class ProfileCommand
         CSGameData? data;
         try
         {
-            long size = new FileInfo(path).Length;
-            if (size > NrbfLimits.Default.MaxBytes) throw new NrbfException($"file of {size} bytes is larger than the {NrbfLimits.Default.MaxBytes} accepted");
-            var bytes = File.ReadAllBytes(path);
+            // only a plain file is opened (a FIFO would wait for ever), and never more than a record can take
+            var bytes = BoundedFile.Read(path, NrbfLimits.Default.MaxBytes);
             data = SaveFileFormat.Read(bytes, bytes.Length);
         }
         catch (Exception e) when (e is NrbfException or IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"slots-tools: {path} cannot be read: {e.Message}");
+            error.WriteLine($"slots-tools: {path} cannot be read: {PlainText.Line(e is NrbfException ? e.Message : IoReason.Of(e))}");
             return 1;
         }
         if (data is null)
@@ -56,7 +57,10 @@ public static class ProfileCommand
 
     static int Reset(string dir, TextWriter output, TextWriter error)
     {
-        var file = new SaveFile(dir, line => error.WriteLine($"slots-tools: {line}"));
+        if (!new Storage(dir).CheckWritable(out var why)) throw new UsageException(why);
+        // the running game would write its own record over the fresh one
+        using var folderLock = DataFolderLock.TryTake(dir, out var inUse) ?? throw new UsageException(inUse);
+        var file = new SaveFile(dir, line => error.WriteLine($"slots-tools: {PlainText.Line(line)}"));
         file.Delete();
         if (!file.Save(new CSGameData())) return 1;
         output.WriteLine($"wrote a fresh profile to {file.FilePath}");
@@ -72,23 +76,31 @@ public static class ProfileCommand
         void Line(string name, object value) => s.Append(CultureInfo.InvariantCulture, $"{name,-20} {value}\n");
         Line("sound", d.sound);
         Line("music", d.music);
-        Line("highscore", d.highscore.ToString(CultureInfo.InvariantCulture));
+        Line("highscore", ExactNumber.Of(d.highscore));
         Line("playcount", d.playcount);
         Line("ads", d.ads);
-        Line("coins", d.coins.ToString(CultureInfo.InvariantCulture));
+        Line("coins", ExactNumber.Of(d.coins));
         Line("installDate", Iso(d.installDate));
         Line("timers", d.timers.Count);
         foreach (var (key, t) in d.timers)
-            s.Append(CultureInfo.InvariantCulture, $"  {key,-18} start {Iso(t.startDate)}  span {t.time.TotalSeconds} s ({t.time})  key '{t.key}'\n");
-        Line("xp", d.xp.ToString(CultureInfo.InvariantCulture));
+            s.Append(CultureInfo.InvariantCulture, $"  {PlainText.Quote(key, 40),-18} start {Iso(t.startDate)}  span {t.time.TotalSeconds} s ({t.time})  key {PlainText.Quote(t.key, 40)}\n");
+        Line("xp", ExactNumber.Of(d.xp));
         Line("level", d.level);
         Line("installDays", d.installDays);
-        Line("selectedTheme", $"'{d.selectedTheme}'");
+        Line("selectedTheme", PlainText.Quote(d.selectedTheme, int.MaxValue));
         Line("radovodiveBetStep", d.radovodiveBetStep);
         Line("dirodAvurBetStep", d.dirodAvurBetStep);
         Line("classicSevenBetStep", d.classicSevenBetStep);
-        Line("volume", d.volume.ToString(CultureInfo.InvariantCulture));
+        Line("volume", ExactNumber.Of(d.volume));
         return s.ToString();
+    }
+
+    /// <summary>A float as the exact number stored; NaN and the infinities, which JSON numbers cannot hold, as text.</summary>
+    static void Exact(Utf8JsonWriter w, string name, float value)
+    {
+        if (!ExactNumber.IsJsonNumber(value)) { w.WriteString(name, ExactNumber.Of(value)); return; }
+        w.WritePropertyName(name);
+        w.WriteRawValue(ExactNumber.Of(value), skipInputValidation: true);
     }
 
     static string Json(CSGameData d)
@@ -99,10 +111,10 @@ public static class ProfileCommand
             w.WriteStartObject();
             w.WriteBoolean("sound", d.sound);
             w.WriteBoolean("music", d.music);
-            w.WriteNumber("highscore", d.highscore);
+            Exact(w, "highscore", d.highscore);
             w.WriteNumber("playcount", d.playcount);
             w.WriteBoolean("ads", d.ads);
-            w.WriteNumber("coins", d.coins);
+            Exact(w, "coins", d.coins);
             w.WriteString("installDate", Iso(d.installDate));
             w.WriteStartObject("timers");
             foreach (var (key, t) in d.timers)
@@ -114,14 +126,14 @@ public static class ProfileCommand
                 w.WriteEndObject();
             }
             w.WriteEndObject();
-            w.WriteNumber("xp", d.xp);
+            Exact(w, "xp", d.xp);
             w.WriteNumber("level", d.level);
             w.WriteNumber("installDays", d.installDays);
             w.WriteString("selectedTheme", d.selectedTheme);
             w.WriteNumber("radovodiveBetStep", d.radovodiveBetStep);
             w.WriteNumber("dirodAvurBetStep", d.dirodAvurBetStep);
             w.WriteNumber("classicSevenBetStep", d.classicSevenBetStep);
-            w.WriteNumber("volume", d.volume);
+            Exact(w, "volume", d.volume);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(ms.ToArray()) + "\n";

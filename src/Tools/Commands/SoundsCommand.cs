@@ -9,7 +9,8 @@ public static class SoundsCommand
     {
         var a = new Args(args);
         a.Only("--out");
-        var outDir = a.Require("--out");
+        a.Require("--out");
+        var outDir = a.Folder("--out", "output folder")!;
         Directory.CreateDirectory(outDir);
         // one after another, so each line shows what that sound costs to make
         var library = new SoundLibrary();

@@ -96,13 +96,19 @@ public class SaveFileTests
             Assert.Equal(saved, File.ReadAllBytes(file.FilePath));
             Assert.Equal(["settings.dat"], folder.Names());
         }
-        Assert.Equal(length, log.Count);
-        Assert.Contains("could not be written (disk full); the change stays in memory", log[0]);
+        // one line for the whole run of failures, not one per save
+        Assert.Contains("could not be written (disk full); the change stays in memory", Assert.Single(log));
 
         file.openForWrite = path => new FileStream(path, FileMode.OpenOrCreate);
         Assert.True(file.Save(after));
         Assert.Equal(1f, Records.Read(File.ReadAllBytes(file.FilePath))!.coins);
-        Assert.Equal("settings.dat written again", log[^1]);
+        Assert.Equal($"settings.dat written again, after {length} failed attempt(s)", log[^1]);
+
+        // a new run of failures is said again
+        file.openForWrite = path => new FailingStream(new FileStream(path, FileMode.OpenOrCreate), 0);
+        Assert.False(file.Save(after));
+        Assert.False(file.Save(after));
+        Assert.Equal(3, log.Count);
     }
 
     [Fact]
@@ -138,22 +144,44 @@ public class SaveFileTests
         settings.level = 3;
 
         Assert.Equal((4000f, 3), (settings.coins, settings.level));
-        Assert.Equal(3, log.Count);
-        Assert.All(log, l => Assert.StartsWith("settings.dat could not be written", l));
+        // three failed saves, one line
+        Assert.StartsWith("settings.dat could not be written", Assert.Single(log));
     }
 
-    [Fact]
-    public void A_folder_in_the_place_of_the_file_stays_a_folder_and_play_goes_on_in_memory()
+    public static TheoryData<string, string> NotAFile() => new()
     {
+        { "folder", "it is a folder, not a file" },
+        { "fifo", "it is a FIFO (named pipe), not a file" },
+        { "link to a device", "it is a device, not a file" },
+        { "link to a folder", "it is a folder, not a file" },
+    };
+
+    /// <summary>Nothing but a plain file is opened: a FIFO would wait for ever, a device never ends.</summary>
+    [Theory]
+    [MemberData(nameof(NotAFile))]
+    public void Anything_but_a_file_in_its_place_is_set_aside_unopened_and_a_fresh_profile_is_saved(string what, string reason)
+    {
+        if (!OperatingSystem.IsLinux() && what != "folder") return;
         using var p = new TestProfile();
-        Directory.CreateDirectory(p.SavePath);
+        using var _ = CSTime.Use(() => Now);
+        var target = p.Folder.File("target");
+        switch (what)
+        {
+            case "folder": Directory.CreateDirectory(p.SavePath); File.WriteAllText(Path.Combine(p.SavePath, "inside"), "kept"); break;
+            case "fifo": Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", [p.SavePath])!.WaitForExitAsync().Wait(5000) ? 0 : 1); break;
+            case "link to a device": File.CreateSymbolicLink(p.SavePath, "/dev/zero"); break;
+            case "link to a folder": Directory.CreateDirectory(target); File.CreateSymbolicLink(p.SavePath, target); break;
+        }
+
         var s = p.Start();
-        s.coins = 10;
         s.coins = 20;
-        Assert.Equal(20f, s.coins);
-        Assert.True(Directory.Exists(p.SavePath));
-        Assert.Equal(3, p.Log.Count(l => l.StartsWith("settings.dat could not be written")));
-        Assert.Empty(p.Folder.Names());
+
+        Assert.Equal(20f, Records.Read(File.ReadAllBytes(p.SavePath))!.coins);
+        var aside = p.Folder.File("settings.dat.damaged-20261223-014512");
+        Assert.True(Path.Exists(aside), what);
+        if (what == "folder") Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
+        Assert.Equal($"settings.dat could not be read ({reason}); it is kept as settings.dat.damaged-20261223-014512 and a fresh profile starts", Assert.Single(p.Log));
+        if (what == "link to a folder") Assert.True(Directory.Exists(target));
     }
 
     [Fact]

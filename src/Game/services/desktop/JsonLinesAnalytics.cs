@@ -49,9 +49,15 @@ public sealed class JsonLinesAnalytics : IAnalytics, IAnalyticsDependencies
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using var f = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            buffer.Position = 0;
-            buffer.CopyTo(f);
+            using var f = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            long start = f.Length;
+            try { f.Write(buffer.GetBuffer(), 0, (int)buffer.Length); }
+            catch (IOException)
+            {
+                // a full disk took part of the line: the file keeps whole lines only
+                try { f.SetLength(start); } catch (IOException) { }
+                throw;
+            }
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
