@@ -20,8 +20,21 @@ public class CSTopPanel : Component
     public CSInfo? info;
     /// <summary>The menu button at the bar's right end, with the small settings menu it opens.</summary>
     public CSMenuToggle menu = null!;
+    CSSettingsPanel? _settings;
+
     /// <summary>The full settings popup; the screen's layout hands it in with its other popups.</summary>
-    public CSSettingsPanel? settings;
+    public CSSettingsPanel? settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            SettingsPanelChanged();
+        }
+    }
+
+    /// <summary>The hook of a themed bar with a settings button of its own: the panel it opens came (or went).</summary>
+    protected virtual void SettingsPanelChanged() { }
 
     protected override void Start()
     {
@@ -56,7 +69,7 @@ public class CSTopPanel : Component
     public void OnInfo() => info?.Appear(0.75f);
 
     /// <summary>Opens the full settings popup.</summary>
-    public void OnSettings() => settings?.Appear();
+    public virtual void OnSettings() => _settings?.Appear();
 
     /// <summary>Leaves the machine through the loading screen named by the lobby button.</summary>
     public virtual void OnLobby(string sceneName)
@@ -99,7 +112,7 @@ public class CSTopPanel : Component
         storeButton = LayoutKit.Button(Node, "Store", "hud/button/store", Vector2.Zero, OnBuyCoins);
         infoButton = LayoutKit.Button(Node, "Info", "hud/button/info", Vector2.Zero, OnInfo);
         // the menu hangs over the screen beside the bar, so its drop-down opens over the reels
-        menu = SettingsLayout.Menu(Node.Parent!, Node, Vector2.Zero, settings);
+        menu = SettingsLayout.Menu(Node.Parent!, Node, Vector2.Zero, _settings);
         menuButton = menu.Node;
     }
 
