@@ -295,39 +295,6 @@ internal static class LobbyArt
         }
     }
 
-    /// <summary>The prize wheel: 15 segments, prize i centred 24 x i degrees clockwise from the top.</summary>
-    static void WheelBoard(SKCanvas c)
-    {
-        float cx = WheelSize / 2f, cy = WheelSize / 2f, r = WheelSize / 2f - 6;
-        int n = WheelPrizes.Count;
-        float span = 360f / n;
-        for (int i = 0; i < n; i++)
-        {
-            // Skia angles run clockwise from +x; the top is -90
-            float start = -90 + i * span - span / 2;
-            var colour = Hsv(i * 360f / n, 0.75f, i % 2 == 0 ? 0.95f : 0.7f);
-            using var p = Radial(cx, cy, r, Light(colour, 0.3f), Dark(colour, 0.2f));
-            c.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), start, span, true, p);
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Shader = Gold(0, WheelSize) };
-            double a = (start) * Math.PI / 180;
-            c.DrawLine(cx, cy, cx + (float)(r * Math.Cos(a)), cy + (float)(r * Math.Sin(a)), line);
-        }
-        for (int i = 0; i < n; i++)
-        {
-            c.Save();
-            c.Translate(cx, cy);
-            c.RotateDegrees(i * span);
-            var text = WheelPrizes[i].ToString("N0", CultureInfo.InvariantCulture);
-            // written along the radius, reading outward, so every prize stays legible as the wheel turns
-            c.RotateDegrees(-90);
-            Text(c, text, r * 0.58f, 0, 44, SKColors.White, new SKColor(0x20, 0x08, 0x02), 7, r * 0.6f);
-            c.Restore();
-        }
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, Shader = Gold(0, WheelSize) }) c.DrawCircle(cx, cy, r - 4, p);
-        using (var p = new SKPaint { IsAntialias = true, Shader = Gold(cy - 70, cy + 70) }) c.DrawCircle(cx, cy, 70, p);
-        using (var p = Radial(cx - 16, cy - 16, 70, new SKColor(0xFF, 0x6A, 0x6A), new SKColor(0x8A, 0x06, 0x10))) c.DrawCircle(cx, cy, 56, p);
-    }
-
     static void WheelFace(SKCanvas c, float cx, float cy, float r, float strength)
     {
         for (int i = 0; i < 15; i++)

@@ -36,5 +36,7 @@ public class WheelAngleTests
         Assert.Equal([100000f, 300000f, 75000f, 10000f, 1500f, 1500f, 2500f, 12000f, 3000f, 10000f, 25000f, 5000f, 1000f, 7500f, 50000f], prizes);
         prizes[0] = 1;
         Assert.Equal(100000f, CSBonusWheel.Rewards()[0]);
+        // the wheel's picture writes the same prizes, in the same places
+        Assert.Equal(CSBonusWheel.Rewards(), Slots.Game.Art.LobbyArt.WheelPrizes.Select(p => (float)p));
     }
 }
