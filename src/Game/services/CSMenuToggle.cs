@@ -1,11 +1,13 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
+using Slots.Engine.Input;
 
 namespace Slots.Game.Services;
 
 /// <summary>
 /// The menu button of the top bars: it shows and hides the small settings menu, and a press anywhere but on
-/// the menu's own parts (colliders on the "MenuPanel" layer) closes the menu.
+/// the menu's own parts (colliders on the "MenuPanel" layer) closes the menu. Escape closes an open menu
+/// before it reaches the screen (a machine would go back to the lobby); a popup open over it goes first.
 /// </summary>
 public class CSMenuToggle : Component
 {
@@ -17,6 +19,7 @@ public class CSMenuToggle : Component
 
     Toggle _toggle = null!;
     int _toggleMask;
+    Action<Key>? _onKey;
 
     protected override void Awake()
     {
@@ -32,6 +35,27 @@ public class CSMenuToggle : Component
             return layer;
         runtime.Physics.DefineLayer(DefaultMenuLayer, MenuLayerName);
         return DefaultMenuLayer;
+    }
+
+    protected override void OnEnable()
+    {
+        _onKey ??= OnKey;
+        Runtime.Input.KeyPressed.AddListener(_onKey);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_onKey != null)
+            Runtime.Input.KeyPressed.RemoveListener(_onKey);
+    }
+
+    void OnKey(Key key)
+    {
+        // still this frame's press: no popup above took it
+        if (key != Key.Escape || !_toggle.IsOn || !Runtime.Input.GetKeyDown(Key.Escape))
+            return;
+        _toggle.IsOn = false;
+        Runtime.Input.ConsumeKeyDown(Key.Escape);
     }
 
     protected override void Update()

@@ -110,6 +110,13 @@ public class SettingsTests
         world.Host.Tap("TopPanel/MenuToggle");
         Assert.False(small.show);
 
+        // Escape closes the open menu, and only the menu: the machine stays
+        world.Host.Tap("TopPanel/MenuToggle");
+        world.Host.Key(Slots.Engine.Input.Key.Escape);
+        world.Host.Step(3);
+        Assert.False(small.show);
+        Assert.Equal(world.Definition.scene, world.Runtime.Scenes.ActiveSceneName);
+
         // sound switched back on in the full panel: the menu shows it when it opens again
         world.Reels.topPanel.settings!.OnSound(true);
         world.Host.Tap("TopPanel/MenuToggle");
