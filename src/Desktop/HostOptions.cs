@@ -17,7 +17,10 @@ public sealed class HostOptions
         "  (negative: behind), so the lobby's timers and day counts can be tried without waiting.\n" +
         "  --screenshot may be given several times, each with its own --after; the run ends after the last.\n" +
         "  --key and --click act at a time of the game's clock: a key is held until UNTIL (a tap by default),\n" +
-        "  a click is at canvas point X,Y (1920x1080, origin bottom-left).";
+        "  a click is at canvas point X,Y (1920x1080, origin bottom-left).\n" +
+        "test options (logged when used, never needed to play):\n" +
+        "  --content-url URL  fetch the theme bundles from URL followed by the bundle number (http://, https:// or\n" +
+        "                     file://; slots-tools serve prints one), instead of the bundles folder beside the game";
 
     readonly List<ScheduledShot> _shots = new();
     readonly List<ScriptedInput.Event> _script = new();
@@ -32,6 +35,8 @@ public sealed class HostOptions
     public bool Help { get; private set; }
     /// <summary>The test option --clock-offset: hours the game's clock runs ahead of the wall clock.</summary>
     public double? ClockOffsetHours { get; private set; }
+    /// <summary>The content server to fetch theme bundles from instead of the bundles folder beside the game.</summary>
+    public string? ContentUrl { get; private set; }
     /// <summary>Pictures to write, in the order of their times; a run with any steps a fixed frame time.</summary>
     public IReadOnlyList<ScheduledShot> Shots => _shots;
     /// <summary>A run in real time that closes itself after these seconds of wall-clock time.</summary>
@@ -58,6 +63,14 @@ public sealed class HostOptions
                 case "--data-dir": o.DataDir = NonEmpty(a, Value(args, ref i)); break;
                 case "--screenshot": files.Add(NonEmpty(a, Value(args, ref i))); break;
                 case "--scene": o.Scene = NonEmpty(a, Value(args, ref i)); break;
+                case "--content-url":
+                {
+                    string v = Value(args, ref i);
+                    if (!Slots.Game.Content.ContentServer.IsUsableUrl(v, out var problem))
+                        throw new UsageException($"--content-url {problem}, not {PlainText.Quote(v)}");
+                    o.ContentUrl = v;
+                    break;
+                }
                 case "--seed":
                 {
                     string v = Value(args, ref i);

@@ -51,6 +51,8 @@ public static class Program
                 runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
             foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
+            Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
+            if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
             string first;
             try { first = GameEntry.Register(runtime, options.Scene); }
             catch (UsageException e) { return Fail(e.Message, 2); }

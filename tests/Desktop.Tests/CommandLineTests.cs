@@ -23,6 +23,8 @@ public sealed class CommandLineTests
     [InlineData("option --scene needs a value", "--scene")]
     [InlineData("--clock-offset wants hours", "--clock-offset", "soon")]
     [InlineData("--clock-offset wants hours", "--clock-offset", "1e9")]
+    [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "ftp://bundles.example/")]
+    [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "bundles")]
     public void A_bad_option_is_refused_in_one_line(string expected, params string[] args)
     {
         var r = SlotsProcess.Run(args);

@@ -36,8 +36,8 @@ public static class PlayCommand
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var a = new Args(args, "--json", "--lobby");
-        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace", "--lobby", "--clock-offset");
+        var a = new Args(args, "--json", "--start-line", "--lobby");
+        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--content-url", "--lobby", "--clock-offset");
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -51,9 +51,20 @@ public static class PlayCommand
         if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
         long bet = a.GetLong("--bet", 0);
         if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
+        decimal? bank = null;
+        if (a.Get("--bank") is { } bankText)
+        {
+            if (!decimal.TryParse(bankText, NumberStyles.None, CultureInfo.InvariantCulture, out var b) || b > CSCoins.Max)
+                throw new UsageException("--bank wants a whole number of coins");
+            bank = b;
+        }
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
         double clockOffset = ClockOffset(a.Get("--clock-offset"));
+        // a test option: the theme bundles of the levels reached come from there
+        var contentUrl = a.Get("--content-url");
+        if (contentUrl != null && !ContentServer.IsUsableUrl(contentUrl, out var urlProblem))
+            throw new UsageException($"--content-url {urlProblem}, not {PlainText.Quote(contentUrl)}");
 
         // every path is checked before anything is written
         var dataDir = a.Folder("--data-dir", "data folder");
@@ -81,7 +92,12 @@ public static class PlayCommand
                     throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
                 }
             }
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, a.Has("--lobby"), clockOffset);
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, a.Has("--lobby"), clockOffset)
+            {
+                startBank = bank,
+                startLine = a.Has("--start-line") ? output : null,
+                contentUrl = contentUrl,
+            };
             var result = bot.Play();
             trace?.Close();
             if (trace?.Problem is { } traceProblem) result.problems.Add($"--trace {PlainText.Quote(tracePath)} {traceProblem}");
@@ -158,6 +174,30 @@ public static class PlayCommand
     }
 
     sealed class PlayException(string message) : Exception(message);
+
+    /// <summary>
+    /// Where the bank differs from what it must be, by even a fraction of a coin: the profile's exact bank,
+    /// the record's float that must be it rounded, the preferences file that keeps it, and the display.
+    /// </summary>
+    internal static List<string> BankProblems(decimal expected, CSGameSettings settings, string dataDir, float displayed)
+    {
+        var problems = new List<string>();
+        var exact = settings.exactCoins;
+        if (expected != exact)
+            problems.Add($"the bank ends at {CSCoins.Text(exact)}, but start minus bets plus credits is {CSCoins.Text(expected)} (a difference of {CSCoins.Text(exact - expected)})");
+        if (settings.coins != (float)exact)
+            problems.Add($"the record's bank {settings.coins.ToString("R", CultureInfo.InvariantCulture)} is not the exact bank {CSCoins.Text(exact)} rounded");
+        var stored = new Slots.Engine.Services.Preferences(Path.Combine(dataDir, Slots.Engine.Services.Preferences.FileName), new Log())
+            .GetString(CSGameSettings.ExactCoinsKey, "(none)");
+        if (stored != CSCoins.Text(exact))
+            problems.Add($"the preferences keep the exact bank as {stored}, not {CSCoins.Text(exact)}");
+        if (displayed != settings.coins)
+            problems.Add($"the bank display shows {displayed.ToString("R", CultureInfo.InvariantCulture)} but the profile holds {settings.coins.ToString("R", CultureInfo.InvariantCulture)}");
+        return problems;
+    }
+
+    // A float as shown is a whole number or a short binary fraction: 15 significant digits carry it exactly.
+    static decimal Exact(double shown) => (decimal)shown;
 
     /// <summary>What one run played and credited.</summary>
     sealed class PlayResult
@@ -316,9 +356,12 @@ public static class PlayCommand
         bool _spinOpen;
         // the spin's win has gone into the bank already (a short bank banks it before the store opens)
         bool _spinBanked;
-        // The bank as it must be, kept in the game's own number type and added up in the game's order, so that
-        // the rounding of a large bank matches to the last bit.
-        float _shadow;
+        // The bank as it must be: start minus bets plus credits, summed exactly from what the screen showed,
+        // apart from the game's own arithmetic. Any difference from the game's bank is a lost or a made coin.
+        decimal _shadow;
+        public decimal? startBank;
+        /// <summary>Where the profile as the machine opens on it is told at once, before play (a test that kills the run reads it).</summary>
+        public TextWriter? startLine;
         float _freeWinSeen;
         int _paidSpins;
         int _lastLevel;
@@ -341,19 +384,23 @@ public static class PlayCommand
 
         Runtime Runtime => _host.Runtime;
 
+        /// <summary>The content server of the run; the bundles folder beside the program when empty.</summary>
+        public string? contentUrl { get; init; }
+
         public PlayResult Play()
         {
             var wall = Stopwatch.StartNew();
             _r.scene = _scene;
             _r.seed = _seed;
-            // The sounds are never heard here: silent clips under the registry's names keep start-up short.
             // the game's clock, ahead of the wall clock when asked (so a later run finds the lobby's timers run out)
             using var clock = _clockOffset != 0 ? CSTime.Use(() => DateTime.Now.AddHours(_clockOffset)) : null;
             using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
             {
                 var run = GameRun.Of(Runtime);
+                // The sounds are never heard here: silent clips under the registry's names keep start-up short.
                 run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
                 run.startScene = _lobby ? SceneNames.Lobby : _scene;
+                ContentRun.Of(Runtime).url = contentUrl;
                 _host.FrameTime = FrameTime;
                 if (_clockOffset != 0)
                     Runtime.Log.Info($"test option --clock-offset {_clockOffset.ToString(CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
@@ -362,11 +409,15 @@ public static class PlayCommand
                 long analyticsFrom = FileLength(AnalyticsPath);
                 var boardsBefore = new LeaderboardFile(_dataDir, _ => { }).Load();
                 Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
-                double bankBefore = 0;
                 if (_lobby)
                 {
                     RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 600, "the lobby");
-                    bankBefore = CSGameSettings.instance!.coins;
+                    // the bank asked for is the one the lobby's free coins go on top of
+                    if (startBank is { } lobbyBank)
+                    {
+                        CSGameSettings.instance!.SetExactCoins(lobbyBank);
+                        Runtime.Scenes.ActiveRoot.GetComponent<CSGameLobby>()!.coinPanel.Refresh();
+                    }
                     var lobby = new LobbyBot(_host, _r.problems);
                     try { lobby.Collect(); }
                     catch (InvalidOperationException e) { throw new PlayException(e.Message); }
@@ -378,17 +429,34 @@ public static class PlayCommand
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
                 FindParts();
+                if (startLine != null)
+                {
+                    var p = CSGameSettings.instance!;
+                    startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel}"));
+                    startLine.Flush();
+                }
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
+                // a level owed from before is announced as the machine opens, over the bet buttons
+                while (CollectAlert()) { }
+                // paid before this run's account opens: its bank starts after them
+                (_r.levelRewards, _r.alertCoins, _r.freeGameWins) = (0, 0, 0);
                 SetBet();
 
                 CSIAPManager.instance!.handleSuccessPurchase += (_, data) =>
                 {
                     _r.purchaseCoins += data.coins;
                     _r.purchases++;
-                    _shadow += data.coins;
+                    _shadow += Exact(data.coins);
                 };
-                _r.bankStart = _lobby ? bankBefore : CSGameSettings.instance!.coins;
-                _shadow = CSGameSettings.instance!.coins;
+                if (startBank is { } b && !_lobby)
+                {
+                    CSGameSettings.instance!.SetExactCoins(b);
+                    _bank.Refresh();
+                }
+                _shadow = CSGameSettings.instance!.exactCoins;
+                // the lobby's free coins came before the machine: the run's account starts before them
+                _r.bankStart = (double)_shadow - (_r.wheelCoins + _r.presentCoins + _r.dailyCoins);
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
                 var playWall = Stopwatch.StartNew();
@@ -533,7 +601,7 @@ public static class PlayCommand
             {
                 _spinBet = _panel.Bet;
                 _r.totalBet += _spinBet;
-                _shadow += -(float)_spinBet;
+                _shadow -= _spinBet;
                 _paidSpins++;
                 _r.spins = _paidSpins;
                 if (_paidSpins >= _spins) _stopping = true;
@@ -557,7 +625,7 @@ public static class PlayCommand
             if (_spinFree || _spinBanked || _spinWin <= 0) return;
             _spinBanked = true;
             _r.lineWins += _spinWin;
-            _shadow += (float)_spinWin;
+            _shadow += Exact(_spinWin);
         }
 
         string TraceLine(List<CSPayline> paylines)
@@ -609,14 +677,17 @@ public static class PlayCommand
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
-                var before = _bank.bank;
+                var before = _bank.exactBank;
+                var seenBefore = _shadow;
                 Tap(collect.Node);
-                if (_bank.bank - before < reward - 0.01f - MathF.Abs(before) * 1e-6f)
-                    throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
+                // auto-spin, waiting for the alert, goes on as it closes: the bet and win the watch saw meanwhile
+                var paid = _bank.exactBank - before - (_shadow - seenBefore);
+                if (paid != Exact(reward))
+                    throw new PlayException($"Collect on {alert.Node.Name} paid {CSCoins.Text(paid)}, not {reward} " +
                         $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
                 if (alert == _levelUp) _r.levelRewards += reward;
                 else AddAlertReward(alert, reward);
-                _shadow += reward;
+                _shadow += Exact(reward);
                 RunUntil(() => !alert.active, 600, "the alert to close");
                 return true;
             }
@@ -717,14 +788,11 @@ public static class PlayCommand
             // the last spin's win waits on the panel to be banked by the next spin
             if (_spinOpen) CloseSpin(banked: false);
             var settings = CSGameSettings.instance!;
-            _r.bankEnd = settings.coins;
             _r.level = settings.level;
             _r.experience = settings.xp;
 
-            if (_shadow != settings.coins)
-                _r.problems.Add($"the bank ends at {settings.coins.ToString(CultureInfo.InvariantCulture)}, but start minus bets plus credits is {_shadow.ToString(CultureInfo.InvariantCulture)}");
-            if (Math.Abs(_bank.bank - settings.coins) > 0.001)
-                _r.problems.Add($"the bank display shows {_bank.bank} but the profile holds {settings.coins}");
+            _r.bankEnd = (double)settings.exactCoins;
+            _r.problems.AddRange(BankProblems(_shadow, settings, _dataDir, _bank.bank));
 
             var path = Path.Combine(_dataDir, SaveFile.FileName);
             using var memory = new MemoryStream();
