@@ -16,7 +16,9 @@ public sealed class HostOptions
         "  --screenshot may be given several times, each with its own --after; the run ends after the last.\n" +
         "  --key and --click act at a time of the game's clock: a key is held until UNTIL (a tap by default),\n" +
         "  a click is at canvas point X,Y (1920x1080, origin bottom-left).\n" +
-        "test modes (for pictures and tests; the log says when one is on):\n" +
+        "test options and modes (for pictures and tests; logged when used, never needed to play):\n" +
+        "  --content-url URL  fetch the theme bundles from URL followed by the bundle number (http://, https:// or\n" +
+        "                     file://; slots-tools serve prints one), instead of the bundles folder beside the game\n" +
         "  " + Slots.Game.Slot.CSForcedScatters.Help;
 
     readonly List<ScheduledShot> _shots = new();
@@ -30,6 +32,8 @@ public sealed class HostOptions
     public bool Verbose { get; private set; }
     public bool Stats { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The content server to fetch theme bundles from instead of the bundles folder beside the game.</summary>
+    public string? ContentUrl { get; private set; }
     /// <summary>The test mode that lands scatters on a chosen spin, when asked for.</summary>
     public Slots.Game.Slot.CSForcedScatters? ForceScatters { get; private set; }
     /// <summary>Pictures to write, in the order of their times; a run with any steps a fixed frame time.</summary>
@@ -58,6 +62,14 @@ public sealed class HostOptions
                 case "--data-dir": o.DataDir = NonEmpty(a, Value(args, ref i)); break;
                 case "--screenshot": files.Add(NonEmpty(a, Value(args, ref i))); break;
                 case "--scene": o.Scene = NonEmpty(a, Value(args, ref i)); break;
+                case "--content-url":
+                {
+                    string v = Value(args, ref i);
+                    if (!Slots.Game.Content.ContentServer.IsUsableUrl(v, out var problem))
+                        throw new UsageException($"--content-url {problem}, not {PlainText.Quote(v)}");
+                    o.ContentUrl = v;
+                    break;
+                }
                 case "--seed":
                 {
                     string v = Value(args, ref i);

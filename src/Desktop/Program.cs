@@ -47,6 +47,8 @@ public static class Program
             audio.Log = runtime.Log.Warning;
             foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
+            Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
+            if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
             if (options.ForceScatters is { } forced)
                 Slots.Game.Slot.CSForcedScatters.Use(runtime, forced);
             string first;

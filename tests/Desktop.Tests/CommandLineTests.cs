@@ -21,6 +21,8 @@ public sealed class CommandLineTests
     [InlineData("--click wants X,Y@SECONDS", "--click", "5000,10@1")]
     [InlineData("--exit-after is for a run in real time", "--exit-after", "3", "--screenshot", "x.png", "--after", "1")]
     [InlineData("option --scene needs a value", "--scene")]
+    [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "ftp://bundles.example/")]
+    [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "bundles")]
     public void A_bad_option_is_refused_in_one_line(string expected, params string[] args)
     {
         var r = SlotsProcess.Run(args);

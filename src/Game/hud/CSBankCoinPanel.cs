@@ -50,36 +50,114 @@ public class CSBankCoinPanel : Component
             Created();
             // a count still running from an earlier credit would end on the old balance
             _count.Cancel();
-            text.Text = Format(value);
-            _bank = value;
+            // as the change from what this display shows: a display left behind by a change made elsewhere
+            // does not undo that change
+            if (value != _bank)
+                Change(CSCoins.Exact(value) - CSCoins.Exact(_bank));
+            text.Text = Format(_bank);
             ValueChanged();
         }
     }
 
-    public void Add(float coins, bool animate)
+    public void Add(float coins, bool animate) => AddExact(CSCoins.Exact(coins), animate);
+
+    /// <summary>
+    /// <see cref="Add(float, bool)"/> for an amount known exactly (a bet, a win): the sum is done on the
+    /// profile's exact bank, so no coin of it is rounded away however large the bank.
+    /// </summary>
+    public void AddExact(decimal coins, bool animate)
     {
         Created();
         if (animate)
+        {
             AddWithAnimation(coins, 1f);
-        else
-            bank = _bank + coins;
+            return;
+        }
+        _count.Cancel();
+        Change(coins);
+        text.Text = Format(_bank);
+        bankValueChanged.Invoke(this);
     }
 
     public void Add(float coins, Node from)
     {
         Created();
         float duration = AddParticle(from);
-        AddWithAnimation(coins, duration);
+        AddWithAnimation(CSCoins.Exact(coins), duration);
     }
 
-    public void AddWithAnimation(float value, float duration)
+    public void AddWithAnimation(float value, float duration) => AddWithAnimation(CSCoins.Exact(value), duration);
+
+    void AddWithAnimation(decimal value, float duration)
     {
         Created();
         CSSoundManager.instance?.Play(SoundNames.SlotCoins);
         _count.Cancel();
-        _count = LabelAction(text, _bank, _bank + value, duration);
-        _bank += value;
-        ValueChanged();
+        float from = _bank;
+        Change(value);
+        _count = LabelAction(text, from, _bank, duration);
+        bankValueChanged.Invoke(this);
+    }
+
+    /// <summary>
+    /// A paid spin's wager, in one write of the profile: the last spin's win banked, the bet taken, the new
+    /// spin's <paramref name="win"/> owed until it is banked. No sound.
+    /// </summary>
+    public void Wager(int bet, decimal win)
+    {
+        Created();
+        _count.Cancel();
+        var profile = CSGameSettings.instance!;
+        profile.Wager(bet, win);
+        _bank = profile.coins;
+        text.Text = Format(_bank);
+        bankValueChanged.Invoke(this);
+    }
+
+    /// <summary>Banks the win the last spin owes (on leaving the machine, or a short bank), no sound.</summary>
+    public void BankPendingWin()
+    {
+        Created();
+        var profile = CSGameSettings.instance!;
+        if (profile.pendingWin <= 0)
+            return;
+        _count.Cancel();
+        profile.BankPendingWin();
+        _bank = profile.coins;
+        text.Text = Format(_bank);
+        bankValueChanged.Invoke(this);
+    }
+
+    /// <summary>Pays a level's reward with the counting label and marks the level rewarded, in one write.</summary>
+    public void CollectLevelReward(int level, float reward, float duration)
+    {
+        Created();
+        CSSoundManager.instance?.Play(SoundNames.SlotCoins);
+        _count.Cancel();
+        float from = _bank;
+        var profile = CSGameSettings.instance!;
+        profile.CollectLevelReward(level, CSCoins.Exact(reward));
+        _bank = profile.coins;
+        _count = LabelAction(text, from, _bank, duration);
+        bankValueChanged.Invoke(this);
+    }
+
+    /// <summary>The bank exactly, as the profile keeps it.</summary>
+    public decimal exactBank
+    {
+        get
+        {
+            Created();
+            return CSGameSettings.instance!.exactCoins;
+        }
+    }
+
+    // Every change is a sum on the profile's one exact bank: two displays never overwrite each other's change.
+    void Change(decimal amount)
+    {
+        var profile = CSGameSettings.instance!;
+        profile.AddCoins(amount);
+        _bank = profile.coins;
     }
 
     public float AddParticle(Node from)
@@ -100,13 +178,28 @@ public class CSBankCoinPanel : Component
     public string Format(float value)
         => formatText ? CSUtilities.FormatNumber(value) : string.Format(CSUtilities.Culture, "{0:0.00}", value);
 
+    /// <summary>Saves the profile (the change is in it already, as a sum on its exact bank) and tells the listeners.</summary>
     public void ValueChanged()
     {
-        CSGameSettings.instance!.coins = _bank;
+        CSGameSettings.instance!.Save();
         bankValueChanged.Invoke(this);
     }
 
-    public void HandleSuccessPurchase(StoreProduct product, CSIAPProduct data) => bank = _bank + data.coins;
+    /// <summary>
+    /// A purchase is credited to the profile by the purchase manager, on screen or not; a display that is
+    /// on screen shows the new balance at once.
+    /// </summary>
+    public void HandleSuccessPurchase(StoreProduct product, CSIAPProduct data) => Refresh();
+
+    /// <summary>Shows the profile's balance again (a change made without this display), no sound.</summary>
+    public void Refresh()
+    {
+        Created();
+        _count.Cancel();
+        _bank = CSGameSettings.instance!.coins;
+        text.Text = Format(_bank);
+        bankValueChanged.Invoke(this);
+    }
 
     // Only displays on screen hear of a purchase; they all start from the saved balance, so they agree.
     CSIAPManager? _purchases;

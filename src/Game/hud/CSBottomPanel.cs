@@ -1,6 +1,7 @@
 using Slots.Engine;
 using System.Numerics;
 using Slots.Engine.Elements;
+using Slots.Game.Profile;
 using Slots.Game.Slot;
 
 namespace Slots.Game.Hud;
@@ -36,16 +37,35 @@ public class CSBottomPanel : Component
 
     public virtual void Loaded() => bettingPanel.Initialize(coins);
 
+    /// <summary>
+    /// Set while a paid spin turns: its win is owed already, fixed at the wager, and clearing the label
+    /// must not clear it. Otherwise every new pending win (a gamble's, a bonus that takes it) is what the
+    /// profile owes until it is banked.
+    /// </summary>
+    internal bool winOwed;
+
     public float win
     {
         get => _win;
         set
         {
             _win = value;
+            if (!winOwed && float.IsFinite(value))
+                CSGameSettings.instance?.SetPendingWin(CSCoins.Exact(value));
             WinAmount(value);
             if (winLabel != null)
                 winLabel.Text = WinText(value);
         }
+    }
+
+    /// <summary>
+    /// Banks the pending win and clears it, in one write: what a bonus or a gamble that takes the win calls,
+    /// so that no crash between a credit and the clearing pays it twice.
+    /// </summary>
+    public void BankWin()
+    {
+        coins.BankPendingWin();
+        win = 0;
     }
 
     /// <summary>The win as it stands; from a billion on the general format would switch to "1.5E+09".</summary>
@@ -80,7 +100,8 @@ public class CSBottomPanel : Component
         }
     }
 
-    public bool CanSpin => coins.bank >= Bet;
+    // on the exact bank: a float bank rounded up past the bet would pay a spin the player cannot afford
+    public bool CanSpin => coins.exactBank >= Bet;
 
     public void AddXP() => xp?.AddValue(Bet, bettingPanel.Node);
 

@@ -24,12 +24,18 @@ public class CSExperiencePanel : Component
     float _max;
     float _xp;
     int _level;
-    // The last level whose reward went to the alert; a level-up whose bar animation was cut short by the
-    // next gain is announced (and paid) with the next one.
+    // The last level announced: at first the last one rewarded. A level reached and not yet collected is
+    // owed, so the screen announces it when it opens (after leaving within the bar's second, or a quit or a
+    // crash with its alert open); a level-up whose bar animation was cut short is announced with the next.
     int _announced;
     bool _created;
 
-    protected override void Start() => Created();
+    protected override void Start()
+    {
+        Created();
+        if (_level > _announced)
+            Alert();
+    }
 
     internal void Created()
     {
@@ -38,7 +44,7 @@ public class CSExperiencePanel : Component
         _created = true;
         var profile = CSGameSettings.instance!;
         _level = profile.level;
-        _announced = _level;
+        _announced = Math.Min(profile.rewardedLevel, _level);
         _xp = profile.xp;
         _size = progress.Size;
         _max = MaxForLevel(_level);
@@ -80,11 +86,9 @@ public class CSExperiencePanel : Component
         }
     }
 
-    public float MaxForLevel(int l)
-    {
-        float b = power + power * increasePercent * (l - 1);
-        return b * b;
-    }
+    public float MaxForLevel(int l) => curve.MaxForLevel(l);
+
+    public CSLevelCurve curve => new(power, increasePercent);
 
     public void AddValue(float value, Node? from)
     {
@@ -98,14 +102,12 @@ public class CSExperiencePanel : Component
 
     public void TrueValues(float value)
     {
-        xp = _xp + value;
-        // A curve without a size (power 0) has no next level; stop rather than loop for ever.
-        while (_max > 0 && _xp >= _max)
-        {
-            level = _level + 1;
-            xp = _xp - _max;
-            _max = MaxForLevel(_level);
-        }
+        Created();
+        // The levels passed are worked out first and saved in one write: the loop ends whatever the
+        // numbers (a curve without size, a huge experience), and a crash never saves half a gain.
+        (_level, _xp) = curve.Gain(_level, _xp, value);
+        _max = MaxForLevel(_level);
+        CSGameSettings.instance!.SetExperience(_level, _xp);
     }
 
     /// <summary>The bar follows the saved values over one second, one level per frame at most.</summary>
@@ -156,11 +158,14 @@ public class CSExperiencePanel : Component
         return duration;
     }
 
+    /// <summary>Announces the level reached; one alert for a gain over several levels, paying the last one.</summary>
     public void Alert()
     {
+        if (alert == null)
+            return;
         int first = _announced + 1;
         _announced = _level;
-        alert?.Appear(first, _level, null);
+        alert.Appear(_level, null, first);
     }
 
     /// <summary>The experience bar with the level star on its left, on the machine's experience curve.</summary>

@@ -91,6 +91,9 @@ public sealed class CSIAPManager : Component, IStoreListener
             Runtime.Log.Info($"Purchase of '{product.id}' has no coin pack record; nothing credited");
             return PurchaseProcessingResult.Complete;
         }
+        // Credited here, once, whatever is on screen (a loading screen has no bank display); the displays
+        // that listen only show the new balance.
+        CSGameSettings.instance?.AddCoins(CSCoins.Exact(data.coins));
         handleSuccessPurchase?.Invoke(product, data);
         return PurchaseProcessingResult.Complete;
     }

@@ -1,4 +1,5 @@
 using Slots.Engine;
+using Slots.Engine.Services;
 using Slots.Game.Lobby;
 
 namespace Slots.Game.Profile;
@@ -16,7 +17,12 @@ public class CSGameSettings : Component
     /// <summary>The live record, replaced as a whole on load and reset.</summary>
     public CSGameData data = new();
 
+    /// <summary>Preference keys of the exact bank: after the last change, and before it.</summary>
+    public const string ExactCoinsKey = CSCoinLedger.BankKey;
+    public const string ExactCoinsBeforeKey = CSCoinLedger.BankBeforeKey;
+
     SaveFile? _file;
+    CSCoinLedger _ledger = new(null, _ => { });
     double _retryAt;
 
     /// <summary>Seconds between saves tried again while the disk refuses them and nothing else changes.</summary>
@@ -24,16 +30,116 @@ public class CSGameSettings : Component
     Action<string> _log = _ => { };
     Action<float> _setOutputVolume = _ => { };
 
+    /// <summary>
+    /// The bank as the record keeps it, a 32-bit float. Setting it to the value it has keeps the exact bank
+    /// (and saves, as always); another value becomes the exact bank as it stands.
+    /// </summary>
     public float coins
     {
         get => data.coins;
-        set { data.coins = value; Save(); }
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                _log($"a bank of {CSRecordBounds.Show(value)} is no number of coins and is not stored");
+                return;
+            }
+            if (value == data.coins) Save();
+            else SetExactCoins(CSCoins.Exact(value));
+        }
+    }
+
+    /// <summary>
+    /// The bank exactly. The record's float rounds large banks (to 128 coins at a billion); this value
+    /// is kept beside it in the preferences and every sum is done on it.
+    /// </summary>
+    public decimal exactCoins => _ledger.bank;
+
+    /// <summary>The win of the last paid spin, fixed when it was wagered and not yet banked.</summary>
+    public decimal pendingWin => _ledger.pendingWin;
+
+    /// <summary>The last level whose reward was paid: a higher <see cref="level"/> is owed its reward.</summary>
+    public int rewardedLevel => _ledger.rewardedLevel;
+
+    /// <summary>Adds <paramref name="amount"/> (negative to take) to the exact bank and saves.</summary>
+    public void AddCoins(decimal amount) => SetExactCoins(CSCoins.Add(_ledger.bank, amount));
+
+    /// <summary>
+    /// Sets the exact bank and saves: the preferences first, holding the bank before and after the change,
+    /// then the record. A crash between the two leaves a record one change behind, which the next start
+    /// brings up to date from the preferences.
+    /// </summary>
+    public void SetExactCoins(decimal value)
+    {
+        _ledger.SetBank(value);
+        Commit();
+    }
+
+    /// <summary>
+    /// A paid spin, in one write: the previous spin's win is banked, the bet taken, and the new spin's win,
+    /// fixed now from its drawn outcome, is owed until it is banked. From here a crash, a quit or leaving
+    /// the screen can neither lose the spin nor undo it.
+    /// </summary>
+    public void Wager(decimal bet, decimal win)
+    {
+        _ledger.SetBank(CSCoins.Add(CSCoins.Add(_ledger.bank, _ledger.pendingWin), -bet));
+        _ledger.SetPendingWin(win);
+        Commit();
+    }
+
+    /// <summary>The spin's win changed while it waited (a gamble): what is owed follows it. No bank change.</summary>
+    public void SetPendingWin(decimal win)
+    {
+        _ledger.SetPendingWin(win);
+        _ledger.Write();
+    }
+
+    /// <summary>Banks the owed win of the last spin, in one write. Nothing when none is owed.</summary>
+    public void BankPendingWin()
+    {
+        if (_ledger.pendingWin <= 0) return;
+        _ledger.SetBank(CSCoins.Add(_ledger.bank, _ledger.pendingWin));
+        _ledger.SetPendingWin(0);
+        Commit();
+    }
+
+    /// <summary>Pays a level's reward and marks the level rewarded, in one write.</summary>
+    public void CollectLevelReward(int level, decimal reward)
+    {
+        _ledger.SetBank(CSCoins.Add(_ledger.bank, reward));
+        _ledger.SetRewardedLevel(Math.Max(level, _ledger.rewardedLevel));
+        Commit();
+    }
+
+    // The ledger first, then the record: see CSCoinLedger.
+    void Commit()
+    {
+        data.coins = (float)_ledger.bank;
+        _ledger.Write();
+        Save();
     }
 
     public float xp
     {
         get => data.xp;
-        set { data.xp = value; Save(); }
+        set
+        {
+            if (!float.IsFinite(value))
+            {
+                _log($"an experience of {CSRecordBounds.Show(value)} is no number and is not stored");
+                return;
+            }
+            data.xp = value;
+            Save();
+        }
+    }
+
+    /// <summary>Level and experience after a gain, saved in one write.</summary>
+    public void SetExperience(int level, float xp)
+    {
+        data.level = level;
+        if (float.IsFinite(xp)) data.xp = xp;
+        Save();
     }
 
     public int level
@@ -46,7 +152,12 @@ public class CSGameSettings : Component
     public float volume
     {
         get => data.volume;
-        set { data.volume = value; Save(); }
+        set
+        {
+            if (!float.IsFinite(value)) return;
+            data.volume = value;
+            Save();
+        }
     }
 
     public bool music
@@ -101,9 +212,21 @@ public class CSGameSettings : Component
         else
         {
             data = stored;
+            bool changed = CSRecordBounds.Repair(data, _log) | _ledger.Resolve(data);
+            if (changed) Save();
+            SettleLeftSpin();
             DropTimersBeyondTheCalendar();
         }
         _setOutputVolume(data.volume);
+    }
+
+    // A spin wagered before the game ended (quit, crash, killed) is settled with the outcome it was given.
+    void SettleLeftSpin()
+    {
+        var win = _ledger.pendingWin;
+        if (win <= 0) return;
+        BankPendingWin();
+        _log($"the win of {CSCoins.Text(win)} of the last spin is banked");
     }
 
     // A damaged span can put a timer's end past the last date there is; no live timer can be built from it,
@@ -128,6 +251,7 @@ public class CSGameSettings : Component
     {
         Delete();
         data = new CSGameData();
+        _ledger.Fresh(data);
         Save();
     }
 
@@ -182,17 +306,23 @@ public class CSGameSettings : Component
     {
         if (!CSPersistentService.Claim(this)) return;
         var runtime = Runtime;
-        Attach(runtime.Storage.DataPath, runtime.Log.Warning, v => runtime.Audio.MasterVolume = v);
+        Attach(runtime.Storage.DataPath, runtime.Log.Warning, v => runtime.Audio.MasterVolume = v, runtime.Preferences);
         Load();
     }
 
-    /// <summary>Binds the owner to its data folder, log and audio output.</summary>
-    internal void Attach(string folder, Action<string> log, Action<float> setOutputVolume)
+    /// <summary>
+    /// Binds the owner to its data folder, log, audio output and the preferences that keep the exact bank
+    /// (by default the preferences file of that folder).
+    /// </summary>
+    internal void Attach(string folder, Action<string> log, Action<float> setOutputVolume, Preferences? preferences = null)
     {
         _file = new SaveFile(folder, log);
         _log = log;
         _setOutputVolume = setOutputVolume;
+        _ledger = new CSCoinLedger(preferences ?? new Preferences(Path.Combine(folder, Preferences.FileName), new Log()), log);
     }
+
+    internal CSCoinLedger ledger => _ledger;
 
     internal SaveFile? saveFile => _file;
 

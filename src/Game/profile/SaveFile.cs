@@ -84,7 +84,9 @@ public sealed class SaveFile
 
     /// <summary>
     /// The stored record, or null when there is none: no file, or a file that could not be read, which is
-    /// then moved aside as "settings.dat.damaged-&lt;timestamp&gt;" with a log line saying why.
+    /// then moved aside as "settings.dat.damaged-&lt;timestamp&gt;" with a log line saying why. When the spare
+    /// (the record before the last save) is whole, it takes the damaged file's place: at most the last change
+    /// is lost.
     /// </summary>
     public CSGameData? Load(NrbfLimits? limits = null)
     {
@@ -92,8 +94,37 @@ public sealed class SaveFile
         var kind = FileKinds.Of(FilePath);
         if (kind == FileKind.Missing) return null;
         if (TryRead(FilePath, limits, out var data, out var why)) return data;
+        if (FileKinds.Of(TempPath) == FileKind.File && TryRead(TempPath, limits, out var spare, out _) && RestoreSpare(why, kind))
+            return spare;
         SetAside(why, kind);
         return null;
+    }
+
+    // The damaged file goes aside as always; the whole spare becomes the save file.
+    bool RestoreSpare(string why, FileKind kind)
+    {
+        var aside = UniqueName(FilePath + ".damaged-" + CSTime.Now().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            if (kind == FileKind.Folder) Directory.Move(FilePath, aside);
+            else File.Move(FilePath, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        try
+        {
+            File.Move(TempPath, FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the spare stays where it is; the record read from it is used and saved again with the next change
+            _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)}; the record before it is used, but its spare could not take its place ({IoReason.Of(e)})");
+            return true;
+        }
+        _log($"{FileName} could not be read ({why}); it is kept as {Path.GetFileName(aside)} and the record before it is restored from the spare (the last change may be lost)");
+        return true;
     }
 
     // Only a plain file is opened (a FIFO would wait for ever, a device never ends), and never more of it than a

@@ -66,21 +66,22 @@ public static class SaveFileFormat
         w.ClassWithMembersAndTypes(RootId, GameDataClass, GameDataMembers, LibraryId);
         w.Bool(data.sound);
         w.Bool(data.music);
-        w.Single(data.highscore);
+        // the reader takes back all it is given: nothing that is not a number is written
+        w.Single(Finite(data.highscore, 0f));
         w.UInt32(data.playcount);
         w.Bool(data.ads);
-        w.Single(data.coins);
+        w.Single(Finite(data.coins, 2500f));
         w.DateTime(data.installDate);
         int tableId = w.NewId();
         w.Reference(tableId);
-        w.Single(data.xp);
+        w.Single(Finite(data.xp, 0f));
         w.Int32(data.level);
         w.Int32(data.installDays);
         w.String(data.selectedTheme);
         w.Int32(data.radovodiveBetStep);
         w.Int32(data.dirodAvurBetStep);
         w.Int32(data.classicSevenBetStep);
-        w.Single(data.volume);
+        w.Single(Finite(data.volume, 1f));
 
         // the keyed table, through its own serialization: the pairs go only when it ever held one
         var table = data.timers;
@@ -132,7 +133,8 @@ public static class SaveFileFormat
 
     /// <summary>
     /// Reads a record. Returns null when the stream is well formed but its root is not a player record;
-    /// throws <see cref="NrbfException"/> when it is not well formed.
+    /// throws <see cref="NrbfException"/> when it is not well formed. Numbers come back as stored, even
+    /// those the game never stores (the profile owner resets such a member alone, <see cref="CSRecordBounds"/>).
     /// </summary>
     public static CSGameData? Read(byte[] bytes, int length, NrbfLimits? limits = null)
     {
@@ -149,20 +151,20 @@ public static class SaveFileFormat
             {
                 case "sound": data.sound = As<bool>(name, value); break;
                 case "music": data.music = As<bool>(name, value); break;
-                case "highscore": data.highscore = Finite(name, value); break;
+                case "highscore": data.highscore = As<float>(name, value); break;
                 case "playcount": data.playcount = As<uint>(name, value); break;
                 case "ads": data.ads = As<bool>(name, value); break;
-                case "coins": data.coins = Finite(name, value); break;
+                case "coins": data.coins = As<float>(name, value); break;
                 case "installDate": data.installDate = As<DateTime>(name, value); break;
                 case "timers": data.timers = ReadTable(graph, value); break;
-                case "xp": data.xp = Finite(name, value); break;
+                case "xp": data.xp = As<float>(name, value); break;
                 case "level": data.level = As<int>(name, value); break;
                 case "installDays": data.installDays = As<int>(name, value); break;
                 case "selectedTheme": data.selectedTheme = Text(name, value); break;
                 case "radovodiveBetStep": data.radovodiveBetStep = As<int>(name, value); break;
                 case "dirodAvurBetStep": data.dirodAvurBetStep = As<int>(name, value); break;
                 case "classicSevenBetStep": data.classicSevenBetStep = As<int>(name, value); break;
-                case "volume": data.volume = Finite(name, value); break;
+                case "volume": data.volume = As<float>(name, value); break;
                 // a member this game does not know is skipped
             }
         }
@@ -215,12 +217,7 @@ public static class SaveFileFormat
         return timer;
     }
 
-    // The game never stores a NaN or an infinity; one in the file is damage, and would poison the bank or the volume.
-    static float Finite(string member, object? value)
-    {
-        float f = As<float>(member, value);
-        return float.IsFinite(f) ? f : throw new NrbfException($"member {member} holds {f}");
-    }
+    static float Finite(float value, float fresh) => float.IsFinite(value) ? value : fresh;
 
     static T As<T>(string member, object? value) where T : struct =>
         value is T t ? t : throw new NrbfException($"member {member} holds {Describe(value)}, not {typeof(T).Name}");

@@ -40,15 +40,7 @@ public static class GameBootstrap
         // every machine screen gets the coin store over it, paying into its top panel's bank
         setup.machineStore ??= root => StoreLayout.Build(root, root.GetComponentInChildren<CSTopPanel>()!.coinPanel);
 
-        // The first lobby visit of a run takes the start flag, so the store greets the player only on later
-        // visits; the content manager puts its own flag here once it exists.
-        bool startFlag = true;
-        run.takeStartFlag ??= () =>
-        {
-            bool was = startFlag;
-            startFlag = false;
-            return was;
-        };
+        // (the content manager plugs its start flag and its downloads into the run when it comes into being)
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Start, FirstScene.Build);

@@ -15,6 +15,7 @@ public sealed class CSParallax
     readonly float _distance;
     readonly int _roll;
     readonly int[] _wraps;
+    readonly CSSymbolType[]? _outcome;
     float _travelled;
 
     public readonly float duration;
@@ -32,6 +33,7 @@ public sealed class CSParallax
         _distance = h * (count * roll);
         _roll = roll;
         _wraps = new int[count];
+        _outcome = reel.TakeOutcome();
     }
 
     public void Step(float t)
@@ -48,18 +50,31 @@ public sealed class CSParallax
             if (d <= 0.01f)
             {
                 y = _max.Y + d;
-                // The playing rows take weighted draws on their wrap of the last turn: these are the
-                // spin's outcome. Counting wraps rather than comparing the travelled distance with
-                // the last turn's start keeps a wrap that fires within the 0.01 margin just before
-                // that start (travelled still a hair below it) a weighted draw, as every other one is.
+                // The playing rows take the spin's outcome on their wrap of the last turn: the kinds
+                // drawn when the spin started, or weighted draws now when none was given. Counting wraps
+                // rather than comparing the travelled distance with the last turn's start keeps a wrap
+                // that fires within the 0.01 margin just before that start (travelled still a hair below
+                // it) an outcome slot, as every other one is.
                 _wraps[i]++;
                 var kind = _wraps[i] == _roll && i < count - 1
-                    ? _reel.reelRandom.SmartRandomSymbol()
+                    ? _outcome?[i] ?? _reel.reelRandom.SmartRandomSymbol()
                     : _reel.reelRandom.RandomSymbol();
                 s.SetType(kind);
             }
             s.SetPosition(new Vector3(p.X, y, p.Z));
         }
         _travelled = v;
+    }
+
+    /// <summary>
+    /// At the end of the spin the playing rows show the outcome it was given, even where a long frame
+    /// carried a slot past its last wrap.
+    /// </summary>
+    public void Settle()
+    {
+        if (_outcome is null) return;
+        for (int i = 0; i < _outcome.Length && i < _reel.count - 1; i++)
+            if (_reel[i].type != _outcome[i] || _reel[i].image is null)
+                _reel[i].SetType(_outcome[i]);
     }
 }

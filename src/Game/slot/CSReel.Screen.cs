@@ -39,6 +39,7 @@ public partial class CSReel : Component
             .SetDelay(motion.startDelay)
             .SetOnComplete(() =>
             {
+                motion.Settle();
                 CSSoundManager.instance?.Play(SoundNames.ReelStop);
                 callback?.Invoke();
             });

@@ -42,6 +42,22 @@ public partial class CSReel
     public Vector2 size => _size;
     public CSReelRandom reelRandom => _reelRandom ?? throw new InvalidOperationException("reel not started");
 
+    CSSymbolType[]? _outcome;
+
+    /// <summary>
+    /// The kinds the playing rows take on their wrap of the next spin's last turn: the spin's outcome,
+    /// drawn when it started. Without one those wraps draw as they come.
+    /// </summary>
+    public void ShowOutcome(CSSymbolType[] rows) => _outcome = rows;
+
+    /// <summary>The outcome given for the spin that starts now, once.</summary>
+    internal CSSymbolType[]? TakeOutcome()
+    {
+        var rows = _outcome;
+        _outcome = null;
+        return rows;
+    }
+
     public void StartWithSize(Vector2 tile, int idx, ICSRandom random)
     {
         _tileSize = tile;

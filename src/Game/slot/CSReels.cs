@@ -145,25 +145,30 @@ public class CSReels : Component
         if (!_enable)
             return;
         var coins = basePanel.coins;
-        if (!_freeGame && basePanel.win > 0)
+        CSSpinOutcome? outcome = null;
+        if (!_freeGame)
         {
-            coins.Add(basePanel.win, false);
-            // banked now: a spin refused below for a short bank must not bank it again next time
-            basePanel.win = 0;
-        }
-        if (basePanel.CanSpin)
-        {
-            if (!_freeGame)
+            var profile = CSGameSettings.instance!;
+            int bet = basePanel.Bet;
+            // the last spin's win is banked with this wager, so it counts toward the bet
+            if (coins.exactBank + profile.pendingWin < bet)
             {
-                coins.Add(-(float)basePanel.Bet, false);
-                basePanel.AddXP();
+                basePanel.BankWin();
+                SetAutoSpin(false);
+                topPanel.OnBuyCoins();
+                return;
             }
+            // The outcome is drawn now and what it pays is owed with the wager, in one write: from here no
+            // crash, quit or leaving the screen can lose the spin or undo it.
+            outcome = CSSpinOutcome.Draw(reels);
+            var win = CSSpinOutcome.Win(outcome.PayLines(lines, reels[0].symbol, false, expandWilds: ExpandsWilds()), bet / lines.Length);
+            basePanel.winOwed = true;
+            coins.Wager(bet, win);
+            basePanel.AddXP();
         }
-        else if (!_freeGame)
+        else
         {
-            SetAutoSpin(false);
-            topPanel.OnBuyCoins();
-            return;
+            outcome = CSSpinOutcome.Draw(reels);
         }
 
         enable = false;
@@ -175,8 +180,14 @@ public class CSReels : Component
         spinCount++;
         CSSoundManager.instance?.Play(SoundNames.SpinStart);
         CSSoundManager.instance?.Play(SoundNames.ReelSpin);
+        for (int i = 0; i < reels.Length; i++)
+            reels[i].ShowOutcome(outcome.Column(i));
         Animate(_reelsStopped ??= ReelsStopped);
     }
+
+    // As the expanding-wild step will leave the grid once the reels stop.
+    bool ExpandsWilds() =>
+        CSGameManager.instance is { expandWild: true } && reels[0].symbol.wildExpand is { animationData.frames.Count: > 0 };
 
     public void Animate(Action? c)
     {
@@ -212,13 +223,14 @@ public class CSReels : Component
             CalculateResult(paylines);
             return;
         }
+        basePanel.winOwed = false;
         if (_freeGame)
         {
             FreeSpinPaidEvent?.Invoke();
             FreeGameAutoSpin();
         }
         if (_autoSpin && !_freeGame)
-            Spin();
+            AutoSpin();
     }
 
     int _spinBet;
@@ -236,7 +248,9 @@ public class CSReels : Component
         Action? followUp;
         if (!_freeGame)
         {
+            // shown as it was owed since the wager, exactly; from now a change of it is owed instead
             basePanel.win = win;
+            basePanel.winOwed = false;
             followUp = _autoSpin ? AutoSpin : null;
         }
         else
@@ -248,10 +262,42 @@ public class CSReels : Component
         _reelAnimation.StartAnimatePlayLines(paylines, followUp);
     }
 
+    /// <summary>
+    /// The next automatic spin. While a reward alert is on show it waits for it: the alert covers the
+    /// spin button, and spins going on under it could not be stopped.
+    /// </summary>
     public void AutoSpin()
     {
-        if (!_freeGame && _autoSpin)
+        if (_freeGame || !_autoSpin)
+            return;
+        if (!AlertOnShow())
+        {
             Spin();
+            return;
+        }
+        if (!_waitingForAlert)
+        {
+            _waitingForAlert = true;
+            StartSequence(AutoSpinAfterAlerts());
+        }
+    }
+
+    bool _waitingForAlert;
+
+    IEnumerator AutoSpinAfterAlerts()
+    {
+        while (AlertOnShow())
+            yield return null;
+        _waitingForAlert = false;
+        AutoSpin();
+    }
+
+    bool AlertOnShow()
+    {
+        foreach (var popup in CSPopupStack.Of(Runtime).open)
+            if (popup is CSAlert)
+                return true;
+        return false;
     }
 
     public void SetAutoSpin(bool value)
@@ -355,12 +401,8 @@ public class CSReels : Component
 
     protected override void OnDestroy()
     {
-        // a win still pending when the player leaves (lobby, quit) is theirs: bank it rather than lose it
-        if (!_freeGame && basePanel != null && basePanel.win > 0)
-        {
-            basePanel.coins.Add(basePanel.win, false);
-            basePanel.win = 0;
-        }
+        // the win of the last paid spin is theirs, shown or still turning: bank it rather than lose it
+        CSGameSettings.instance?.BankPendingWin();
         CSAnalytics.LogSpinCount(Runtime.Scenes.ActiveSceneName, spinCount);
         // free games end with the screen; their expanding wilds must not follow the player to the next machine
         if (_freeGame && CSGameManager.instance != null)

@@ -12,7 +12,7 @@ public static class MathCommand
 {
     public static int Run(string[] args)
     {
-        if (args.Length == 0) throw new UsageException("math wants par or sim");
+        if (args.Length == 0) throw new UsageException("math wants par, sim or levels");
         var a = new Args(args[1..], "--json", "--all", "--scaling");
         try
         {
@@ -20,7 +20,8 @@ public static class MathCommand
             {
                 "par" => Par(a),
                 "sim" => Sim(a),
-                _ => throw new UsageException($"unknown math command {Slots.Engine.PlainText.Quote(args[0])} (par or sim)"),
+                "levels" => Levels(a),
+                _ => throw new UsageException($"unknown math command {Slots.Engine.PlainText.Quote(args[0])} (par, sim or levels)"),
             };
         }
         catch (CSMachineDefinitionException e)
@@ -114,6 +115,79 @@ public static class MathCommand
         WriteIndented = true,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    static int Levels(Args a)
+    {
+        a.Only("--json", "--all", "--max-bet");
+        int? maxBet = null;
+        if (a.Get("--max-bet") is not null)
+        {
+            long b = a.GetLong("--max-bet", 0);
+            if (b < 1 || b > int.MaxValue) throw new UsageException("--max-bet wants a positive whole number");
+            maxBet = (int)b;
+        }
+        if (a.Has("--all"))
+        {
+            if (a.Positional.Count != 0) throw new UsageException("math levels --all takes no scene");
+            var tables = CSMachineLoader.Scenes().Select(s => new LevelTable(CSMachineLoader.LoadScene(s), maxBet: maxBet)).ToList();
+            if (a.Has("--json"))
+                Console.WriteLine(new JsonArray(tables.Select(t => (JsonNode)LevelsJson(t)).ToArray()).ToJsonString(JsonOptions));
+            else PrintLevelSummary(tables);
+            return 0;
+        }
+        if (a.Positional.Count != 1) throw new UsageException("math levels wants one scene name (or --all)");
+        var table = new LevelTable(CSMachineLoader.LoadScene(a.Positional[0]), maxBet: maxBet);
+        if (a.Has("--json")) Console.WriteLine(LevelRowsJson(table).ToJsonString(JsonOptions));
+        else PrintLevels(table);
+        return 0;
+    }
+
+    public static JsonArray LevelRowsJson(LevelTable t) => new(t.rows.Select(r => (JsonNode)new JsonObject
+    {
+        ["level"] = r.level,
+        ["experience"] = r.experience,
+        ["reward"] = r.reward,
+        ["ratio"] = r.ratio,
+        ["spinsMinBet"] = r.spinsMinBet,
+        ["spinsMaxBet"] = r.spinsMaxBet,
+    }).ToArray());
+
+    static JsonObject LevelsJson(LevelTable t) => new()
+    {
+        ["scene"] = t.scene,
+        ["power"] = t.power,
+        ["increasePercent"] = t.increasePercent,
+        ["minBet"] = t.minBet,
+        ["maxBet"] = t.maxBet,
+        ["lowestRatio"] = t.lowestRatio,
+        ["highestRatio"] = t.highestRatio,
+        ["spinsToLevel3"] = t.spinsToLevel3,
+        ["insideTargets"] = t.InsideTargets,
+        ["levels"] = LevelRowsJson(t),
+    };
+
+    static void PrintLevels(LevelTable t)
+    {
+        var o = Console.Out;
+        o.WriteLine($"Levels: {t.scene}, power {t.power.ToString(Inv)}, increasePercent {t.increasePercent.ToString(Inv)}, bets {t.minBet} and {t.maxBet}");
+        o.WriteLine("  experience: the points (coins staked) the level holds; reward: paid on completing it (reaching the next level);");
+        o.WriteLine("  spins: from a fresh profile until the level is reached");
+        o.WriteLine($"  {"level",5}{"experience",14}{"reward",12}{"ratio",9}{"spins at " + t.minBet,16}{"spins at " + t.maxBet,16}");
+        foreach (var r in t.rows)
+            o.WriteLine($"  {r.level,5}{r.experience.ToString("#,0.##", Inv),14}{r.reward.ToString("#,0.##", Inv),12}{Pct2(r.ratio),9}{r.spinsMinBet.ToString("#,0", Inv),16}{r.spinsMaxBet.ToString("#,0", Inv),16}");
+        o.WriteLine($"  ratio {Pct2(t.lowestRatio)} to {Pct2(t.highestRatio)} (target {Pct2(LevelTable.RatioLow)} to {Pct2(LevelTable.RatioHigh)}); " +
+                    $"level 3 after {t.spinsToLevel3} spins at {t.minBet} (target {LevelTable.Level3SpinsLow} to {LevelTable.Level3SpinsHigh}): " +
+                    (t.InsideTargets ? "inside the targets" : "OUTSIDE the targets"));
+    }
+
+    static void PrintLevelSummary(IEnumerable<LevelTable> tables)
+    {
+        Console.WriteLine($"{"scene",-20}{"power",7}{"growth",8}{"ratio low",11}{"ratio high",12}{"to level 3",12}  targets");
+        foreach (var t in tables)
+            Console.WriteLine($"{t.scene,-20}{t.power.ToString(Inv),7}{t.increasePercent.ToString(Inv),8}{Pct2(t.lowestRatio),11}{Pct2(t.highestRatio),12}{t.spinsToLevel3,12}  {(t.InsideTargets ? "inside" : "OUTSIDE")}");
+    }
+
+    static string Pct2(double v) => (v * 100).ToString("0.00", Inv) + "%";
 
     public static JsonObject ParJson(ParSheet s) => new()
     {

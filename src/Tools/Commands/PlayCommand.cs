@@ -48,8 +48,8 @@ public static class PlayCommand
             output.WriteLine(Usage);
             return 0;
         }
-        var a = new Args(args, "--json");
-        a.Only("--spins", "--bet", "--seed", "--data-dir", "--json", "--trace", CSForcedScatters.Option);
+        var a = new Args(args, "--json", "--start-line");
+        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--content-url", CSForcedScatters.Option);
         CSForcedScatters? forced = null;
         if (a.Get(CSForcedScatters.Option) is { } mode)
             forced = CSForcedScatters.Parse(mode, out var wrong) ?? throw new UsageException(wrong!);
@@ -66,8 +66,19 @@ public static class PlayCommand
         if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
         long bet = a.GetLong("--bet", 0);
         if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
+        decimal? bank = null;
+        if (a.Get("--bank") is { } bankText)
+        {
+            if (!decimal.TryParse(bankText, NumberStyles.None, CultureInfo.InvariantCulture, out var b) || b > CSCoins.Max)
+                throw new UsageException("--bank wants a whole number of coins");
+            bank = b;
+        }
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
+        // a test option: the theme bundles of the levels reached come from there
+        var contentUrl = a.Get("--content-url");
+        if (contentUrl != null && !ContentServer.IsUsableUrl(contentUrl, out var urlProblem))
+            throw new UsageException($"--content-url {urlProblem}, not {PlainText.Quote(contentUrl)}");
 
         // every path is checked before anything is written
         var dataDir = a.Folder("--data-dir", "data folder");
@@ -95,7 +106,12 @@ public static class PlayCommand
                     throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
                 }
             }
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, forced);
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, forced)
+            {
+                startBank = bank,
+                startLine = a.Has("--start-line") ? output : null,
+                contentUrl = contentUrl,
+            };
             var result = bot.Play();
             trace?.Close();
             if (trace?.Problem is { } traceProblem) result.problems.Add($"--trace {PlainText.Quote(tracePath)} {traceProblem}");
@@ -162,6 +178,30 @@ public static class PlayCommand
     }
 
     sealed class PlayException(string message) : Exception(message);
+
+    /// <summary>
+    /// Where the bank differs from what it must be, by even a fraction of a coin: the profile's exact bank,
+    /// the record's float that must be it rounded, the preferences file that keeps it, and the display.
+    /// </summary>
+    internal static List<string> BankProblems(decimal expected, CSGameSettings settings, string dataDir, float displayed)
+    {
+        var problems = new List<string>();
+        var exact = settings.exactCoins;
+        if (expected != exact)
+            problems.Add($"the bank ends at {CSCoins.Text(exact)}, but start minus bets plus credits is {CSCoins.Text(expected)} (a difference of {CSCoins.Text(exact - expected)})");
+        if (settings.coins != (float)exact)
+            problems.Add($"the record's bank {settings.coins.ToString("R", CultureInfo.InvariantCulture)} is not the exact bank {CSCoins.Text(exact)} rounded");
+        var stored = new Slots.Engine.Services.Preferences(Path.Combine(dataDir, Slots.Engine.Services.Preferences.FileName), new Log())
+            .GetString(CSGameSettings.ExactCoinsKey, "(none)");
+        if (stored != CSCoins.Text(exact))
+            problems.Add($"the preferences keep the exact bank as {stored}, not {CSCoins.Text(exact)}");
+        if (displayed != settings.coins)
+            problems.Add($"the bank display shows {displayed.ToString("R", CultureInfo.InvariantCulture)} but the profile holds {settings.coins.ToString("R", CultureInfo.InvariantCulture)}");
+        return problems;
+    }
+
+    // A float as shown is a whole number or a short binary fraction: 15 significant digits carry it exactly.
+    static decimal Exact(double shown) => (decimal)shown;
 
     /// <summary>What one run played and credited.</summary>
     sealed class PlayResult
@@ -335,9 +375,12 @@ public static class PlayCommand
         bool _spinOpen;
         // the spin's win has gone into the bank already (a short bank banks it before the store opens)
         bool _spinBanked;
-        // The bank as it must be, kept in the game's own number type and added up in the game's order, so that
-        // the rounding of a large bank matches to the last bit.
-        float _shadow;
+        // The bank as it must be: start minus bets plus credits, summed exactly from what the screen showed,
+        // apart from the game's own arithmetic. Any difference from the game's bank is a lost or a made coin.
+        decimal _shadow;
+        public decimal? startBank;
+        /// <summary>Where the profile as the machine opens on it is told at once, before play (a test that kills the run reads it).</summary>
+        public TextWriter? startLine;
         float _freeWinSeen;
         int _paidSpins;
         int _lastLevel;
@@ -358,6 +401,9 @@ public static class PlayCommand
 
         Runtime Runtime => _host.Runtime;
 
+        /// <summary>The content server of the run; the bundles folder beside the program when empty.</summary>
+        public string? contentUrl { get; init; }
+
         public PlayResult Play()
         {
             var wall = Stopwatch.StartNew();
@@ -369,6 +415,7 @@ public static class PlayCommand
                 var run = GameRun.Of(Runtime);
                 run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
                 run.startScene = _scene;
+                ContentRun.Of(Runtime).url = contentUrl;
                 _host.FrameTime = FrameTime;
                 if (_forced != null)
                 {
@@ -383,17 +430,33 @@ public static class PlayCommand
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
                 FindParts();
+                if (startLine != null)
+                {
+                    var p = CSGameSettings.instance!;
+                    startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel}"));
+                    startLine.Flush();
+                }
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
+                // a level owed from before is announced as the machine opens, over the bet buttons
+                while (CollectAlert()) { }
+                // paid before this run's account opens: its bank starts after them
+                (_r.levelRewards, _r.alertCoins, _r.freeGameWins) = (0, 0, 0);
                 SetBet();
 
                 CSIAPManager.instance!.handleSuccessPurchase += (_, data) =>
                 {
                     _r.purchaseCoins += data.coins;
                     _r.purchases++;
-                    _shadow += data.coins;
+                    _shadow += Exact(data.coins);
                 };
-                _r.bankStart = CSGameSettings.instance!.coins;
-                _shadow = CSGameSettings.instance.coins;
+                if (startBank is { } b)
+                {
+                    CSGameSettings.instance!.SetExactCoins(b);
+                    _bank.Refresh();
+                }
+                _shadow = CSGameSettings.instance!.exactCoins;
+                _r.bankStart = (double)_shadow;
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
                 var playWall = Stopwatch.StartNew();
@@ -586,7 +649,7 @@ public static class PlayCommand
             {
                 _spinBet = _panel.Bet;
                 _r.totalBet += _spinBet;
-                _shadow += -(float)_spinBet;
+                _shadow -= _spinBet;
                 _paidSpins++;
                 _r.spins = _paidSpins;
                 if (_paidSpins >= _spins) _stopping = true;
@@ -622,7 +685,7 @@ public static class PlayCommand
             if (_spinFree || _spinBanked || _spinWin <= 0) return;
             _spinBanked = true;
             _r.lineWins += _spinWin;
-            _shadow += (float)_spinWin;
+            _shadow += Exact(_spinWin);
         }
 
         string TraceLine(List<CSPayline> paylines)
@@ -682,17 +745,20 @@ public static class PlayCommand
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
-                var before = _bank.bank;
+                var before = _bank.exactBank;
+                var seenBefore = _shadow;
                 // a bonus's Collect banks the win of the spin that opened it first, as the next spin would have
                 bool bonus = alert is CSLFBSWinAlert or CSZLBGWinAlert;
                 if (bonus && _spinOpen) Bank();
                 Tap(collect.Node);
-                if (_bank.bank - before < reward - 0.01f - MathF.Abs(before) * 1e-6f)
-                    throw new PlayException($"Collect on {alert.Node.Name} paid {_bank.bank - before}, not {reward} " +
+                // auto-spin, waiting for the alert, goes on as it closes: the bet and win the watch saw meanwhile
+                var paid = _bank.exactBank - before - (_shadow - seenBefore);
+                if (paid != Exact(reward))
+                    throw new PlayException($"Collect on {alert.Node.Name} paid {CSCoins.Text(paid)}, not {reward} " +
                         $"(the tap hit {Runtime.Input.Raycast(HeadlessHost.CenterOf(collect.Node))?.Path ?? "nothing"}; spin {_paidSpins})");
                 if (alert == _levelUp) _r.levelRewards += reward;
                 else AddAlertReward(alert, reward);
-                _shadow += reward;
+                _shadow += Exact(reward);
                 RunUntil(() => !alert.active, 600, "the alert to close");
                 return true;
             }
@@ -828,14 +894,11 @@ public static class PlayCommand
             // the last spin's win waits on the panel to be banked by the next spin
             if (_spinOpen) CloseSpin(banked: false);
             var settings = CSGameSettings.instance!;
-            _r.bankEnd = settings.coins;
             _r.level = settings.level;
             _r.experience = settings.xp;
 
-            if (_shadow != settings.coins)
-                _r.problems.Add($"the bank ends at {settings.coins.ToString(CultureInfo.InvariantCulture)}, but start minus bets plus credits is {_shadow.ToString(CultureInfo.InvariantCulture)}");
-            if (Math.Abs(_bank.bank - settings.coins) > 0.001)
-                _r.problems.Add($"the bank display shows {_bank.bank} but the profile holds {settings.coins}");
+            _r.bankEnd = (double)settings.exactCoins;
+            _r.problems.AddRange(BankProblems(_shadow, settings, _dataDir, _bank.bank));
 
             var path = Path.Combine(_dataDir, SaveFile.FileName);
             using var memory = new MemoryStream();

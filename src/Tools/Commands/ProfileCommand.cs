@@ -63,6 +63,14 @@ public static class ProfileCommand
         var file = new SaveFile(dir, line => error.WriteLine($"slots-tools: {PlainText.Line(line)}"));
         file.Delete();
         if (!file.Save(new CSGameData())) return 1;
+        // the exact bank kept beside the old record must not outlive it
+        var prefs = new Slots.Engine.Services.Preferences(Path.Combine(dir, Slots.Engine.Services.Preferences.FileName), new Slots.Engine.Log());
+        if (prefs.HasKey(CSGameSettings.ExactCoinsKey) || prefs.HasKey(CSGameSettings.ExactCoinsBeforeKey))
+        {
+            prefs.DeleteKey(CSGameSettings.ExactCoinsKey);
+            prefs.DeleteKey(CSGameSettings.ExactCoinsBeforeKey);
+            prefs.Save();
+        }
         output.WriteLine($"wrote a fresh profile to {file.FilePath}");
         return 0;
     }

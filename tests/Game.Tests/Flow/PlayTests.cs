@@ -88,6 +88,30 @@ public class PlayTests
     }
 
     [Fact]
+    public void On_a_bank_above_a_billion_every_coin_of_every_bet_and_win_is_accounted_for_exactly()
+    {
+        using var folder = new TempFolder();
+        var (code, r, error) = Play("DirodAvur", "--spins", "150", "--bank", "1600000001", "--seed", "3", "--data-dir", folder.Path);
+        Assert.True(code == 0, error);
+        Assert.Equal(1_600_000_001d, r.GetProperty("bankStart").GetDouble());
+        var credited = r.GetProperty("credited").EnumerateObject().Sum(p => p.Value.GetDouble());
+        Assert.True(credited > 0);
+        // every term is a whole number or a short binary fraction, so these doubles add up exactly
+        Assert.Equal(1_600_000_001d - r.GetProperty("totalBet").GetDouble() + credited, r.GetProperty("bankEnd").GetDouble());
+    }
+
+    [Fact]
+    public void The_bank_check_reports_any_difference_down_to_a_fraction_of_a_coin()
+    {
+        using var p = new TestProfile();
+        var s = p.Start();
+        s.SetExactCoins(1_600_000_001m);
+        Assert.Empty(PlayCommand.BankProblems(1_600_000_001m, s, p.Folder.Path, s.coins));
+        var off = Assert.Single(PlayCommand.BankProblems(1_600_000_000.5m, s, p.Folder.Path, s.coins));
+        Assert.Contains("a difference of 0.5", off);
+    }
+
+    [Fact]
     public void Leaving_after_the_run_sends_one_level_and_the_spin_count_and_the_boards_hold_the_bank()
     {
         using var folder = new TempFolder();

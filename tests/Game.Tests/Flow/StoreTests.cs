@@ -62,6 +62,24 @@ public class StoreTests
         Assert.False(world.Get<Toggle>("Store/Board/Pack 2").IsOn);
     }
 
+    [Fact]
+    public void A_purchase_delivered_where_no_bank_is_on_screen_is_in_the_bank_of_the_lobby_and_stays()
+    {
+        using var folder = new TempFolder();
+        using (var world = new FlowWorld(folder.Path))
+        {
+            Assert.Equal("GDPR", world.Scene);      // the consent screen shows no bank
+            world.Host.Step(3);
+            world.Store.Deliver("coins_pack_1");
+            world.AnswerConsent(true);
+            Assert.Equal(27500f, world.Lobby.coinPanel.bank);
+        }
+        using var again = new FlowWorld(folder.Path);
+        again.RunUntilScene(SceneNames.Lobby);
+        again.Host.Step(2);
+        Assert.Equal(27500f, again.Lobby.coinPanel.bank);
+    }
+
     [Theory]
     [InlineData("Cancel", "UserCancelled")]
     [InlineData("Fail", "PaymentDeclined")]

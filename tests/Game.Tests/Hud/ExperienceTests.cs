@@ -7,19 +7,22 @@ namespace Slots.Game.Tests.Hud;
 
 public class ExperienceTests
 {
-    // The machine's curve: power 50, 25 % growth, so level 1 holds 2500 points, level 2 3906.25, level 3 5625.
+    // The machine's curve (power 180, 55 % growth): level 1 holds 32400 points, level 2 77841.
+    const float Level1 = 32400f, Level2 = 77841f;
+
     [Fact]
     public void A_gain_over_two_levels_saves_both_and_raises_one_alert_for_the_final_level()
     {
         var requested = new List<int>();
-        using var world = new HudWorld(d => { d.level = 1; d.xp = 2000; d.coins = 10000; });
+        using var world = new HudWorld(d => { d.level = 1; d.xp = Level1 - 500; d.coins = 10000; });
         GameRun.Of(world.Runtime).downloadLevel = requested.Add;
         var xp = world.Hud.xp;
+        Assert.Equal((Level1, Level2), (xp.MaxForLevel(1), xp.MaxForLevel(2)));
         var alert = world.Hud.levelUpAlert;
         var shown = new List<int>();
         world.Hud.levelUpAlert.Node.AddComponent<AlertWatch>().seen = () => shown.Add(alert.announcedLevel);
 
-        xp.AddValue(500 + 3906.25f + 100, null);
+        xp.AddValue(500 + Level2 + 100, null);
 
         Assert.Equal(3, world.Profile.level);       // saved at once
         Assert.Equal(100f, world.Profile.xp, 3);
@@ -31,17 +34,17 @@ public class ExperienceTests
         Assert.Equal([3], shown);
         Assert.Equal(1, world.Plays(SoundNames.LevelUp));
         Assert.Equal([0], requested);                // level 3 brings no content
-        Assert.Equal(2f * 2 * 0.44f * 1000 + 3f * 3 * 0.44f * 1000, alert.reward);   // each level paid
+        Assert.Equal(3f * 3 * 0.44f * 1000, alert.reward);   // the final level alone: level 2 passed on the way pays nothing
     }
 
     [Fact]
     public void A_level_up_under_an_open_level_up_alert_adds_its_reward_and_Collect_pays_both()
     {
-        using var world = new HudWorld(d => { d.level = 1; d.xp = 2400; d.coins = 10000; });
+        using var world = new HudWorld(d => { d.level = 1; d.xp = Level1 - 100; d.coins = 10000; });
         var alert = world.Hud.levelUpAlert;
         world.Hud.xp.AddValue(200, null);            // level 2
         world.Host.Advance(1.1f + 1.6f);
-        world.Hud.xp.AddValue(3906.25f, null);       // level 3 while the alert still waits
+        world.Hud.xp.AddValue(Level2, null);         // level 3 while the alert still waits
         world.Host.Advance(1.1f + 1.6f);
         Assert.Equal("3", alert.level!.Text);
         Assert.Equal("<sprite=0> 5720", alert.rewardLabel!.Text);
@@ -54,7 +57,7 @@ public class ExperienceTests
     [Fact]
     public void A_new_gain_during_the_bar_animation_cancels_it_and_the_next_one_announces_the_level()
     {
-        using var world = new HudWorld(d => { d.level = 1; d.xp = 2400; });
+        using var world = new HudWorld(d => { d.level = 1; d.xp = Level1 - 100; });
         var xp = world.Hud.xp;
         int alerts = 0;
         world.Hud.levelUpAlert.Node.AddComponent<AlertWatch>().seen = () => alerts++;
@@ -74,17 +77,17 @@ public class ExperienceTests
     [Fact]
     public void Experience_past_a_steeper_machine_level_shows_a_full_bar_and_the_next_gain_levels_up()
     {
-        // 3500 points at level 2 earned on a power-50 machine; a power-45 level 2 holds 3164.06.
-        using var world = new HudWorld(d => { d.level = 2; d.xp = 3500; }, machine: "ZivodAzuda");
+        // 77000 points at level 2 earned on a mill machine (its level 2 holds 77841); a graves level 2 holds 76529.7.
+        using var world = new HudWorld(d => { d.level = 2; d.xp = 77000; }, machine: "Radovodive");
         var xp = world.Hud.xp;
-        Assert.Equal(45f, xp.power);
+        Assert.Equal(76529.7f, xp.MaxForLevel(2), 1);
         Assert.Equal("100.0%", xp.percentText.Text);
         Assert.Equal(xp.progress.Width, xp.bar.Width, 2);
-        Assert.Equal(3500f, world.Profile.xp);       // the record is left as it was
+        Assert.Equal(77000f, world.Profile.xp);      // the record is left as it was
 
         xp.AddValue(10, null);
         Assert.Equal(3, world.Profile.level);
-        Assert.Equal(3510f - xp.MaxForLevel(2), world.Profile.xp, 2);
+        Assert.Equal(77010f - xp.MaxForLevel(2), world.Profile.xp, 2);
         world.Host.Advance(1.1f);
         Assert.Equal("3", xp.levelText.Text);
         Assert.InRange(xp.bar.Width, 0f, xp.progress.Width * 0.2f);
@@ -107,7 +110,7 @@ public class ExperienceTests
     [Fact]
     public void The_last_point_of_a_level_starts_the_next_at_zero_and_a_spin_adds_its_bet()
     {
-        using var world = new HudWorld(d => { d.level = 1; d.xp = 2499; });
+        using var world = new HudWorld(d => { d.level = 1; d.xp = Level1 - 1; });
         world.Hud.xp.AddValue(1, null);
         Assert.Equal(0f, world.Hud.xp.xp);
         Assert.Equal(2, world.Hud.xp.level);
@@ -115,7 +118,7 @@ public class ExperienceTests
         world.Hud.bottom.AddXP();                    // the bet, 500, flies from the bet selector
         Assert.Equal(500f, world.Profile.xp);
         world.Host.Advance(1.1f);
-        Assert.Equal("12.8%", world.Hud.xp.percentText.Text);
+        Assert.Equal("0.6%", world.Hud.xp.percentText.Text);   // 500 of 77841
     }
 
     [Theory]

@@ -106,6 +106,12 @@ public class InfoAndPurchaseTests
 
         manager.ProcessPurchase(Product("coins.unknown"));   // no record: nothing credited
         Assert.Equal(12500f, world.Profile.coins);
+
+        // the display left behind changes the bank by what it changes, and never undoes the purchase
+        hidden.Node.SetActive(true);
+        hidden.Add(100, false);
+        hidden.bank += 50;
+        Assert.Equal(12650f, world.Profile.coins);
     }
 
     [Fact]

@@ -233,6 +233,8 @@ public class AutoSpinAndFreeGameTests
         using var world = new MachineWorld(beforeFirstFrame: w =>
         {
             w.Set(1e6f, 500);
+            // the reels' first grid takes four draws of each column, the two spins three each
+            w.NextLoss();
             w.NextLoss();
             w.NextLoss();
             w.Reels.SetAutoSpin(true);
@@ -307,6 +309,9 @@ public class AutoSpinAndFreeGameTests
         for (int frame = 0; frame < 60 * 60 * 15; frame++)
         {
             var reels = world.Reels;
+            // an alert (the free games' total, a level) waits, and auto-spin with it, until the player collects
+            if (CSPopupStack.Of(world.Runtime).top is CSAlert alert && rnd.Next(30) == 0)
+                alert.OnCollect();
             // a bonus stopped auto-spin: now and then free games follow, with expanding wilds
             if (reels.enable && !reels.autoSpin && !reels.freeGame)
             {

@@ -35,10 +35,11 @@ public sealed class MachineWorld : IDisposable
     public readonly ColumnScript[] Columns = new ColumnScript[5];
     public readonly CSMachineDefinition Definition;
 
-    /// <param name="dataDir">A data folder that outlives the world (a later world on it is the next start); a fresh one by default.</param>
+    /// <param name="dataDir">A data folder that outlives the world (a later start is a second world on it).</param>
     public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null, CSTheme? theme = null,
         string? dataDir = null)
     {
+        Machine = machine;
         Definition = CSMachineLoader.LoadScene(machine);
         for (int c = 0; c < 5; c++)
             Columns[c] = new ColumnScript(Definition, c, ColumnSeed(seed, c));
@@ -56,14 +57,22 @@ public sealed class MachineWorld : IDisposable
         scenes.Register(MachineRoster.Default.Get(machine).loadingScene, root => new Node("Loading", root));
         scenes.LoadScene(StartScene);
         Host.Step();
-        scenes.LoadScene(machine);
-        Reels = scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
+        OpenMachine(beforeFirstFrame);
+    }
+
+    public readonly string Machine;
+
+    /// <summary>Opens the machine screen (again, after leaving it) with the scripted reels.</summary>
+    public void OpenMachine(Action<MachineWorld>? beforeFirstFrame = null)
+    {
+        Runtime.Scenes.LoadScene(Machine);
+        Reels = Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
         Reels.columnRandom = c => Columns[c];
         beforeFirstFrame?.Invoke(this);
         Host.Step();
     }
 
-    public CSReels Reels { get; }
+    public CSReels Reels { get; private set; } = null!;
     public Runtime Runtime => Host.Runtime;
     public CSBottomPanel Bottom => Reels.basePanel;
     public CSFreeGamePanel FreeGames => Reels.freeGamePanel!;
@@ -135,9 +144,15 @@ public sealed class MachineWorld : IDisposable
         _ => (CSSymbolType)int.Parse(s),
     };
 
+    bool _crashed;
+
+    /// <summary>The process dies here: nothing more runs, nothing is closed or saved on the way out.</summary>
+    public void Crash() => _crashed = true;
+
     public void Dispose()
     {
-        Host.Dispose();
+        if (!_crashed)
+            Host.Dispose();
     }
 }
 

@@ -43,6 +43,28 @@ public class MathCommandTests
     }
 
     [Fact]
+    public void Every_machine_s_level_rewards_return_2_to_6_percent_of_the_stakes_and_level_3_takes_100_to_250_spins()
+    {
+        foreach (var scene in Slots.Game.Slot.CSMachineLoader.Scenes())
+        {
+            var (code, text, _) = Run("math", "levels", scene, "--json");
+            Assert.Equal(0, code);
+            var rows = JsonDocument.Parse(text).RootElement.EnumerateArray().ToList();
+            Assert.Equal(Enumerable.Range(1, 40), rows.Select(r => r.GetProperty("level").GetInt32()));
+            foreach (var r in rows)
+            {
+                double ratio = r.GetProperty("ratio").GetDouble();
+                Assert.True(ratio is >= 0.02 and <= 0.06, $"{scene} level {r.GetProperty("level")}: {ratio}");
+                Assert.Equal(r.GetProperty("reward").GetDouble() / r.GetProperty("experience").GetDouble(), ratio, 9);
+                Assert.True(r.GetProperty("spinsMaxBet").GetInt64() <= r.GetProperty("spinsMinBet").GetInt64());
+            }
+            Assert.InRange(rows[2].GetProperty("spinsMinBet").GetInt64(), 100, 250);
+        }
+        var (_, summary, _) = Run("math", "levels", "--all");
+        Assert.Equal(10, summary.Split('\n').Count(l => l.TrimEnd().EndsWith("inside")));
+    }
+
+    [Fact]
     public void The_readable_sheet_names_its_parts()
     {
         var (code, text, _) = Run("math", "par", "DirodAvur", "--bet", "1000");
@@ -57,6 +79,8 @@ public class MathCommandTests
     [InlineData(new[] { "math", "sim", "DirodAvur", "--spins", "10", "--colour", "red" }, 2, "unknown option --colour")]
     [InlineData(new[] { "math", "par", "DirodAvur", "--bet", "0" }, 2, "--bet wants a positive whole number")]
     [InlineData(new[] { "math", "odds" }, 2, "unknown math command 'odds'")]
+    [InlineData(new[] { "math", "levels" }, 2, "math levels wants one scene name (or --all)")]
+    [InlineData(new[] { "math", "levels", "DirodAvur", "--max-bet", "0" }, 2, "--max-bet wants a positive whole number")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, int exit, string message)
     {
         var (code, _, err) = Run(args);

@@ -47,6 +47,55 @@ public class CSGameSettingsTests
         Assert.Equal(0f, p.OutputVolume);
     }
 
+    // A number the game never stores (damage, or an older build's fault) costs only its own member.
+    [Theory]
+    [InlineData("xp", 87.5f, float.NaN, "xp held NaN, which the game never stores; it is reset to 0")]
+    [InlineData("xp", 87.5f, 3e38f, "xp held 3E+38, which the game never stores; it is reset to 0")]
+    [InlineData("volume", 0.35f, float.PositiveInfinity, "volume held Infinity, which the game never stores; it is reset to 1")]
+    [InlineData("volume", 0.35f, 7f, "volume held 7, which the game never stores; it is reset to 1")]
+    [InlineData("highscore", 12.5f, float.NegativeInfinity, "highscore held -Infinity, which the game never stores; it is reset to 0")]
+    public void A_member_that_is_no_number_or_beyond_its_bounds_is_reset_alone_with_one_line(string member, float marker, float value, string line)
+    {
+        using var p = new TestProfile();
+        File.WriteAllBytes(p.SavePath, Records.BytesWith(Records.Full(), marker, value));
+
+        var s = p.Start();
+
+        var expected = Records.Full();
+        var fresh = new CSGameData();
+        switch (member)
+        {
+            case "xp": expected.xp = fresh.xp; break;
+            case "volume": expected.volume = fresh.volume; break;
+            default: expected.highscore = fresh.highscore; break;
+        }
+        Assert.Equal(Records.Describe(expected), Records.Describe(s.data));
+        Assert.Equal(Records.Describe(expected), Records.Describe(Records.Read(File.ReadAllBytes(p.SavePath))!));
+        Assert.Equal(["settings.dat: " + line], p.Log);
+        Assert.DoesNotContain(p.Folder.Names(), n => n.Contains("damaged"));   // nothing moved aside
+    }
+
+    [Fact]
+    public void A_level_beyond_the_levels_there_are_is_reset_alone()
+    {
+        using var p = new TestProfile();
+        var data = Records.Full();
+        data.level = 5000;
+        File.WriteAllBytes(p.SavePath, Records.Bytes(data));
+        var s = p.Start();
+        Assert.Equal((1, "ZavevurIdoreZiviz2", 123456.75f), (s.level, s.selectedTheme, s.coins));
+        Assert.Equal(["settings.dat: level held 5000, beyond the levels there are; it is reset to 1"], p.Log);
+    }
+
+    [Fact]
+    public void The_writer_never_writes_a_number_its_reader_would_refuse()
+    {
+        var data = Records.Full();
+        (data.coins, data.xp, data.volume, data.highscore) = (float.PositiveInfinity, float.NaN, float.NegativeInfinity, float.NaN);
+        var back = Records.Read(Records.Bytes(data))!;
+        Assert.Equal((2500f, 0f, 1f, 0f), (back.coins, back.xp, back.volume, back.highscore));
+    }
+
     public static TheoryData<string, Action<CSGameSettings>, bool> Setters() => new()
     {
         { "same music", s => s.music = true, false },

@@ -44,6 +44,20 @@ public static class Records
         return ms.ToArray();
     }
 
+    /// <summary>
+    /// The bytes of a record with a float member holding what the writer never writes (a NaN, an infinity):
+    /// the member is written with the marker value <paramref name="marker"/>, whose bytes are then replaced.
+    /// </summary>
+    public static byte[] BytesWith(CSGameData data, float marker, float value)
+    {
+        var bytes = Bytes(data);
+        var find = BitConverter.GetBytes(marker);
+        int at = bytes.AsSpan().IndexOf(find);
+        if (at < 0 || bytes.AsSpan(at + 1).IndexOf(find) >= 0) throw new ArgumentException("the marker must occur once");
+        BitConverter.GetBytes(value).CopyTo(bytes, at);
+        return bytes;
+    }
+
     public static CSGameData? Read(byte[] bytes) => SaveFileFormat.Read(bytes, bytes.Length);
 
     /// <summary>The record's fields as comparable text, timers included.</summary>

@@ -36,7 +36,7 @@ public class SaveFileTests
         var settings = p.Start();
 
         Assert.Equal(2500f, settings.coins);
-        Assert.Equal(["settings.dat", "settings.dat.damaged-20261223-014512"], p.Folder.Names());
+        Assert.Equal(["preferences.json", "settings.dat", "settings.dat.damaged-20261223-014512"], p.Folder.Names());
         Assert.Equal(content, File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512")));
         Assert.Equal(2500f, Records.Read(File.ReadAllBytes(p.SavePath))!.coins);
         var line = Assert.Single(p.Log);
@@ -44,7 +44,7 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void The_spare_with_the_record_before_a_damaged_one_is_kept_with_it()
+    public void A_damaged_file_whose_spare_is_whole_is_set_aside_and_the_spare_restores_the_record_before_it()
     {
         using var p = new TestProfile();
         using var _ = CSTime.Use(() => Now);
@@ -56,9 +56,30 @@ public class SaveFileTests
 
         var s = p.Start();
 
+        Assert.Equal(("Radovodive", 123456.75f, 42), (s.selectedTheme, s.coins, s.level));
+        Assert.Equal(["preferences.json", "settings.dat", "settings.dat.damaged-20261223-014512"], p.Folder.Names());
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512")));
+        Assert.Equal("Radovodive", Records.Read(File.ReadAllBytes(p.SavePath))!.selectedTheme);
+        Assert.Contains("kept as settings.dat.damaged-20261223-014512 and the record before it is restored from the spare", Assert.Single(p.Log));
+    }
+
+    [Fact]
+    public void A_damaged_spare_goes_aside_with_the_damaged_file_and_a_fresh_profile_starts()
+    {
+        using var p = new TestProfile();
+        using var _ = CSTime.Use(() => Now);
+        var file = new SaveFile(p.Folder.Path, _ => { });
+        file.Save(Records.Full("Radovodive"));
+        file.Save(Records.Full("DirodAvur"));
+        if (!File.Exists(file.TempPath)) return;
+        File.WriteAllBytes(p.SavePath, [1, 2, 3]);
+        File.WriteAllBytes(file.TempPath, [4, 5]);
+
+        var s = p.Start();
+
         Assert.Equal(2500f, s.coins);
-        Assert.Equal(["settings.dat", "settings.dat.damaged-20261223-014512", "settings.dat.damaged-20261223-014512.previous"], p.Folder.Names());
-        Assert.Equal("Radovodive", Records.Read(File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512.previous")))!.selectedTheme);
+        Assert.Equal(["preferences.json", "settings.dat", "settings.dat.damaged-20261223-014512", "settings.dat.damaged-20261223-014512.previous"], p.Folder.Names());
+        Assert.Equal([4, 5], File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512.previous")));
         Assert.Contains("(the record before it as settings.dat.damaged-20261223-014512.previous)", Assert.Single(p.Log));
     }
 
