@@ -18,6 +18,7 @@ using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Game.Themes;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
 
@@ -434,7 +435,7 @@ public static class PlayCommand
                 {
                     var p = CSGameSettings.instance!;
                     startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel}"));
+                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel} settled={CSCoins.Text(CSCoins.Exact(Runtime.Services.Get<CSSettledBonuses>()?.paid ?? 0))}"));
                     startLine.Flush();
                 }
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
