@@ -18,9 +18,10 @@ public sealed class HostOptions
         "  --screenshot may be given several times, each with its own --after; the run ends after the last.\n" +
         "  --key and --click act at a time of the game's clock: a key is held until UNTIL (a tap by default),\n" +
         "  a click is at canvas point X,Y (1920x1080, origin bottom-left).\n" +
-        "test options (logged when used, never needed to play):\n" +
+        "test options and modes (for pictures and tests; logged when used, never needed to play):\n" +
         "  --content-url URL  fetch the theme bundles from URL followed by the bundle number (http://, https:// or\n" +
-        "                     file://; slots-tools serve prints one), instead of the bundles folder beside the game";
+        "                     file://; slots-tools serve prints one), instead of the bundles folder beside the game\n" +
+        "  " + Slots.Game.Slot.CSForcedScatters.Help;
 
     readonly List<ScheduledShot> _shots = new();
     readonly List<ScriptedInput.Event> _script = new();
@@ -37,6 +38,8 @@ public sealed class HostOptions
     public double? ClockOffsetHours { get; private set; }
     /// <summary>The content server to fetch theme bundles from instead of the bundles folder beside the game.</summary>
     public string? ContentUrl { get; private set; }
+    /// <summary>The test mode that lands scatters on a chosen spin, when asked for.</summary>
+    public Slots.Game.Slot.CSForcedScatters? ForceScatters { get; private set; }
     /// <summary>Pictures to write, in the order of their times; a run with any steps a fixed frame time.</summary>
     public IReadOnlyList<ScheduledShot> Shots => _shots;
     /// <summary>A run in real time that closes itself after these seconds of wall-clock time.</summary>
@@ -105,6 +108,10 @@ public sealed class HostOptions
                     break;
                 case "--click":
                     o._script.AddRange(ParseClick(Value(args, ref i)));
+                    break;
+                case Slots.Game.Slot.CSForcedScatters.Option:
+                    o.ForceScatters = Slots.Game.Slot.CSForcedScatters.Parse(Value(args, ref i), out var error)
+                        ?? throw new UsageException(error!);
                     break;
                 default:
                     throw new UsageException($"unknown option {PlainText.Quote(a)} (try --help)");

@@ -53,6 +53,8 @@ public static class Program
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
             Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
             if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
+            if (options.ForceScatters is { } forced)
+                Slots.Game.Slot.CSForcedScatters.Use(runtime, forced);
             string first;
             try { first = GameEntry.Register(runtime, options.Scene); }
             catch (UsageException e) { return Fail(e.Message, 2); }

@@ -244,8 +244,9 @@ public static class CSMachineLoader
             if (mill.arrows > CSDefinitionLimits.MaxArrows) throw Fail("mill.arrows", $"{mill.arrows} arrows, at most {CSDefinitionLimits.MaxArrows} fit on the ring");
             var rewards = r.List(e, "mill", "rewards", 0, CSDefinitionLimits.MaxMillSlots);
             mill.rewards = CSDefinitionReader.Items(rewards, "mill.rewards").Select(x => r.OneOf(x.Item, x.Field, CSMillDefinition.rewardNames, "reward")).ToArray();
-            if (mill.rewards.Length < 3 * (mill.arrows - 1))
-                throw Fail("mill.rewards", $"{mill.rewards.Length} slots, wants at least {3 * (mill.arrows - 1)} so that every arrow, three slots apart, stays on the ring");
+            // arrow i points 3·i slots past arrow 0: a ring shorter than that reach would give two arrows one slot
+            if (mill.rewards.Length < 3 * (mill.arrows - 1) + 1)
+                throw Fail("mill.rewards", $"{mill.rewards.Length} slots, fewer than the {3 * (mill.arrows - 1) + 1} its {mill.arrows} arrows reach, three slots apart");
             return mill;
         }
 

@@ -18,6 +18,9 @@ using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Game.Themes;
+using Slots.Game.Themes.DirodAvur;
+using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Tools.Commands;
 
@@ -34,10 +37,26 @@ public static class PlayCommand
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
+    public const string Usage =
+        "usage: slots-tools play <Scene> --spins N [--bet B] [--seed S] [--data-dir DIR] [--json] [--trace FILE] [--lobby]\n" +
+        "  --lobby: first take the lobby's daily reward, gift and wheel when they are due\n" +
+        "test modes (for pictures and tests; the log and the report say when one is on):\n" +
+        "  " + CSForcedScatters.Help + "\n" +
+        "  --clock-offset HOURS: the game's clock runs that many hours ahead of the wall clock";
+
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
+        if (args is ["--help"] or ["-h"])
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
         var a = new Args(args, "--json", "--start-line", "--lobby");
-        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--content-url", "--lobby", "--clock-offset");
+        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--content-url", "--lobby", "--clock-offset",
+            CSForcedScatters.Option);
+        CSForcedScatters? forced = null;
+        if (a.Get(CSForcedScatters.Option) is { } mode)
+            forced = CSForcedScatters.Parse(mode, out var wrong) ?? throw new UsageException(wrong!);
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -92,7 +111,7 @@ public static class PlayCommand
                     throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
                 }
             }
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, a.Has("--lobby"), clockOffset)
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, forced, a.Has("--lobby"), clockOffset)
             {
                 startBank = bank,
                 startLine = a.Has("--start-line") ? output : null,
@@ -208,6 +227,9 @@ public static class PlayCommand
         public double totalBet, lineWins, pendingWin, freeGameWins, alertCoins, levelRewards, purchaseCoins;
         /// <summary>The lobby's free coins taken before the machine (play --lobby).</summary>
         public double wheelCoins, presentCoins, dailyCoins;
+        /// <summary>Bonus coins paid by each family's win alert ("mill", "graves", ...), and the features by kind.</summary>
+        public readonly SortedDictionary<string, double> bonusCoins = new(StringComparer.Ordinal);
+        public readonly SortedDictionary<string, int> featuresByKind = new(StringComparer.Ordinal);
         public double bankStart, bankEnd;
         public int level;
         public double experience;
@@ -219,8 +241,10 @@ public static class PlayCommand
         public int levelEvents, spinCountEvents;
         public long reportedSpins = -1, boardBank = -1, boardWinnings = -1;
         public readonly List<string> problems = new();
+        /// <summary>The test mode the run was played in, if any: its figures are not the machine's own.</summary>
+        public string? testMode;
 
-        double Won => lineWins + pendingWin + freeGameWins + alertCoins;
+        double Won => lineWins + pendingWin + freeGameWins + alertCoins + bonusCoins.Values.Sum();
         public double rtp => totalBet > 0 ? Won / totalBet : 0;
 
         /// <summary>The 99% interval of the RTP from the spread of the spins' own wins.</summary>
@@ -238,6 +262,20 @@ public static class PlayCommand
         public string Json()
         {
             var (low, high) = Interval();
+            var credited = new JsonObject
+            {
+                ["lineWins"] = lineWins,
+                ["freeGames"] = freeGameWins,
+                ["alerts"] = alertCoins,
+                ["levelRewards"] = levelRewards,
+                ["purchases"] = purchaseCoins,
+                ["wheel"] = wheelCoins,
+                ["present"] = presentCoins,
+                ["daily"] = dailyCoins,
+            };
+            foreach (var (kind, coins) in bonusCoins) credited[kind + "Bonus"] = coins;
+            var byKind = new JsonObject();
+            foreach (var (kind, n) in featuresByKind) byKind[kind] = n;
             var o = new JsonObject
             {
                 ["scene"] = scene,
@@ -245,17 +283,7 @@ public static class PlayCommand
                 ["bet"] = bet,
                 ["spins"] = spins,
                 ["totalBet"] = totalBet,
-                ["credited"] = new JsonObject
-                {
-                    ["lineWins"] = lineWins,
-                    ["freeGames"] = freeGameWins,
-                    ["alerts"] = alertCoins,
-                    ["levelRewards"] = levelRewards,
-                    ["purchases"] = purchaseCoins,
-                    ["wheel"] = wheelCoins,
-                    ["present"] = presentCoins,
-                    ["daily"] = dailyCoins,
-                },
+                ["credited"] = credited,
                 ["pendingWin"] = pendingWin,
                 ["bankStart"] = bankStart,
                 ["bankEnd"] = bankEnd,
@@ -265,6 +293,7 @@ public static class PlayCommand
                 ["purchaseCount"] = purchases,
                 ["freeGames"] = freeGames,
                 ["features"] = features,
+                ["featuresByKind"] = byKind,
                 ["rtp"] = rtp,
                 ["rtpLow"] = low,
                 ["rtpHigh"] = high,
@@ -291,6 +320,7 @@ public static class PlayCommand
                 },
                 ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
             };
+            if (testMode != null) o["testMode"] = testMode;
             // a figure that overflowed prints as "Infinity" rather than stopping the output
             return o.ToJsonString(new JsonSerializerOptions
             {
@@ -306,19 +336,20 @@ public static class PlayCommand
             string N(double v) => v.ToString("#,0.##", inv);
             return string.Join(Environment.NewLine,
             [
-                $"play {scene}  bet {bet}  seed {seed}",
+                $"play {scene}  bet {bet}  seed {seed}{(testMode != null ? "  (test mode " + testMode + ")" : "")}",
                 $"  spins                    {spins}",
                 $"  total bet                {N(totalBet)}",
                 $"  credited: line wins      {N(lineWins)}   (and {N(pendingWin)} still pending on the last spin)",
                 $"            free games     {N(freeGameWins)}",
                 $"            alerts         {N(alertCoins)}",
+                .. bonusCoins.Select(b => $"            {(b.Key + " bonus").PadRight(15)}{N(b.Value)}"),
                 $"            level rewards  {N(levelRewards)}   ({levelUps} level-ups)",
                 $"            purchases      {N(purchaseCoins)}   ({purchases} packs)",
                 $"            lobby          wheel {N(wheelCoins)}, present {N(presentCoins)}, daily {N(dailyCoins)}",
                 $"  bank                     {N(bankStart)} -> {N(bankEnd)}",
                 $"  level, experience        {level}, {N(experience)}",
                 $"  free games played        {freeGames}",
-                $"  features triggered       {features}",
+                $"  features triggered       {features}{(featuresByKind.Count > 0 ? "  (" + string.Join(", ", featuresByKind.Select(f => $"{f.Key} {f.Value}")) + ")" : "")}",
                 $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
                 $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",
                 $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
@@ -347,6 +378,15 @@ public static class PlayCommand
         CSGameStore? _store;
         CSLevelUpAlert? _levelUp;
         readonly List<CSAlertRewardAnim> _alerts = new();
+        // the bonus on this machine, if it has one: its start alert, its screen, what it has won so far
+        string _kind = "";
+        CSAlert? _startAlert;
+        CSLFBonusGame? _mill;
+        CSZLBonusGame? _graves;
+        Random _picks = null!;
+        readonly List<string> _bonusWon = new();
+        // free-game wins seen on the panel and not yet paid by the reward alert
+        double _freeUncollected;
 
         // the spin under way: its count, whether free, its bet, and the win seen on the panels so far
         uint _spinCount;
@@ -367,11 +407,13 @@ public static class PlayCommand
         int _lastLevel;
         bool _stopping;
 
+        readonly CSForcedScatters? _forced;
         readonly bool _lobby;
         readonly double _clockOffset;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, bool lobby, double clockOffset)
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, CSForcedScatters? forced, bool lobby, double clockOffset)
         {
+            _forced = forced;
             _lobby = lobby;
             _clockOffset = clockOffset;
             _scene = scene;
@@ -404,6 +446,11 @@ public static class PlayCommand
                 _host.FrameTime = FrameTime;
                 if (_clockOffset != 0)
                     Runtime.Log.Info($"test option --clock-offset {_clockOffset.ToString(CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
+                if (_forced != null)
+                {
+                    CSForcedScatters.Use(Runtime, _forced);
+                    _r.testMode = $"{CSForcedScatters.Option} {_forced}";
+                }
                 GameBootstrap.RegisterScenes(Runtime);
                 if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
                 long analyticsFrom = FileLength(AnalyticsPath);
@@ -433,7 +480,7 @@ public static class PlayCommand
                 {
                     var p = CSGameSettings.instance!;
                     startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel}"));
+                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel} settled={CSCoins.Text(CSCoins.Exact(Runtime.Services.Get<CSSettledBonuses>()?.paid ?? 0))}"));
                     startLine.Flush();
                 }
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
@@ -486,6 +533,13 @@ public static class PlayCommand
             _store = root.GetComponentInChildren<CSGameStore>(includeInactive: true);
             _alerts.AddRange(root.GetComponentsInChildren<CSAlertRewardAnim>(includeInactive: true));
             _levelUp = _alerts.OfType<CSLevelUpAlert>().FirstOrDefault();
+            _kind = CSMachineLoader.LoadScene(_scene).family.ToString().ToLowerInvariant();
+            _picks = new Random(_seed);
+            _startAlert = _reels switch { CSLFReels lf => lf.alert, CSZLReel zl => zl.alert, _ => null };
+            _mill = root.GetComponentInChildren<CSLFBonusGame>(includeInactive: true);
+            _graves = root.GetComponentInChildren<CSZLBonusGame>(includeInactive: true);
+            if (_mill != null)
+                _mill.mill.RotatetionEnded += won => _bonusWon.AddRange(won.Select(w => w.type.ToString()));
         }
 
         /// <summary>Taps plus or minus until the bet shows the one asked for (the machine's smallest by default).</summary>
@@ -513,7 +567,7 @@ public static class PlayCommand
                         $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
                         $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
                 if (_stopping && Settled()) return;
-                if (BuyCoins() || CollectAlert()) continue;
+                if (BuyCoins() || PlayBonus() || CollectAlert()) continue;
                 if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
                 // the last spin runs: a press on the running machine switches auto-spin off and starts nothing
                 else if (_stopping && _reels.autoSpin && !_reels.enable && !Blocked()) Tap(_panel.spinButton.Node);
@@ -525,10 +579,49 @@ public static class PlayCommand
         bool Idle() => _reels.enable && !_reels.freeGame && !Blocked();
 
         /// <summary>An alert or the store lies over the machine and takes the taps.</summary>
-        bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active);
+        bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active) || BonusOnShow();
 
         bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
-                          && _store is not { active: true };
+                          && _store is not { active: true } && !BonusOnShow();
+
+        /// <summary>The bonus's start alert or its screen is up (the graves board until it has slid away).</summary>
+        bool BonusOnShow() => StartAlertOpen() || _mill is { active: true } || _graves?.cover is { ActiveSelf: true };
+
+        /// <summary>The bonus's start alert is up and takes its button (it leaves the popups as it starts to close).</summary>
+        bool StartAlertOpen() => _startAlert is { active: true } a && CSPopupStack.Of(Runtime).Contains(a);
+
+        /// <summary>
+        /// Plays the bonus as a player does: reads the start alert and taps its button, turns the mill while turns
+        /// are left, opens graves (any closed one) while openings are left. False when the bonus asks nothing now.
+        /// </summary>
+        bool PlayBonus()
+        {
+            if (StartAlertOpen())
+            {
+                var start = _startAlert!;
+                Frames(_stopping ? 6 : 90);
+                _bonusWon.Clear();
+                Tap(start.Node.Find("Inner/Board/Panel/Layout/Start") ?? throw new PlayException("the start alert has no Start button"));
+                return true;
+            }
+            if (_mill is { active: true } mill && mill.canvas.Interactable && !mill.running && mill.millSpins >= 1)
+            {
+                Frames(12);
+                Tap(mill.Node.Find("Side/Spin") ?? throw new PlayException("the mill has no spin button"));
+                return true;
+            }
+            if (_graves is { enable: true } graves && graves.select >= 1)
+            {
+                Frames(12);
+                var closed = graves.graves.Where(g => g.interactable && !g.enable).ToList();
+                if (closed.Count == 0) throw new PlayException($"the graves bonus has {graves.select} openings left and no closed grave");
+                var grave = closed[_picks.Next(closed.Count)];
+                Tap(grave.Node);
+                if (grave.hand != null) _bonusWon.Add(grave.hand.reward.ToString());
+                return true;
+            }
+            return false;
+        }
 
         /// <summary>One frame, then a look at what changed on screen.</summary>
         void Frame()
@@ -596,6 +689,8 @@ public static class PlayCommand
             _spinBanked = false;
             _spinWin = 0;
             _freeWinSeen = _reels.freeGamePanel?.win ?? 0f;
+            _spinExpand = CSGameManager.instance is { expandWild: true };
+            _spinMultiplier = _reels.freeGamePanel is CSZLFreeGamePanel { multiplier: >= 2 } zl ? zl.multiplier : 1;
             if (_spinFree) _r.freeGames++;
             else
             {
@@ -608,11 +703,23 @@ public static class PlayCommand
             }
         }
 
+        // the free spin's expanding wilds and multiplier, as its presentation paid it
+        bool _spinExpand;
+        int _spinMultiplier = 1;
+
         void CloseSpin(bool banked)
         {
             var paylines = CSFindMatchManager.instance.GetPayLines(_reels.lines, _reels.CellToSymbol, _spinFree);
-            if (paylines.Exists(p => p is CSScatterPlayLine)) _r.features++;
-            if (_spinFree) _r.freeGameWins += _spinWin;
+            if (paylines.Exists(p => p is CSScatterPlayLine))
+            {
+                _r.features++;
+                _r.featuresByKind[_kind] = _r.featuresByKind.GetValueOrDefault(_kind) + 1;
+            }
+            if (_spinFree)
+            {
+                _r.freeGameWins += _spinWin;
+                _freeUncollected += _spinWin;
+            }
             else if (banked) Bank();
             else if (!_spinBanked) _r.pendingWin = _spinWin;
             if (!_spinFree) _r.sumSq += _spinWin * _spinWin;
@@ -634,7 +741,12 @@ public static class PlayCommand
             for (int row = 0; row <= 2; row++)
             {
                 var cells = new JsonArray();
-                for (int column = 0; column < 5; column++) cells.Add((JsonNode)_reels.CellToSymbol(new CSCell(column, row)).type.ToString());
+                // the kind each slot shows: a column an expanding wild turned wild still shows its own kinds
+                for (int column = 0; column < 5; column++)
+                {
+                    var symbol = _reels.CellToSymbol(new CSCell(column, row));
+                    cells.Add((JsonNode)(symbol.curr?.type ?? symbol.type).ToString());
+                }
                 grid.Add((JsonNode)cells);
             }
             float lineBet = CSFindMatchManager.LineBet(_spinBet, _reels.lines.Length);
@@ -655,6 +767,8 @@ public static class PlayCommand
                 ["bet"] = _spinBet,
                 ["lineBet"] = lineBet,
                 ["grid"] = grid,
+                ["expandWild"] = _spinFree && _spinExpand,
+                ["multiplier"] = _spinFree ? _spinMultiplier : 1,
                 ["lines"] = lines,
                 ["win"] = _spinWin,
             }.ToJsonString();
@@ -672,13 +786,17 @@ public static class PlayCommand
                 for (int i = 0, read = _stopping ? 6 : 120; i < read; i++)
                 {
                     Frame();
-                    if (_store is { active: true }) return true;
+                    // a store, or a bonus's start alert, that opens over it meanwhile is dealt with first
+                    if (_store is { active: true } || StartAlertOpen()) return true;
                 }
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
                 var before = _bank.exactBank;
                 var seenBefore = _shadow;
+                // a bonus's Collect banks the win of the spin that opened it first, as the next spin would have
+                bool bonus = alert is CSLFBSWinAlert or CSZLBGWinAlert;
+                if (bonus && _spinOpen) Bank();
                 Tap(collect.Node);
                 // auto-spin, waiting for the alert, goes on as it closes: the bet and win the watch saw meanwhile
                 var paid = _bank.exactBank - before - (_shadow - seenBefore);
@@ -694,11 +812,46 @@ public static class PlayCommand
             return false;
         }
 
-        /// <summary>The base machine's reward alert pays the free games' total; themed alerts pay their bonus.</summary>
+        /// <summary>
+        /// The base machine's reward alert pays the free games' total (counted spin by spin as they were won, so it
+        /// must pay just that); the themed win alerts pay their bonus's coins.
+        /// </summary>
         void AddAlertReward(CSAlertRewardAnim alert, float reward)
         {
-            if (alert == _reels.rewardAlert) _r.freeGameWins += reward;
+            if (alert == _reels.rewardAlert)
+            {
+                double seen = _freeUncollected + (_spinOpen && _spinFree ? _spinWin : 0);
+                if (Math.Abs(seen - reward) > 0.01)
+                    _r.problems.Add($"the free games' total paid {reward}, but their spins won {seen}");
+                _freeUncollected = -(_spinOpen && _spinFree ? _spinWin : 0);
+            }
+            else if (alert is CSLFBSWinAlert or CSZLBGWinAlert)
+            {
+                _r.bonusCoins[_kind] = _r.bonusCoins.GetValueOrDefault(_kind) + reward;
+                TraceBonus(reward);
+            }
             else _r.alertCoins += reward;
+        }
+
+        /// <summary>A line of the trace for a bonus at its collect: what it won, and what it starts the free games with.</summary>
+        void TraceBonus(float coins)
+        {
+            if (_trace == null) return;
+            var won = new JsonArray(_bonusWon.Select(w => (JsonNode)w).ToArray());
+            var o = new JsonObject { ["bonus"] = _kind, ["won"] = won, ["coins"] = coins };
+            if (_mill != null)
+            {
+                o["freeSpins"] = _mill.freeSpins;
+                o["multiplier"] = _mill.mulitplier;
+                o["expandWild"] = CSGameManager.instance is { expandWild: true };
+            }
+            else if (_graves != null)
+            {
+                o["freeSpins"] = _graves.freeSpins;
+                o["multiplier"] = _graves.multiplier + 1;
+            }
+            _trace.WriteLine(o.ToJsonString());
+            _bonusWon.Clear();
         }
 
         /// <summary>When the store opens for a short bank: buys the first pack, closes the store, plays on.</summary>

@@ -1,3 +1,4 @@
+using Slots.Engine;
 using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
@@ -10,7 +11,16 @@ public class CSZLTheme : CSTheme
 {
     public override CSMachineFamily family => CSMachineFamily.Graves;
 
+    public override CSReels CreateController(Node machine) => machine.AddComponent<CSZLReel>();
+
+    public override CSTopPanel CreateTopPanel() => new CSZLTopPanel();
+
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSZLFreeGamePanel();
+
+    public override void FinishBonus(CSBonusLedger ledger, CSMachineDefinition machine, ICSRandom random) =>
+        CSZLBonusSettlement.Finish(ledger, machine, random);
+
+    public override void BuildPopups(MachineScreen screen) => CSZLBonusLayout.Build(screen, this);
 
     public override Type LoadingType => typeof(CSZLLoading);
 
