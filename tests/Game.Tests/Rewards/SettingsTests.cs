@@ -137,4 +137,17 @@ public class SettingsTests
         Assert.True(panel.active);
         Assert.Equal(0f, world.Runtime.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_graves_top_bar_settings_button_opens_the_full_settings()
+    {
+        using var world = new MachineWorld("Radovodive");
+        var button = world.Host.Find("TopPanel/Settings");
+        Assert.True(button.ActiveInHierarchy);
+        world.Host.Tap("TopPanel/Settings");
+        world.Host.Advance(0.6f);
+        Assert.True(world.Reels.topPanel.settings!.active);
+        Assert.Equal(0f, world.Runtime.Time.TimeScale);
+        Assert.Equal(1f, world.Host.Find("Popups/Settings/Board").LocalScale.X, 2);
+    }
 }
