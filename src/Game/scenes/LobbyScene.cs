@@ -63,7 +63,7 @@ public static class LobbyScene
         LobbyRewardsLayout.Daily(bottom, new Vector2(-20, 0), lobby.coinPanel);
         LobbyRewardsLayout.WheelButton(bottom, new Vector2(830, 50), lobby.OnWheel);
         LobbyRewardsLayout.Notice(root);
-        var menu = SettingsLayout.Menu(root, top, new Vector2(880, 0));
+        var menu = SettingsLayout.Menu(root, top, new Vector2(893, 0));
 
         // ---- the popups: the bonus wheel and its prize alert, the full settings ----
         var popups = CSPopupLayer.Build(root);
