@@ -869,8 +869,18 @@ public static class PlayCommand
             var buy = Runtime.Scenes.PersistentRoot.Find("Platform/SandboxStore/Dialog/Buy") ?? throw new PlayException("no purchase dialog");
             Tap(buy);
             var close = _store.board.Find("Close") ?? throw new PlayException("the store has no close button");
-            Tap(close);
-            RunUntil(() => !_store.active, 120, "the store to close");
+            var hit = Runtime.Input.Raycast(HeadlessHost.CenterOf(close));
+            // a banner over the screen (the theme download's restart prompt) may cover the close button: the
+            // player then closes the store with Escape
+            bool reachable = false;
+            for (var n = hit; n != null; n = n.Parent) reachable |= n == close;
+            if (reachable) Tap(close);
+            else
+            {
+                _host.Key(Slots.Engine.Input.Key.Escape);
+                Frame();
+            }
+            RunUntil(() => !_store.active, 120, $"the store to close (the close tap hits {hit?.Path ?? "nothing"})");
             return true;
         }
 
