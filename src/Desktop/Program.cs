@@ -30,6 +30,8 @@ public static class Program
 
         Runtime? runtime = null;
         WarningConsoleSink? console = null;
+        // the game's clock for the whole run, set before the profile loads: a fresh install date comes from it too
+        using var clock = options.ClockOffsetHours is { } offset ? Slots.Game.Lobby.CSTime.Use(() => DateTime.Now.AddHours(offset)) : null;
         try
         {
             var audio = new MonoGameAudioBackend();
@@ -45,8 +47,12 @@ public static class Program
                 DeterministicBackground = options.Shots.Count > 0,
             });
             audio.Log = runtime.Log.Warning;
+            if (options.ClockOffsetHours is { } hours)
+                runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
             foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
+            Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
+            if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
             if (options.ForceScatters is { } forced)
                 Slots.Game.Slot.CSForcedScatters.Use(runtime, forced);
             string first;

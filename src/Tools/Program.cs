@@ -24,6 +24,8 @@ public static class Program
                 "art" => ArtCommand.Run(rest),
                 "sounds" => SoundsCommand.Run(rest),
                 "bench" => BenchCommand.Run(rest),
+                "bundles" => BundlesCommand.Run(rest),
+                "serve" => ServeCommand.Run(rest),
                 _ => Unknown(args[0]),
             };
         }
@@ -65,12 +67,16 @@ public static class Program
               math par <Scene> [--bet B] [--json]
               math levels <Scene>|--all [--max-bet B] [--json]
               math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--gamble never|once|always] [--scaling] [--json]
-              play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line]
+              play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line] [--content-url URL]
+                   [--lobby] [--clock-offset HOURS]   (--lobby: first take the lobby's free coins when due;
+                   --clock-offset: test mode, the game's clock runs that many hours ahead)
                    [--force-scatters N@K]   (test mode: N scatters land on the K-th spin; play --help)
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR
               sounds --out DIR
+              bundles --out DIR [--missing]
+              serve DIR [--host 127.0.0.1] [--port N]
               bench engine|save|art [--json]
               bench art --visits [--game] [--padded] [--json]
               bench machine [--scene S] [--seconds N] [--seed S] [--json]

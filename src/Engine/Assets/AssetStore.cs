@@ -23,15 +23,15 @@ public sealed class AssetStore
 
     internal AssetStore(Runtime runtime) => _runtime = runtime;
 
-    internal AssetBundleRequest StartBundleLoad(string path)
+    internal AssetBundleRequest StartBundleLoad(string path, AssetBundleLimits limits)
     {
         var req = new AssetBundleRequest(path);
         if (_runtime.DeterministicBackground)
         {
-            try { req.Task = Task.FromResult(AssetBundle.Read(path)); }
+            try { req.Task = Task.FromResult(AssetBundle.Read(path, limits)); }
             catch (Exception e) { req.Task = Task.FromException<AssetBundle>(e); }
         }
-        else req.Task = Task.Run(() => AssetBundle.Read(path));
+        else req.Task = Task.Run(() => AssetBundle.Read(path, limits));
         _bundleLoads.Add(req);
         return req;
     }

@@ -17,11 +17,11 @@ public sealed class WebService : IDisposable
 
     public int Pending => _running.Count;
 
-    /// <summary>Starts a GET of an http, https or file:// address.</summary>
-    public WebRequest Get(string url, float timeoutSeconds = 30f)
+    /// <summary>Starts a GET of an http, https or file:// address; a body over <paramref name="maxBytes"/> (or <see cref="MaxBytes"/>) is cut off as a network error.</summary>
+    public WebRequest Get(string url, float timeoutSeconds = 30f, long? maxBytes = null)
     {
         var req = new WebRequest(url, timeoutSeconds);
-        long max = MaxBytes;
+        long max = Math.Min(maxBytes ?? MaxBytes, MaxBytes);
         req.Cancel.CancelAfter(TimeSpan.FromSeconds(Math.Max(0.001, timeoutSeconds)));
         req.Task = Fetch(url, max, req.Cancel.Token);
         req.StartFrame = _runtime.Time.FrameCount;

@@ -29,6 +29,7 @@ internal static class AlertArt
         }),
         ButtonArt.TextButton("share", "SHARE", 320, 104, new SKColor(0x2A, 0x7A, 0xE0)),
         ButtonArt.TextButton("start", "START", 320, 104, new SKColor(0x2E, 0xB8, 0x3A)),
+        ButtonArt.TextButton("restart", "RESTART", 320, 104, new SKColor(0xE0, 0x4A, 0x2A)),
     ];
 
     public static readonly IReadOnlyList<string> Names = BuildNames();

@@ -12,7 +12,8 @@ internal static class AwardScreenArt
     public const int BlockWidth = 380, BlockHeight = 560;
     public const int GlintWidth = 380, GlintHeight = 160;
 
-    public static ArtImage Block(string name, MachineLook look) => Paint(name, BlockWidth, BlockHeight, c =>
+    /// <summary>The block in the machine's colours; its scatters as the machine's symbols are drawn (<paramref name="symbols"/>).</summary>
+    public static ArtImage Block(string name, MachineLook look, MachineLook symbols) => Paint(name, BlockWidth, BlockHeight, c =>
     {
         var r = new SKRect(8, 8, BlockWidth - 8, BlockHeight - 8);
         using (var shadow = Fill(SKColors.Black.WithAlpha(90))) c.DrawRoundRect(new SKRect(12, 16, BlockWidth - 4, BlockHeight - 2), 34, 34, shadow);
@@ -25,7 +26,7 @@ internal static class AwardScreenArt
         for (float x = head.Left + 22; x < head.Right - 12; x += 30)
             MachineScenery.Bulb(c, x, head.Bottom + 16, look, (int)x / 30 % 2 == 0, 5);
         // three wells for the rows, one per scatter count, each with the machine's scatter; the screen writes the prizes
-        using var scatter = SymbolArt.Still(look, SymbolKinds.Scatter);
+        using var scatter = SymbolArt.Still(symbols, SymbolKinds.Scatter);
         using var sampling = new SKPaint { IsAntialias = true };
         for (int i = 0; i < 3; i++)
         {

@@ -40,6 +40,37 @@ internal static class MachineArt
     public static IEnumerable<ArtImage> Make(string scene, MachineArtPlan plan)
     {
         var look = MachineLook.For(scene);
+        foreach (var symbol in Symbols(scene, SymbolLook(scene), plan)) yield return symbol;
+        foreach (var line in plan.Paylines)
+        {
+            yield return PaylineArt.Line($"{scene}/payline/{line.Number}", line.Number, line.Cells);
+            if (look.Family == CSMachineFamily.Graves) yield return PaylineArt.Frame($"{scene}/payline/{line.Number}/frame", line.Number);
+        }
+        yield return MachineScenery.Background($"{scene}/background", look);
+        yield return MachineScenery.Reels($"{scene}/reels", look);
+        yield return MachineScenery.Frame($"{scene}/frame", look);
+        yield return MachineScenery.Title($"{scene}/title", look);
+        if (look.Family == CSMachineFamily.Award)
+        {
+            yield return MachineScenery.FreeGamePicture($"{scene}/freegame/off", look, false);
+            yield return MachineScenery.FreeGamePicture($"{scene}/freegame/on", look, true);
+            yield return AwardScreenArt.Block($"{scene}/block", look, SymbolLook(scene));
+            yield return AwardScreenArt.Glint($"{scene}/block/glint", look);
+        }
+    }
+
+    /// <summary>
+    /// The look a machine's symbols are drawn in here: a machine whose look comes in a theme bundle shows its
+    /// family's plain symbols (those of the family's first machine) until its bundle is loaded.
+    /// </summary>
+    public static MachineLook SymbolLook(string scene) =>
+        MachineRoster.Default.Find(scene) is { bundle: > 0 } entry
+            ? MachineLook.For(MachineRoster.Default.FamilyLead(entry.family).scene)
+            : MachineLook.For(scene);
+
+    /// <summary>The symbols of a machine in <paramref name="look"/>: each kind with its win frames, then the wild's growth, expansion and stay.</summary>
+    public static IEnumerable<ArtImage> Symbols(string scene, MachineLook look, MachineArtPlan plan)
+    {
         SKBitmap? wildStill = null;
         try
         {
@@ -66,22 +97,6 @@ internal static class MachineArt
         finally
         {
             wildStill?.Dispose();
-        }
-        foreach (var line in plan.Paylines)
-        {
-            yield return PaylineArt.Line($"{scene}/payline/{line.Number}", line.Number, line.Cells);
-            if (look.Family == CSMachineFamily.Graves) yield return PaylineArt.Frame($"{scene}/payline/{line.Number}/frame", line.Number);
-        }
-        yield return MachineScenery.Background($"{scene}/background", look);
-        yield return MachineScenery.Reels($"{scene}/reels", look);
-        yield return MachineScenery.Frame($"{scene}/frame", look);
-        yield return MachineScenery.Title($"{scene}/title", look);
-        if (look.Family == CSMachineFamily.Award)
-        {
-            yield return MachineScenery.FreeGamePicture($"{scene}/freegame/off", look, false);
-            yield return MachineScenery.FreeGamePicture($"{scene}/freegame/on", look, true);
-            yield return AwardScreenArt.Block($"{scene}/block", look);
-            yield return AwardScreenArt.Glint($"{scene}/block/glint", look);
         }
     }
 }

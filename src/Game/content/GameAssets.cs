@@ -45,10 +45,14 @@ public static class GameAssets
     /// <summary>Whether the art module draws a shared picture of that name (a definition naming one is checked with it).</summary>
     public static bool Exists(string name) => ArtCatalogue.Default.ContainsShared(name);
 
-    /// <summary>The sprite of that art name; unknown names throw (a screen asking for one is a bug).</summary>
+    /// <summary>
+    /// The sprite of that art name; unknown names throw (a screen asking for one is a bug). A picture a theme
+    /// bundle has replaced this run comes from the bundle.
+    /// </summary>
     public static Sprite Sprite(string name)
     {
         var runtime = Runtime;
+        if (ContentRun.Of(runtime).TryGetReplaced(name, out var replaced)) return replaced;
         var assets = runtime.Assets;
         if (assets.TryGetSprite(name, out var sprite)) return sprite;
         var canonical = ArtCatalogue.Canonical(name);

@@ -163,8 +163,9 @@ public class CSExperiencePanel : Component
     {
         if (alert == null)
             return;
+        int first = _announced + 1;
         _announced = _level;
-        alert.Appear(_level, null);
+        alert.Appear(_level, null, first);
     }
 
     /// <summary>The experience bar with the level star on its left, on the machine's experience curve.</summary>

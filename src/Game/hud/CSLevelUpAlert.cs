@@ -30,19 +30,37 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     /// <summary>
     /// Announces <paramref name="level"/> with its reward. A gain over several levels is announced once,
     /// for the final level, which alone is paid: the levels passed on the way pay nothing of their own.
+    /// Their themes are still fetched: <paramref name="firstLevel"/> is the first level of the gain.
     /// </summary>
-    public void Appear(int level, Action? callback)
+    public void Appear(int level, Action? callback, int firstLevel = 0)
     {
         EnsureCreated();
         _level = level;
-        // the content manager fetches the theme that opens at this level (GameRun.downloadLevel)
-        GameRun.Of(Runtime).downloadLevel?.Invoke(GetLevelToUnlock(level));
+        RequestContent(firstLevel > 0 ? firstLevel : level, level);
         if (this.level != null)
             this.level.Text = level.ToString(CSUtilities.Culture);
         if (_stars != null)
             _starPos = DefineStarInit(_stars);
         AppearWithReward(Reward(), callback);
         CSSoundManager.instance?.Play(SoundNames.LevelUp);
+    }
+
+    /// <summary>
+    /// Asks for the content of every level passed in this gain, not only the last one: a gain over a theme's
+    /// level must not leave that theme without its look for good. A gain that passes none asks for index 0.
+    /// </summary>
+    void RequestContent(int firstLevel, int level)
+    {
+        // the content manager fetches the themes that open at these levels (GameRun.downloadLevel)
+        if (GameRun.Of(Runtime).downloadLevel is not { } download) return;
+        bool any = false;
+        for (int passed = Math.Max(1, Math.Min(firstLevel, level)); passed <= level; passed++)
+            if (GetLevelToUnlock(passed) is var index and not 0)
+            {
+                download(index);
+                any = true;
+            }
+        if (!any) download(0);
     }
 
     /// <summary>

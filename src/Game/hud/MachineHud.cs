@@ -48,6 +48,7 @@ public sealed class MachineHud
         var popups = CSPopupLayer.Build(root);
         var info = CSInfo.Build(popups, def);
         top.info = info;
+        top.settings = top.menu.miniSettings.settings = Services.SettingsLayout.Panel(popups);
         var reward = CSAlertRewardAnim.Build(popups, top.coinPanel);
         var levelUp = CSLevelUpAlert.Build(popups, top.coinPanel, top.xpPanel);
 

@@ -40,15 +40,7 @@ public static class GameBootstrap
         // every machine screen gets the coin store over it, paying into its top panel's bank
         setup.machineStore ??= root => StoreLayout.Build(root, root.GetComponentInChildren<CSTopPanel>()!.coinPanel);
 
-        // The first lobby visit of a run takes the start flag, so the store greets the player only on later
-        // visits; the content manager puts its own flag here once it exists.
-        bool startFlag = true;
-        run.takeStartFlag ??= () =>
-        {
-            bool was = startFlag;
-            startFlag = false;
-            return was;
-        };
+        // (the content manager plugs its start flag and its downloads into the run when it comes into being)
 
         var scenes = runtime.Scenes;
         scenes.Register(SceneNames.Start, FirstScene.Build);
@@ -68,7 +60,7 @@ public static class GameBootstrap
     }
 
     /// <summary>The picture groups of the consent screen, the lobby and its store.</summary>
-    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "store", "alerts", "settings", "leaderboards"];
+    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "popups", "wheel", "store", "alerts", "settings", "leaderboards"];
 
     static IReadOnlyList<string> RegisterMachineScenes(SceneManager scenes, Log log) => MachineScene.Register(scenes, log);
 

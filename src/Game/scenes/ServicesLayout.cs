@@ -26,6 +26,7 @@ public static class ServicesLayout
         CSSoundManager.AddTo(root, GameRun.Of(root.Runtime).clipSource ?? GameAssets.Clip);
         var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
         foreach (var pack in GameSetup.Of(root.Runtime).catalogue) iap.products.Add(pack.product);
+        ContentLayout.AddTo(root);
         AddPlatform(root);
     }
 

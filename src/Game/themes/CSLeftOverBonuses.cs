@@ -18,6 +18,7 @@ public static class CSLeftOverBonuses
         float paid = ledger.Settle(machine, (l, r) => theme.FinishBonus(l, machine, r), random ?? new CSRuntimeRandom(runtime.Random),
             runtime.Preferences, bank ?? CSProfileBank.Instance);
         runtime.Log.Info($"The bonus on {machine.scene} was left in its {stage} stage: played out and settled, {paid} coins paid **************");
+        runtime.Services.GetOrAdd(() => new CSSettledBonuses()).paid += paid;
         return paid;
     }
 

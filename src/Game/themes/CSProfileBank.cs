@@ -12,6 +12,6 @@ public sealed class CSProfileBank : ICSBank
     public void Credit(float amount)
     {
         if (CSGameSettings.instance is { } settings && amount != 0)
-            settings.coins += amount;
+            settings.AddCoins(CSCoins.Exact(amount));
     }
 }

@@ -19,6 +19,7 @@ using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Game.Themes.ClassicSeven;
+using Slots.Game.Themes;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
 
@@ -38,9 +39,11 @@ public static class PlayCommand
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
     public const string Usage =
-        "usage: slots-tools play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line]\n" +
+        "usage: slots-tools play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line] [--lobby]\n" +
+        "  --lobby: first take the lobby's daily reward, gift and wheel when they are due\n" +
         "test modes (for pictures and tests; the log and the report say when one is on):\n" +
-        "  " + CSForcedScatters.Help;
+        "  " + CSForcedScatters.Help + "\n" +
+        "  --clock-offset HOURS: the game's clock runs that many hours ahead of the wall clock";
 
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -49,8 +52,9 @@ public static class PlayCommand
             output.WriteLine(Usage);
             return 0;
         }
-        var a = new Args(args, "--json", "--start-line");
-        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble", CSForcedScatters.Option);
+        var a = new Args(args, "--json", "--start-line", "--lobby");
+        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble", "--content-url", "--lobby", "--clock-offset",
+            CSForcedScatters.Option);
         CSForcedScatters? forced = null;
         if (a.Get(CSForcedScatters.Option) is { } mode)
             forced = CSForcedScatters.Parse(mode, out var wrong) ?? throw new UsageException(wrong!);
@@ -77,6 +81,11 @@ public static class PlayCommand
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
         var gamble = Slots.Tools.SlotMath.GamblePlay.Parse(a.Get("--gamble"));
+        double clockOffset = ClockOffset(a.Get("--clock-offset"));
+        // a test option: the theme bundles of the levels reached come from there
+        var contentUrl = a.Get("--content-url");
+        if (contentUrl != null && !ContentServer.IsUsableUrl(contentUrl, out var urlProblem))
+            throw new UsageException($"--content-url {urlProblem}, not {PlainText.Quote(contentUrl)}");
 
         // every path is checked before anything is written
         var dataDir = a.Folder("--data-dir", "data folder");
@@ -104,10 +113,11 @@ public static class PlayCommand
                     throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
                 }
             }
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble, forced)
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble, forced, a.Has("--lobby"), clockOffset)
             {
                 startBank = bank,
                 startLine = a.Has("--start-line") ? output : null,
+                contentUrl = contentUrl,
             };
             var result = bot.Play();
             trace?.Close();
@@ -130,6 +140,16 @@ public static class PlayCommand
                 try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
         }
+    }
+
+    /// <summary>The test option --clock-offset HOURS: how far the game's clock runs ahead of the wall clock.</summary>
+    internal static double ClockOffset(string? value)
+    {
+        if (value is null) return 0;
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double hours) || !double.IsFinite(hours)
+            || Math.Abs(hours) > 24 * 365 * 100)
+            throw new UsageException($"--clock-offset wants hours (up to a hundred years either way), not '{value}'");
+        return hours;
     }
 
     /// <summary>
@@ -207,6 +227,8 @@ public static class PlayCommand
         public int seed;
         public int spins, bet, freeGames, features, levelUps, purchases;
         public double totalBet, lineWins, pendingWin, freeGameWins, alertCoins, levelRewards, purchaseCoins;
+        /// <summary>The lobby's free coins taken before the machine (play --lobby).</summary>
+        public double wheelCoins, presentCoins, dailyCoins;
         /// <summary>Bonus coins paid by each family's win alert ("mill", "graves", ...), and the features by kind.</summary>
         public readonly SortedDictionary<string, double> bonusCoins = new(StringComparer.Ordinal);
         public readonly SortedDictionary<string, int> featuresByKind = new(StringComparer.Ordinal);
@@ -254,6 +276,9 @@ public static class PlayCommand
                 ["gamble"] = gamblePaid,
                 ["levelRewards"] = levelRewards,
                 ["purchases"] = purchaseCoins,
+                ["wheel"] = wheelCoins,
+                ["present"] = presentCoins,
+                ["daily"] = dailyCoins,
             };
             foreach (var (kind, coins) in bonusCoins) credited[kind + "Bonus"] = coins;
             var byKind = new JsonObject();
@@ -337,6 +362,7 @@ public static class PlayCommand
                 .. bonusCoins.Select(b => $"            {(b.Key + " bonus").PadRight(15)}{N(b.Value)}"),
                 $"            level rewards  {N(levelRewards)}   ({levelUps} level-ups)",
                 $"            purchases      {N(purchaseCoins)}   ({purchases} packs)",
+                $"            lobby          wheel {N(wheelCoins)}, present {N(presentCoins)}, daily {N(dailyCoins)}",
                 $"  bank                     {N(bankStart)} -> {N(bankEnd)}",
                 $"  level, experience        {level}, {N(experience)}",
                 $"  free games played        {freeGames}",
@@ -405,10 +431,14 @@ public static class PlayCommand
         bool _stopping;
 
         readonly CSForcedScatters? _forced;
+        readonly bool _lobby;
+        readonly double _clockOffset;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, Slots.Tools.SlotMath.GambleMode gamble, CSForcedScatters? forced)
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, Slots.Tools.SlotMath.GambleMode gamble, CSForcedScatters? forced, bool lobby, double clockOffset)
         {
             _forced = forced;
+            _lobby = lobby;
+            _clockOffset = clockOffset;
             _scene = scene;
             _spins = spins;
             _bet = bet;
@@ -420,18 +450,26 @@ public static class PlayCommand
 
         Runtime Runtime => _host.Runtime;
 
+        /// <summary>The content server of the run; the bundles folder beside the program when empty.</summary>
+        public string? contentUrl { get; init; }
+
         public PlayResult Play()
         {
             var wall = Stopwatch.StartNew();
             _r.scene = _scene;
             _r.seed = _seed;
-            // The sounds are never heard here: silent clips under the registry's names keep start-up short.
+            // the game's clock, ahead of the wall clock when asked (so a later run finds the lobby's timers run out)
+            using var clock = _clockOffset != 0 ? CSTime.Use(() => DateTime.Now.AddHours(_clockOffset)) : null;
             using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
             {
                 var run = GameRun.Of(Runtime);
+                // The sounds are never heard here: silent clips under the registry's names keep start-up short.
                 run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
-                run.startScene = _scene;
+                run.startScene = _lobby ? SceneNames.Lobby : _scene;
+                ContentRun.Of(Runtime).url = contentUrl;
                 _host.FrameTime = FrameTime;
+                if (_clockOffset != 0)
+                    Runtime.Log.Info($"test option --clock-offset {_clockOffset.ToString(CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
                 if (_forced != null)
                 {
                     CSForcedScatters.Use(Runtime, _forced);
@@ -442,6 +480,23 @@ public static class PlayCommand
                 long analyticsFrom = FileLength(AnalyticsPath);
                 var boardsBefore = new LeaderboardFile(_dataDir, _ => { }).Load();
                 Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
+                if (_lobby)
+                {
+                    RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 600, "the lobby");
+                    // the bank asked for is the one the lobby's free coins go on top of
+                    if (startBank is { } lobbyBank)
+                    {
+                        CSGameSettings.instance!.SetExactCoins(lobbyBank);
+                        Runtime.Scenes.ActiveRoot.GetComponent<CSGameLobby>()!.coinPanel.Refresh();
+                    }
+                    var lobby = new LobbyBot(_host, _r.problems);
+                    try { lobby.Collect(); }
+                    catch (InvalidOperationException e) { throw new PlayException(e.Message); }
+                    (_r.wheelCoins, _r.presentCoins, _r.dailyCoins) = (lobby.wheel, lobby.present, lobby.daily);
+                    // on into the machine as the lobby sends the player: through its loading screen
+                    CSLFLoading.state = CSLoadingState.In;
+                    Runtime.Scenes.LoadScene(MachineRoster.Default.Get(_scene).loadingScene);
+                }
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
                 FindParts();
@@ -449,7 +504,7 @@ public static class PlayCommand
                 {
                     var p = CSGameSettings.instance!;
                     startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel}"));
+                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel} settled={CSCoins.Text(CSCoins.Exact(Runtime.Services.Get<CSSettledBonuses>()?.paid ?? 0))}"));
                     startLine.Flush();
                 }
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
@@ -465,13 +520,14 @@ public static class PlayCommand
                     _r.purchases++;
                     _shadow += Exact(data.coins);
                 };
-                if (startBank is { } b)
+                if (startBank is { } b && !_lobby)
                 {
                     CSGameSettings.instance!.SetExactCoins(b);
                     _bank.Refresh();
                 }
                 _shadow = CSGameSettings.instance!.exactCoins;
-                _r.bankStart = (double)_shadow;
+                // the lobby's free coins came before the machine: the run's account starts before them
+                _r.bankStart = (double)_shadow - (_r.wheelCoins + _r.presentCoins + _r.dailyCoins);
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
                 var playWall = Stopwatch.StartNew();
@@ -876,8 +932,18 @@ public static class PlayCommand
             var buy = Runtime.Scenes.PersistentRoot.Find("Platform/SandboxStore/Dialog/Buy") ?? throw new PlayException("no purchase dialog");
             Tap(buy);
             var close = _store.board.Find("Close") ?? throw new PlayException("the store has no close button");
-            Tap(close);
-            RunUntil(() => !_store.active, 120, "the store to close");
+            var hit = Runtime.Input.Raycast(HeadlessHost.CenterOf(close));
+            // a banner over the screen (the theme download's restart prompt) may cover the close button: the
+            // player then closes the store with Escape
+            bool reachable = false;
+            for (var n = hit; n != null; n = n.Parent) reachable |= n == close;
+            if (reachable) Tap(close);
+            else
+            {
+                _host.Key(Slots.Engine.Input.Key.Escape);
+                Frame();
+            }
+            RunUntil(() => !_store.active, 120, $"the store to close (the close tap hits {hit?.Path ?? "nothing"})");
             return true;
         }
 

@@ -65,10 +65,24 @@ public class SymbolPictureTests
     {
         var library = ArtFixture.Library;
         var lead = ArtCatalogue.FamilyLead(ArtCatalogue.FamilyOf(scene));
-        foreach (var name in new[] { "background", "frame", "title", "SymbolWild", "SymbolScatter", "Symbol_13", "Symbol_8" })
+        // the scenery is the machine's own from the start; its symbols' own look is what its theme bundle carries
+        string[] symbols = ["SymbolWild", "SymbolScatter", "Symbol_13", "Symbol_8"];
+        var own = BundleArt.Images(library.Catalogue, scene, symbols.Select(s => $"{scene}/{s}").ToList());
+        foreach (var (name, picture) in new[] { "background", "frame", "title" }.Select(n => (n, library.Get($"{scene}/{n}")))
+                     .Concat(symbols.Zip(own)))
         {
-            var (colour, _) = ArtFixture.Difference(library.Get($"{lead}/{name}"), library.Get($"{scene}/{name}"));
+            var (colour, _) = ArtFixture.Difference(library.Get($"{lead}/{name}"), picture);
             Assert.True(colour > 8, $"{scene}/{name} looks like {lead}'s ({colour:0.0})");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(LaterMachines))]
+    public void Until_its_bundle_comes_a_later_machine_shows_its_familys_plain_symbols(string scene)
+    {
+        var library = ArtFixture.Library;
+        var lead = ArtCatalogue.FamilyLead(ArtCatalogue.FamilyOf(scene));
+        foreach (var name in new[] { "SymbolWild", "Symbol_3", "SymbolWild/win/1" })
+            Assert.Equal(0, ArtFixture.Difference(library.Get($"{lead}/{name}"), library.Get($"{scene}/{name}")).Colour, 3);
     }
 }

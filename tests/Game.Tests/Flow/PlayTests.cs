@@ -147,4 +147,30 @@ public class PlayTests
     [InlineData("DirodAvur", "--spins", "5", "--colour", "red")]
     public void Bad_arguments_are_usage_errors(params string[] args) =>
         Assert.Throws<UsageException>(() => PlayCommand.Run(args, TextWriter.Null, TextWriter.Null));
+
+    [Fact]
+    public void Play_with_the_lobby_takes_its_free_coins_once_until_the_clock_has_run_past_their_timers()
+    {
+        using var folder = new TempFolder();
+        double Lobby(JsonElement r, string what) => r.GetProperty("credited").GetProperty(what).GetDouble();
+
+        var (code, first, error) = Play("ZivodAzuda", "--spins", "3", "--data-dir", folder.Path, "--lobby");
+        Assert.True(code == 0, error);
+        Assert.Equal(1000, Lobby(first, "daily"));
+        Assert.Equal(1000, Lobby(first, "present"));
+        Assert.True(Lobby(first, "wheel") >= 1000, first.ToString());
+        var credited = first.GetProperty("credited").EnumerateObject().Sum(p => p.Value.GetDouble());
+        Assert.Equal(first.GetProperty("bankStart").GetDouble() - first.GetProperty("totalBet").GetDouble() + credited,
+            first.GetProperty("bankEnd").GetDouble(), 2);
+
+        (code, var second, error) = Play("ZivodAzuda", "--spins", "3", "--data-dir", folder.Path, "--lobby");
+        Assert.True(code == 0, error);
+        Assert.Equal((0.0, 0.0, 0.0), (Lobby(second, "daily"), Lobby(second, "present"), Lobby(second, "wheel")));
+
+        (code, var third, error) = Play("ZivodAzuda", "--spins", "3", "--data-dir", folder.Path, "--lobby", "--clock-offset", "25");
+        Assert.True(code == 0, error);
+        Assert.Equal(2500, Lobby(third, "daily"));                 // day 2 of the week
+        Assert.Equal(1000, Lobby(third, "present"));
+        Assert.True(Lobby(third, "wheel") >= 2 * 1000, third.ToString());   // the day-2 multiplier
+    }
 }

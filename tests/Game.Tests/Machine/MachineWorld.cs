@@ -66,7 +66,6 @@ public sealed class MachineWorld : IDisposable
     public void OpenMachine(Action<MachineWorld>? beforeFirstFrame = null)
     {
         Runtime.Scenes.LoadScene(Machine);
-        // the graves machines move their play area under a container of their own
         Reels = Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
         Reels.columnRandom = c => Columns[c];
         beforeFirstFrame?.Invoke(this);

@@ -39,8 +39,8 @@ public class BonusLeaveTests
         LeaveAndCount(scene, stage, leave);
 
     // A crash before the win alert's Collect also leaves the triggering spin's win pending on the panel: the
-    // next start banks it once the coin ledger keeps a pending win across a crash (issue 10, branch coins).
-    [Theory(Skip = "the triggering win survives a crash once the pending win is kept across one (issue 10)")]
+    // coin ledger keeps it, and the next start banks it beside what the bonus ledger owes.
+    [Theory]
     [InlineData("DirodAvur", Stage.Turning, Leave.Crash)]
     [InlineData("DirodAvur", Stage.WinAlert, Leave.Crash)]
     [InlineData("Radovodive", Stage.WinAlert, Leave.Crash)]

@@ -31,8 +31,7 @@ public class CSLFBSWinAlert : CSAlertRewardAnim
         var panel = reels.basePanel;
         // the free spins clear the triggering spin's win without banking it, so it is banked here; once banked
         // it is no longer pending anywhere
-        panel.coins.Add(panel.win, false);
-        panel.win = 0;
+        panel.BankWin();
         AddCoins();
         reels.freeGame = true;
         NotifyCollected();

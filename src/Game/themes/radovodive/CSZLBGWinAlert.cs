@@ -30,8 +30,7 @@ public class CSZLBGWinAlert : CSAlertRewardAnim
         NotifyCollecting();
         var panel = reels.basePanel;
         // the free spins clear the triggering spin's win without banking it, so it is banked here, once
-        panel.coins.Add(panel.win, false);
-        panel.win = 0;
+        panel.BankWin();
         reels.freeGame = true;
         AddCoins();
         NotifyCollected();
