@@ -13,13 +13,16 @@ public sealed class HostOptions
         "usage: Slots [--data-dir DIR] [--seed N] [--size WxH] [--scene SCENE] [--verbose] [--stats]\n" +
         "             [--screenshot FILE --after SECONDS]... [--exit-after SECONDS]\n" +
         "             [--key KEY@SECONDS[-UNTIL]]... [--click X,Y@SECONDS[-UNTIL]]... [--help]\n" +
+        "  test option: [--clock-offset HOURS] runs the game's clock that many hours ahead of the wall clock\n" +
+        "  (negative: behind), so the lobby's timers and day counts can be tried without waiting.\n" +
         "  --screenshot may be given several times, each with its own --after; the run ends after the last.\n" +
         "  --key and --click act at a time of the game's clock: a key is held until UNTIL (a tap by default),\n" +
         "  a click is at canvas point X,Y (1920x1080, origin bottom-left).\n" +
-        "test options (logged when used, never needed to play):\n" +
+        "test options and modes (for pictures and tests; logged when used, never needed to play):\n" +
         "  --content-url URL  fetch the theme bundles from URL followed by the bundle number (http://, https:// or\n" +
         "                     file://; slots-tools serve prints one), instead of the bundles folder beside the game\n" +
-        "  --startup-report   print the start-up's figures as one JSON line at the first lobby frame, and end";
+        "  --startup-report   print the start-up's figures as one JSON line at the first lobby frame, and end\n" +
+        "  " + Slots.Game.Slot.CSForcedScatters.Help;
 
     readonly List<ScheduledShot> _shots = new();
     readonly List<ScriptedInput.Event> _script = new();
@@ -36,8 +39,12 @@ public sealed class HostOptions
     public bool Help { get; private set; }
     /// <summary>Test option: print the start-up's figures as one JSON line at the first lobby frame, then end.</summary>
     public bool StartupReport { get; private set; }
+    /// <summary>The test option --clock-offset: hours the game's clock runs ahead of the wall clock.</summary>
+    public double? ClockOffsetHours { get; private set; }
     /// <summary>The content server to fetch theme bundles from instead of the bundles folder beside the game.</summary>
     public string? ContentUrl { get; private set; }
+    /// <summary>The test mode that lands scatters on a chosen spin, when asked for.</summary>
+    public Slots.Game.Slot.CSForcedScatters? ForceScatters { get; private set; }
     /// <summary>Pictures to write, in the order of their times; a run with any steps a fixed frame time.</summary>
     public IReadOnlyList<ScheduledShot> Shots => _shots;
     /// <summary>A run in real time that closes itself after these seconds of wall-clock time.</summary>
@@ -91,6 +98,15 @@ public sealed class HostOptions
                 case "--after":
                     afters.Add(Seconds(a, Value(args, ref i)));
                     break;
+                case "--clock-offset":
+                {
+                    string v = Value(args, ref i);
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double hours) || !double.IsFinite(hours)
+                        || Math.Abs(hours) > 24 * 365 * 100)
+                        throw new UsageException($"--clock-offset wants hours (up to a hundred years either way), not '{v}'");
+                    o.ClockOffsetHours = hours;
+                    break;
+                }
                 case "--exit-after":
                     o.ExitAfter = Seconds(a, Value(args, ref i));
                     break;
@@ -99,6 +115,10 @@ public sealed class HostOptions
                     break;
                 case "--click":
                     o._script.AddRange(ParseClick(Value(args, ref i)));
+                    break;
+                case Slots.Game.Slot.CSForcedScatters.Option:
+                    o.ForceScatters = Slots.Game.Slot.CSForcedScatters.Parse(Value(args, ref i), out var error)
+                        ?? throw new UsageException(error!);
                     break;
                 default:
                     throw new UsageException($"unknown option {PlainText.Quote(a)} (try --help)");

@@ -36,6 +36,8 @@ public static class Program
         Runtime? runtime = null;
         FontLibrary? fonts = null;
         WarningConsoleSink? console = null;
+        // the game's clock for the whole run, set before the profile loads: a fresh install date comes from it too
+        using var gameClock = options.ClockOffsetHours is { } offset ? Slots.Game.Lobby.CSTime.Use(() => DateTime.Now.AddHours(offset)) : null;
         try
         {
             var audio = new MonoGameAudioBackend();
@@ -51,7 +53,11 @@ public static class Program
             });
             clock.Part("runtime");
             audio.Log = runtime.Log.Warning;
+            if (options.ClockOffsetHours is { } hours)
+                runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
             Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
+            if (options.ForceScatters is { } forced)
+                Slots.Game.Slot.CSForcedScatters.Use(runtime, forced);
             string? first = null, wrongScene = null;
             try { first = GameEntry.Register(runtime, options.Scene, startWork); }
             catch (UsageException e) { wrongScene = e.Message; }

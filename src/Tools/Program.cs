@@ -66,8 +66,11 @@ public static class Program
             usage: slots-tools <command> [options]
               math par <Scene> [--bet B] [--json]
               math levels <Scene>|--all [--max-bet B] [--json]
-              math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--scaling] [--json]
-              play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--data-dir DIR] [--json] [--trace FILE] [--start-line] [--content-url URL]
+              math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--gamble never|once|always] [--scaling] [--json]
+              play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line] [--content-url URL]
+                   [--lobby] [--clock-offset HOURS]   (--lobby: first take the lobby's free coins when due;
+                   --clock-offset: test mode, the game's clock runs that many hours ahead)
+                   [--force-scatters N@K]   (test mode: N scatters land on the K-th spin; play --help)
               profile show --data-dir DIR [--json]
               profile reset --data-dir DIR
               art --out DIR

@@ -25,6 +25,8 @@ public sealed class CommandLineTests
     [InlineData("option --screenshot needs a file name, not the option '--exit-after'", "--screenshot", "--exit-after", "1")]
     [InlineData("option --data-dir needs a folder, not the option '--verbose'", "--data-dir", "--verbose")]
     [InlineData("option --seed needs a value, not the option '--size'", "--seed", "--size", "1280x720")]
+    [InlineData("--clock-offset wants hours", "--clock-offset", "soon")]
+    [InlineData("--clock-offset wants hours", "--clock-offset", "1e9")]
     [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "ftp://bundles.example/")]
     [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "bundles")]
     public void A_bad_option_is_refused_in_one_line(string expected, params string[] args)
@@ -90,5 +92,20 @@ public sealed class CommandLineTests
         Assert.Equal(0, r.ExitCode);
         foreach (var o in new[] { "--data-dir", "--seed", "--size", "--scene", "--verbose", "--screenshot", "--after", "--exit-after", "--key", "--click", "--help" })
             Assert.Contains(o, r.StdOut);
+        Assert.Contains("test option: [--clock-offset HOURS]", r.StdOut);
+    }
+
+    [LinuxFact]
+    public void The_clock_offset_runs_the_game_clock_ahead_from_the_first_start_and_is_logged()
+    {
+        string dir = SlotsProcess.TempDir();
+        var before = DateTime.Now;
+        var r = SlotsProcess.Run(["--data-dir", dir, "--clock-offset", "48", "--scene", "GameLobby", "--screenshot", Path.Combine(dir, "s.png"), "--after", "0.5"],
+            new Dictionary<string, string> { ["SDL_VIDEODRIVER"] = "offscreen" });
+        Assert.True(r.ExitCode == 0, string.Join("\n", r.ErrLines));
+        var bytes = File.ReadAllBytes(Path.Combine(dir, "settings.dat"));
+        var installed = Slots.Game.Profile.SaveFileFormat.Read(bytes, bytes.Length)!.installDate;
+        Assert.InRange(installed - before, TimeSpan.FromHours(47.9), TimeSpan.FromHours(48.2));
+        Assert.Contains("test option --clock-offset 48", File.ReadAllText(Path.Combine(dir, "log.txt")));
     }
 }

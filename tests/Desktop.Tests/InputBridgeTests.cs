@@ -15,9 +15,9 @@ public sealed class InputBridgeTests : IDisposable
     readonly Letterbox _box = new(1280, 800); // bars of 40 px above and below
     readonly HashSet<XKeys> _keys = new();
 
-    InputSystem Frame(int x, int y, bool left, bool active = true)
+    InputSystem Frame(int x, int y, bool left, bool active = true, int wheel = 0)
     {
-        _bridge.Apply(_runtime.Input, _box, active, x, y, left, _keys.Contains);
+        _bridge.Apply(_runtime.Input, _box, active, x, y, left, _keys.Contains, wheel);
         _runtime.Step(1f / 60f);
         return _runtime.Input;
     }
@@ -67,4 +67,23 @@ public sealed class InputBridgeTests : IDisposable
     }
 
     public void Dispose() => _runtime.Dispose();
+
+    sealed class Wheel : Component, IScrollHandler
+    {
+        public readonly List<(float Notches, Vector2 At)> turns = new();
+        public void OnScroll(PointerEvent e) => turns.Add((e.ScrollDelta, e.Position));
+    }
+
+    [Fact]
+    public void A_turn_of_the_wheel_scrolls_what_lies_under_the_mouse_by_its_notches()
+    {
+        var strip = new Node("Strip", _runtime.Scenes.ActiveRoot) { Size = new Vector2(1920, 1080), LocalPosition = new Vector3(960, 540, 0) };
+        strip.AddComponent<Slots.Engine.Elements.Image>();
+        var wheel = strip.AddComponent<Wheel>();
+        Frame(640, 400, left: false, wheel: 360);       // where the wheel stands when the game starts: no turn
+        Frame(640, 400, left: false, wheel: 240);       // one notch towards the player
+        Frame(640, 400, left: false, wheel: 480);       // two away
+        Frame(640, 400, left: false, active: false, wheel: 600);
+        Assert.Equal([(-1f, new Vector2(960, 540)), (2f, new Vector2(960, 540))], wheel.turns);
+    }
 }

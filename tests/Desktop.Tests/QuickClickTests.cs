@@ -117,6 +117,43 @@ public sealed class QuickClickTests : IDisposable
         Assert.False(_runtime.Input.GetKey(Key.Space));
     }
 
+    sealed class Wheel : Component, IScrollHandler
+    {
+        public readonly List<(float Notches, Vector2 At)> turns = new();
+        public void OnScroll(PointerEvent e) => turns.Add((e.ScrollDelta, e.Position));
+    }
+
+    [LinuxFact]
+    public void The_window_systems_wheel_turns_scroll_what_lies_under_the_mouse_flipped_or_not()
+    {
+        var wheel = _runtime.Scenes.ActiveRoot.Find("Plus")!.AddComponent<Wheel>();
+        var lib = SdlInputEvents.Library();
+        var init = Marshal.GetDelegateForFunctionPointer<SdlInit>(NativeLibrary.GetExport(lib, "SDL_Init"));
+        var push = Marshal.GetDelegateForFunctionPointer<SdlPushEvent>(NativeLibrary.GetExport(lib, "SDL_PushEvent"));
+        Assert.Equal(0, init(0x4000));
+        Assert.True(_bridge.UseWindowEvents());
+        byte[] Turn(int notches, uint direction)
+        {
+            var e = new byte[56];
+            BitConverter.TryWriteBytes(e.AsSpan(0), 0x403u);
+            BitConverter.TryWriteBytes(e.AsSpan(20), notches);
+            BitConverter.TryWriteBytes(e.AsSpan(24), direction);
+            return e;
+        }
+        push(Turn(-2, 0));
+        push(Turn(1, 1));                   // a flipped wheel: one notch towards the player
+        var samples = new List<WindowInput>();
+        SdlInputEvents.TryInstall()!.TakeAll(samples);
+        Assert.Equal([WindowInput.Wheel(-2), WindowInput.Wheel(-1)], samples);
+
+        Frame([new(K.Move, 960, 540), .. samples]);
+        Frame(WindowInput.Wheel(3));
+        _bridge.ApplyEvents(_runtime.Input, _box, false, [WindowInput.Wheel(5)]);   // the window away: no turn
+        _runtime.Step(1f / 60f);
+        Assert.Equal([(-2f, new Vector2(960, 540)), (-1f, new Vector2(960, 540)), (3f, new Vector2(960, 540))], wheel.turns);
+        Assert.Empty(_clicks);
+    }
+
     public void Dispose()
     {
         _bridge.Dispose();

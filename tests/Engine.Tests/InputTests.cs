@@ -135,4 +135,32 @@ public class InputTests
         menu.SetActive(false);
         Assert.Null(physics.OverlapPoint(Center, mask));
     }
+
+    sealed class Wheel : Component, IScrollHandler
+    {
+        public readonly List<float> turns = new();
+        public void OnScroll(PointerEvent e) => turns.Add(e.ScrollDelta);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_goes_to_the_nearest_scroll_handler_above_what_lies_under_the_pointer()
+    {
+        using var host = Fixture.Host();
+        var root = host.Runtime.Scenes.ActiveRoot;
+        var strip = Fixture.Box("Strip", root, Center, new(800, 200));
+        var wheel = strip.AddComponent<Wheel>();
+        Fixture.Box("Card", strip, Center, new(100, 100));   // a child without a handler of its own
+        var clicks = new List<string>();
+        Fixture.ButtonAt("Cover", root, Center + new Vector2(300, 0), new(100, 100), clicks);  // over the strip's end
+
+        var input = host.Runtime.Input;
+        input.Scroll(Center, -1);                            // on the card: up to the strip
+        input.Scroll(Center + new Vector2(300, 0), 2);       // on the button lying over the strip: not the strip's
+        input.Scroll(new Vector2(100, 100), 1);              // on nothing
+        input.Scroll(Center, 0);                             // no turn at all
+        host.Step();
+        Assert.Equal([-1f], wheel.turns);
+        Assert.Equal(Vector2.Zero, input.PointerPosition);   // a turn of the wheel moves no pointer
+        Assert.Empty(clicks);
+    }
 }

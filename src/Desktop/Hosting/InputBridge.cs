@@ -29,6 +29,7 @@ public sealed class InputBridge : IDisposable
     SdlInputEvents? _events;
     bool _pressed;
     int _lastX = int.MinValue, _lastY = int.MinValue;
+    int? _lastWheel;
 
     /// <summary>Starts taking the mouse and keys as events (call once the window exists); false when they stay polled.</summary>
     public bool UseWindowEvents()
@@ -48,14 +49,15 @@ public sealed class InputBridge : IDisposable
         }
         var k = Keyboard.GetState();
         var m = Mouse.GetState();
-        return Apply(input, box, windowActive, m.X, m.Y, m.LeftButton == ButtonState.Pressed, k.IsKeyDown);
+        return Apply(input, box, windowActive, m.X, m.Y, m.LeftButton == ButtonState.Pressed, k.IsKeyDown, m.ScrollWheelValue);
     }
 
     /// <summary>
     /// Queues what changed since the last call, given the mouse in window pixels and the keys. A window that is
-    /// not active holds nothing down: losing focus mid-press releases the finger and the keys.
+    /// not active holds nothing down: losing focus mid-press releases the finger and the keys. <paramref name="wheel"/>
+    /// is the mouse wheel's running count (120 a notch); a turn of it scrolls what lies under the pointer.
     /// </summary>
-    internal bool Apply(InputSystem input, Letterbox box, bool windowActive, int x, int y, bool leftDown, Func<XKeys, bool> isKeyDown)
+    internal bool Apply(InputSystem input, Letterbox box, bool windowActive, int x, int y, bool leftDown, Func<XKeys, bool> isKeyDown, int wheel = 0)
     {
         bool down = leftDown && windowActive;
         var canvas = box.ToCanvas(new System.Numerics.Vector2(x, y));
@@ -64,6 +66,9 @@ public sealed class InputBridge : IDisposable
             _lastX = x; _lastY = y;
             if (!(down && !_pressed)) input.PointerMove(canvas);
         }
+        // the first reading only sets where the wheel stands; a window in the background takes no turns
+        if (_lastWheel is { } last && wheel != last && windowActive) input.Scroll(canvas, (wheel - last) / 120f);
+        _lastWheel = wheel;
         if (down && !_pressed) input.PointerDown(canvas);
         else if (!down && _pressed) input.PointerUp(canvas);
         _pressed = down;
@@ -95,6 +100,13 @@ public sealed class InputBridge : IDisposable
                     _held[i] = false;
                     input.KeyUp(s.Key);
                 }
+                continue;
+            }
+            if (s.Kind == WindowInputKind.Wheel)
+            {
+                // the wheel says nothing of where the mouse is: it scrolls what lies under the pointer now
+                if (windowActive && s.Y != 0 && _lastX != int.MinValue)
+                    input.Scroll(box.ToCanvas(new System.Numerics.Vector2(_lastX, _lastY)), s.Y);
                 continue;
             }
             var canvas = box.ToCanvas(new System.Numerics.Vector2(s.X, s.Y));

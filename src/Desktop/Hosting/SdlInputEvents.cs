@@ -9,11 +9,12 @@ namespace Slots.Desktop.Hosting;
 /// them, in order. The framework reads the devices once a frame, which loses a press and release that fall
 /// within one frame (a quick touchpad tap, a tool that clicks); an SDL event watch sees each event as it is
 /// queued, on the thread that pumps the events (the game's), and keeps it here until the next frame takes it.
-/// It only watches: the framework still gets every event (wheel, text, window).
+/// It only watches: the framework still gets every event (text, window).
 /// </summary>
 internal sealed unsafe class SdlInputEvents : IDisposable
 {
-    const uint KeyDownEvent = 0x300, KeyUpEvent = 0x301, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    const uint KeyDownEvent = 0x300, KeyUpEvent = 0x301, MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402, MouseWheel = 0x403;
+    const uint WheelFlipped = 1;
     const byte LeftButton = 1;
     /// <summary>Events kept between frames at most (a stalled frame does not grow the list without end).</summary>
     const int MaxPending = 4096;
@@ -63,6 +64,7 @@ internal sealed unsafe class SdlInputEvents : IDisposable
 
     // SDL_MouseMotionEvent and SDL_MouseButtonEvent: type at 0, the button at 16, x and y at 20 and 24.
     // SDL_KeyboardEvent: type at 0, repeat at 13, the key code at 20.
+    // SDL_MouseWheelEvent: type at 0, the vertical notches at 20 (positive away from the player), the direction at 24.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static int Watch(IntPtr userData, IntPtr e)
     {
@@ -74,6 +76,8 @@ internal sealed unsafe class SdlInputEvents : IDisposable
             if (type == MouseMotion) input = new(WindowInputKind.Move, *(int*)(p + 20), *(int*)(p + 24));
             else if (type is MouseButtonDown or MouseButtonUp && p[16] == LeftButton)
                 input = new(type == MouseButtonDown ? WindowInputKind.Down : WindowInputKind.Up, *(int*)(p + 20), *(int*)(p + 24));
+            else if (type == MouseWheel && *(int*)(p + 20) is var notches && notches != 0)
+                input = WindowInput.Wheel(*(uint*)(p + 24) == WheelFlipped ? -notches : notches);
             else if (type is KeyDownEvent or KeyUpEvent && p[13] == 0 && KeyOf(*(int*)(p + 20)) is var key && key != Key.None)
                 input = type == KeyDownEvent ? WindowInput.KeyDown(key) : WindowInput.KeyUp(key);
             else return 1;

@@ -12,8 +12,8 @@ namespace Slots.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    enum Kind : byte { Down, Move, Up, KeyDown, KeyUp }
-    readonly record struct Queued(Kind Kind, Vector2 Position, Key Key);
+    enum Kind : byte { Down, Move, Up, KeyDown, KeyUp, Scroll }
+    readonly record struct Queued(Kind Kind, Vector2 Position, Key Key, float Amount = 0);
 
     readonly Runtime _runtime;
     readonly List<Queued> _queue = new(16);
@@ -58,6 +58,8 @@ public sealed class InputSystem
     public void PointerMove(Vector2 canvasPosition) => Enqueue(new Queued(Kind.Move, canvasPosition, Key.None));
     public void PointerUp(Vector2 canvasPosition) => Enqueue(new Queued(Kind.Up, canvasPosition, Key.None));
     public void KeyDown(Key key) => Enqueue(new Queued(Kind.KeyDown, default, key));
+    /// <summary>The mouse wheel turned <paramref name="notches"/> (positive away from the player) with the pointer there.</summary>
+    public void Scroll(Vector2 canvasPosition, float notches) => Enqueue(new Queued(Kind.Scroll, canvasPosition, Key.None, notches));
     public void KeyUp(Key key) => Enqueue(new Queued(Kind.KeyUp, default, key));
 
     void Enqueue(in Queued q) { lock (_gate) _queue.Add(q); }
@@ -89,6 +91,7 @@ public sealed class InputSystem
                     case Kind.Down: HandleDown(q.Position); break;
                     case Kind.Move: HandleMove(q.Position); break;
                     case Kind.Up: HandleUp(q.Position); break;
+                    case Kind.Scroll: HandleScroll(q.Position, q.Amount); break;
                     case Kind.KeyDown:
                         if (_held.Add(q.Key)) { _down.Add(q.Key); Raise(KeyPressed, q.Key); }
                         break;
@@ -172,6 +175,15 @@ public sealed class InputSystem
         _dragging = false;
         _event.IsDragging = false;
         UpdateHover(hit);
+    }
+
+    void HandleScroll(Vector2 p, float notches)
+    {
+        if (notches == 0 || !float.IsFinite(notches)) return;
+        // The wheel goes to what lies under the pointer; the pointer itself does not move.
+        if (Nearest<IScrollHandler>(Raycast(p)) is not IScrollHandler handler) return;
+        var e = new PointerEvent { Position = p, PressPosition = p, ScrollDelta = notches };
+        Call(() => handler.OnScroll(e));
     }
 
     void UpdateHover(Node? hit)

@@ -12,4 +12,6 @@ public sealed class PointerEvent
     /// <summary>The node the pointer went down on (the topmost raycast target), if any.</summary>
     public Node? PressTarget { get; internal set; }
     public bool IsDragging { get; internal set; }
+    /// <summary>For a scroll: the wheel's notches, positive away from the player (up), negative towards.</summary>
+    public float ScrollDelta { get; internal set; }
 }

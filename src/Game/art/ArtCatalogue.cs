@@ -46,7 +46,10 @@ public sealed class ArtCatalogue
 
     public ArtCatalogue(string machinesDir) => _machinesDir = machinesDir;
 
-    public static IReadOnlyList<string> Groups { get; } = [.. SharedGroups, .. Scenes];
+    static readonly Lazy<IReadOnlyList<string>> AllGroups = new(() => [.. SharedGroups, .. Scenes]);
+
+    // made on first use: the machine definitions ask for shared pictures while the roster is still being read
+    public static IReadOnlyList<string> Groups => AllGroups.Value;
 
     public static CSMachineFamily FamilyOf(string scene) => MachineRoster.Default.Get(scene).family;
 
@@ -62,10 +65,18 @@ public sealed class ArtCatalogue
 
     /// <summary>The group a picture belongs to: the part of its name before the first '/', or the owning shared group.</summary>
     public static string GroupOf(string name)
+        => SharedGroupOf(name) ?? (Scenes.Contains(Head(name)) ? Head(name) : throw new KeyNotFoundException($"no picture group for '{name}'"));
+
+    static string Head(string name)
     {
         int slash = name.IndexOf('/');
-        var head = slash < 0 ? name : name[..slash];
-        return head switch
+        return slash < 0 ? name : name[..slash];
+    }
+
+    /// <summary>The shared group a picture belongs to, or null for a machine's own picture (or none).</summary>
+    static string? SharedGroupOf(string name)
+    {
+        return Head(name) switch
         {
             "hud" => HudArt.GroupOf(name),
             "loading" => "hud",
@@ -78,8 +89,7 @@ public sealed class ArtCatalogue
             "cards" or "gamble" => "cards",
             "mill" => "mill",
             "graves" => "graves",
-            _ when Scenes.Contains(head) => head,
-            _ => throw new KeyNotFoundException($"no picture group for '{name}'"),
+            _ => null,
         };
     }
 
@@ -110,6 +120,16 @@ public sealed class ArtCatalogue
         try { group = GroupOf(name); }
         catch (KeyNotFoundException) { return false; }
         return Names(group).Contains(name);
+    }
+
+    /// <summary>
+    /// Whether a shared picture (not a machine's own) has this name. It reads no machine definition, so a
+    /// definition's own checks may ask it while the roster of definitions is being read.
+    /// </summary>
+    public bool ContainsShared(string name)
+    {
+        if (Aliases.TryGetValue(name, out var aliased)) name = aliased;
+        return SharedGroupOf(name) is { } group && Names(group).Contains(name);
     }
 
     internal MachineArtPlan Plan(string scene) =>

@@ -17,7 +17,7 @@ internal static class GravesBonusArt
 
     public static readonly IReadOnlyList<string> Names =
     [
-        "graves/background", "graves/grave/closed", "graves/grave/open", "graves/panel", "graves/tutorial",
+        "graves/grave/closed", "graves/grave/open", "graves/panel", "graves/tutorial",
         .. Enumerable.Range(0, ArtLayout.AnimationFrames).Select(i => $"graves/hand/{i}"),
         .. Rewards.Select(r => $"graves/reward/{r.Type}"),
     ];
@@ -25,7 +25,6 @@ internal static class GravesBonusArt
     public static IEnumerable<ArtImage> Make()
     {
         var look = MachineLook.For("Radovodive");
-        yield return PaintSoft("graves/background", ArtLayout.CanvasWidth, ArtLayout.CanvasHeight, c => MachineScenery.Graveyard(c, look));
         yield return Paint("graves/grave/closed", 280, 320, c => Grave(c, look, false));
         yield return Paint("graves/grave/open", 280, 320, c => Grave(c, look, true));
         yield return Paint("graves/panel", 540, 110, c => Panel(c, new SKRect(4, 4, 536, 106), 26, new SKColor(0x24, 0x26, 0x34), look.Glow, 5));

@@ -20,7 +20,8 @@ internal static class LobbyArt
     public static readonly IReadOnlyList<string> Names = BuildNames();
 
     public static readonly IReadOnlyList<string> WheelNames =
-        ["wheel/board", "wheel/frame", "wheel/pointer", "wheel/day/on", "wheel/day/off", .. ButtonArt.States.Select(s => $"wheel/button/spin/{s}")];
+        ["wheel/board", "wheel/frame", "wheel/pointer", "wheel/day/on", "wheel/day/off", .. ButtonArt.States.Select(s => $"wheel/button/spin/{s}"),
+         .. LobbyRewardsArt.WheelNames];
 
     public static readonly IReadOnlyList<string> StoreNames =
         ["store/board", "store/pack/frame/normal", "store/pack/frame/selected", "store/badge/best", "store/badge/popular",
@@ -36,6 +37,7 @@ internal static class LobbyArt
         names.AddRange(["lobby/entry/comingsoon", "lobby/entry/selected", "lobby/lock",
             "lobby/wheel/button", "lobby/wheel/badge", "lobby/wheel/timerboard",
             "lobby/present/box", "lobby/present/bar/back", "lobby/present/bar/fill"]);
+        names.AddRange(LobbyRewardsArt.LobbyNames);
         return names;
     }
 
@@ -76,7 +78,9 @@ internal static class LobbyArt
         // the lock and the empty level plate are the same on every locked entry: one stamp for both forms
         using var badge = PaintBitmap(EntryWidth, EntryHeight, c =>
         {
-            Lock(c, EntryWidth / 2f, 200, 1.1f);
+            // the lock sits in the corner, so the machine's own wild stays in view, in grey
+            using (var p = Fill(SKColors.Black.WithAlpha(150))) c.DrawCircle(EntryWidth - 74, 80, 56, p);
+            Lock(c, EntryWidth - 74, 86, 0.62f);
             Panel(c, LevelPlate, 34, new SKColor(0xD8, 0x2A, 0x2A), new SKColor(0xFF, 0xE0, 0x6A), 5);
         });
         using var badgeImage = SKImage.FromBitmap(badge);
@@ -141,12 +145,13 @@ internal static class LobbyArt
             using var p = VerticalStops(r, [new SKColor(0xB8, 0xFF, 0x8A), new SKColor(0x2E, 0xB8, 0x3A)], [0, 1]);
             c.DrawRoundRect(r, 10, 10, p);
         });
+        foreach (var image in LobbyRewardsArt.MakeLobby()) yield return image;
     }
 
     /// <summary>The bonus wheel's panel, made when it first opens.</summary>
     public static IEnumerable<ArtImage> MakeWheel()
     {
-        yield return Paint("wheel/board", WheelSize, WheelSize, c => WheelBoard(c));
+        yield return Paint("wheel/board", WheelSize, WheelSize, c => LobbyRewardsArt.WheelBoard(c, WheelPrizes));
         yield return Paint("wheel/frame", WheelSize + 100, WheelSize + 100, WheelFrame);
         yield return Paint("wheel/pointer", 110, 140, c =>
         {
@@ -159,6 +164,7 @@ internal static class LobbyArt
         yield return Paint("wheel/day/on", 120, 120, c => DayMarker(c, true));
         yield return Paint("wheel/day/off", 120, 120, c => DayMarker(c, false));
         foreach (var s in ButtonArt.States) yield return ButtonArt.Make($"wheel/button/spin/{s}", SpinButton, s);
+        foreach (var image in LobbyRewardsArt.MakeWheel()) yield return image;
     }
 
     /// <summary>The coin store, made when it first opens.</summary>
@@ -233,16 +239,35 @@ internal static class LobbyArt
             // the machine's wild alone, large: two symbols stacked on a card this size crowd each other
             SymbolArt.DrawInto(c, look, SymbolKinds.Wild, new SKRect(70, 60, 330, 307));
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(0, EntryHeight) }) c.DrawRoundRect(r, 34, 34, p);
-            var words = look.DisplayName.ToUpperInvariant().Split(' ');
-            if (words.Length <= 2 || string.Join(' ', words).Length <= 12)
-                Text(c, string.Join(' ', words), EntryWidth / 2f, 430, 50, SKColors.White, SKColors.Black, 8, EntryWidth - 50);
+            var lines = NameLines(look.DisplayName.ToUpperInvariant(), 50, EntryWidth - 50);
+            if (lines.Count == 1)
+                Text(c, lines[0], EntryWidth / 2f, 430, 50, SKColors.White, SKColors.Black, 8, EntryWidth - 50);
             else
             {
-                int half = (words.Length + 1) / 2;
-                Text(c, string.Join(' ', words[..half]), EntryWidth / 2f, 405, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
-                Text(c, string.Join(' ', words[half..]), EntryWidth / 2f, 458, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
+                Text(c, lines[0], EntryWidth / 2f, 405, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
+                Text(c, lines[1], EntryWidth / 2f, 458, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
             }
         });
+    }
+
+    /// <summary>
+    /// A card's name on one line when it fits at <paramref name="size"/> shrunk by no more than 15 %, else on
+    /// two, broken between words where the longer line is shortest. A single word is shrunk to fit, never cut.
+    /// </summary>
+    internal static IReadOnlyList<string> NameLines(string name, float size, float maxWidth)
+    {
+        using var font = new SKFont(ArtFonts.Bold, size);
+        var words = name.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 2 || font.MeasureText(name) * 0.85f <= maxWidth) return [name];
+        string[] best = [name];
+        float bestWidth = float.MaxValue;
+        for (int split = 1; split < words.Length; split++)
+        {
+            string first = string.Join(' ', words[..split]), second = string.Join(' ', words[split..]);
+            float width = MathF.Max(font.MeasureText(first), font.MeasureText(second));
+            if (width < bestWidth) (best, bestWidth) = ([first, second], width);
+        }
+        return best;
     }
 
     static readonly SKRect LevelPlate = new(60, 300, EntryWidth - 60, 372);
@@ -278,39 +303,6 @@ internal static class LobbyArt
             c.DrawCircle(cx, cy - 4 * s, 12 * s, p);
             c.DrawRect(cx - 5 * s, cy - 4 * s, 10 * s, 28 * s, p);
         }
-    }
-
-    /// <summary>The prize wheel: 15 segments, prize i centred 24 x i degrees clockwise from the top.</summary>
-    static void WheelBoard(SKCanvas c)
-    {
-        float cx = WheelSize / 2f, cy = WheelSize / 2f, r = WheelSize / 2f - 6;
-        int n = WheelPrizes.Count;
-        float span = 360f / n;
-        for (int i = 0; i < n; i++)
-        {
-            // Skia angles run clockwise from +x; the top is -90
-            float start = -90 + i * span - span / 2;
-            var colour = Hsv(i * 360f / n, 0.75f, i % 2 == 0 ? 0.95f : 0.7f);
-            using var p = Radial(cx, cy, r, Light(colour, 0.3f), Dark(colour, 0.2f));
-            c.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), start, span, true, p);
-            using var line = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Shader = Gold(0, WheelSize) };
-            double a = (start) * Math.PI / 180;
-            c.DrawLine(cx, cy, cx + (float)(r * Math.Cos(a)), cy + (float)(r * Math.Sin(a)), line);
-        }
-        for (int i = 0; i < n; i++)
-        {
-            c.Save();
-            c.Translate(cx, cy);
-            c.RotateDegrees(i * span);
-            var text = WheelPrizes[i].ToString("N0", CultureInfo.InvariantCulture);
-            // written along the radius, reading outward, so every prize stays legible as the wheel turns
-            c.RotateDegrees(-90);
-            Text(c, text, r * 0.58f, 0, 44, SKColors.White, new SKColor(0x20, 0x08, 0x02), 7, r * 0.6f);
-            c.Restore();
-        }
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 12, Shader = Gold(0, WheelSize) }) c.DrawCircle(cx, cy, r - 4, p);
-        using (var p = new SKPaint { IsAntialias = true, Shader = Gold(cy - 70, cy + 70) }) c.DrawCircle(cx, cy, 70, p);
-        using (var p = Radial(cx - 16, cy - 16, 70, new SKColor(0xFF, 0x6A, 0x6A), new SKColor(0x8A, 0x06, 0x10))) c.DrawCircle(cx, cy, 56, p);
     }
 
     static void WheelFace(SKCanvas c, float cx, float cy, float r, float strength)

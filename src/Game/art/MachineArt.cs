@@ -31,6 +31,8 @@ internal static class MachineArt
         {
             names.Add($"{scene}/freegame/off");
             names.Add($"{scene}/freegame/on");
+            names.Add($"{scene}/block");
+            names.Add($"{scene}/block/glint");
         }
         return names;
     }
@@ -52,6 +54,8 @@ internal static class MachineArt
         {
             yield return MachineScenery.FreeGamePicture($"{scene}/freegame/off", look, false);
             yield return MachineScenery.FreeGamePicture($"{scene}/freegame/on", look, true);
+            yield return AwardScreenArt.Block($"{scene}/block", look, SymbolLook(scene));
+            yield return AwardScreenArt.Glint($"{scene}/block/glint", look);
         }
     }
 

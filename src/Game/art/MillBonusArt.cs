@@ -1,10 +1,11 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
 using SkiaSharp;
+using Slots.Game.Content;
 using static Slots.Game.Art.ArtDraw;
 
 namespace Slots.Game.Art;
 
-/// <summary>The mill bonus screen: the turning ring, its reward slots, the arrows and the counters.</summary>
+/// <summary>The mill bonus screen's shared pictures: the reward slots, the arrows, the hint and the counters' icons.</summary>
 internal static class MillBonusArt
 {
     /// <summary>Reward slot types in the game's numbering, with what each slot says.</summary>
@@ -16,51 +17,27 @@ internal static class MillBonusArt
         ("MillSpins_1", "+1", "SPIN"), ("MillArrow_1", "+1", "ARROW"), ("ExpandWild", "WILD", "EXPAND"),
     ];
 
-    static readonly string[] Icons = ["coins", "multiplier", "freespins", "expandwild", "spins", "arrows"];
-
-    public const int RingSize = 820;
+    static readonly string[] Icons = ["coins", "multiplier", "freespins", "expandwild"];
 
     public static readonly IReadOnlyList<string> Names =
     [
-        "mill/background", "mill/ring", "mill/hub", "mill/arrow", "mill/arrow/glow", "mill/panel", "mill/tutorial",
+        "mill/arrow", "mill/arrow/glow", "mill/tutorial",
         .. Rewards.Select(r => $"mill/reward/{r.Type}"),
         .. Icons.Select(i => $"mill/icon/{i}"),
+        .. MillScenes.SelectMany(MillScreenArt.Names),
     ];
+
+    /// <summary>The mill machines: each draws its ring, tower and sails in its own colours.</summary>
+    static IEnumerable<string> MillScenes => ArtCatalogue.Scenes.Where(s => MachineLook.For(s).Family == CSMachineFamily.Mill);
 
     public static IEnumerable<ArtImage> Make()
     {
-        var look = MachineLook.For("DirodAvur");
-        yield return PaintSoft("mill/background", ArtLayout.CanvasWidth, ArtLayout.CanvasHeight, c =>
-        {
-            MachineScenery.Countryside(c, look);
-            using var veil = Fill(new SKColor(0xFF, 0xF4, 0xD8, 0x40));
-            c.DrawRect(0, 0, ArtLayout.CanvasWidth, ArtLayout.CanvasHeight, veil);
-        });
-        yield return Paint("mill/ring", RingSize, RingSize, c =>
-        {
-            float cx = RingSize / 2f, r = RingSize / 2f - 8;
-            using var ring = new SKPath { FillType = SKPathFillType.EvenOdd };
-            ring.AddCircle(cx, cx, r);
-            ring.AddCircle(cx, cx, r - 150);
-            var wood = new SKColor(0xA8, 0x6A, 0x34);
-            using (var p = Radial(cx, cx, r, Light(wood, 0.2f), Dark(wood, 0.3f))) c.DrawPath(ring, p);
-            using (var p = Stroke(new SKColor(0x4A, 0x2A, 0x12), 6)) { c.DrawCircle(cx, cx, r, p); c.DrawCircle(cx, cx, r - 150, p); }
-            using var seam = Stroke(new SKColor(0x6A, 0x3E, 0x1A), 3);
-            for (int i = 0; i < 24; i++)
-            {
-                double a = i * Math.PI / 12;
-                c.DrawLine(cx + (float)((r - 150) * Math.Cos(a)), cx + (float)((r - 150) * Math.Sin(a)), cx + (float)(r * Math.Cos(a)), cx + (float)(r * Math.Sin(a)), seam);
-            }
-            using (var p = Stroke(new SKColor(0xFF, 0xE0, 0x8A, 0x90), 3)) c.DrawCircle(cx, cx, r - 75, p);
-        });
-        yield return Paint("mill/hub", 400, 400, c => MillSymbols.Windmill(c, look, 200, 180, 2.2f));
         yield return Paint("mill/arrow", 100, 150, c => Arrow(c, 50, 140, new SKColor(0xFF, 0xC8, 0x2A)));
         yield return Paint("mill/arrow/glow", 150, 200, c =>
         {
             Glow(c, 75, 110, 95, new SKColor(0xFF, 0xF2, 0x6A), 0.9f);
             Arrow(c, 75, 172, new SKColor(0xFF, 0xF8, 0xC0));
         });
-        yield return Paint("mill/panel", 460, 130, c => Panel(c, new SKRect(4, 4, 456, 126), 28, new SKColor(0x8A, 0x52, 0x24), new SKColor(0xF4, 0xD3, 0x7A), 6));
         yield return Paint("mill/tutorial", 760, 120, c =>
         {
             Panel(c, new SKRect(4, 4, 756, 116), 50, new SKColor(0x2E, 0x7D, 0xD1), SKColors.White, 5);
@@ -69,6 +46,9 @@ internal static class MillBonusArt
         foreach (var (type, top, bottom) in Rewards)
             yield return Paint($"mill/reward/{type}", 140, 140, c => RewardSlot(c, type, top, bottom));
         foreach (var icon in Icons) yield return Paint($"mill/icon/{icon}", 100, 100, c => Icon(c, icon));
+        foreach (var scene in MillScenes)
+            foreach (var picture in MillScreenArt.Make(scene))
+                yield return picture;
     }
 
     /// <summary>An arrow pointing down at the ring, tip at (cx, tipY).</summary>
@@ -112,20 +92,9 @@ internal static class MillBonusArt
                 using (var p = Radial(40, 40, 60, new SKColor(0x8A, 0xC8, 0xFF), new SKColor(0x0A, 0x3A, 0x8A))) c.DrawCircle(50, 50, 44, p);
                 Text(c, "FREE", 50, 50, 30, SKColors.White, new SKColor(0x06, 0x20, 0x5A), 5, 80);
                 break;
-            case "expandwild":
+            default:
                 using (var p = Radial(40, 40, 60, new SKColor(0xD8, 0x9A, 0xFF), new SKColor(0x4A, 0x0A, 0x7A))) c.DrawRoundRect(28, 6, 44, 88, 12, 12, p);
                 Text(c, "W", 50, 50, 44, SKColors.White, new SKColor(0x2A, 0x06, 0x4A), 5);
-                break;
-            case "spins":
-            {
-                using var p = Stroke(new SKColor(0x2E, 0xA0, 0x3C), 10);
-                c.DrawArc(new SKRect(14, 14, 86, 86), -60, 300, false, p);
-                using var head = new SKPath(); head.MoveTo(66, 4); head.LineTo(90, 22); head.LineTo(62, 34); head.Close();
-                using var hp = Fill(new SKColor(0x2E, 0xA0, 0x3C)); c.DrawPath(head, hp);
-                break;
-            }
-            default:
-                Arrow(c, 50, 96, new SKColor(0xFF, 0xC8, 0x2A));
                 break;
         }
     }

@@ -42,6 +42,9 @@ public static class GameAssets
     static ArtLibrary Library =>
         Engine.Runtime.Current?.Services.Get<State>() is { } state ? state.Library : ArtLibrary.Shared;
 
+    /// <summary>Whether the art module draws a shared picture of that name (a definition naming one is checked with it).</summary>
+    public static bool Exists(string name) => ArtCatalogue.Default.ContainsShared(name);
+
     /// <summary>
     /// The sprite of that art name; unknown names throw (a screen asking for one is a bug). A picture a theme
     /// bundle has replaced this run comes from the bundle.

@@ -85,17 +85,23 @@ internal sealed class AlertLayout
         };
     }
 
-    /// <summary>Wires the parts into the alert and its buttons to its operations.</summary>
-    public void Wire(CSAlertRewardAnim alert, CSBankCoinPanel? bank)
+    /// <summary>Wires the parts every alert has into <paramref name="alert"/>: ribbon, title, board, groups, fireworks.</summary>
+    public void Wire(CSAlert alert)
     {
         alert.ribbon = ribbon;
         alert.title = title;
         alert.board = board;
         alert.canvas = canvas;
         alert.innerCanvas = innerCanvas;
+        alert.fireworks = LayoutKit.Burst("Fireworks", "particle/firework", 2f, 80, 420f, 48f);
+    }
+
+    /// <summary>Wires the parts into the alert and its buttons to its operations.</summary>
+    public void Wire(CSAlertRewardAnim alert, CSBankCoinPanel? bank)
+    {
+        Wire((CSAlert)alert);
         alert.rewardLabel = reward;
         alert.coinPanel = bank;
-        alert.fireworks = LayoutKit.Burst("Fireworks", "particle/firework", 2f, 80, 420f, 48f);
         collect.OnClick.AddListener(alert.OnCollect);
         doubleButton.OnClick.AddListener(alert.OnDouble);
         share.OnClick.AddListener(alert.OnShare);

@@ -41,6 +41,16 @@ public class CSAlertRewardAnim : CSAlert
 
     public float reward => _amount;
 
+    /// <summary>Raised when a Collect is taken, before anything is paid.</summary>
+    public event Action? Collecting;
+
+    /// <summary>Raised once a Collect has paid (and whatever else the alert does on Collect is done).</summary>
+    public event Action? Collected;
+
+    protected void NotifyCollecting() => Collecting?.Invoke();
+
+    protected void NotifyCollected() => Collected?.Invoke();
+
     /// <summary>
     /// Shows the alert with <paramref name="reward"/>. While the alert is on show with a reward not yet collected
     /// (auto-spin goes on under it), the new reward adds to that one: every reward is paid once.
@@ -105,11 +115,14 @@ public class CSAlertRewardAnim : CSAlert
         return true;
     }
 
+
     public override void OnCollect()
     {
         if (!BeginCollect())
             return;
+        NotifyCollecting();
         AddCoins();
+        NotifyCollected();
         Disappear(null);
     }
 

@@ -20,6 +20,23 @@ public class CSTopPanel : Component
     public CSInfo? info;
     /// <summary>The machine's last ten games, opened by the history button.</summary>
     public CSHistoryPanel? history;
+    /// <summary>The menu button at the bar's right end, with the small settings menu it opens.</summary>
+    public CSMenuToggle menu = null!;
+    CSSettingsPanel? _settings;
+
+    /// <summary>The full settings popup; the screen's layout hands it in with its other popups.</summary>
+    public CSSettingsPanel? settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            SettingsPanelChanged();
+        }
+    }
+
+    /// <summary>The hook of a themed bar with a settings button of its own: the panel it opens came (or went).</summary>
+    protected virtual void SettingsPanelChanged() { }
 
     protected override void Start()
     {
@@ -55,6 +72,9 @@ public class CSTopPanel : Component
 
     public void OnHistory() => history?.Appear();
 
+    /// <summary>Opens the full settings popup.</summary>
+    public virtual void OnSettings() => _settings?.Appear();
+
     /// <summary>Leaves the machine through the loading screen named by the lobby button.</summary>
     public virtual void OnLobby(string sceneName)
     {
@@ -68,9 +88,10 @@ public class CSTopPanel : Component
     /// <summary>The loading scene the lobby button leads through.</summary>
     protected string lobbyScene = "";
     protected Button lobbyButton = null!, storeButton = null!, infoButton = null!, historyButton = null!;
+    protected Node menuButton = null!;
 
     /// <summary>
-    /// The top bar of a machine screen, left to right: lobby, experience bar, bank, store, history, info. The panel's
+    /// The top bar of a machine screen, left to right: lobby, experience bar, history, bank, store, info, menu. The panel's
     /// pivot is its centre; the caller places it at the top of the canvas. <paramref name="panel"/> is the
     /// machine's own kind of panel (a theme's subclass), which adds its widgets in <see cref="BuildWidgets"/>.
     /// </summary>
@@ -95,6 +116,9 @@ public class CSTopPanel : Component
         storeButton = LayoutKit.Button(Node, "Store", "hud/button/store", Vector2.Zero, OnBuyCoins);
         historyButton = LayoutKit.Button(Node, "History", "hud/button/history", Vector2.Zero, OnHistory);
         infoButton = LayoutKit.Button(Node, "Info", "hud/button/info", Vector2.Zero, OnInfo);
+        // the menu hangs over the screen beside the bar, so its drop-down opens over the reels
+        menu = SettingsLayout.Menu(Node.Parent!, Node, Vector2.Zero, _settings);
+        menuButton = menu.Node;
     }
 
     /// <summary>Places the widgets along the bar; a themed panel that adds widgets makes room for them here.</summary>
@@ -104,10 +128,11 @@ public class CSTopPanel : Component
         lobbyButton.Node.LocalPosition = new Vector3(-half + 80, 0, 0);
         xpPanel.Node.LocalPosition = new Vector3(-half + 440, 0, 0);
         coinPanel.Node.LocalPosition = new Vector3(90, 0, 0);
-        // The store just right of the bank; the history and info buttons towards the right end, whose last place
-        // is kept for one more round button.
+        // The game history between the experience bar and the bank; the store just right of the bank; the info and
+        // menu buttons at the right end, with room between for one more round button (a theme's settings).
+        historyButton.Node.LocalPosition = new Vector3(-200, 0, 0);
         storeButton.Node.LocalPosition = new Vector3(480, 0, 0);
-        historyButton.Node.LocalPosition = new Vector3(half - 320, 0, 0);
         infoButton.Node.LocalPosition = new Vector3(half - 200, 0, 0);
+        menuButton.LocalPosition = new Vector3(half - 80, 0, 0);
     }
 }

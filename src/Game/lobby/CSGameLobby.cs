@@ -17,8 +17,8 @@ public class CSGameLobby : Component
 {
     public const string LockedMessage = "To unlock this theme, you have to reach Player Level: ";
 
-    /// <summary>The bonus wheel panel; its own issue adds it.</summary>
-    public Node? wheel;
+    /// <summary>The bonus wheel panel.</summary>
+    public CSBonusWheel? wheel;
     /// <summary>Parent of the theme entries, in display order.</summary>
     public Node themesContent = null!;
     public Node lockedLevelsAlertPanel = null!;
@@ -98,6 +98,9 @@ public class CSGameLobby : Component
     }
 
     public void CloseLockedLevelsAlert() => lockedLevelsAlertPanel.SetActive(false);
+
+    /// <summary>Opens the bonus wheel.</summary>
+    public void OnWheel() => wheel?.Appear();
 
     /// <summary>Opens the coin store: the scene object named "Store".</summary>
     public void OnComingSoon()

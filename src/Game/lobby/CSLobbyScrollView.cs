@@ -9,10 +9,19 @@ namespace Slots.Game.Lobby;
 /// <summary>
 /// The lobby's theme list: a horizontal strip of entries under <see cref="content"/>, dragged sideways within its
 /// ends and coasting a little after a flick; the arrow keys move it too. Entries keep their order; the strip only
-/// moves.
+/// moves. The mouse wheel moves it an entry a notch: turned towards the player it shows the entries further
+/// right.
 /// </summary>
-public class CSLobbyScrollView : Component, IDragHandler
+public class CSLobbyScrollView : Component, IDragHandler, IScrollHandler
 {
+    /// <summary>Canvas units one notch of the mouse wheel moves the strip: one entry.</summary>
+    public float wheelStep = 440f;
+    /// <summary>Seconds the strip takes to glide to where the wheel sends it.</summary>
+    public float wheelGlide = 0.25f;
+
+    float _wheelTarget;
+    Slots.Engine.Tweens.TweenHandle _glide;
+
     public Node content = null!;
     /// <summary>Width of the strip of entries, from the left edge of the first to the right edge of the last.</summary>
     public float contentWidth;
@@ -27,8 +36,21 @@ public class CSLobbyScrollView : Component, IDragHandler
 
     public float scroll => content.LocalPosition.X;
 
+    public void OnScroll(PointerEvent e)
+    {
+        if (_dragging) return;
+        _velocity = 0f;
+        // turns that come while the strip still glides add up, from where the last one was going
+        float from = _glide.IsAlive ? _wheelTarget : content.LocalPosition.X;
+        _wheelTarget = Math.Clamp(from + e.ScrollDelta * wheelStep, MinX, MaxX);
+        _glide.Cancel();
+        _glide = Runtime.Tweens.Value(content, content.LocalPosition.X, _wheelTarget, wheelGlide, SetX)
+            .SetEase(Slots.Engine.Tweens.Ease.OutCubic).SetIgnoreTimeScale();
+    }
+
     public void OnBeginDrag(PointerEvent e)
     {
+        _glide.Cancel();
         _dragging = true;
         _velocity = 0f;
         _startX = content.LocalPosition.X;

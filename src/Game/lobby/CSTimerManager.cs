@@ -14,6 +14,14 @@ public class CSTimerManager : Component
     public const string PresentKey = "present";
     public const string WheelKey = "wheel";
 
+    /// <summary>The span the game gives a timer of that key (the present's 30 minutes, the wheel's 24 hours), or null for keys it does not make.</summary>
+    public static TimeSpan? SpanOf(string key) => key switch
+    {
+        PresentKey => TimeSpan.FromMinutes(CSLobbyPresent.Minutes),
+        WheelKey => TimeSpan.FromHours(CSBonusWheel.Hours),
+        _ => null,
+    };
+
     /// <summary>Told once about every timer that gets registered, with its key.</summary>
     public event Action<CSTimer, string>? TimerCreatedEvent;
 

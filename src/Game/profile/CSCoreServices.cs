@@ -10,6 +10,12 @@ namespace Slots.Game.Profile;
 /// </summary>
 public static class CSCoreServices
 {
+    /// <summary>The support address the contact form writes to.</summary>
+    public const string SupportEmail = "support@slots.example";
+
+    /// <summary>The game's page, which the rate buttons open (the desktop opens web links only).</summary>
+    public const string StoreLink = "https://slots.example/";
+
     /// <summary>
     /// Adds the game manager's object (profile owner, then game manager), the timer registry, the scene manager
     /// and the initializer as top-level objects of <paramref name="sceneRoot"/>. The order matters: the profile
@@ -19,7 +25,9 @@ public static class CSCoreServices
     {
         var game = new Node("GameManager", sceneRoot);
         game.AddComponent<CSGameSettings>();
-        game.AddComponent<CSGameManager>();
+        var manager = game.AddComponent<CSGameManager>();
+        manager.supportEmail = SupportEmail;
+        manager.androidAppLink = StoreLink;
         new Node("TimerManager", sceneRoot).AddComponent<CSTimerManager>();
         new Node("SceneManager", sceneRoot).AddComponent<CSSceneManager>();
         new Node("Initializer", sceneRoot).AddComponent<CSInitializer>();

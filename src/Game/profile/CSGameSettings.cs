@@ -215,7 +215,7 @@ public class CSGameSettings : Component
             bool changed = CSRecordBounds.Repair(data, _log) | _ledger.Resolve(data);
             if (changed) Save();
             SettleLeftSpin();
-            DropTimersBeyondTheCalendar();
+            MendTimers();
         }
         _setOutputVolume(data.volume);
     }
@@ -229,22 +229,49 @@ public class CSGameSettings : Component
         _log($"the win of {CSCoins.Text(win)} of the last spin is banked");
     }
 
-    // A damaged span can put a timer's end past the last date there is; no live timer can be built from it,
-    // so it goes, and the rest of the profile stays.
-    void DropTimersBeyondTheCalendar()
+    // A damaged or foreign record can hold timers no live timer can be built from, or that would free a lobby
+    // reward early or lock it for good. The lobby's own timers keep their start and run their own span when the
+    // stored one is below zero or beyond it, and start again now when their start leaves no room in the calendar;
+    // any other timer that ends outside the calendar goes. The rest of the profile stays. Each mend is logged and
+    // saved, so it is logged once.
+    void MendTimers()
     {
-        List<string>? broken = null;
+        List<(string Key, CSTimerData? Mended, string Why)>? mends = null;
         foreach (var (key, t) in data.timers)
-            if (t.time.Ticks > DateTime.MaxValue.Ticks - t.startDate.Ticks || t.time.Ticks < -t.startDate.Ticks)
-                (broken ??= new()).Add(key);
-        if (broken is null) return;
-        foreach (var key in broken)
         {
-            _log($"{SaveFile.FileName}: the timer '{key}' ends outside the calendar and is dropped");
-            data.timers.Remove(key);
+            if (CSTimerManager.SpanOf(key) is not { } span)
+            {
+                if (!InCalendar(t.startDate, t.time))
+                    (mends ??= new()).Add((key, null, "ends outside the calendar and is dropped"));
+                continue;
+            }
+            var (start, time) = (t.startDate, t.time);
+            var why = new List<string>();
+            if (time < TimeSpan.Zero || time > span)
+            {
+                why.Add($"runs {time} where it runs up to {span}; it runs {span} from its start");
+                time = span;
+            }
+            if (!InCalendar(start, time))
+            {
+                why.Add("starts where it cannot end inside the calendar; it starts again now");
+                start = CSTime.Now();
+            }
+            if (why.Count > 0)
+                (mends ??= new()).Add((key, new CSTimerData(start, time, key), string.Join("; ", why)));
+        }
+        if (mends is null) return;
+        foreach (var (key, mended, why) in mends)
+        {
+            _log($"{SaveFile.FileName}: the timer '{key}' {why}");
+            if (mended is null) data.timers.Remove(key);
+            else data.timers[key] = mended;
         }
         Save();
     }
+
+    static bool InCalendar(DateTime start, TimeSpan span) =>
+        span.Ticks <= DateTime.MaxValue.Ticks - start.Ticks && span.Ticks >= -start.Ticks;
 
     /// <summary>Deletes the file, starts a fresh record and writes it.</summary>
     public void Reset()

@@ -12,6 +12,7 @@ public static class FirstScene
     {
         ServicesLayout.AddTo(root);
         Dark(root);
+        new Node("LeftOverBonuses", root).AddComponent<LeftOverBonusSettlement>();
         new Node("loading", root).AddComponent<CSStartRouting>();
     }
 

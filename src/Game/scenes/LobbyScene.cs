@@ -11,8 +11,9 @@ using Slots.Game.Services;
 namespace Slots.Game.Scenes;
 
 /// <summary>
-/// The lobby: the top bar with the player's level, the bank and the buy button; the theme list in the middle;
-/// the bottom bar with the privacy notice; the locked-theme alert and the coin store over everything.
+/// The lobby: the top bar with the player's level, the bank, the buy button and the menu; the theme list in the
+/// middle; the bottom bar with the gift, the daily reward and the wheel; the popups (wheel, settings), the
+/// locked-theme alert and the coin store over everything.
 /// </summary>
 public static class LobbyScene
 {
@@ -26,6 +27,7 @@ public static class LobbyScene
     {
         ServicesLayout.AddTo(root);
         LayoutKit.Picture(root, "Background", "lobby/background", Vector2.Zero).RaycastTarget = false;
+        LobbyRewardsLayout.Lights(root);
         var lobby = root.AddComponent<CSGameLobby>();
 
         // ---- top bar: level, bank, buy coins ----
@@ -55,9 +57,18 @@ public static class LobbyScene
         scroll.contentWidth = EntryPitch * i;
         content.LocalPosition = new Vector3(-view.Width / 2, 0, 0);
 
-        // ---- bottom bar with the one-time privacy notice ----
+        // ---- bottom bar: the gift, the daily reward and the wheel button; the one-time privacy notice above it ----
         var bottom = LayoutKit.Picture(root, "Bottom", "lobby/bottom", new Vector2(0, -540 + 75)).Node;
-        Notice(bottom);
+        LobbyRewardsLayout.Present(bottom, new Vector2(-740, 0), lobby.coinPanel);
+        LobbyRewardsLayout.Daily(bottom, new Vector2(-20, 0), lobby.coinPanel);
+        LobbyRewardsLayout.WheelButton(bottom, new Vector2(830, 50), lobby.OnWheel);
+        LobbyRewardsLayout.Notice(root);
+        var menu = SettingsLayout.Menu(root, top, new Vector2(893, 0));
+
+        // ---- the popups: the bonus wheel and its prize alert, the full settings ----
+        var popups = CSPopupLayer.Build(root);
+        lobby.wheel = LobbyRewardsLayout.Wheel(popups, lobby.coinPanel);
+        menu.miniSettings.settings = SettingsLayout.Panel(popups);
 
         lobby.lockedLevelsAlertPanel = LockedAlert(root, lobby);
         lobby.store = StoreLayout.Build(root, lobby.coinPanel);
@@ -131,14 +142,6 @@ public static class LobbyScene
         panel.AddComponent<EscapeCloses>().button = ok;
         panel.SetActive(false);
         return panel;
-    }
-
-    static void Notice(Node bottom)
-    {
-        var notice = LayoutKit.Node(bottom, "PrivacyNotice", new Vector2(1400, 110), Vector2.Zero);
-        var message = notice.AddComponent<CSGDPRMessage>();
-        LayoutKit.Text(notice, "Text", new Vector2(1100, 60), new Vector2(-140, 0), 32, "Adverts in this game follow your privacy choice on the first start.", bold: false);
-        LayoutKit.Button(notice, "Close", "hud/button/ok", new Vector2(560, 0), message.Close);
     }
 }
 

@@ -6,6 +6,8 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Game.Themes;
+using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Game.Scenes;
 
@@ -18,6 +20,9 @@ public static class ServicesLayout
     public static void AddTo(Node root)
     {
         CSCoreServices.AddTo(root);
+        // what a crash left owing is paid as soon as the profile is read
+        if (CSGameSettings.instance is { } profile)
+            CSGambleLedger.SettleInto(root.Runtime.Preferences, profile.exactCoins, CSGambleLedger.PayIntoProfile, root.Runtime.Log);
         CSSoundManager.AddTo(root, GameRun.Of(root.Runtime).clipSource ?? GameAssets.Clip);
         var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
         foreach (var pack in GameSetup.Of(root.Runtime).catalogue) iap.products.Add(pack.product);

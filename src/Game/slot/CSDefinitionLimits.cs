@@ -21,4 +21,7 @@ public static class CSDefinitionLimits
     public const int MinGraves = 5, MaxGraves = 10, MaxHands = 10, MaxHandRewards = 10;
     /// <summary>Characters of a name a definition gives (a particle effect, a loading screen).</summary>
     public const int MaxName = 64;
+    /// <summary>The award machines' prize table: a prize per scatter count 3, 4 and 5, each paid at once.</summary>
+    public const int MaxAwardPrizes = 3, MaxAwardFreeSpins = 1000, MaxAwardMultiplier = 100;
+    public const float MaxAwardCoins = 1_000_000_000;
 }

@@ -14,6 +14,12 @@ public sealed class CSMachineDefinition
     public MachineEntry entry = new();
     public CSMachineFamily family;
     public bool gamble;
+    /// <summary>The gamble button's pictures (its four states under this name), on machines with the gamble.</summary>
+    public string gambleButton = DefaultGambleButton;
+    /// <summary>The card pictures of the gamble, on machines with it.</summary>
+    public CSCardTable? cards;
+    /// <summary>The award machines' prizes per scatter count.</summary>
+    public CSAwardDefinition? award;
     public CSSymbolData[] symbols = Array.Empty<CSSymbolData>();
     public CSSymbolPercent[] percents = Array.Empty<CSSymbolPercent>();
     public CS2DBoolArray symbolEnabled = new();
@@ -28,6 +34,9 @@ public sealed class CSMachineDefinition
     public CSSymbolData? wildExpandStay;
     public CSMillDefinition? mill;
     public CSGraveDefinition[]? graves;
+
+    public const string DefaultGambleButton = "hud/button/gamble";
+    public const string DefaultCardTable = "cards.json";
 
     public const int Columns = 5;
     public const int Rows = 3;

@@ -84,6 +84,8 @@ public static class CSMachineLoader
             m.scene = m.entry.scene;
             m.family = m.entry.family;
             m.gamble = r.Flag(root, "", "gamble");
+            if (m.gamble)
+                Gamble(m, root);
             Symbols(m, r.List(root, "", "symbols", 1, KindNames.Length));
             Weights(m, r.List(root, "", "weights", 1, CSDefinitionLimits.MaxWeights), r.List(root, "", "enabled", 1, CSDefinitionLimits.MaxWeights));
             Paylines(m, r.Field(root, "", "paylines"));
@@ -121,8 +123,48 @@ public static class CSMachineLoader
                 case CSMachineFamily.Graves:
                     m.graves = Graves(r.Field(root, "", "graves"));
                     break;
+                case CSMachineFamily.Award:
+                    m.award = Award(r.List(root, "", "award", 1, CSDefinitionLimits.MaxAwardPrizes));
+                    break;
             }
             return m;
+        }
+
+        /// <summary>The gamble's button pictures and card table, each checked against the pictures the game draws.</summary>
+        void Gamble(CSMachineDefinition m, JsonElement root)
+        {
+            if (r.Has(root, "gambleButton"))
+                m.gambleButton = r.Text(root, "", "gambleButton");
+            foreach (var state in new[] { "normal", "highlighted", "pressed", "disabled" })
+                if (!GameAssets.Exists($"{m.gambleButton}/{state}"))
+                    throw Fail("gambleButton", $"no picture '{m.gambleButton}/{state}'");
+            var cards = r.Has(root, "cards") ? r.Text(root, "", "cards") : CSMachineDefinition.DefaultCardTable;
+            try
+            {
+                m.cards = CSCardTable.Load(cards, GameAssets.Exists);
+            }
+            catch (CSMachineDefinitionException e)
+            {
+                throw Fail("cards", e.Message);
+            }
+        }
+
+        /// <summary>One prize for each of 3, 4 and 5 scatters, none negative.</summary>
+        CSAwardDefinition Award(JsonElement list)
+        {
+            var prizes = new CSAwardDefinition.Prize?[3];
+            foreach (var (e, path) in CSDefinitionReader.Items(list, "award"))
+            {
+                int scatters = r.Whole(e, path, "scatters", CSAwardDefinition.FewestScatters, CSAwardDefinition.MostScatters);
+                if (prizes[scatters - 3] != null) throw Fail($"{path}.scatters", $"{scatters} has a prize already");
+                int freeSpins = r.Whole(e, path, "freeSpins", 0, CSDefinitionLimits.MaxAwardFreeSpins);
+                float coins = r.Number(e, path, "coins", 0, CSDefinitionLimits.MaxAwardCoins);
+                int multiplier = r.Whole(e, path, "multiplier", 1, CSDefinitionLimits.MaxAwardMultiplier);
+                prizes[scatters - 3] = new CSAwardDefinition.Prize(scatters, freeSpins, coins, multiplier);
+            }
+            for (int c = 0; c < prizes.Length; c++)
+                if (prizes[c] == null) throw Fail("award", $"no prize for {c + 3} scatters");
+            return new CSAwardDefinition { prizes = prizes.Select(p => p!.Value).ToArray() };
         }
 
         CSSymbolData Animation(JsonElement a, string path, string scene, string what)
@@ -244,8 +286,9 @@ public static class CSMachineLoader
             if (mill.arrows > CSDefinitionLimits.MaxArrows) throw Fail("mill.arrows", $"{mill.arrows} arrows, at most {CSDefinitionLimits.MaxArrows} fit on the ring");
             var rewards = r.List(e, "mill", "rewards", 0, CSDefinitionLimits.MaxMillSlots);
             mill.rewards = CSDefinitionReader.Items(rewards, "mill.rewards").Select(x => r.OneOf(x.Item, x.Field, CSMillDefinition.rewardNames, "reward")).ToArray();
-            if (mill.rewards.Length < 3 * (mill.arrows - 1))
-                throw Fail("mill.rewards", $"{mill.rewards.Length} slots, wants at least {3 * (mill.arrows - 1)} so that every arrow, three slots apart, stays on the ring");
+            // arrow i points 3·i slots past arrow 0: a ring shorter than that reach would give two arrows one slot
+            if (mill.rewards.Length < 3 * (mill.arrows - 1) + 1)
+                throw Fail("mill.rewards", $"{mill.rewards.Length} slots, fewer than the {3 * (mill.arrows - 1) + 1} its {mill.arrows} arrows reach, three slots apart");
             return mill;
         }
 

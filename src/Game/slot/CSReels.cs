@@ -24,6 +24,9 @@ public class CSReels : Component
     /// </summary>
     public event Action<CSReels, List<CSPayline>>? SpinEvaluatedEvent;
 
+    /// <summary>Raised after each free spin's win (nothing, when it won nothing) went into the free-game total.</summary>
+    public event Action? FreeSpinPaidEvent;
+
     /// <summary>The reel element (it carries a <see cref="CSReel"/>); the layout supplies it.</summary>
     public Template reel = null!;
     public CSLine[] lines = Array.Empty<CSLine>();
@@ -169,6 +172,7 @@ public class CSReels : Component
         }
 
         enable = false;
+        _forceScatters = CSForcedScatters.Of(Runtime) is { } forced && forced.NextSpin() ? forced : null;
         // paid on the bet this spin took: in auto-spin the bet buttons stay live while the reels turn
         _spinBet = basePanel.Bet;
         _reelAnimation.StopAnimatePlayLines();
@@ -191,8 +195,19 @@ public class CSReels : Component
             reels[i].Animate(i == reels.Length - 1 ? c : null);
     }
 
+    // the test mode's scatters, when they land on the spin under way
+    CSForcedScatters? _forceScatters;
+
     private void ReelsStopped()
     {
+        if (_forceScatters is { } forced)
+        {
+            _forceScatters = null;
+            var reel = reels[0];
+            foreach (var cell in forced.Cells(reel.symbol.percents, reel.symbolEnabled))
+                CellToSymbol(cell).SetType(CSSymbolType.SymbolScatter);
+            Runtime.Log.Info($"Test mode: {forced.count} scatters on spin {forced.spin} of this run");
+        }
         CSSoundManager.instance?.Stop(SoundNames.ReelSpin);
         CSSoundManager.instance?.Play(SoundNames.SpinStop);
         _expandWild.CheckExpandWild(_findPayLines ??= FindPayLines);
@@ -213,7 +228,10 @@ public class CSReels : Component
         RecordSpin(paylines, freeTotal);
         basePanel.winOwed = false;
         if (_freeGame)
+        {
+            FreeSpinPaidEvent?.Invoke();
             FreeGameAutoSpin();
+        }
         if (_autoSpin && !_freeGame)
             AutoSpin();
     }
@@ -267,6 +285,7 @@ public class CSReels : Component
         else
         {
             freeGamePanel!.SetWin(win);
+            FreeSpinPaidEvent?.Invoke();
             followUp = FreeGameAutoSpin;
         }
         _reelAnimation.StartAnimatePlayLines(paylines, followUp);

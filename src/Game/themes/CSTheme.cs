@@ -54,6 +54,15 @@ public abstract class CSTheme
         "doubles the stake and deals again; an equal or lower one loses it. Collect after any won deal.";
 
     /// <summary>
+    /// Plays out, by the family's rules, the rest of a bonus game a player left (or a crash cut short): turns a
+    /// ledger in its Bonus stage into the coins, free games, multiplier and wilds its game would have ended with.
+    /// A family whose bonus has no game of its own leaves the ledger as it is.
+    /// </summary>
+    public virtual void FinishBonus(CSBonusLedger ledger, CSMachineDefinition machine, ICSRandom random)
+    {
+    }
+
+    /// <summary>
     /// The loading screen that leads to <paramref name="machine"/>: the class its definition names, or the
     /// family's. Throws, naming the file and field, when the class is unknown or leads to another machine.
     /// </summary>

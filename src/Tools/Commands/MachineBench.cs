@@ -48,7 +48,7 @@ public static class MachineBench
             rt.Scenes.LoadScene("Start");
             host.Step();
             rt.Scenes.LoadScene(scene);
-            var reels = rt.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+            var reels = rt.Scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
             host.Step();
 
             // first a stretch to make every picture and settle the JIT, then the measured one

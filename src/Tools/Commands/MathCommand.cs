@@ -82,7 +82,7 @@ public static class MathCommand
 
     static int Sim(Args a)
     {
-        a.Only("--spins", "--bet", "--seed", "--threads", "--json", "--scaling");
+        a.Only("--spins", "--bet", "--seed", "--threads", "--json", "--scaling", "--gamble");
         var model = Machine(a);
         long spins = a.GetLong("--spins", 0);
         if (spins < 1) throw new UsageException("--spins wants a positive whole number");
@@ -90,10 +90,13 @@ public static class MathCommand
         long threads = a.GetLong("--threads", Environment.ProcessorCount);
         if (threads < 1 || threads > 1024) throw new UsageException("--threads wants a number from 1 to 1024");
         int bet = Bet(a, model);
+        var gamble = GamblePlay.Parse(a.Get("--gamble"));
+        if (gamble != GambleMode.Never && !model.definition.gamble)
+            throw new UsageException($"{model.definition.scene} has no gamble");
         var sim = new Simulator(model);
         // the single-threaded run plays the very same spins, so its figures double as a check
-        var single = a.Has("--scaling") ? sim.Run(bet, spins, unchecked((ulong)seed), 1) : null;
-        var r = sim.Run(bet, spins, unchecked((ulong)seed), (int)threads);
+        var single = a.Has("--scaling") ? sim.Run(bet, spins, unchecked((ulong)seed), 1, gamble) : null;
+        var r = sim.Run(bet, spins, unchecked((ulong)seed), (int)threads, gamble);
         if (a.Has("--json"))
         {
             var json = SimJson(r);
@@ -243,6 +246,9 @@ public static class MathCommand
         ["cpuSeconds"] = r.cpuSeconds,
         ["spinsPerSecond"] = r.spinsPerSecond,
         ["threads"] = r.threads,
+        ["gamble"] = r.gamble.ToString().ToLowerInvariant(),
+        ["gamblesWon"] = r.gamblesWon,
+        ["gamblesLost"] = r.gamblesLost,
     };
 
     static string Pct(double v) => (v * 100).ToString("0.000", Inv) + "%";
@@ -305,6 +311,8 @@ public static class MathCommand
         o.WriteLine($"  feature                  {Pct(r.featureFrequency)}  (1 in {(r.featureFrequency > 0 ? (1 / r.featureFrequency).ToString("0.0", Inv) : "-")})");
         o.WriteLine($"  std dev per spin         {r.stdDev.ToString("0.00", Inv)} bets ({ParSheet.VolatilityOf(r.stdDev)} volatility)");
         o.WriteLine($"  largest win              {r.maxWin.ToString("0.##", Inv)} bets");
+        if (r.gamble != GambleMode.Never)
+            o.WriteLine($"  {"gamble (" + r.gamble.ToString().ToLowerInvariant() + ")",-25}deals won {r.gamblesWon.ToString("N0", Inv)}, lost {r.gamblesLost.ToString("N0", Inv)} ({Pct(r.gamblesWon / (double)Math.Max(1, r.gamblesWon + r.gamblesLost))} won)");
         o.WriteLine($"  spins per second         {r.spinsPerSecond.ToString("N0", Inv)} on {r.threads} thread(s) ({(r.spinsPerSecond / r.threads).ToString("N0", Inv)} per thread), {r.seconds.ToString("0.000", Inv)} s");
         if (single is null) return;
         o.WriteLine($"  spins per second         {single.spinsPerSecond.ToString("N0", Inv)} on 1 thread, {single.seconds.ToString("0.000", Inv)} s");

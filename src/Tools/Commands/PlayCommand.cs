@@ -18,6 +18,10 @@ using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Game.Themes.ClassicSeven;
+using Slots.Game.Themes;
+using Slots.Game.Themes.DirodAvur;
+using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Tools.Commands;
 
@@ -34,10 +38,26 @@ public static class PlayCommand
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
+    public const string Usage =
+        "usage: slots-tools play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line] [--lobby]\n" +
+        "  --lobby: first take the lobby's daily reward, gift and wheel when they are due\n" +
+        "test modes (for pictures and tests; the log and the report say when one is on):\n" +
+        "  " + CSForcedScatters.Help + "\n" +
+        "  --clock-offset HOURS: the game's clock runs that many hours ahead of the wall clock";
+
     internal static int Run(string[] args, TextWriter output, TextWriter error)
     {
-        var a = new Args(args, "--json", "--start-line");
-        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--content-url");
+        if (args is ["--help"] or ["-h"])
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+        var a = new Args(args, "--json", "--start-line", "--lobby");
+        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble", "--content-url", "--lobby", "--clock-offset",
+            CSForcedScatters.Option);
+        CSForcedScatters? forced = null;
+        if (a.Get(CSForcedScatters.Option) is { } mode)
+            forced = CSForcedScatters.Parse(mode, out var wrong) ?? throw new UsageException(wrong!);
         if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -60,6 +80,8 @@ public static class PlayCommand
         }
         long seed = a.GetLong("--seed", 1);
         if (seed < int.MinValue || seed > int.MaxValue) throw new UsageException("--seed wants a 32-bit whole number");
+        var gamble = Slots.Tools.SlotMath.GamblePlay.Parse(a.Get("--gamble"));
+        double clockOffset = ClockOffset(a.Get("--clock-offset"));
         // a test option: the theme bundles of the levels reached come from there
         var contentUrl = a.Get("--content-url");
         if (contentUrl != null && !ContentServer.IsUsableUrl(contentUrl, out var urlProblem))
@@ -91,7 +113,7 @@ public static class PlayCommand
                     throw new UsageException($"--trace {PlainText.Quote(tracePath)} cannot be written ({IoReason.Of(e)})");
                 }
             }
-            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace)
+            var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble, forced, a.Has("--lobby"), clockOffset)
             {
                 startBank = bank,
                 startLine = a.Has("--start-line") ? output : null,
@@ -118,6 +140,16 @@ public static class PlayCommand
                 try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
         }
+    }
+
+    /// <summary>The test option --clock-offset HOURS: how far the game's clock runs ahead of the wall clock.</summary>
+    internal static double ClockOffset(string? value)
+    {
+        if (value is null) return 0;
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double hours) || !double.IsFinite(hours)
+            || Math.Abs(hours) > 24 * 365 * 100)
+            throw new UsageException($"--clock-offset wants hours (up to a hundred years either way), not '{value}'");
+        return hours;
     }
 
     /// <summary>
@@ -195,10 +227,19 @@ public static class PlayCommand
         public int seed;
         public int spins, bet, freeGames, features, levelUps, purchases;
         public double totalBet, lineWins, pendingWin, freeGameWins, alertCoins, levelRewards, purchaseCoins;
+        /// <summary>The lobby's free coins taken before the machine (play --lobby).</summary>
+        public double wheelCoins, presentCoins, dailyCoins;
+        /// <summary>Bonus coins paid by each family's win alert ("mill", "graves", ...), and the features by kind.</summary>
+        public readonly SortedDictionary<string, double> bonusCoins = new(StringComparer.Ordinal);
+        public readonly SortedDictionary<string, int> featuresByKind = new(StringComparer.Ordinal);
         public double bankStart, bankEnd;
         public int level;
         public double experience;
         public double sumSq;
+        /// <summary>The gamble: how it was played, wins staked, deals won and lost, what the stakes staked and paid.</summary>
+        public string gambleMode = "never";
+        public long gambles, gambleDealsWon, gambleDealsLost;
+        public double gambleStaked, gamblePaid;
         public double gameSeconds, wallSeconds, playWallSeconds;
         /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
         public double mathLineRtp, mathRtp, mathFeatureFrequency;
@@ -206,8 +247,10 @@ public static class PlayCommand
         public int levelEvents, spinCountEvents;
         public long reportedSpins = -1, boardBank = -1, boardWinnings = -1;
         public readonly List<string> problems = new();
+        /// <summary>The test mode the run was played in, if any: its figures are not the machine's own.</summary>
+        public string? testMode;
 
-        double Won => lineWins + pendingWin + freeGameWins + alertCoins;
+        double Won => lineWins + pendingWin + freeGameWins + alertCoins + gamblePaid + bonusCoins.Values.Sum();
         public double rtp => totalBet > 0 ? Won / totalBet : 0;
 
         /// <summary>The 99% interval of the RTP from the spread of the spins' own wins.</summary>
@@ -225,6 +268,21 @@ public static class PlayCommand
         public string Json()
         {
             var (low, high) = Interval();
+            var credited = new JsonObject
+            {
+                ["lineWins"] = lineWins,
+                ["freeGames"] = freeGameWins,
+                ["alerts"] = alertCoins,
+                ["gamble"] = gamblePaid,
+                ["levelRewards"] = levelRewards,
+                ["purchases"] = purchaseCoins,
+                ["wheel"] = wheelCoins,
+                ["present"] = presentCoins,
+                ["daily"] = dailyCoins,
+            };
+            foreach (var (kind, coins) in bonusCoins) credited[kind + "Bonus"] = coins;
+            var byKind = new JsonObject();
+            foreach (var (kind, n) in featuresByKind) byKind[kind] = n;
             var o = new JsonObject
             {
                 ["scene"] = scene,
@@ -232,14 +290,7 @@ public static class PlayCommand
                 ["bet"] = bet,
                 ["spins"] = spins,
                 ["totalBet"] = totalBet,
-                ["credited"] = new JsonObject
-                {
-                    ["lineWins"] = lineWins,
-                    ["freeGames"] = freeGameWins,
-                    ["alerts"] = alertCoins,
-                    ["levelRewards"] = levelRewards,
-                    ["purchases"] = purchaseCoins,
-                },
+                ["credited"] = credited,
                 ["pendingWin"] = pendingWin,
                 ["bankStart"] = bankStart,
                 ["bankEnd"] = bankEnd,
@@ -249,6 +300,16 @@ public static class PlayCommand
                 ["purchaseCount"] = purchases,
                 ["freeGames"] = freeGames,
                 ["features"] = features,
+                ["gamble"] = new JsonObject
+                {
+                    ["mode"] = gambleMode,
+                    ["gambles"] = gambles,
+                    ["dealsWon"] = gambleDealsWon,
+                    ["dealsLost"] = gambleDealsLost,
+                    ["staked"] = gambleStaked,
+                    ["paid"] = gamblePaid,
+                },
+                ["featuresByKind"] = byKind,
                 ["rtp"] = rtp,
                 ["rtpLow"] = low,
                 ["rtpHigh"] = high,
@@ -275,6 +336,7 @@ public static class PlayCommand
                 },
                 ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
             };
+            if (testMode != null) o["testMode"] = testMode;
             // a figure that overflowed prints as "Infinity" rather than stopping the output
             return o.ToJsonString(new JsonSerializerOptions
             {
@@ -290,18 +352,22 @@ public static class PlayCommand
             string N(double v) => v.ToString("#,0.##", inv);
             return string.Join(Environment.NewLine,
             [
-                $"play {scene}  bet {bet}  seed {seed}",
+                $"play {scene}  bet {bet}  seed {seed}{(testMode != null ? "  (test mode " + testMode + ")" : "")}",
                 $"  spins                    {spins}",
                 $"  total bet                {N(totalBet)}",
                 $"  credited: line wins      {N(lineWins)}   (and {N(pendingWin)} still pending on the last spin)",
                 $"            free games     {N(freeGameWins)}",
                 $"            alerts         {N(alertCoins)}",
+                $"            gamble         {N(gamblePaid)}   ({gambleMode}: {N(gambleStaked)} of line wins staked)",
+                .. bonusCoins.Select(b => $"            {(b.Key + " bonus").PadRight(15)}{N(b.Value)}"),
                 $"            level rewards  {N(levelRewards)}   ({levelUps} level-ups)",
                 $"            purchases      {N(purchaseCoins)}   ({purchases} packs)",
+                $"            lobby          wheel {N(wheelCoins)}, present {N(presentCoins)}, daily {N(dailyCoins)}",
                 $"  bank                     {N(bankStart)} -> {N(bankEnd)}",
                 $"  level, experience        {level}, {N(experience)}",
                 $"  free games played        {freeGames}",
-                $"  features triggered       {features}",
+                $"  features triggered       {features}{(featuresByKind.Count > 0 ? "  (" + string.Join(", ", featuresByKind.Select(f => $"{f.Key} {f.Value}")) + ")" : "")}",
+                $"  gambles                  {gambles}   (deals won {gambleDealsWon}, lost {gambleDealsLost})",
                 $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
                 $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",
                 $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
@@ -321,6 +387,11 @@ public static class PlayCommand
         readonly int _spins, _bet, _seed;
         readonly string _dataDir;
         readonly TraceWriter? _trace;
+        readonly Slots.Tools.SlotMath.GambleMode _gambleMode;
+        PlayGambler _gambler = null!;
+        // the spin's win went to the gamble, and what the gamble paid back for it
+        bool _spinStaked;
+        double _spinGamblePaid;
         readonly PlayResult _r = new();
 
         HeadlessHost _host = null!;
@@ -330,6 +401,15 @@ public static class PlayCommand
         CSGameStore? _store;
         CSLevelUpAlert? _levelUp;
         readonly List<CSAlertRewardAnim> _alerts = new();
+        // the bonus on this machine, if it has one: its start alert, its screen, what it has won so far
+        string _kind = "";
+        CSAlert? _startAlert;
+        CSLFBonusGame? _mill;
+        CSZLBonusGame? _graves;
+        Random _picks = null!;
+        readonly List<string> _bonusWon = new();
+        // free-game wins seen on the panel and not yet paid by the reward alert
+        double _freeUncollected;
 
         // the spin under way: its count, whether free, its bet, and the win seen on the panels so far
         uint _spinCount;
@@ -350,14 +430,22 @@ public static class PlayCommand
         int _lastLevel;
         bool _stopping;
 
-        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace)
+        readonly CSForcedScatters? _forced;
+        readonly bool _lobby;
+        readonly double _clockOffset;
+
+        public PlayBot(string scene, int spins, int bet, int seed, string dataDir, TraceWriter? trace, Slots.Tools.SlotMath.GambleMode gamble, CSForcedScatters? forced, bool lobby, double clockOffset)
         {
+            _forced = forced;
+            _lobby = lobby;
+            _clockOffset = clockOffset;
             _scene = scene;
             _spins = spins;
             _bet = bet;
             _seed = seed;
             _dataDir = dataDir;
             _trace = trace;
+            _gambleMode = gamble;
         }
 
         Runtime Runtime => _host.Runtime;
@@ -370,19 +458,45 @@ public static class PlayCommand
             var wall = Stopwatch.StartNew();
             _r.scene = _scene;
             _r.seed = _seed;
-            // The sounds are never heard here: silent clips under the registry's names keep start-up short.
+            // the game's clock, ahead of the wall clock when asked (so a later run finds the lobby's timers run out)
+            using var clock = _clockOffset != 0 ? CSTime.Use(() => DateTime.Now.AddHours(_clockOffset)) : null;
             using (_host = new HeadlessHost(_dataDir, _seed, rethrowExceptions: true))
             {
                 var run = GameRun.Of(Runtime);
+                // The sounds are never heard here: silent clips under the registry's names keep start-up short.
                 run.clipSource = name => new AudioClip(name, new short[800], 8000, 1);
-                run.startScene = _scene;
+                run.startScene = _lobby ? SceneNames.Lobby : _scene;
                 ContentRun.Of(Runtime).url = contentUrl;
                 _host.FrameTime = FrameTime;
+                if (_clockOffset != 0)
+                    Runtime.Log.Info($"test option --clock-offset {_clockOffset.ToString(CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
+                if (_forced != null)
+                {
+                    CSForcedScatters.Use(Runtime, _forced);
+                    _r.testMode = $"{CSForcedScatters.Option} {_forced}";
+                }
                 GameBootstrap.RegisterScenes(Runtime);
                 if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
                 long analyticsFrom = FileLength(AnalyticsPath);
                 var boardsBefore = new LeaderboardFile(_dataDir, _ => { }).Load();
                 Runtime.Scenes.LoadScene(Runtime.Scenes.Scenes[0].Name);
+                if (_lobby)
+                {
+                    RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 600, "the lobby");
+                    // the bank asked for is the one the lobby's free coins go on top of
+                    if (startBank is { } lobbyBank)
+                    {
+                        CSGameSettings.instance!.SetExactCoins(lobbyBank);
+                        Runtime.Scenes.ActiveRoot.GetComponent<CSGameLobby>()!.coinPanel.Refresh();
+                    }
+                    var lobby = new LobbyBot(_host, _r.problems);
+                    try { lobby.Collect(); }
+                    catch (InvalidOperationException e) { throw new PlayException(e.Message); }
+                    (_r.wheelCoins, _r.presentCoins, _r.dailyCoins) = (lobby.wheel, lobby.present, lobby.daily);
+                    // on into the machine as the lobby sends the player: through its loading screen
+                    CSLFLoading.state = CSLoadingState.In;
+                    Runtime.Scenes.LoadScene(MachineRoster.Default.Get(_scene).loadingScene);
+                }
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
                 FindParts();
@@ -390,7 +504,7 @@ public static class PlayCommand
                 {
                     var p = CSGameSettings.instance!;
                     startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel}"));
+                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel} settled={CSCoins.Text(CSCoins.Exact(Runtime.Services.Get<CSSettledBonuses>()?.paid ?? 0))}"));
                     startLine.Flush();
                 }
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
@@ -406,13 +520,14 @@ public static class PlayCommand
                     _r.purchases++;
                     _shadow += Exact(data.coins);
                 };
-                if (startBank is { } b)
+                if (startBank is { } b && !_lobby)
                 {
                     CSGameSettings.instance!.SetExactCoins(b);
                     _bank.Refresh();
                 }
                 _shadow = CSGameSettings.instance!.exactCoins;
-                _r.bankStart = (double)_shadow;
+                // the lobby's free coins came before the machine: the run's account starts before them
+                _r.bankStart = (double)_shadow - (_r.wheelCoins + _r.presentCoins + _r.dailyCoins);
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
                 var playWall = Stopwatch.StartNew();
@@ -442,6 +557,15 @@ public static class PlayCommand
             _store = root.GetComponentInChildren<CSGameStore>(includeInactive: true);
             _alerts.AddRange(root.GetComponentsInChildren<CSAlertRewardAnim>(includeInactive: true));
             _levelUp = _alerts.OfType<CSLevelUpAlert>().FirstOrDefault();
+            _gambler = new PlayGambler(_gambleMode, root, _panel, Frame, Tap);
+            _r.gambleMode = _gambleMode.ToString().ToLowerInvariant();
+            _kind = CSMachineLoader.LoadScene(_scene).family.ToString().ToLowerInvariant();
+            _picks = new Random(_seed);
+            _startAlert = _reels switch { CSLFReels lf => lf.alert, CSZLReel zl => zl.alert, _ => null };
+            _mill = root.GetComponentInChildren<CSLFBonusGame>(includeInactive: true);
+            _graves = root.GetComponentInChildren<CSZLBonusGame>(includeInactive: true);
+            if (_mill != null)
+                _mill.mill.RotatetionEnded += won => _bonusWon.AddRange(won.Select(w => w.type.ToString()));
         }
 
         /// <summary>Taps plus or minus until the bet shows the one asked for (the machine's smallest by default).</summary>
@@ -468,8 +592,9 @@ public static class PlayCommand
                     throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {Runtime.Time.FrameCount} frames; " +
                         $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
                         $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
+                if (Gamble()) continue;
                 if (_stopping && Settled()) return;
-                if (BuyCoins() || CollectAlert()) continue;
+                if (BuyCoins() || PlayBonus() || CollectAlert()) continue;
                 if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
                 // the last spin runs: a press on the running machine switches auto-spin off and starts nothing
                 else if (_stopping && _reels.autoSpin && !_reels.enable && !Blocked()) Tap(_panel.spinButton.Node);
@@ -477,14 +602,72 @@ public static class PlayCommand
             }
         }
 
+        /// <summary>A base-game win waits under a live gamble button: the player stakes it (the machine stops auto-spin).</summary>
+        bool Gamble()
+        {
+            if (!_spinOpen || _spinFree || _spinStaked || Blocked() || !_gambler.CanGamble(_panel)) return false;
+            float stake = _panel.win;
+            if (stake != (float)_spinWin) throw new PlayException($"the gamble would stake {stake}, the spin won {_spinWin}");
+            _spinStaked = true;
+            _r.gambles++;
+            _r.gambleStaked += stake;
+            long won = _gambler.dealsWon, lost = _gambler.dealsLost;
+            _gambler.Play(_panel);
+            _r.gambleDealsWon += _gambler.dealsWon - won;
+            _r.gambleDealsLost += _gambler.dealsLost - lost;
+            return true;
+        }
+
         /// <summary>Nothing runs: the reels stand, no line is on show, no alert or store is open.</summary>
         bool Idle() => _reels.enable && !_reels.freeGame && !Blocked();
 
         /// <summary>An alert or the store lies over the machine and takes the taps.</summary>
-        bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active);
+        bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active) || BonusOnShow();
 
         bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
-                          && _store is not { active: true };
+                          && _store is not { active: true } && !BonusOnShow() && !GambleDue();
+
+        /// <summary>The last spin's win waits for the gamble button (it rises in a moment) when the player gambles.</summary>
+        bool GambleDue() => _gambler.active && _spinOpen && !_spinFree && !_spinStaked && _panel.win > 0;
+
+        /// <summary>The bonus's start alert or its screen is up (the graves board until it has slid away).</summary>
+        bool BonusOnShow() => StartAlertOpen() || _mill is { active: true } || _graves?.cover is { ActiveSelf: true };
+
+        /// <summary>The bonus's start alert is up and takes its button (it leaves the popups as it starts to close).</summary>
+        bool StartAlertOpen() => _startAlert is { active: true } a && CSPopupStack.Of(Runtime).Contains(a);
+
+        /// <summary>
+        /// Plays the bonus as a player does: reads the start alert and taps its button, turns the mill while turns
+        /// are left, opens graves (any closed one) while openings are left. False when the bonus asks nothing now.
+        /// </summary>
+        bool PlayBonus()
+        {
+            if (StartAlertOpen())
+            {
+                var start = _startAlert!;
+                Frames(_stopping ? 6 : 90);
+                _bonusWon.Clear();
+                Tap(start.Node.Find("Inner/Board/Panel/Layout/Start") ?? throw new PlayException("the start alert has no Start button"));
+                return true;
+            }
+            if (_mill is { active: true } mill && mill.canvas.Interactable && !mill.running && mill.millSpins >= 1)
+            {
+                Frames(12);
+                Tap(mill.Node.Find("Side/Spin") ?? throw new PlayException("the mill has no spin button"));
+                return true;
+            }
+            if (_graves is { enable: true } graves && graves.select >= 1)
+            {
+                Frames(12);
+                var closed = graves.graves.Where(g => g.interactable && !g.enable).ToList();
+                if (closed.Count == 0) throw new PlayException($"the graves bonus has {graves.select} openings left and no closed grave");
+                var grave = closed[_picks.Next(closed.Count)];
+                Tap(grave.Node);
+                if (grave.hand != null) _bonusWon.Add(grave.hand.reward.ToString());
+                return true;
+            }
+            return false;
+        }
 
         /// <summary>One frame, then a look at what changed on screen.</summary>
         void Frame()
@@ -550,8 +733,13 @@ public static class PlayCommand
             _spinFree = _reels.freeGame;
             _spinOpen = true;
             _spinBanked = false;
+            _spinStaked = false;
+            _spinGamblePaid = 0;
+            _gambler?.deals.Clear();
             _spinWin = 0;
             _freeWinSeen = _reels.freeGamePanel?.win ?? 0f;
+            _spinExpand = CSGameManager.instance is { expandWild: true };
+            _spinMultiplier = _reels.freeGamePanel is CSZLFreeGamePanel { multiplier: >= 2 } zl ? zl.multiplier : 1;
             if (_spinFree) _r.freeGames++;
             else
             {
@@ -564,21 +752,35 @@ public static class PlayCommand
             }
         }
 
+        // the free spin's expanding wilds and multiplier, as its presentation paid it
+        bool _spinExpand;
+        int _spinMultiplier = 1;
+
         void CloseSpin(bool banked)
         {
             var paylines = CSFindMatchManager.instance.GetPayLines(_reels.lines, _reels.CellToSymbol, _spinFree);
-            if (paylines.Exists(p => p is CSScatterPlayLine)) _r.features++;
-            if (_spinFree) _r.freeGameWins += _spinWin;
+            if (paylines.Exists(p => p is CSScatterPlayLine))
+            {
+                _r.features++;
+                _r.featuresByKind[_kind] = _r.featuresByKind.GetValueOrDefault(_kind) + 1;
+            }
+            if (_spinFree)
+            {
+                _r.freeGameWins += _spinWin;
+                _freeUncollected += _spinWin;
+            }
             else if (banked) Bank();
-            else if (!_spinBanked) _r.pendingWin = _spinWin;
-            if (!_spinFree) _r.sumSq += _spinWin * _spinWin;
+            else if (!_spinBanked && !_spinStaked) _r.pendingWin = _spinWin;
+            // a gambled win counts as what the gamble made of it
+            double final = _spinStaked ? _spinGamblePaid : _spinWin;
+            if (!_spinFree) _r.sumSq += final * final;
             _trace?.WriteLine(TraceLine(paylines));
         }
 
         /// <summary>The shown spin's win goes into the bank (at most once).</summary>
         void Bank()
         {
-            if (_spinFree || _spinBanked || _spinWin <= 0) return;
+            if (_spinFree || _spinBanked || _spinStaked || _spinWin <= 0) return;
             _spinBanked = true;
             _r.lineWins += _spinWin;
             _shadow += Exact(_spinWin);
@@ -590,7 +792,12 @@ public static class PlayCommand
             for (int row = 0; row <= 2; row++)
             {
                 var cells = new JsonArray();
-                for (int column = 0; column < 5; column++) cells.Add((JsonNode)_reels.CellToSymbol(new CSCell(column, row)).type.ToString());
+                // the kind each slot shows: a column an expanding wild turned wild still shows its own kinds
+                for (int column = 0; column < 5; column++)
+                {
+                    var symbol = _reels.CellToSymbol(new CSCell(column, row));
+                    cells.Add((JsonNode)(symbol.curr?.type ?? symbol.type).ToString());
+                }
                 grid.Add((JsonNode)cells);
             }
             float lineBet = CSFindMatchManager.LineBet(_spinBet, _reels.lines.Length);
@@ -611,8 +818,12 @@ public static class PlayCommand
                 ["bet"] = _spinBet,
                 ["lineBet"] = lineBet,
                 ["grid"] = grid,
+                ["expandWild"] = _spinFree && _spinExpand,
+                ["multiplier"] = _spinFree ? _spinMultiplier : 1,
                 ["lines"] = lines,
                 ["win"] = _spinWin,
+                ["gamble"] = _spinStaked ? _gambler.deals.DeepClone() : null,
+                ["gamblePaid"] = _spinStaked ? _spinGamblePaid : null,
             }.ToJsonString();
         }
 
@@ -628,13 +839,17 @@ public static class PlayCommand
                 for (int i = 0, read = _stopping ? 6 : 120; i < read; i++)
                 {
                     Frame();
-                    if (_store is { active: true }) return true;
+                    // a store, or a bonus's start alert, that opens over it meanwhile is dealt with first
+                    if (_store is { active: true } || StartAlertOpen()) return true;
                 }
                 float reward = alert.reward;
                 var collect = alert.Node.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Node.Name == "Collect")
                               ?? throw new PlayException($"the alert {alert.Node.Name} has no Collect button");
                 var before = _bank.exactBank;
                 var seenBefore = _shadow;
+                // a bonus's Collect banks the win of the spin that opened it first, as the next spin would have
+                bool bonus = alert is CSLFBSWinAlert or CSZLBGWinAlert or CSCSWinAlert;
+                if (bonus && _spinOpen) Bank();
                 Tap(collect.Node);
                 // auto-spin, waiting for the alert, goes on as it closes: the bet and win the watch saw meanwhile
                 var paid = _bank.exactBank - before - (_shadow - seenBefore);
@@ -650,11 +865,56 @@ public static class PlayCommand
             return false;
         }
 
-        /// <summary>The base machine's reward alert pays the free games' total; themed alerts pay their bonus.</summary>
+        /// <summary>
+        /// The base machine's reward alert pays the free games' total (counted spin by spin as they were won, so it
+        /// must pay just that); the themed win alerts pay their bonus's coins.
+        /// </summary>
         void AddAlertReward(CSAlertRewardAnim alert, float reward)
         {
-            if (alert == _reels.rewardAlert) _r.freeGameWins += reward;
+            if (_gambler.IsGambleAlert(alert))
+            {
+                _r.gamblePaid += reward;
+                _spinGamblePaid += reward;
+            }
+            else if (alert == _reels.rewardAlert)
+            {
+                double seen = _freeUncollected + (_spinOpen && _spinFree ? _spinWin : 0);
+                if (Math.Abs(seen - reward) > 0.01)
+                    _r.problems.Add($"the free games' total paid {reward}, but their spins won {seen}");
+                _freeUncollected = -(_spinOpen && _spinFree ? _spinWin : 0);
+            }
+            else if (alert is CSLFBSWinAlert or CSZLBGWinAlert or CSCSWinAlert)
+            {
+                _r.bonusCoins[_kind] = _r.bonusCoins.GetValueOrDefault(_kind) + reward;
+                TraceBonus(reward);
+            }
             else _r.alertCoins += reward;
+        }
+
+        /// <summary>A line of the trace for a bonus at its collect: what it won, and what it starts the free games with.</summary>
+        void TraceBonus(float coins)
+        {
+            if (_trace == null) return;
+            var won = new JsonArray(_bonusWon.Select(w => (JsonNode)w).ToArray());
+            var o = new JsonObject { ["bonus"] = _kind, ["won"] = won, ["coins"] = coins };
+            if (_mill != null)
+            {
+                o["freeSpins"] = _mill.freeSpins;
+                o["multiplier"] = _mill.mulitplier;
+                o["expandWild"] = CSGameManager.instance is { expandWild: true };
+            }
+            else if (_graves != null)
+            {
+                o["freeSpins"] = _graves.freeSpins;
+                o["multiplier"] = _graves.multiplier + 1;
+            }
+            else if (_reels is CSCSReels award)
+            {
+                o["freeSpins"] = award.settings.freeSpins;
+                o["multiplier"] = award.settings.multiplier;
+            }
+            _trace.WriteLine(o.ToJsonString());
+            _bonusWon.Clear();
         }
 
         /// <summary>When the store opens for a short bank: buys the first pack, closes the store, plays on.</summary>
@@ -672,8 +932,18 @@ public static class PlayCommand
             var buy = Runtime.Scenes.PersistentRoot.Find("Platform/SandboxStore/Dialog/Buy") ?? throw new PlayException("no purchase dialog");
             Tap(buy);
             var close = _store.board.Find("Close") ?? throw new PlayException("the store has no close button");
-            Tap(close);
-            RunUntil(() => !_store.active, 120, "the store to close");
+            var hit = Runtime.Input.Raycast(HeadlessHost.CenterOf(close));
+            // a banner over the screen (the theme download's restart prompt) may cover the close button: the
+            // player then closes the store with Escape
+            bool reachable = false;
+            for (var n = hit; n != null; n = n.Parent) reachable |= n == close;
+            if (reachable) Tap(close);
+            else
+            {
+                _host.Key(Slots.Engine.Input.Key.Escape);
+                Frame();
+            }
+            RunUntil(() => !_store.active, 120, $"the store to close (the close tap hits {hit?.Path ?? "nothing"})");
             return true;
         }
 

@@ -11,6 +11,11 @@ public sealed record SimResult(
     string scene, int bet, long spins, int threads, double rtp, double rtpLow, double rtpHigh,
     double hitFrequency, double featureFrequency, double stdDev, double maxWin, double seconds, double cpuSeconds)
 {
+    /// <summary>How the wins were gambled, and the deals won and lost.</summary>
+    public GambleMode gamble { get; init; }
+    public long gamblesWon { get; init; }
+    public long gamblesLost { get; init; }
+
     public double spinsPerSecond => spins / Math.Max(seconds, 1e-9);
     /// <summary>Spins per second of processor time: what the threads did while they ran, however busy the machine.</summary>
     public double spinsPerCpuSecond => spins / Math.Max(cpuSeconds, 1e-9);
@@ -79,7 +84,7 @@ public sealed class Simulator
 
     struct Tally
     {
-        public long spins, hits, features;
+        public long spins, hits, features, gamblesWon, gamblesLost;
         public double sum, sumSq, max;
     }
 
@@ -88,8 +93,13 @@ public sealed class Simulator
 
     static ulong ChunkSeed(ulong seed, long chunk) => seed + 0x9E3779B97F4A7C15UL * (ulong)(chunk + 1);
 
-    public SimResult Run(int bet, long spins, ulong seed, int threads)
+    /// <summary>
+    /// Plays <paramref name="spins"/> paid spins. With a <paramref name="gamble"/> mode (on machines that have the
+    /// gamble) every base-game win without a feature is staked on deals of the game's card rules.
+    /// </summary>
+    public SimResult Run(int bet, long spins, ulong seed, int threads, GambleMode gamble = GambleMode.Never)
     {
+        if (!_m.definition.gamble) gamble = GambleMode.Never;
         long chunk = ChunkSize(spins);
         long chunks = (spins + chunk - 1) / chunk;
         threads = (int)Math.Max(1, Math.Min(threads, chunks));
@@ -105,7 +115,7 @@ public sealed class Simulator
             {
                 long c;
                 while ((c = Interlocked.Increment(ref taken)) < chunks)
-                    tallies[c] = Play(bet, Math.Min(chunk, spins - c * chunk), ChunkSeed(seed, c));
+                    tallies[c] = Play(bet, Math.Min(chunk, spins - c * chunk), ChunkSeed(seed, c), gamble);
             }) { IsBackground = true };
             workers[i].Start();
         }
@@ -118,16 +128,22 @@ public sealed class Simulator
         foreach (var x in tallies)
         {
             t.spins += x.spins; t.hits += x.hits; t.features += x.features;
+            t.gamblesWon += x.gamblesWon; t.gamblesLost += x.gamblesLost;
             t.sum += x.sum; t.sumSq += x.sumSq; t.max = Math.Max(t.max, x.max);
         }
         double n = t.spins, mean = t.sum / n;
         double variance = Math.Max(0, t.sumSq / n - mean * mean);
         double half = 2.5758293035489004 * Math.Sqrt(variance / n); // 99% two-sided
         return new SimResult(_m.definition.scene, bet, t.spins, threads, mean / bet, (mean - half) / bet, (mean + half) / bet,
-            t.hits / n, t.features / n, Math.Sqrt(variance) / bet, t.max / bet, sw.Elapsed.TotalSeconds, cpuSeconds);
+            t.hits / n, t.features / n, Math.Sqrt(variance) / bet, t.max / bet, sw.Elapsed.TotalSeconds, cpuSeconds)
+        {
+            gamble = gamble,
+            gamblesWon = t.gamblesWon,
+            gamblesLost = t.gamblesLost,
+        };
     }
 
-    Tally Play(int bet, long spins, ulong seed)
+    Tally Play(int bet, long spins, ulong seed, GambleMode gamble)
     {
         var rng = new Xoshiro(seed);
         var tally = new Tally { spins = spins };
@@ -164,6 +180,13 @@ public sealed class Simulator
                 {
                     tally.features++;
                     win += Bonus(scatters, lineBet, ref rng, grid);
+                }
+                else if (gamble != GambleMode.Never)
+                {
+                    // the award alert opens at once on a feature spin, so only plain wins reach the gamble
+                    var random = new XoshiroRandom(rng);
+                    win = GamblePlay.Play(win, gamble, random, ref tally.gamblesWon, ref tally.gamblesLost);
+                    rng = random.state;
                 }
                 tally.sum += win;
                 tally.sumSq += win * win;

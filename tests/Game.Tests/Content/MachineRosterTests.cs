@@ -93,7 +93,7 @@ public class MachineRosterTests
         // the machine beside it opens and spins
         host.Runtime.Scenes.LoadScene("DirodAvur");
         host.Step();
-        var reels = host.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        var reels = host.Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
         host.RunUntil(() => reels.enable, 60, "the machine is ready");
         reels.Spin();
         Assert.Equal(1u, reels.spinCount);

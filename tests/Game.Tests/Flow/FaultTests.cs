@@ -16,7 +16,7 @@ public class FaultTests
     const int Chains = 4, KillsPerChain = 13;
 
     /// <summary>What the files hold after a kill: read here from the bytes, apart from the game's own reading.</summary>
-    sealed record Written(decimal bank, decimal pending, int level, float xp, bool recordBehind);
+    sealed record Written(decimal bank, decimal pending, int level, float xp, bool recordBehind, decimal bonusOwed, bool bonus);
 
     static Written ReadWritten(string dir)
     {
@@ -27,7 +27,15 @@ public class FaultTests
         // the ledger is written first: the record holds its bank, or, killed between the two writes, the one before
         bool behind = (float)after != record.coins;
         Assert.True(!behind || (float)before == record.coins, $"record bank {record.coins} is neither {after} nor {before}");
-        return new Written(after, Entry("PendingWin"), record.level, record.xp, behind);
+        // a bonus under way keeps its ledger there too: at least its coins and free-game total are owed
+        bool bonus = prefs.RootElement.TryGetProperty("bonus_DirodAvur", out var kept);
+        decimal owed = 0;
+        if (bonus)
+        {
+            using var ledger = JsonDocument.Parse(kept.GetProperty("v").GetString()!);
+            owed = ledger.RootElement.GetProperty("coins").GetDecimal() + ledger.RootElement.GetProperty("freeWin").GetDecimal();
+        }
+        return new Written(after, Entry("PendingWin"), record.level, record.xp, behind, owed, bonus);
     }
 
     static Process Start(string dir, int seed)
@@ -44,11 +52,11 @@ public class FaultTests
         return Process.Start(info)!;
     }
 
-    static (decimal bank, int level, float xp) ParseStart(string line)
+    static (decimal bank, int level, float xp, decimal settled) ParseStart(string line)
     {
         var parts = line.Split(' ').Skip(1).Select(p => p.Split('=')).ToDictionary(p => p[0], p => p[1]);
         return (decimal.Parse(parts["bank"], CultureInfo.InvariantCulture), int.Parse(parts["level"], CultureInfo.InvariantCulture),
-            float.Parse(parts["xp"], CultureInfo.InvariantCulture));
+            float.Parse(parts["xp"], CultureInfo.InvariantCulture), decimal.Parse(parts["settled"], CultureInfo.InvariantCulture));
     }
 
     static void AtLeast((int level, float xp) later, (int level, float xp) earlier, string when) =>
@@ -75,8 +83,11 @@ public class FaultTests
                 Assert.True(started.Wait(TimeSpan.FromSeconds(60)), $"chain {chain} cycle {cycle}: no start line");
             if (started.IsCompletedSuccessfully && started.Result is { } line && last is not null)
             {
-                var (bank, level, xp) = ParseStart(line);
-                Assert.Equal(last.bank + last.pending, bank);
+                var (bank, level, xp, settled) = ParseStart(line);
+                // a bonus the kill cut short is played out at the start and paid, at least what it had won
+                Assert.Equal(last.bank + last.pending + settled, bank);
+                if (last.bonus) Assert.True(settled >= last.bonusOwed, $"chain {chain} start {cycle}: settled {settled}, owed {last.bonusOwed}");
+                else Assert.Equal(0m, settled);
                 AtLeast((level, xp), (last.level, last.xp), $"chain {chain} start {cycle}");
             }
             if (!early)

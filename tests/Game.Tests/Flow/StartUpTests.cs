@@ -73,12 +73,12 @@ public class StartUpTests
         using (var first = new FlowWorld(folder.Path))
         {
             first.AnswerConsent(true);
-            Assert.True(first.Host.Find("Bottom/PrivacyNotice").ActiveSelf);
-            first.Host.Tap("Bottom/PrivacyNotice/Close");
-            Assert.False(first.Host.Find("Bottom/PrivacyNotice").ActiveSelf);
+            Assert.True(first.Host.Find("PrivacyNotice").ActiveSelf);
+            first.Host.Tap("PrivacyNotice/Close");
+            Assert.False(first.Host.Find("PrivacyNotice").ActiveSelf);
         }
         using var later = new FlowWorld(folder.Path);
         later.Host.Step(3);
-        Assert.False(later.Host.Find("Bottom/PrivacyNotice").ActiveSelf);
+        Assert.False(later.Host.Find("PrivacyNotice").ActiveSelf);
     }
 }

@@ -19,8 +19,8 @@ public class EscapeKeyTests
     static CSLevelUpAlert LevelUpAlert(MachineWorld world) =>
         world.Runtime.Scenes.ActiveRoot.GetComponentsInChildren<CSLevelUpAlert>().Single();
 
-    static CSAlertRewardAnim RewardAlert(MachineWorld world) =>
-        world.Runtime.Scenes.ActiveRoot.GetComponentsInChildren<CSAlertRewardAnim>().Single(a => a is not CSLevelUpAlert);
+    // the machine's own reward alert (a themed machine has win alerts of its own beside it)
+    static CSAlertRewardAnim RewardAlert(MachineWorld world) => world.Reels.rewardAlert!;
 
     public enum First { RewardAlert, Info }
 

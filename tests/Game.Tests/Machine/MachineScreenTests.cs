@@ -159,7 +159,7 @@ public class MachineScreenTests
         world.Host.Step(2);
         Assert.Same(evaluator, CSFindMatchManager.instance);
         Assert.Null(world.Runtime.Scenes.ActiveRoot.Find("FindMatchManager"));
-        var reels = world.Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        var reels = world.Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
         reels.Spin();
         world.Host.RunUntil(() => reels.enable, 60 * 4);
     }

@@ -66,7 +66,7 @@ public sealed class MachineWorld : IDisposable
     public void OpenMachine(Action<MachineWorld>? beforeFirstFrame = null)
     {
         Runtime.Scenes.LoadScene(Machine);
-        Reels = Runtime.Scenes.ActiveRoot.Find("Machine")!.GetComponent<CSReels>()!;
+        Reels = Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
         Reels.columnRandom = c => Columns[c];
         beforeFirstFrame?.Invoke(this);
         Host.Step();

@@ -121,6 +121,6 @@ public class FeatureTests
     public void The_award_is_fixed_by_the_scatter_count(int scatters, int coins, int free, int mult)
     {
         var rng = new Xoshiro(1);
-        Assert.Equal(new BonusResult(coins, free, mult, false), new AwardFeature().Play(scatters, ref rng));
+        Assert.Equal(new BonusResult(coins, free, mult, false), new AwardFeature(CSMachineLoader.LoadScene("ZivodAzuda").award!).Play(scatters, ref rng));
     }
 }

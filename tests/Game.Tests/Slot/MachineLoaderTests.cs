@@ -101,8 +101,9 @@ public class MachineLoaderTests
         Assert.Equal(12, m.mill!.rewards.Length);
         Assert.Equal("Fixture/SymbolWild/expand/0", m.wildExpand!.sprite);
         Assert.Equal(3, m.wildExpandStay!.animationData.frames.Count);
-        Assert.Equal("Fixture.json: mill.rewards: 8 slots, wants at least 9 so that every arrow, three slots apart, stays on the ring",
-            Assert.Throws<CSMachineDefinitionException>(() => Load(r => Mill(r, 8))).Message);
+        Assert.Equal("Fixture.json: mill.rewards: 9 slots, fewer than the 10 its 4 arrows reach, three slots apart",
+            Assert.Throws<CSMachineDefinitionException>(() => Load(r => Mill(r, 9))).Message);
+        Assert.Equal(10, Load(r => Mill(r, 10)).mill!.rewards.Length);
         Assert.Equal("Fixture.json: wildExpand.duration: 1.5 s: wants above 0 and below 1.43 s, so that the column is wild before the lines are read",
             Assert.Throws<CSMachineDefinitionException>(() => Load(r => { Mill(r, 12); r["wildExpand"]!["duration"] = 1.5; })).Message);
         Assert.Equal("Fixture.json: wildExpand: missing (the mill can grant expanding wilds)",

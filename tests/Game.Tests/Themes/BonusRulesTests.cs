@@ -1,3 +1,4 @@
+using Slots.Game.Slot.Odds;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Slot;
 using Slots.Game.Themes.ClassicSeven;
@@ -133,7 +134,11 @@ public class BonusRulesTests
     [InlineData(5, 15, 5000, 3)]
     [InlineData(8, 15, 5000, 3)]
     public void The_award_is_fixed_by_the_scatter_count(int scatters, int free, float coins, int multiplier)
-        => Assert.Equal(new CSCSBonusGameSettings(free, coins, multiplier), CSCSAwardRules.SettingsForScatter(scatters));
+    {
+        foreach (var scene in new[] { "ZivodAzuda", "ZavevurIdoreZiviz1", "ZavevurIdoreZiviz2", "ZavevurIdoreZiviz3", "DirozevEzez" })
+            Assert.Equal(new CSCSBonusGameSettings(free, coins, multiplier),
+                CSCSAwardRules.SettingsForScatter(scatters, CSMachineLoader.LoadScene(scene).award!));
+    }
 
     [Theory]
     [InlineData(CSRank.Queen, CSRank.King, true)]

@@ -4,13 +4,13 @@ using Slots.Game.Themes.ClassicSeven;
 namespace Slots.Game.Slot.Odds;
 
 /// <summary>The award machines' fixed package per scatter count: free games, coins and multiplier.</summary>
-public sealed class AwardFeature : Feature
+public sealed class AwardFeature(CSAwardDefinition award) : Feature
 {
     public override string Name => "award";
 
-    static BonusResult For(int scatters)
+    BonusResult For(int scatters)
     {
-        var s = CSCSAwardRules.SettingsForScatter(scatters);
+        var s = CSCSAwardRules.SettingsForScatter(scatters, award);
         return new BonusResult((int)s.coins, s.freeSpins, s.multiplier, false);
     }
 

@@ -22,6 +22,6 @@ public abstract class Feature
     {
         CSMachineFamily.Mill => new MillFeature(d.mill!),
         CSMachineFamily.Graves => new GravesFeature(d.graves!),
-        _ => new AwardFeature(),
+        _ => new AwardFeature(d.award!),
     };
 }

@@ -1,14 +1,12 @@
+using Slots.Game.Slot;
+
 namespace Slots.Game.Themes.ClassicSeven;
 
-/// <summary>The award machines' fixed package per scatter count.</summary>
+/// <summary>The award machines' fixed package per scatter count, from the machine's prize table.</summary>
 public static class CSCSAwardRules
 {
     /// <summary>The award for a scatter count; five or more count as five, fewer than three give nothing.</summary>
-    public static CSCSBonusGameSettings SettingsForScatter(int count) => Math.Min(5, count) switch
-    {
-        3 => new CSCSBonusGameSettings(8, 1000, 2),
-        4 => new CSCSBonusGameSettings(12, 2500, 3),
-        5 => new CSCSBonusGameSettings(15, 5000, 3),
-        _ => CSCSBonusGameSettings.Zero,
-    };
+    public static CSCSBonusGameSettings SettingsForScatter(int count, CSAwardDefinition award) => award.For(count) is { } p
+        ? new CSCSBonusGameSettings(p.freeSpins, p.coins, p.multiplier)
+        : CSCSBonusGameSettings.Zero;
 }

@@ -1,3 +1,4 @@
+using Slots.Engine;
 using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
@@ -10,7 +11,28 @@ public class CSZLTheme : CSTheme
 {
     public override CSMachineFamily family => CSMachineFamily.Graves;
 
+    public override CSReels CreateController(Node machine) => machine.AddComponent<CSZLReel>();
+
+    public override CSTopPanel CreateTopPanel() => new CSZLTopPanel();
+
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSZLFreeGamePanel();
+
+    public override void FinishBonus(CSBonusLedger ledger, CSMachineDefinition machine, ICSRandom random) =>
+        CSZLBonusSettlement.Finish(ledger, machine, random);
+
+    /// <summary>The bottom panel with the gamble button (on the machines of the family that have the gamble).</summary>
+    public override CSBottomPanel CreateBottomPanel() => new CSZLBottomPanel();
+
+    public override void BuildPopups(MachineScreen screen)
+    {
+        CSZLBonusLayout.Build(screen, this);
+        var panel = (CSZLBottomPanel)screen.hud.bottom;
+        if (screen.definition.gamble)
+        {
+            panel.gamble = GambleLayout.Build(screen.popups, panel, screen.definition.cards!);
+            panel.reels = screen.reels;
+        }
+    }
 
     public override Type LoadingType => typeof(CSZLLoading);
 

@@ -179,19 +179,19 @@ public class CSTimerManagerTests
     }
 
     [Fact]
-    public void A_stored_timer_that_ends_outside_the_calendar_is_dropped_and_the_rest_stays()
+    public void A_stored_timer_of_another_key_that_ends_outside_the_calendar_is_dropped_and_the_rest_stays()
     {
         using var w = new TimerWorld(d =>
         {
             d.coins = 777;
-            d.timers.Add("wheel", new CSTimerData(TimerWorld.Start, TimeSpan.MaxValue, "wheel"));
+            d.timers.Add("bonus", new CSTimerData(TimerWorld.Start, TimeSpan.MaxValue, "bonus"));
             d.timers.Add("present", new CSTimerData(TimerWorld.Start, TimeSpan.FromMinutes(30), "present"));
         });
-        Assert.Null(CSTimerManager.GetWheelTimer());
+        Assert.Null(CSTimerManager.TimerForKey("bonus"));
         Assert.NotNull(CSTimerManager.GetPresentTimer());
         Assert.Equal(777f, w.Settings.coins);
         Assert.Equal(["present"], w.Stored.timers.Keys);
-        Assert.Contains("the timer 'wheel' ends outside the calendar and is dropped", Assert.Single(w.Log));
+        Assert.Contains("the timer 'bonus' ends outside the calendar and is dropped", Assert.Single(w.Log));
 
         CSTimerManager.CreateWheelTimer(24);
         w.Frame();
