@@ -7,10 +7,10 @@ namespace Slots.Game.Hud;
 
 /// <summary>
 /// Pages side by side on a popup's board, one in view: turned with the arrows at the board's sides, a swipe across
-/// them or the arrow keys while their popup is the top one. The board's heading names the page in view and dots
+/// them, the mouse wheel over them or the arrow keys while their popup is the top one. The board's heading names the page in view and dots
 /// under the pages say where it stands.
 /// </summary>
-public sealed class CSBoardPages : Component
+public sealed class CSBoardPages : Component, IScrollHandler
 {
     public PageSnapScroll scroll = null!;
     public Node content = null!;
@@ -78,6 +78,16 @@ public sealed class CSBoardPages : Component
         _titles.Clear();
         scroll.GoToPage(0, animate: false);
     }
+
+    /// <summary>A notch of the wheel towards the player turns to the next page, away from the player to the one before.</summary>
+    public void OnScroll(PointerEvent e)
+    {
+        _wheel += e.ScrollDelta;
+        while (_wheel <= -1f) { _wheel += 1f; Next(); }
+        while (_wheel >= 1f) { _wheel -= 1f; Prev(); }
+    }
+
+    float _wheel;
 
     protected override void Update()
     {

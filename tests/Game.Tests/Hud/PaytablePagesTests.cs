@@ -96,17 +96,18 @@ public class PaytablePagesTests
     {
         { "right key", 1 }, { "left key", 0 }, { "next arrow", 1 }, { "prev arrow", 0 },
         { "swipe left", 1 }, { "swipe right", 0 }, { "two right keys", 2 }, { "right key past the end", 2 },
+        { "wheel towards the player", 1 }, { "wheel away from the player", 0 }, { "two notches towards", 2 },
     };
 
     [Theory]
     [MemberData(nameof(Turns))]
-    public void The_pages_turn_with_the_arrows_a_swipe_and_the_arrow_keys(string how, int page)
+    public void The_pages_turn_with_the_arrows_a_swipe_the_arrow_keys_and_the_wheel(string how, int page)
     {
         using var world = new HudWorld();
         var info = world.Hud.info;
         world.Host.Tap("TopPanel/Info");
         world.Host.Advance(0.5f);
-        if (how.StartsWith("left") || how.StartsWith("prev") || how == "swipe right") info.ShowPage(1);
+        if (how.StartsWith("left") || how.StartsWith("prev") || how == "swipe right" || how.Contains("away")) info.ShowPage(1);
         var view = HeadlessCentre(world, "Popups/Info/Board/Pages");
         switch (how)
         {
@@ -117,6 +118,9 @@ public class PaytablePagesTests
             case "swipe left": world.Host.Drag(view + new Vector2(300, 0), view - new Vector2(300, 0)); break;
             case "swipe right": world.Host.Drag(view - new Vector2(300, 0), view + new Vector2(300, 0)); break;
             case "two right keys": world.Host.Key(Key.Right); world.Host.Key(Key.Right); break;
+            case "wheel towards the player": world.Runtime.Input.Scroll(view, -1); world.Host.Step(); break;
+            case "wheel away from the player": world.Runtime.Input.Scroll(view, 1); world.Host.Step(); break;
+            case "two notches towards": world.Runtime.Input.Scroll(view, -2); world.Host.Step(); break;
             default: for (int i = 0; i < 5; i++) world.Host.Key(Key.Right); break;
         }
         world.Host.Advance(1f);
