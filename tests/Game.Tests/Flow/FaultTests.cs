@@ -18,8 +18,13 @@ public class FaultTests
     /// <summary>What the files hold after a kill: read here from the bytes, apart from the game's own reading.</summary>
     sealed record Written(decimal bank, decimal pending, int level, float xp, bool recordBehind, decimal bonusOwed, bool bonus);
 
-    static Written ReadWritten(string dir)
+    // Null while the first run has not written its record and ledger yet: a kill that early has nothing to lose.
+    static Written? ReadWritten(string dir)
     {
+        string save = Path.Combine(dir, SaveFile.FileName), preferences = Path.Combine(dir, "preferences.json");
+        if (!File.Exists(save) || !File.Exists(preferences)) return null;
+        using (var probe = JsonDocument.Parse(File.ReadAllBytes(preferences)))
+            if (!probe.RootElement.TryGetProperty("ExactCoins", out _)) return null;
         var record = Records.Read(File.ReadAllBytes(Path.Combine(dir, SaveFile.FileName)))!;
         using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "preferences.json")));
         decimal Entry(string key) => decimal.Parse(prefs.RootElement.GetProperty(key).GetProperty("v").GetString()!, CultureInfo.InvariantCulture);
@@ -95,7 +100,9 @@ public class FaultTests
             child.Kill(entireProcessTree: true);
             child.WaitForExit();
             kills++;
-            var written = ReadWritten(folder.Path);
+            var found = ReadWritten(folder.Path);
+            Assert.True(found is not null || last is null, $"chain {chain} kill {cycle}: the files written before are gone");
+            if (found is not { } written) continue;
             if (last is not null)
                 AtLeast((written.level, written.xp), (last.level, last.xp), $"chain {chain} kill {cycle}");
             if (written.pending > 0) pendingAtKill++;
