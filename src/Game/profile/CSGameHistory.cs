@@ -32,7 +32,7 @@ public sealed class CSGameHistory
     readonly bool _sync, _writable;
     readonly Dictionary<string, List<CSSpinRecord>> _spins = new(StringComparer.Ordinal);
     readonly object _gate = new();
-    byte[]? _pending;
+    Dictionary<string, CSSpinRecord[]>? _pending;
     bool _writing, _failing;
     Task? _writer;
 
@@ -59,15 +59,16 @@ public sealed class CSGameHistory
     /// <summary>Adds a settled spin of <paramref name="machine"/> (the oldest beyond ten goes) and saves the history.</summary>
     public void Record(string machine, CSSpinRecord spin)
     {
-        byte[] bytes;
+        Dictionary<string, CSSpinRecord[]> snapshot;
         lock (_gate)
         {
             if (!_spins.TryGetValue(machine, out var list)) _spins[machine] = list = new List<CSSpinRecord>(Kept + 1);
             list.Insert(0, spin);
             if (list.Count > Kept) list.RemoveRange(Kept, list.Count - Kept);
-            bytes = Serialize();
+            // the records are fixed once made: what is written is taken now, the text is made on the writer's thread
+            snapshot = _spins.ToDictionary(kv => kv.Key, kv => kv.Value.ToArray(), StringComparer.Ordinal);
         }
-        Save(bytes);
+        Save(snapshot);
     }
 
     /// <summary>Waits until what was recorded is on the disk (the machine screen calls it as it closes).</summary>
@@ -78,17 +79,17 @@ public sealed class CSGameHistory
         writer?.Wait();
     }
 
-    void Save(byte[] bytes)
+    void Save(Dictionary<string, CSSpinRecord[]> snapshot)
     {
         if (!_writable) return;
         if (_sync)
         {
-            lock (_gate) Write(bytes);
+            lock (_gate) Write(Serialize(snapshot));
             return;
         }
         lock (_gate)
         {
-            _pending = bytes;
+            _pending = snapshot;
             if (_writing) return;
             _writing = true;
             _writer = Task.Run(WriteLoop);
@@ -100,7 +101,7 @@ public sealed class CSGameHistory
     {
         while (true)
         {
-            byte[] bytes;
+            Dictionary<string, CSSpinRecord[]> snapshot;
             lock (_gate)
             {
                 if (_pending is null)
@@ -108,10 +109,10 @@ public sealed class CSGameHistory
                     _writing = false;
                     return;
                 }
-                bytes = _pending;
+                snapshot = _pending;
                 _pending = null;
             }
-            Write(bytes);
+            Write(Serialize(snapshot));
         }
     }
 
@@ -140,10 +141,10 @@ public sealed class CSGameHistory
 
     // ---- the file --------------------------------------------------------------------------------------------
 
-    byte[] Serialize()
+    static byte[] Serialize(Dictionary<string, CSSpinRecord[]> spins)
     {
         var machines = new JsonObject();
-        foreach (var (machine, list) in _spins)
+        foreach (var (machine, list) in spins)
             machines[machine] = new JsonArray(list.Select(Entry).ToArray<JsonNode?>());
         var root = new JsonObject { ["game"] = Marker, ["version"] = Version, ["machines"] = machines };
         return Encoding.UTF8.GetBytes(root.ToJsonString());

@@ -87,6 +87,21 @@ public class GameHistoryTests
     }
 
     [Fact]
+    public void Spins_recorded_quickly_one_after_another_all_reach_the_file_written_on_the_worker()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, CSGameHistory.FileName);
+        var history = new CSGameHistory(path, _ => Assert.Fail("nothing to say"));
+        for (int i = 1; i <= 25; i++)
+            history.Record(i % 2 == 0 ? "ZivodAzuda" : "DirodAvur", new CSSpinRecord(DateTime.Now, 100 * i, new CSSymbolType[15], [], [], i, 1000 + i));
+        history.Flush();
+        var again = new CSGameHistory(path, _ => Assert.Fail("nothing to say"));
+        Assert.Equal([2400, 2200, 2000, 1800, 1600, 1400, 1200, 1000, 800, 600], again.Spins("ZivodAzuda").Select(s => s.bet));
+        Assert.Equal(2500, again.Spins("DirodAvur")[0].bet);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
     public void A_good_history_file_is_read_as_it_was_written()
     {
         using var folder = new TempFolder();
