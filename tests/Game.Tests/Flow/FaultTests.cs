@@ -78,27 +78,34 @@ public class FaultTests
         for (int cycle = 0; cycle < KillsPerChain; cycle++)
         {
             using var child = Start(folder.Path, random.Next(1, 1_000_000));
-            var started = child.StandardOutput.ReadLineAsync();
-            child.StandardError.ReadToEndAsync();
-            // now and then the kill falls while the game starts (reading and settling the save); mostly while it plays
-            bool early = random.Next(5) == 0;
-            if (early)
-                Thread.Sleep(random.Next(0, 900));
-            else
-                Assert.True(started.Wait(TimeSpan.FromSeconds(60)), $"chain {chain} cycle {cycle}: no start line");
-            if (started.IsCompletedSuccessfully && started.Result is { } line && last is not null)
+            try
             {
-                var (bank, level, xp, settled) = ParseStart(line);
-                // a bonus the kill cut short is played out at the start and paid, at least what it had won
-                Assert.Equal(last.bank + last.pending + settled, bank);
-                if (last.bonus) Assert.True(settled >= last.bonusOwed, $"chain {chain} start {cycle}: settled {settled}, owed {last.bonusOwed}");
-                else Assert.Equal(0m, settled);
-                AtLeast((level, xp), (last.level, last.xp), $"chain {chain} start {cycle}");
+                var started = child.StandardOutput.ReadLineAsync();
+                child.StandardError.ReadToEndAsync();
+                // now and then the kill falls while the game starts (reading and settling the save); mostly while it plays
+                bool early = random.Next(5) == 0;
+                if (early)
+                    Thread.Sleep(random.Next(0, 900));
+                else
+                    Assert.True(started.Wait(TimeSpan.FromSeconds(60)), $"chain {chain} cycle {cycle}: no start line");
+                if (started.IsCompletedSuccessfully && started.Result is { } line && last is not null)
+                {
+                    var (bank, level, xp, settled) = ParseStart(line);
+                    // a bonus the kill cut short is played out at the start and paid, at least what it had won
+                    Assert.Equal(last.bank + last.pending + settled, bank);
+                    if (last.bonus) Assert.True(settled >= last.bonusOwed, $"chain {chain} start {cycle}: settled {settled}, owed {last.bonusOwed}");
+                    else Assert.Equal(0m, settled);
+                    AtLeast((level, xp), (last.level, last.xp), $"chain {chain} start {cycle}");
+                }
+                if (!early)
+                    Thread.Sleep(random.Next(20, 1500));
             }
-            if (!early)
-                Thread.Sleep(random.Next(20, 1500));
-            child.Kill(entireProcessTree: true);
-            child.WaitForExit();
+            finally
+            {
+                // a failed check must not leave a million-spin player running after the test
+                child.Kill(entireProcessTree: true);
+                child.WaitForExit();
+            }
             kills++;
             var found = ReadWritten(folder.Path);
             Assert.True(found is not null || last is null, $"chain {chain} kill {cycle}: the files written before are gone");
