@@ -96,8 +96,7 @@ public sealed class CSBonusLedger
             stage = CSBonusStage.FreeGames;
             Save(prefs);
         }
-        paid += coins;
-        Pay(prefs, bank, coins, () => coins = 0);
+        paid += Pay(prefs, bank, coins, () => coins = 0);
         if (stage == CSBonusStage.FreeGames)
         {
             if (freeSpins > 0)
@@ -108,8 +107,7 @@ public sealed class CSBonusLedger
                 AddWinnings(prefs, freeWin);
             Save(prefs);
         }
-        paid += freeWin;
-        Pay(prefs, bank, freeWin, () => freeWin = 0);
+        paid += Pay(prefs, bank, freeWin, () => freeWin = 0);
         Clear(prefs, scene);
         return paid;
     }
@@ -124,24 +122,30 @@ public sealed class CSBonusLedger
     /// <summary>
     /// Pays <paramref name="amount"/> once: the ledger first notes the bank the payment leads to, then the bank is
     /// credited, then the ledger forgets the payment. A ledger found with a payment noted and the bank at that
-    /// value was paid already.
+    /// value was paid already. Returns what this call credited (0 for a payment the last run had made).
     /// </summary>
-    public void Pay(Preferences prefs, ICSBank bank, float amount, Action clearAmount)
+    public float Pay(Preferences prefs, ICSBank bank, float amount, Action clearAmount)
     {
+        float credited = 0;
         if (bankAfter is { } after)
         {
             // a payment was under way when the last run ended
             if (bank.coins != after)
+            {
                 bank.Credit(amount);
+                credited = amount;
+            }
         }
         else if (amount > 0)
         {
             bankAfter = bank.coins + amount;
             Save(prefs);
             bank.Credit(amount);
+            credited = amount;
         }
         bankAfter = null;
         clearAmount();
         Save(prefs);
+        return credited;
     }
 }
