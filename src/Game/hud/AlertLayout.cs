@@ -85,6 +85,20 @@ internal sealed class AlertLayout
         };
     }
 
+    /// <summary>The line in the board's header band that says what the alert is about.</summary>
+    public Label Caption(string text) =>
+        LayoutKit.Text(panel, "Caption", new Vector2(860, 70), new Vector2(0, HeaderY), 52, text);
+
+    /// <summary>Makes the board say what a bonus granted instead of a reward: larger text and none of its buttons.</summary>
+    public void AsGrantBoard()
+    {
+        reward.FontSize = 50;
+        reward.Node.LocalPosition = new Vector3(0, 20, 0);
+        doubleButton.Node.Destroy();
+        share.Node.Destroy();
+        collect.Node.Destroy();
+    }
+
     /// <summary>Wires the parts every alert has into <paramref name="alert"/>: ribbon, title, board, groups, fireworks.</summary>
     public void Wire(CSAlert alert)
     {

@@ -160,7 +160,7 @@ public class CSAlertRewardAnim : CSAlert
     public static CSAlertRewardAnim Build(Node parent, CSBankCoinPanel? bank, string titleId = "freegames")
     {
         var layout = AlertLayout.Build(parent, "RewardAlert", "alert/title/" + titleId);
-        LayoutKit.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52).Text = "YOU WON";
+        layout.Caption("YOU WON");
         var alert = layout.root.AddComponent<CSAlertRewardAnim>();
         layout.Wire(alert, bank);
         alert.EnsureCreated();

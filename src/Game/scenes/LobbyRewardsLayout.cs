@@ -242,7 +242,7 @@ internal static class LobbyRewardsLayout
         animation.escape = wheel.OnClose;
 
         var layout = AlertLayout.Build(root, "WheelAlert", "alert/title/wheel");
-        K.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52).Text = "YOU WON";
+        layout.Caption("YOU WON");
         var alert = layout.root.AddComponent<CSLobbyWheelAlert>();
         layout.Wire(alert, bank);
         alert.mainWheel = wheel;

@@ -91,7 +91,7 @@ public static class AwardLayout
     public static CSCSWinAlert Alert(Node popups, CSCSReels reels, CSBankCoinPanel bank)
     {
         var layout = AlertLayout.Build(popups, "AwardAlert", "alert/title/award");
-        LayoutKit.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52, "FREE GAMES WON");
+        layout.Caption("FREE GAMES WON");
         var alert = layout.root.AddComponent<CSCSWinAlert>();
         alert.boardScript = CSLFBGAlertBoard.Build(layout.panel, new Vector2(0, 100));
         // the coins under the board

@@ -143,13 +143,9 @@ public static class CSLFBonusLayout
     static CSLFBGStartAlert StartAlert(Node popups, CSLFBonusGame bonus)
     {
         var layout = AlertLayout.Build(popups, "MillStartAlert", "alert/title/bonus");
-        LayoutKit.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52, "THE MILL AWAITS");
+        layout.Caption("THE MILL AWAITS");
         // the board says what the scatter granted instead of a reward, and has one button
-        layout.reward.FontSize = 50;
-        layout.reward.Node.LocalPosition = new Vector3(0, 20, 0);
-        layout.doubleButton.Node.Destroy();
-        layout.share.Node.Destroy();
-        layout.collect.Node.Destroy();
+        layout.AsGrantBoard();
         var alert = layout.root.AddComponent<CSLFBGStartAlert>();
         alert.grantLabel = layout.reward;
         layout.Wire(alert);
@@ -161,7 +157,7 @@ public static class CSLFBonusLayout
     static CSLFBSWinAlert WinAlert(Node popups, CSLFBonusGame bonus, CSLFReels reels, CSBankCoinPanel bank)
     {
         var layout = AlertLayout.Build(popups, "MillWinAlert", "alert/title/win");
-        LayoutKit.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52, "MILL BONUS");
+        layout.Caption("MILL BONUS");
         layout.reward.Node.LocalPosition = new Vector3(0, -45, 0);
         var alert = layout.root.AddComponent<CSLFBSWinAlert>();
         alert.boardScript = CSLFBGAlertBoard.Build(layout.panel, new Vector2(0, 82));

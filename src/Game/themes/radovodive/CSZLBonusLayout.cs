@@ -132,12 +132,8 @@ public static class CSZLBonusLayout
     static CSZLBGStartAlert StartAlert(Node popups, CSZLBonusGame bonus, CSZLReel reels)
     {
         var layout = AlertLayout.Build(popups, "GravesStartAlert", "alert/title/bonus");
-        LayoutKit.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52, "THE GRAVES ARE STIRRING");
-        layout.reward.FontSize = 50;
-        layout.reward.Node.LocalPosition = new Vector3(0, 20, 0);
-        layout.doubleButton.Node.Destroy();
-        layout.share.Node.Destroy();
-        layout.collect.Node.Destroy();
+        layout.Caption("THE GRAVES ARE STIRRING");
+        layout.AsGrantBoard();
         var alert = layout.root.AddComponent<CSZLBGStartAlert>();
         alert.grantLabel = layout.reward;
         layout.Wire(alert);
@@ -150,7 +146,7 @@ public static class CSZLBonusLayout
     static CSZLBGWinAlert WinAlert(Node popups, CSZLBonusGame bonus, CSZLReel reels, CSBankCoinPanel bank)
     {
         var layout = AlertLayout.Build(popups, "GravesWinAlert", "alert/title/win");
-        LayoutKit.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52, "GRAVES BONUS");
+        layout.Caption("GRAVES BONUS");
         layout.reward.Node.LocalPosition = new Vector3(0, -45, 0);
         var alert = layout.root.AddComponent<CSZLBGWinAlert>();
         alert.boardScript = CSLFBGAlertBoard.Build(layout.panel, new Vector2(0, 82));

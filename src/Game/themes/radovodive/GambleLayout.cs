@@ -122,7 +122,7 @@ public static class GambleLayout
     static CSZLGambleAlert BuildAlert(Node parent, CSBottomPanel bottomPanel)
     {
         var layout = AlertLayout.Build(parent, "GambleAlert", "alert/title/gamble");
-        LayoutKit.Text(layout.panel, "Caption", new Vector2(860, 70), new Vector2(0, AlertLayout.HeaderY), 52, "YOU COLLECT");
+        layout.Caption("YOU COLLECT");
         var alert = layout.root.AddComponent<CSZLGambleAlert>();
         alert.hudPanel = bottomPanel;
         layout.Wire(alert, bottomPanel.coins);
