@@ -50,6 +50,8 @@ public class ParticleEffect : Component, IDrawable
     public float SpreadDegrees { get; set; } = 360f;
     /// <summary>Particles start within this radius of the node's pivot.</summary>
     public float ShapeRadius { get; set; }
+    /// <summary>Half the width and height of a box around the pivot that particles start in (a shower along an edge); zero for none.</summary>
+    public Vector2 ShapeBox { get; set; }
     /// <summary>Size multiplier over a particle's life (0..1); null keeps the start size.</summary>
     public Curve? SizeOverLifetime { get; set; }
     /// <summary>Colour at the start and end of a particle's life, multiplied into its start colour; null keeps it.</summary>
@@ -143,6 +145,8 @@ public class ParticleEffect : Component, IDrawable
             float a = rnd.Value * MathF.PI * 2, r = ShapeRadius * MathF.Sqrt(rnd.Value);
             start += new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
+        if (ShapeBox != Vector2.Zero)
+            start += new Vector2((rnd.Value * 2 - 1) * ShapeBox.X, (rnd.Value * 2 - 1) * ShapeBox.Y);
         _particles[_count++] = new Particle
         {
             Position = start,

@@ -15,6 +15,14 @@ internal static class AlertArt
         ("locked", "LOCKED"), ("store", "COIN STORE"), ("award", "TOP AWARD"),
     ];
 
+    /// <summary>The big-win tiers' titles: each its own words, colours and size of burst behind the letters.</summary>
+    static readonly (string Id, string Text, SKColor Top, SKColor Bottom, SKColor Rim, int Points)[] BigWinTitles =
+    [
+        ("big", "BIG WIN", new SKColor(0xFF, 0xF4, 0x9A), new SKColor(0xF0, 0x8A, 0x10), new SKColor(0x6A, 0x24, 0x02), 10),
+        ("huge", "HUGE WIN", new SKColor(0xC8, 0xF4, 0xFF), new SKColor(0x7A, 0x3A, 0xF0), new SKColor(0x22, 0x06, 0x5A), 14),
+        ("mega", "MEGA WIN", new SKColor(0xFF, 0xE0, 0xF0), new SKColor(0xE8, 0x12, 0x4A), new SKColor(0x4A, 0x02, 0x18), 18),
+    ];
+
     static readonly ButtonArt.Recipe[] Buttons =
     [
         ButtonArt.TextButton("collect", "COLLECT", 320, 104, new SKColor(0x2E, 0xB8, 0x3A)),
@@ -39,6 +47,7 @@ internal static class AlertArt
         var names = new List<string> { "alert/backdrop", "alert/ribbon", "alert/board", "alert/glow" };
         names.AddRange(Titles.Select(t => $"alert/title/{t.Id}"));
         foreach (var b in Buttons) foreach (var s in ButtonArt.States) names.Add($"alert/button/{b.Id}/{s}");
+        names.AddRange(BigWinTitles.Select(t => $"alert/bigwin/{t.Id}"));
         names.AddRange(["alert/star", "alert/star/empty", "alert/board/multiplier", "alert/board/freespins", "alert/board/expandwild"]);
         for (int i = 0; i < ArtLayout.AnimationFrames; i++) names.Add($"particle/coin/{i}");
         names.AddRange(["particle/sparkle", "particle/firework", "particle/glow", "particle/star"]);
@@ -59,6 +68,7 @@ internal static class AlertArt
         foreach (var b in Buttons)
             foreach (var s in ButtonArt.States)
                 yield return ButtonArt.Make($"alert/button/{b.Id}/{s}", b, s);
+        foreach (var t in BigWinTitles) yield return Paint($"alert/bigwin/{t.Id}", 1100, 260, c => BigWinTitle(c, t));
         yield return Paint("alert/star", 140, 140, c => BigStar(c, true));
         yield return Paint("alert/star/empty", 140, 140, c => BigStar(c, false));
         yield return Paint("alert/board/multiplier", 180, 180, c =>
@@ -127,6 +137,22 @@ internal static class AlertArt
         SoftGlow(c, new SKRect(4, 2, 956, 148), new SKColor(0xFF, 0xD8, 0x5A), 0.35f);
         using var gold = Gold(20, 130);
         Text(c, text, 480, 75, 104, SKColors.White, new SKColor(0x5A, 0x1A, 0x02), 12, 900, gold);
+    }
+
+    static void BigWinTitle(SKCanvas c, (string Id, string Text, SKColor Top, SKColor Bottom, SKColor Rim, int Points) t)
+    {
+        const float w = 1100, h = 260;
+        // a starburst plate behind the words, more points for each tier
+        using (var burst = Star(w / 2, h / 2, h * 0.56f, h * 0.36f, t.Points))
+        {
+            burst.Transform(SKMatrix.CreateScale(2.3f, 1f, w / 2, h / 2));
+            using (var p = Fill(Alpha(t.Bottom, 0.55f))) c.DrawPath(burst, p);
+            using (var p = Stroke(Alpha(t.Top, 0.8f), 5)) c.DrawPath(burst, p);
+        }
+        SoftGlow(c, new SKRect(40, 30, w - 40, h - 30), t.Top, 0.45f);
+        using var fill = SKShader.CreateLinearGradient(new SKPoint(0, 50), new SKPoint(0, h - 50),
+            [SKColors.White, t.Top, t.Bottom], [0f, 0.35f, 1f], SKShaderTileMode.Clamp);
+        Text(c, t.Text, w / 2, h / 2, 150, SKColors.White, t.Rim, 16, w - 80, fill);
     }
 
     static void BigStar(SKCanvas c, bool filled)

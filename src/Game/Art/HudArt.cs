@@ -73,7 +73,7 @@ internal static class HudArt
 
     /// <summary>The machine's bottom panel and its spin, bet and gamble controls.</summary>
     public static readonly IReadOnlyList<string> ControlNames =
-        ["hud/panel/bottom", "hud/panel/freegame", .. ButtonNames(ControlIds)];
+        ["hud/panel/bottom", "hud/panel/freegame", "hud/reel/anticipation", "hud/linewin/plate", .. ButtonNames(ControlIds)];
 
     static readonly HashSet<string> ControlSet = [.. ControlNames];
     static readonly HashSet<string> DialogSet = [.. ButtonNames(DialogIds)];
@@ -85,7 +85,28 @@ internal static class HudArt
     {
         yield return Paint("hud/panel/bottom", ArtLayout.CanvasWidth, ArtLayout.BottomPanelHeight, c => Bar(c, ArtLayout.CanvasWidth, ArtLayout.BottomPanelHeight, false));
         yield return Paint("hud/panel/freegame", 640, 120, c => Panel(c, new SKRect(4, 4, 636, 116), 30, new SKColor(0x6A, 0x1E, 0x8A), new SKColor(0xFF, 0xC8, 0x3A), 6));
+        yield return Paint("hud/reel/anticipation", 320, 600, AnticipationGlow);
+        // white, so the presentation tints it in each line's colour
+        yield return Paint("hud/linewin/plate", 220, 72, c =>
+        {
+            using (var p = Fill(SKColors.Black.WithAlpha(150))) c.DrawRoundRect(2, 6, 216, 64, 30, 30, p);
+            using (var p = Fill(SKColors.White)) c.DrawRoundRect(4, 4, 212, 60, 28, 28, p);
+            using (var p = Stroke(new SKColor(0x20, 0x20, 0x20, 0xC0), 4)) c.DrawRoundRect(6, 6, 208, 56, 26, 26, p);
+        });
         foreach (var image in MakeButtons(ControlIds)) yield return image;
+    }
+
+    /// <summary>The glow round a reel that keeps the player waiting: a soft golden frame, strongest at its rim.</summary>
+    static void AnticipationGlow(SKCanvas c)
+    {
+        var gold = new SKColor(0xFF, 0xD0, 0x40);
+        for (int i = 0; i < 6; i++)
+        {
+            float inset = 4 + i * 6;
+            using var p = Stroke(gold.WithAlpha((byte)(220 - i * 36)), 8);
+            c.DrawRoundRect(inset, inset, 320 - inset * 2, 600 - inset * 2, 26, 26, p);
+        }
+        using (var p = Stroke(SKColors.White.WithAlpha(230), 3)) c.DrawRoundRect(8, 8, 304, 584, 24, 24, p);
     }
 
     public static IEnumerable<ArtImage> Make()

@@ -5,7 +5,8 @@ namespace Slots.Game.Art;
 public static class SoundCatalogue
 {
     public static readonly IReadOnlyList<string> Effects =
-        ["move", "spin_start", "reel_spin", "reel_stop", "spin_stop", "Win_1", "Win_0", "slot_coins", "levelup", "bicycle_wheel", "card_place"];
+        ["move", "spin_start", "reel_spin", "reel_stop", "spin_stop", "Win_1", "Win_0", "slot_coins", "levelup", "bicycle_wheel", "card_place",
+         "bigwin_big", "bigwin_huge", "bigwin_mega", "anticipation", "scatter_land"];
 
     public static readonly IReadOnlyList<string> Music = ["music_mill", "music_graves", "music_award"];
 

@@ -18,6 +18,11 @@ internal static class SoundRecipes
         "levelup" => LevelUp(),
         "bicycle_wheel" => Ratchet(),
         "card_place" => CardPlace(),
+        "bigwin_big" => TierFanfare(0),
+        "bigwin_huge" => TierFanfare(1),
+        "bigwin_mega" => TierFanfare(2),
+        "anticipation" => Rising(),
+        "scatter_land" => ScatterLand(),
         _ => throw new KeyNotFoundException($"no recipe for sound '{name}'"),
     };
 
@@ -148,6 +153,61 @@ internal static class SoundRecipes
         Noise(b, 0, 0.16, 0.5f, 7, 2500, 5000, 0.02, 0.05, highPass: true);
         Noise(b, 0.12, 0.06, 0.6f, 8, 1500, 500, 0.0005, 0.012);
         Tone(b, 0.12, 0.08, 220, 0.3f, Wave.Sine, 0.0005, 0.02, 150);
+        return b;
+    }
+
+    /// <summary>
+    /// A big-win tier's fanfare: a brass call that climbs higher and lasts longer with each tier, over a drum
+    /// roll, ending on a held chord with a cymbal.
+    /// </summary>
+    static float[] TierFanfare(int tier)
+    {
+        double length = 1.8 + tier * 0.5;
+        var b = Buffer(length);
+        int root = 60 + tier * 3;
+        int[] call = tier switch
+        {
+            0 => [0, 4, 7, 12],
+            1 => [0, 4, 7, 12, 16],
+            _ => [0, 4, 7, 12, 16, 19],
+        };
+        double step = 0.14;
+        for (int i = 0; i < call.Length; i++)
+        {
+            Tone(b, i * step, step * 0.9, Note(root + call[i]), 0.16f, Wave.Saw, 0.01, 0.08, 0, 5.5, 0.002);
+            Tone(b, i * step, step * 0.9, Note(root + call[i] - 12), 0.08f, Wave.Square, 0.01, 0.06);
+        }
+        double hold = call.Length * step;
+        foreach (var n in new[] { 0, 4, 7, 12 })
+        {
+            Tone(b, hold, length - hold - 0.05, Note(root + n), 0.12f, Wave.Saw, 0.02, 0.8, 0, 6, 0.004);
+            Tone(b, hold, length - hold - 0.05, Note(root + n + 12), 0.06f, Wave.Bell, 0.005, 0.6);
+        }
+        // the roll under the call, then the crash on the held chord
+        for (int i = 0; i < call.Length * 3; i++)
+            Noise(b, i * step / 3, 0.05, 0.22f, 60 + i, 1800, 400, 0.001, 0.02);
+        Noise(b, hold, 0.9 + tier * 0.3, 0.18f, 90 + tier, 9000, 4000, 0.001, 0.5, highPass: true);
+        Tone(b, hold, 0.3, 70, 0.5f, Wave.Sine, 0.001, 0.12, 45);
+        return b;
+    }
+
+    /// <summary>A reel holding the player in suspense: a tremolo that rises for as long as it turns on.</summary>
+    static float[] Rising()
+    {
+        var b = Buffer(0.62);
+        Tone(b, 0, 0.6, Note(62), 0.22f, Wave.Triangle, 0.05, 0.1, Note(74), 9, 0.02);
+        Tone(b, 0, 0.6, Note(69), 0.14f, Wave.Sine, 0.05, 0.1, Note(81), 9, 0.02);
+        Noise(b, 0, 0.6, 0.12f, 70, 1500, 6000, 0.1, 0.1, highPass: true);
+        return b;
+    }
+
+    /// <summary>A scatter landing: a bright bell strike over the reel's thunk.</summary>
+    static float[] ScatterLand()
+    {
+        var b = Buffer(0.7);
+        Tone(b, 0, 0.65, Note(88), 0.3f, Wave.Bell, 0.001, 0.3);
+        Tone(b, 0.03, 0.6, Note(95), 0.2f, Wave.Bell, 0.001, 0.26);
+        Noise(b, 0, 0.05, 0.25f, 80, 8000, 0, 0.0005, 0.02, highPass: true);
         return b;
     }
 }

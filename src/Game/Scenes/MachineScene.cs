@@ -124,6 +124,8 @@ public static class MachineScene
 
         // the theme's popups go over the HUD's, with the HUD at hand
         theme.BuildPopups(new MachineScreen { definition = machine, root = root, reels = reels, hud = hud, popups = hud.popups });
+        // a big win shows over the reels and the alerts it may come with (the free games' total pays under it)
+        reels.celebration = CSBigWinCelebration.Build(root);
         // the store goes over everything else on the screen
         hud.top.store = GameSetup.Of(root.Runtime).machineStore?.Invoke(root);
         return reels;

@@ -14,11 +14,17 @@ public static class SoundNames
     public const string LevelUp = "levelup";
     public const string BicycleWheel = "bicycle_wheel";
     public const string CardPlace = "card_place";
+    public const string BigWin = "bigwin_big";
+    public const string HugeWin = "bigwin_huge";
+    public const string MegaWin = "bigwin_mega";
+    public const string Anticipation = "anticipation";
+    public const string ScatterLand = "scatter_land";
 
     /// <summary>Every name, in registry order.</summary>
     public static readonly string[] All =
     {
         Move, SpinStart, ReelSpin, ReelStop, SpinStop, Win1, Win0, SlotCoins, LevelUp, BicycleWheel, CardPlace,
+        BigWin, HugeWin, MegaWin, Anticipation, ScatterLand,
     };
 
     /// <summary>Sounds that run until stopped.</summary>

@@ -37,6 +37,8 @@ public class CSReels : Component
     public CSAlertRewardAnim? rewardAlert;
     public CSReel[] reels = Array.Empty<CSReel>();
     public uint spinCount;
+    /// <summary>The big-win show over the reels; a machine without one shows its big wins as ordinary wins.</summary>
+    public CSBigWinCelebration? celebration;
     /// <summary>The draws of the reels; the game's own random source unless the layout gives another.</summary>
     public ICSRandom? random;
     /// <summary>Draws of one column, when the layout wants the columns apart; otherwise every reel uses <see cref="random"/>.</summary>
@@ -55,6 +57,9 @@ public class CSReels : Component
     private Action? _findPayLines;
 
     public bool autoSpin => _autoSpin;
+
+    /// <summary>True while a big win is being celebrated: the next automatic or free spin waits for it.</summary>
+    public bool celebrating => celebration is { showing: true };
 
     public Vector2 tileSize => _tileSize;
 
@@ -161,6 +166,8 @@ public class CSReels : Component
             // The outcome is drawn now and what it pays is owed with the wager, in one write: from here no
             // crash, quit or leaving the screen can lose the spin or undo it.
             outcome = CSSpinOutcome.Draw(reels);
+            if (CSForcedWin.Of(Runtime) is { } forcedWin && forcedWin.NextPaidSpin())
+                outcome = ForcedWin(forcedWin, bet);
             var win = CSSpinOutcome.Win(outcome.PayLines(lines, reels[0].symbol, false, expandWilds: ExpandsWilds()), bet / lines.Length);
             basePanel.winOwed = true;
             coins.Wager(bet, win);
@@ -183,6 +190,18 @@ public class CSReels : Component
         for (int i = 0; i < reels.Length; i++)
             reels[i].ShowOutcome(outcome.Column(i));
         Animate(_reelsStopped ??= ReelsStopped);
+    }
+
+    /// <summary>The test mode's grid for this spin, in place of the one drawn (the draws still ran, so the rest of the run is as it was).</summary>
+    CSSpinOutcome ForcedWin(CSForcedWin mode, int bet)
+    {
+        var found = mode.Find(lines, reels[0].symbol, reels[0].symbolEnabled, bet, ExpandsWilds());
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        string times = (found.win / bet).ToString("0.##", culture);
+        Runtime.Log.Info(found.largest
+            ? $"Test mode: paid spin {mode.spin} pays {found.win.ToString(culture)} ({times}x the bet of {bet}), the largest this machine's pays allow below {mode.multiple.ToString(culture)}x"
+            : $"Test mode: paid spin {mode.spin} pays {found.win.ToString(culture)} ({times}x the bet of {bet}), the closest to {mode.multiple.ToString(culture)}x this machine's pays allow");
+        return found.outcome;
     }
 
     // As the expanding-wild step will leave the grid once the reels stop.
@@ -281,19 +300,45 @@ public class CSReels : Component
             basePanel.win = win;
             basePanel.winOwed = false;
             followUp = _autoSpin ? AutoSpin : null;
+            Celebrate(CSCoins.Exact(win));
         }
         else
         {
-            freeGamePanel!.SetWin(win);
+            float before = freeGamePanel!.win;
+            freeGamePanel.SetWin(win);
             FreeSpinPaidEvent?.Invoke();
-            followUp = FreeGameAutoSpin;
+            followUp = _freeGameAfterCelebration ??= () => AfterCelebration(FreeGameAutoSpin);
+            Celebrate(CSCoins.Exact(freeGamePanel.win - before));
         }
         _reelAnimation.StartAnimatePlayLines(paylines, followUp);
     }
 
+    Action? _freeGameAfterCelebration;
+
+    /// <summary>Shows a big win (10 times the spin's total bet or more) over the reels; smaller ones stay as they are.</summary>
+    void Celebrate(decimal win) => celebration?.Show(win, _spinBet > 0 ? _spinBet : basePanel.Bet);
+
+    /// <summary>Runs <paramref name="next"/> now, or once the big-win show on screen has closed.</summary>
+    public void AfterCelebration(Action next)
+    {
+        if (!celebrating)
+        {
+            next();
+            return;
+        }
+        StartSequence(WaitForCelebration(next));
+    }
+
+    IEnumerator WaitForCelebration(Action next)
+    {
+        while (celebrating)
+            yield return null;
+        next();
+    }
+
     /// <summary>
-    /// The next automatic spin. While a reward alert is on show it waits for it: the alert covers the
-    /// spin button, and spins going on under it could not be stopped.
+    /// The next automatic spin. While a reward alert or a big-win show is on it waits for it: they cover the
+    /// spin button, and spins going on under them could not be stopped.
     /// </summary>
     public void AutoSpin()
     {
@@ -323,6 +368,8 @@ public class CSReels : Component
 
     bool AlertOnShow()
     {
+        if (celebrating)
+            return true;
         foreach (var popup in CSPopupStack.Of(Runtime).open)
             if (popup is CSAlert)
                 return true;
@@ -392,6 +439,8 @@ public class CSReels : Component
         {
             UpdateWinningsScore(win);
             ShowAlert(win);
+            // the total in the big-win style, over the alert that pays it
+            Celebrate(CSCoins.Exact(win));
         }
         freeGamePanel.freeSpins = 0;
     }
