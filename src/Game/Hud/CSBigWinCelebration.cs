@@ -17,7 +17,7 @@ namespace Slots.Game.Hud;
 public class CSBigWinCelebration : Component
 {
     /// <summary>Seconds the final figure stays before the show closes by itself.</summary>
-    public const float HoldSeconds = 3.0f;
+    public float holdSeconds = 3.0f;
     const float FadeSeconds = 0.3f;
 
     public Image title = null!;
@@ -65,7 +65,7 @@ public class CSBigWinCelebration : Component
         _time = 0;
         _counting = true;
         _fading = false;
-        _holdLeft = HoldSeconds;
+        _holdLeft = holdSeconds;
         _shown = -1;
         _tier = CSBigWinTier.None;
         _closed = closed;

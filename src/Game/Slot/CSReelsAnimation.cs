@@ -30,6 +30,9 @@ public class CSReelsAnimation : Component
     private Image line => _line ??= Node.Find("Line")?.GetComponent<Image>()
         ?? throw new InvalidOperationException("The machine area has no \"Line\" image.");
 
+    /// <summary>Several lines of the endless cycle show all together before they take turns.</summary>
+    public bool showAllFirst = true;
+
     /// <summary>True from the start of a presentation until the next spin stops it.</summary>
     public bool presenting => _paylines != null;
 
@@ -60,7 +63,7 @@ public class CSReelsAnimation : Component
     public IEnumerator AnimatePaylines(CSListNavigation<CSPayline> paylines)
     {
         // several lines show all together first, each with its amount, and then one by one
-        if (paylines.Count > 1)
+        if (showAllFirst && paylines.Count > 1)
         {
             StartAllPaylines(paylines);
             yield return Wait.Seconds(ShowSeconds);

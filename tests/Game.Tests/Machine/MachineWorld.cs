@@ -36,9 +36,14 @@ public sealed class MachineWorld : IDisposable
     public readonly CSMachineDefinition Definition;
 
     /// <param name="dataDir">A data folder that outlives the world (a later start is a second world on it).</param>
+    /// <param name="bigWins">Keep the big-win show: off, a big win is shown as any other (the grids these tests
+    /// script, a whole screen of one kind, are mostly big wins, and the show would take the taps meant for spin).</param>
+    /// <param name="allLinesFirst">Show several lines all together before they take turns (off: the turns start at once).</param>
     public MachineWorld(string machine = "ZivodAzuda", int seed = 7, Action<MachineWorld>? beforeFirstFrame = null, CSTheme? theme = null,
-        string? dataDir = null)
+        string? dataDir = null, bool bigWins = false, bool allLinesFirst = false)
     {
+        _bigWins = bigWins;
+        _allLinesFirst = allLinesFirst;
         Machine = machine;
         Definition = CSMachineLoader.LoadScene(machine);
         for (int c = 0; c < 5; c++)
@@ -61,6 +66,7 @@ public sealed class MachineWorld : IDisposable
     }
 
     public readonly string Machine;
+    readonly bool _bigWins, _allLinesFirst;
 
     /// <summary>Opens the machine screen (again, after leaving it) with the scripted reels.</summary>
     public void OpenMachine(Action<MachineWorld>? beforeFirstFrame = null)
@@ -68,6 +74,12 @@ public sealed class MachineWorld : IDisposable
         Runtime.Scenes.LoadScene(Machine);
         Reels = Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSReels>()!;
         Reels.columnRandom = c => Columns[c];
+        if (!_bigWins && Reels.celebration is { } show)
+        {
+            show.Node.Destroy();
+            Reels.celebration = null;
+        }
+        Reels.GetComponent<CSReelsAnimation>()!.showAllFirst = _allLinesFirst;
         beforeFirstFrame?.Invoke(this);
         Host.Step();
     }

@@ -63,6 +63,42 @@ public class WinPresentationTests
         Assert.Null(Shown(world));
     }
 
+    /// <summary>The amounts on show beside the winning symbols, in drawing order.</summary>
+    static List<string> Amounts(MachineWorld world) => world.Reels.Node.Children
+        .Where(n => n.Name.StartsWith("LineWin ") && n.ActiveInHierarchy)
+        .Select(n => n.Find("Amount")!.GetComponent<Label>()!.Text).ToList();
+
+    [Fact]
+    public void Several_lines_show_all_together_with_their_amounts_and_then_each_with_its_own()
+    {
+        using var world = new MachineWorld(allLinesFirst: true);
+        world.Next(Top, Middle, Bottom);
+        world.TapSpin();
+        world.RunUntilIdle();
+        var paid = Paid(world);
+        var amounts = paid.Select(p => (p.win * world.LineBet).ToString("N0", Slots.Game.Hud.CSUtilities.Culture)).ToList();
+        var host = world.Host;
+        host.Advance(0.75f);
+        // both drawings at once, each between the reels as a single one is (three of five: over columns 3 and 4)
+        var drawn = world.Reels.Node.Children.Where(n => n.Name.StartsWith("Line ") && n.GetComponent<Image>()!.Color.A > 0).ToList();
+        Assert.Equal(paid.Select(p => p.line!.sprite), drawn.Select(n => n.GetComponent<Image>()!.Sprite!.Name).OrderBy(x => x));
+        Assert.All(drawn, n => Assert.InRange(n.GetSiblingIndex(), world.Reels.reels[3].Node.GetSiblingIndex() + 1, world.Reels.reels[2].Node.GetSiblingIndex() - 1));
+        Assert.Equal(amounts, Amounts(world));
+        host.Advance(1.0f);
+        Assert.Empty(Amounts(world));
+        Assert.Null(Shown(world));
+        host.Advance(1.0f);
+        Assert.Equal(paid[0].line!.sprite, Shown(world));
+        Assert.Equal([amounts[0]], Amounts(world));
+        host.Advance(2.0f);
+        Assert.Equal(paid[1].line!.sprite, Shown(world));
+        Assert.Equal([amounts[1]], Amounts(world));
+
+        world.NextLoss();
+        world.TapSpin();
+        Assert.Empty(Amounts(world));
+    }
+
     [Fact]
     public void With_auto_spin_each_line_shows_once_at_double_speed_and_then_the_next_spin_starts()
     {
