@@ -6,6 +6,8 @@ using Slots.Engine.Sequences;
 using Slots.Game.Art;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
+using Slots.Rules.Coins;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Slot;
 
@@ -102,7 +104,7 @@ public class CSReelsAnimation : Component
             ScatterPayline(payline);
         else
             SetLineForPayline(payline);
-        foreach (var symbol in payline.symbols)
+        foreach (var symbol in payline.symbols.OfType<CSSymbolElement>())
             symbol.StartAnimation(payline, multiplier);
         ShowAmount(payline, 0);
     }
@@ -110,7 +112,7 @@ public class CSReelsAnimation : Component
     // the drawings and amounts of the lines shown all together, made on the first such win and kept
     readonly List<Image> _allLines = new();
     readonly List<(Image plate, Label text)> _amounts = new();
-    readonly HashSet<CSSymbol> _animated = new();
+    readonly HashSet<CSSymbolElement> _animated = new();
     bool _allShown;
 
     /// <summary>
@@ -129,7 +131,7 @@ public class CSReelsAnimation : Component
                 ScatterPayline(payline);
             else
                 PlaceLine(AllLine(drawn++), payline);
-            foreach (var symbol in payline.symbols)
+            foreach (var symbol in payline.symbols.OfType<CSSymbolElement>())
                 if (_animated.Add(symbol))
                     symbol.StartAnimation(payline, 1.0f);
         }
@@ -250,14 +252,14 @@ public class CSReelsAnimation : Component
     public void StopPayline(CSPayline payline)
     {
         line.Color = new Color(1, 1, 1, 0);
-        foreach (var symbol in payline.symbols)
+        foreach (var symbol in payline.symbols.OfType<CSSymbolElement>())
             symbol.StopAnimation();
         HideAmounts();
     }
 
     public void DestroyParticlePayline(CSPayline payline)
     {
-        foreach (var symbol in payline.symbols)
+        foreach (var symbol in payline.symbols.OfType<CSSymbolElement>())
             symbol.DestroyParticle();
     }
 }

@@ -1,7 +1,9 @@
 using Slots.Engine.Input;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 using Slots.Tools.SlotMath;
 
 namespace Slots.Game.Tests.Machine;
