@@ -99,14 +99,18 @@ internal static class HudArt
     /// <summary>The glow round a reel that keeps the player waiting: a soft golden frame, strongest at its rim.</summary>
     static void AnticipationGlow(SKCanvas c)
     {
-        var gold = new SKColor(0xFF, 0xD0, 0x40);
-        for (int i = 0; i < 6; i++)
+        var gold = new SKColor(0xFF, 0xC8, 0x30);
+        // a warm light down the column, brightest at its ends, and a glowing rim
+        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 600),
+            [gold.WithAlpha(120), gold.WithAlpha(40), gold.WithAlpha(120)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp) })
+            c.DrawRoundRect(10, 10, 300, 580, 24, 24, p);
+        for (int i = 0; i < 5; i++)
         {
-            float inset = 4 + i * 6;
-            using var p = Stroke(gold.WithAlpha((byte)(220 - i * 36)), 8);
+            float inset = 3 + i * 4;
+            using var p = Stroke(gold.WithAlpha((byte)(255 - i * 45)), 7);
             c.DrawRoundRect(inset, inset, 320 - inset * 2, 600 - inset * 2, 26, 26, p);
         }
-        using (var p = Stroke(SKColors.White.WithAlpha(230), 3)) c.DrawRoundRect(8, 8, 304, 584, 24, 24, p);
+        using (var p = Stroke(SKColors.White, 4)) c.DrawRoundRect(6, 6, 308, 588, 24, 24, p);
     }
 
     public static IEnumerable<ArtImage> Make()

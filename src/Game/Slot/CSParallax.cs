@@ -22,8 +22,14 @@ public sealed class CSParallax
     public readonly float duration;
     public readonly float startDelay;
 
-    internal CSParallax(CSReel reel, int roll, Vector3 min, Vector3 max, float duration, float startDelay)
+    readonly int _extraRolls;
+    readonly ICSRandom? _extraDraws;
+
+    internal CSParallax(CSReel reel, int roll, Vector3 min, Vector3 max, float duration, float startDelay,
+        int extraRolls = 0, ICSRandom? extraDraws = null)
     {
+        _extraRolls = extraDraws != null ? extraRolls : 0;
+        _extraDraws = extraDraws;
         _reel = reel;
         _min = min;
         _max = max;
@@ -57,7 +63,9 @@ public sealed class CSParallax
                 // that fires within the 0.01 margin just before that start (travelled still a hair below
                 // it) an outcome slot, as every other one is.
                 _wraps[i]++;
-                var kind = _wraps[i] == _roll && i < count - 1
+                var kind = _wraps[i] <= _extraRolls
+                    ? _reel.reelRandom.RandomSymbol(_extraDraws!)
+                    : _wraps[i] == _roll && i < count - 1
                     ? _outcome?[i] ?? _reel.reelRandom.SmartRandomSymbol()
                     : _reel.reelRandom.RandomSymbol();
                 s.SetType(kind);

@@ -2,6 +2,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Services;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Slot;
 
@@ -31,9 +32,16 @@ public partial class CSReel : Component
     }
 
     /// <summary>Starts one spin; when it comes to rest "reel_stop" plays, then <paramref name="callback"/> runs.</summary>
-    public TweenHandle Animate(Action? callback)
+    public TweenHandle Animate(Action? callback) => Animate(callback, 0, null, null);
+
+    /// <summary>
+    /// Starts one spin that turns <paramref name="extraSeconds"/> longer (suspense; its look drawn from
+    /// <paramref name="extraDraws"/>); when it comes to rest "reel_stop" plays, "scatter_land" too when it shows
+    /// a scatter, then <paramref name="landed"/> and <paramref name="callback"/> run.
+    /// </summary>
+    public TweenHandle Animate(Action? callback, float extraSeconds, ICSRandom? extraDraws, Action<CSReel>? landed)
     {
-        var motion = SpinMotion();
+        var motion = SpinMotion(extraSeconds, extraDraws);
         return Runtime.Tweens.Value(Node, 0f, 1f, motion.duration, motion.Step)
             .SetEase(Ease.InOutSine)
             .SetDelay(motion.startDelay)
@@ -41,7 +49,18 @@ public partial class CSReel : Component
             {
                 motion.Settle();
                 CSSoundManager.instance?.Play(SoundNames.ReelStop);
+                if (ShowsScatter())
+                    CSSoundManager.instance?.Play(SoundNames.ScatterLand);
+                landed?.Invoke(this);
                 callback?.Invoke();
             });
+    }
+
+    bool ShowsScatter()
+    {
+        for (int row = 0; row < count - 1; row++)
+            if (this[row].type == CSSymbolType.SymbolScatter)
+                return true;
+        return false;
     }
 }

@@ -82,12 +82,23 @@ public partial class CSReel
 
     public Vector3 PositionForRow(int row) => new(0f, _tileSize.Y * 0.5f + _tileSize.Y * row, 0f);
 
-    /// <summary>The motion of one spin with the machine's constants: six turns in 2.5 s, columns 0.1 s apart.</summary>
-    public CSParallax SpinMotion() =>
-        Parallax(6,
+    /// <summary>Turns per second of a spin: six in its 2.5 s.</summary>
+    public const float TurnsPerSecond = 6 / 2.5f;
+
+    /// <summary>
+    /// The motion of one spin with the machine's constants: six turns in 2.5 s, columns 0.1 s apart. A reel held
+    /// back for suspense turns <paramref name="extraSeconds"/> longer at the same pace; its extra turns come first
+    /// and draw their look from <paramref name="extraDraws"/>, so the reel's own draws (and so every later spin's
+    /// outcome) are the same with or without them.
+    /// </summary>
+    public CSParallax SpinMotion(float extraSeconds = 0, ICSRandom? extraDraws = null)
+    {
+        int extraRolls = extraSeconds > 0 && extraDraws != null ? Math.Max(1, (int)MathF.Round(extraSeconds * TurnsPerSecond)) : 0;
+        return new CSParallax(this, 6 + extraRolls,
             new Vector3(0f, _tileSize.Y * 0.5f - _tileSize.Y, 0f),
             new Vector3(0f, _tileSize.Y * 0.5f + _tileSize.Y * 3.0f, 0f),
-            2.5f, 0.1f);
+            2.5f + (extraRolls > 0 ? extraSeconds : 0), _column * 0.1f, extraRolls, extraDraws);
+    }
 
     /// <summary>The spin motion; its <see cref="CSParallax.Step"/> takes the eased tween value.</summary>
     public CSParallax Parallax(int roll, Vector3 min, Vector3 max, float duration, float delay) =>

@@ -168,7 +168,7 @@ public class CSReels : Component
             }
             // The outcome is drawn now and what it pays is owed with the wager, in one write: from here no
             // crash, quit or leaving the screen can lose the spin or undo it.
-            outcome = CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray());
+            outcome = ForcedScatters(CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray()));
             if (CSForcedWin.Of(Runtime) is { } forcedWin && forcedWin.NextPaidSpin())
                 outcome = ForcedWin(forcedWin, bet);
             var win = CSSpinOutcome.Win(outcome.PayLines(lines, reels[0].symbol, false, expandWilds: ExpandsWilds()), bet / lines.Length);
@@ -178,11 +178,11 @@ public class CSReels : Component
         }
         else
         {
-            outcome = CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray());
+            outcome = ForcedScatters(CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray()));
         }
 
         enable = false;
-        _forceScatters = CSForcedScatters.Of(Runtime) is { } forced && forced.NextSpin() ? forced : null;
+        PlanAnticipation(outcome);
         // paid on the bet this spin took: in auto-spin the bet buttons stay live while the reels turn
         _spinBet = basePanel.Bet;
         _reelAnimation.StopAnimatePlayLines();
@@ -213,23 +213,98 @@ public class CSReels : Component
 
     public void Animate(Action? c)
     {
+        _extraDraws ??= new CSRuntimeRandom(Runtime.EffectsRandom);
         for (int i = 0; i < reels.Length; i++)
-            reels[i].Animate(i == reels.Length - 1 ? c : null);
+            reels[i].Animate(i == reels.Length - 1 ? c : null, _extra[i], _extraDraws, _reelLanded ??= ReelLanded);
     }
 
-    // the test mode's scatters, when they land on the spin under way
-    CSForcedScatters? _forceScatters;
+    /// <summary>
+    /// The test mode's scatters, on the spin they are forced on: part of its outcome from the start, so the reels
+    /// land them (and keep the player waiting for them) like any other, and what they pay is owed with the wager.
+    /// </summary>
+    CSSpinOutcome ForcedScatters(CSSpinOutcome outcome)
+    {
+        if (CSForcedScatters.Of(Runtime) is not { } forced || !forced.NextSpin())
+            return outcome;
+        var columns = Enumerable.Range(0, CSSpinOutcome.Columns).Select(c => (CSSymbolType[])outcome.Column(c).Clone()).ToArray();
+        var reel = reels[0];
+        foreach (var cell in forced.Cells(reel.symbol.percents, reel.symbolEnabled))
+            columns[cell.column][cell.row] = CSSymbolType.SymbolScatter;
+        Runtime.Log.Info($"Test mode: {forced.count} scatters on spin {forced.spin} of this run");
+        return CSSpinOutcome.Of(columns);
+    }
+
+    /// <summary>Seconds each reel after two landed scatters turns longer than the one before it.</summary>
+    public const float AnticipationSeconds = 0.6f;
+
+    /// <summary>Reels keep the player waiting when the landed ones already hold two scatters; off, every spin lands at its usual pace.</summary>
+    public bool anticipation = true;
+
+    readonly float[] _extra = new float[5];
+    readonly Image?[] _glows = new Image?[5];
+    ICSRandom? _extraDraws;
+    Action<CSReel>? _reelLanded;
+
+    /// <summary>The extra turning time of each reel for this outcome: only the timing changes, never what lands.</summary>
+    void PlanAnticipation(CSSpinOutcome outcome)
+    {
+        Array.Clear(_extra);
+        // free games do not count scatters, so there is nothing to wait for
+        if (!anticipation || _freeGame)
+            return;
+        int landed = 0, waiting = 0;
+        for (int c = 0; c < _extra.Length && c < CSSpinOutcome.Columns; c++)
+        {
+            if (landed >= 2)
+                _extra[c] = AnticipationSeconds * ++waiting;
+            foreach (var kind in outcome.Column(c))
+                if (kind == CSSymbolType.SymbolScatter)
+                    landed++;
+        }
+    }
+
+    /// <summary>True while reel <paramref name="column"/> is turning on to keep the player waiting.</summary>
+    public bool Anticipating(int column) => _glows[column] is { } glow && glow.Node.ActiveSelf;
+
+    void ReelLanded(CSReel reel)
+    {
+        int column = reel.column;
+        SetGlow(column, false);
+        // the next reel turns on alone now: it glows, with the rising sound, until it lands
+        if (column + 1 < _extra.Length && _extra[column + 1] > 0)
+        {
+            SetGlow(column + 1, true);
+            CSSoundManager.instance?.Play(SoundNames.Anticipation);
+        }
+    }
+
+    void SetGlow(int column, bool on)
+    {
+        var glow = _glows[column];
+        if (glow == null)
+        {
+            if (!on)
+                return;
+            var node = new Node("Anticipation " + column, Node)
+            {
+                Size = new Vector2(_tileSize.X + 12, _tileSize.Y * 3 + 12),
+                LocalPosition = new Vector3(PositionForColumn(column).X, _tileSize.Y * 1.5f, 0),
+            };
+            glow = _glows[column] = node.AddComponent<Image>();
+            glow.Sprite = Content.GameAssets.Sprite("hud/reel/anticipation");
+        }
+        glow.Node.SetActive(on);
+        Runtime.Tweens.Cancel(glow.Node);
+        if (on)
+        {
+            glow.Node.SetAsLastSibling();
+            glow.Color = new Color(1, 1, 1, 1);
+            Runtime.Tweens.Alpha(glow, 0.45f, 0.3f).SetLoopPingPong();
+        }
+    }
 
     private void ReelsStopped()
     {
-        if (_forceScatters is { } forced)
-        {
-            _forceScatters = null;
-            var reel = reels[0];
-            foreach (var cell in forced.Cells(reel.symbol.percents, reel.symbolEnabled))
-                CellToSymbol(cell).SetType(CSSymbolType.SymbolScatter);
-            Runtime.Log.Info($"Test mode: {forced.count} scatters on spin {forced.spin} of this run");
-        }
         CSSoundManager.instance?.Stop(SoundNames.ReelSpin);
         CSSoundManager.instance?.Play(SoundNames.SpinStop);
         _expandWild.CheckExpandWild(_findPayLines ??= FindPayLines);

@@ -43,6 +43,9 @@ public sealed class CSReelRandom
     /// <summary>The uniform draw over the entries, weights ignored; used while the reel turns.</summary>
     public CSSymbolType RandomSymbol() => symbols[_random.Range(0, symbols.Count)].type;
 
+    /// <summary>The same uniform draw from another source: the strip's look when it must not use up the reel's own draws.</summary>
+    public CSSymbolType RandomSymbol(ICSRandom source) => symbols[source.Range(0, symbols.Count)].type;
+
     /// <summary>Any kind from wild to Symbol_13, ignoring weights and switches.</summary>
     public CSSymbolType TrueRandom() =>
         (CSSymbolType)_random.Range((int)CSSymbolType.SymbolWild, (int)CSSymbolType.Symbol_13 + 1);

@@ -29,7 +29,8 @@ public sealed class MachineWorld : IDisposable
     public static readonly string[] SoundNamesUsed =
     [
         SoundNames.SpinStart, SoundNames.ReelSpin, SoundNames.ReelStop, SoundNames.SpinStop, SoundNames.Win1,
-        SoundNames.SlotCoins, SoundNames.Move, SoundNames.LevelUp,
+        SoundNames.SlotCoins, SoundNames.Move, SoundNames.LevelUp, SoundNames.Anticipation, SoundNames.ScatterLand,
+        SoundNames.BigWin, SoundNames.HugeWin, SoundNames.MegaWin,
     ];
 
     public readonly HeadlessHost Host;
