@@ -3,6 +3,7 @@ using System.Globalization;
 using SkiaSharp;
 using Slots.Game.Content;
 using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 using static Slots.Game.Art.ArtDraw;
 
 namespace Slots.Game.Art;
@@ -237,18 +238,42 @@ internal static class LobbyArt
             using (var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, new SKSamplingOptions(SKFilterMode.Linear), SKMatrix.CreateScale(2, 2)))
             using (var p = new SKPaint { IsAntialias = true, Shader = shader })
                 c.DrawRoundRect(r, 34, 34, p);
-            // the machine's wild alone, large: two symbols stacked on a card this size crowd each other
-            SymbolArt.DrawInto(c, look, SymbolKinds.Wild, new SKRect(70, 60, 330, 307));
+            // the machine's two best-paying symbols fanned out behind its wild: with the scenery and the name
+            // plate, no two cards look alike
+            var (left, right) = BestSymbols(scene);
+            DrawTilted(c, look, left, new SKRect(14, 110, 184, 280), -12);
+            DrawTilted(c, look, right, new SKRect(216, 110, 386, 280), 12);
+            SymbolArt.DrawInto(c, look, SymbolKinds.Wild, new SKRect(100, 50, 300, 250));
             using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(0, EntryHeight) }) c.DrawRoundRect(r, 34, 34, p);
-            var lines = NameLines(look.DisplayName.ToUpperInvariant(), 50, EntryWidth - 50);
+            var lines = NameLines(look.DisplayName.ToUpperInvariant(), 44, EntryWidth - 90);
             if (lines.Count == 1)
-                Text(c, lines[0], EntryWidth / 2f, 430, 50, SKColors.White, SKColors.Black, 8, EntryWidth - 50);
+                MachineScenery.TitlePlate(c, look, new SKRect(12, 388, EntryWidth - 12, 478), lines[0], 0.62f, 44);
             else
             {
-                Text(c, lines[0], EntryWidth / 2f, 405, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
-                Text(c, lines[1], EntryWidth / 2f, 458, 44, SKColors.White, SKColors.Black, 7, EntryWidth - 50);
+                MachineScenery.TitlePlate(c, look, new SKRect(12, 372, EntryWidth - 12, 494), "", 0.62f);
+                Text(c, lines[0], EntryWidth / 2f, 412, 38, SKColors.White, SKColors.Black, 6, EntryWidth - 90);
+                Text(c, lines[1], EntryWidth / 2f, 456, 38, SKColors.White, SKColors.Black, 6, EntryWidth - 90);
             }
         });
+    }
+
+    /// <summary>The two paying kinds with the best five-of-a-kind pay on the machine, best first.</summary>
+    static (string, string) BestSymbols(string scene)
+    {
+        var machine = CSMachineLoader.LoadScene(scene);
+        var best = machine.symbols
+            .Where(s => s.type is not (CSSymbolType.SymbolNone or CSSymbolType.SymbolWild or CSSymbolType.SymbolScatter))
+            .OrderByDescending(s => s.rule.Win(5)).ThenByDescending(s => (int)s.type)
+            .Select(s => s.type.ToString()).Take(2).ToList();
+        return (best[0], best.Count > 1 ? best[1] : best[0]);
+    }
+
+    static void DrawTilted(SKCanvas c, MachineLook look, string kind, SKRect target, float degrees)
+    {
+        c.Save();
+        c.RotateDegrees(degrees, target.MidX, target.MidY);
+        SymbolArt.DrawInto(c, look, kind, target);
+        c.Restore();
     }
 
     /// <summary>

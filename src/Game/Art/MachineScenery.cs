@@ -389,50 +389,63 @@ internal static class MachineScenery
     // ---------------------------------------------------------------- title
 
     public static ArtImage Title(string name, MachineLook look) => Paint(name, ArtLayout.TitleWidth, ArtLayout.TitleHeight, c =>
+        TitlePlate(c, look, new SKRect(0, 0, ArtLayout.TitleWidth, ArtLayout.TitleHeight), look.DisplayName.ToUpperInvariant(), 1f));
+
+    /// <summary>
+    /// The machine's name on its family's plate (a wooden board, a dripping stone slab, a bulb-lit marquee) filling
+    /// <paramref name="area"/>; <paramref name="scale"/> sizes the plate's details and letters against the title's own.
+    /// </summary>
+    public static void TitlePlate(SKCanvas c, MachineLook look, SKRect area, string text, float scale, float? textSize = null)
     {
-        int w = ArtLayout.TitleWidth, h = ArtLayout.TitleHeight;
-        var text = look.DisplayName.ToUpperInvariant();
+        float w = area.Width, h = area.Height, s = scale;
         switch (look.Family)
         {
             case CSMachineFamily.Mill:
             {
-                var board = new SKRect(40, 10, w - 40, h - 10);
-                using (var p = Stroke(new SKColor(0x5A, 0x3A, 0x22), 8)) { c.DrawLine(120, 0, 120, 14, p); c.DrawLine(w - 120, 0, w - 120, 14, p); }
-                Panel(c, board, 22, look.FrameLight, look.FrameDark, 6);
-                using var gold = Gold(board.Top + 14, board.Bottom - 14);
-                Text(c, text, w / 2f, h / 2f, 64, SKColors.White, new SKColor(0x4A, 0x22, 0x08), 8, board.Width - 60, gold);
+                var board = new SKRect(area.Left + 40 * s, area.Top + 10 * s, area.Right - 40 * s, area.Bottom - 10 * s);
+                using (var p = Stroke(new SKColor(0x5A, 0x3A, 0x22), 8 * s)) { c.DrawLine(area.Left + 120 * s, area.Top, area.Left + 120 * s, area.Top + 14 * s, p); c.DrawLine(area.Right - 120 * s, area.Top, area.Right - 120 * s, area.Top + 14 * s, p); }
+                Panel(c, board, 22 * s, look.FrameLight, look.FrameDark, 6 * s);
+                using var gold = Gold(board.Top + 14 * s, board.Bottom - 14 * s);
+                Text(c, text, area.MidX, area.MidY, textSize ?? 64 * s, SKColors.White, new SKColor(0x4A, 0x22, 0x08), 8 * s, board.Width - 60 * s, gold);
                 break;
             }
             case CSMachineFamily.Graves:
             {
-                Glow(c, w / 2f, h / 2f, w * 0.5f, look.Glow, 0.25f);
-                var board = new SKRect(40, 12, w - 40, h - 12);
-                Panel(c, board, 14, look.FrameLight, look.FrameDark, 5, gloss: false);
-                Text(c, text, w / 2f, h / 2f, 62, Light(look.Glow, 0.35f), new SKColor(0x04, 0x10, 0x06), 9, board.Width - 60);
+                Glow(c, area.MidX, area.MidY, w * 0.5f, look.Glow, 0.25f);
+                var board = new SKRect(area.Left + 40 * s, area.Top + 12 * s, area.Right - 40 * s, area.Bottom - 12 * s);
+                Panel(c, board, 14 * s, look.FrameLight, look.FrameDark, 5 * s, gloss: false);
+                Text(c, text, area.MidX, area.MidY, textSize ?? 62 * s, Light(look.Glow, 0.35f), new SKColor(0x04, 0x10, 0x06), 9 * s, board.Width - 60 * s);
                 using var drip = Fill(look.Glow);
                 var rnd = new Random(7 + look.Variant);
                 for (int i = 0; i < 10; i++)
                 {
-                    float x = 120 + (float)rnd.NextDouble() * (w - 240);
-                    float len = 8 + (float)rnd.NextDouble() * 16;
-                    c.DrawRoundRect(x, board.Bottom - 6, 6, len, 3, 3, drip);
-                    c.DrawCircle(x + 3, board.Bottom - 4 + len, 5, drip);
+                    float x = board.Left + 80 * s + (float)rnd.NextDouble() * (board.Width - 160 * s);
+                    float len = (8 + (float)rnd.NextDouble() * 16) * s;
+                    c.DrawRoundRect(x, board.Bottom - 6 * s, 6 * s, len, 3 * s, 3 * s, drip);
+                    c.DrawCircle(x + 3 * s, board.Bottom - 4 * s + len, 5 * s, drip);
                 }
                 break;
             }
             default:
             {
-                var board = new SKRect(30, 8, w - 30, h - 8);
-                using (var p = Vertical(board, Light(look.Primary, 0.2f), Dark(look.Primary, 0.4f))) c.DrawRoundRect(board, 50, 50, p);
-                using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Shader = Gold(board.Top, board.Bottom) })
-                    c.DrawRoundRect(ArtDraw.Inset(board, 4), 46, 46, p);
-                for (float x = 70; x < w - 60; x += 40) { Bulb(c, x, board.Top + 14, look, (int)x / 40 % 2 == 0, 5); Bulb(c, x, board.Bottom - 14, look, (int)x / 40 % 2 == 1, 5); }
-                using var gold = Gold(board.Top + 24, board.Bottom - 24);
-                Text(c, text, w / 2f, h / 2f, 58, SKColors.White, new SKColor(0x3A, 0x10, 0x02), 8, board.Width - 90, gold);
+                var board = new SKRect(area.Left + 30 * s, area.Top + 8 * s, area.Right - 30 * s, area.Bottom - 8 * s);
+                float radius = MathF.Min(50 * s, board.Height / 2);
+                using (var p = Vertical(board, Light(look.Primary, 0.2f), Dark(look.Primary, 0.4f))) c.DrawRoundRect(board, radius, radius, p);
+                using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8 * s, Shader = Gold(board.Top, board.Bottom) })
+                    c.DrawRoundRect(ArtDraw.Inset(board, 4 * s), radius - 4 * s, radius - 4 * s, p);
+                float step = 40 * s;
+                for (float x = board.Left + 40 * s; x < board.Right - 30 * s; x += step)
+                {
+                    bool even = (int)((x - board.Left) / step) % 2 == 0;
+                    Bulb(c, x, board.Top + 14 * s, look, even, 5 * s);
+                    Bulb(c, x, board.Bottom - 14 * s, look, !even, 5 * s);
+                }
+                using var gold = Gold(board.Top + 24 * s, board.Bottom - 24 * s);
+                Text(c, text, area.MidX, area.MidY, textSize ?? 58 * s, SKColors.White, new SKColor(0x3A, 0x10, 0x02), 8 * s, board.Width - 90 * s, gold);
                 break;
             }
         }
-    });
+    }
 
     /// <summary>The award machines' decoration that switches to its free-game look while free games run.</summary>
     public static ArtImage FreeGamePicture(string name, MachineLook look, bool freeGames) => Paint(name, 420, 90, c =>
