@@ -26,6 +26,7 @@ internal static class MachineArt
         }
         names.Add($"{scene}/background");
         names.Add($"{scene}/reels");
+        names.Add($"{scene}/reels/shade");
         names.Add($"{scene}/frame");
         names.Add($"{scene}/title");
         if (look.Family == CSMachineFamily.Award)
@@ -49,6 +50,7 @@ internal static class MachineArt
         }
         yield return MachineScenery.Background($"{scene}/background", look);
         yield return MachineScenery.Reels($"{scene}/reels", look);
+        yield return MachineScenery.ReelShade($"{scene}/reels/shade");
         yield return MachineScenery.Frame($"{scene}/frame", look);
         yield return MachineScenery.Title($"{scene}/title", look);
         if (look.Family == CSMachineFamily.Award)

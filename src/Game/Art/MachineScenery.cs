@@ -303,17 +303,32 @@ internal static class MachineScenery
         };
         for (int col = 0; col < ArtLayout.Columns; col++)
         {
+            // each column one continuous strip, a little rounder in the middle, parted from the next by a thin line
             var r = new SKRect(col * ArtLayout.TileWidth, 0, (col + 1) * ArtLayout.TileWidth, h);
-            using var p = VerticalStops(r, [Dark(mid, 0.35f), mid, mid, Dark(mid, 0.35f)], [0f, 0.25f, 0.75f, 1f]);
-            c.DrawRect(r, p);
+            using (var p = VerticalStops(r, [Dark(mid, 0.25f), mid, mid, Dark(mid, 0.25f)], [0f, 0.3f, 0.7f, 1f])) c.DrawRect(r, p);
+            using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, 0), new SKPoint(r.Right, 0),
+                [SKColors.Black.WithAlpha(40), SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(40)], [0f, 0.12f, 0.88f, 1f], SKShaderTileMode.Clamp) })
+                c.DrawRect(r, p);
             if (col > 0)
             {
-                using var sep = Stroke(Dark(look.FrameDark, 0.2f), 4);
+                using var sep = Stroke(Dark(look.FrameDark, 0.3f), 2);
                 c.DrawLine(r.Left, 0, r.Left, h, sep);
+                using var shine = Stroke(SKColors.White.WithAlpha(50), 1);
+                c.DrawLine(r.Left + 1.5f, 0, r.Left + 1.5f, h, shine);
             }
         }
         if (look.Family == CSMachineFamily.Graves)
             using (var p = VerticalStops(new SKRect(0, 0, w, h), [SKColors.Transparent, Alpha(look.Glow, 0.12f)], [0.6f, 1f])) c.DrawRect(0, 0, w, h, p);
+    });
+
+    /// <summary>The shade over the reel window's top and bottom edges: symbols roll into it as on a drum.</summary>
+    public static ArtImage ReelShade(string name) => Paint(name, ArtLayout.ReelWindowWidth, ArtLayout.ReelWindowHeight, c =>
+    {
+        int w = ArtLayout.ReelWindowWidth, h = ArtLayout.ReelWindowHeight;
+        using var p = VerticalStops(new SKRect(0, 0, w, h),
+            [SKColors.Black.WithAlpha(150), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(0), SKColors.Black.WithAlpha(150)],
+            [0f, 0.12f, 0.88f, 1f]);
+        c.DrawRect(0, 0, w, h, p);
     });
 
     // ---------------------------------------------------------------- frame

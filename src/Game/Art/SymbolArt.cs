@@ -11,13 +11,19 @@ internal static class SymbolArt
     public const int W = ArtLayout.TileWidth;
     public const int H = ArtLayout.TileHeight;
 
-    public static SKBitmap Still(MachineLook look, string kind) => ArtDraw.PaintBitmap(W, H, c => Draw(c, look, kind));
+    /// <summary>
+    /// The symbol as the reels show it: on the reel strip the paying kinds stand on the strip itself, and only the
+    /// wild and the scatter keep their plates, which set them apart.
+    /// </summary>
+    public static SKBitmap Still(MachineLook look, string kind) =>
+        ArtDraw.PaintBitmap(W, H, c => Draw(c, look, kind, plate: SymbolKinds.Number(kind) <= 2));
 
     /// <summary>The tile drawn onto a canvas in tile coordinates (0..W, 0..H); the caller may move and scale it.</summary>
-    public static void Draw(SKCanvas c, MachineLook look, string kind)
+    public static void Draw(SKCanvas c, MachineLook look, string kind, bool plate = true)
     {
         int n = SymbolKinds.Number(kind);
-        Plate(c, look, n);
+        if (plate)
+            Plate(c, look, n);
         switch (look.Family)
         {
             case CSMachineFamily.Mill: MillSymbols.Draw(c, look, n); break;

@@ -88,6 +88,11 @@ public static class MachineScene
         var line = new Node("Line", area) { Size = window, Pivot = Vector2.Zero };
         line.AddComponent<Image>().Color = new Color(1, 1, 1, 0);
 
+        // the strips roll into a shade at the window's top and bottom edges, over the symbols and under the frame
+        var shade = Picture(root, "ReelShade", scene + "/reels/shade");
+        shade.Pivot = Vector2.Zero;
+        shade.GetComponent<Image>()!.RaycastTarget = false;
+        Place(shade, windowCorner);
         var frame = Picture(root, "Frame", scene + "/frame");
         Place(frame, windowCorner + window / 2f);
         new Node(CSParticles.LayerName, root) { Size = Runtime.CanvasSize };
