@@ -12,11 +12,11 @@ internal static class SymbolArt
     public const int H = ArtLayout.TileHeight;
 
     /// <summary>
-    /// The symbol as the reels show it: on the reel strip the paying kinds stand on the strip itself, and only the
-    /// wild and the scatter keep their plates, which set them apart.
+    /// The symbol as the reels show it: the five low kinds stand on the reel strip itself, without their light
+    /// card; the wild, the scatter and the high kinds keep the coloured plates that set them (and each machine) apart.
     /// </summary>
     public static SKBitmap Still(MachineLook look, string kind) =>
-        ArtDraw.PaintBitmap(W, H, c => Draw(c, look, kind, plate: SymbolKinds.Number(kind) <= 2));
+        ArtDraw.PaintBitmap(W, H, c => Draw(c, look, kind, plate: SymbolKinds.Number(kind) is <= 2 or > 7));
 
     /// <summary>The tile drawn onto a canvas in tile coordinates (0..W, 0..H); the caller may move and scale it.</summary>
     public static void Draw(SKCanvas c, MachineLook look, string kind, bool plate = true)
