@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Engine;
