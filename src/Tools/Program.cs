@@ -1,5 +1,6 @@
 using Slots.Engine;
 using Slots.Tools.Commands;
+using Slots.Tools.Commands.Play;
 
 namespace Slots.Tools;
 

@@ -8,6 +8,7 @@ using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Tools.Commands;
+using Slots.Tools.Commands.Play;
 using Slots.Tools.Serving;
 
 namespace Slots.Game.Tests.Content;
