@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Services;
@@ -16,30 +17,38 @@ namespace Slots.Tools.Commands.Play;
 /// </summary>
 public static class PlayCommand
 {
+    const string Wants = "play wants one machine scene, e.g. play DirodAvur --spins 100";
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    public const string Usage =
-        "usage: slots-tools play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line] [--lobby]\n" +
-        "  --lobby: first take the lobby's daily reward, gift and wheel when they are due\n" +
-        "test modes (for pictures and tests; the log and the report say when one is on):\n" +
-        "  " + CSForcedScatters.Help + "\n" +
-        "  --clock-offset HOURS: the game's clock runs that many hours ahead of the wall clock";
+    internal static int Run(string[] args, TextWriter output, TextWriter error) => Cli.RunAlone(Define(output, error), args, output, error);
 
-    internal static int Run(string[] args, TextWriter output, TextWriter error)
+    internal static Command Define(TextWriter output, TextWriter error) => Cli.Verb("play",
+        "A headless player: plays one machine under auto-spin, taking its alerts, bonuses and the store as a player does, "
+        + "and checks every coin in exact arithmetic (exit code 1 when the bank or the save file disagree with its account).",
+        Wants,
+        a => Run(a, output, error),
+        Cli.Word("scene", "the machine to play, e.g. DirodAvur"),
+        Cli.Value("--spins", "N", "the paid spins to play (required)"),
+        Cli.Value("--bet", "B", "the bet of every spin [default: the machine's smallest]"),
+        Cli.Value("--bank", "COINS", "start on this bank instead of the profile's"),
+        Cli.Value("--seed", "S", "the seed of the game's random draws [default: 1]"),
+        Cli.Value("--gamble", "never|once|always", "stake base-game wins on the card gamble: never, for one deal, or for as many deals as it allows [default: never]"),
+        Cli.Value("--data-dir", "DIR", "the data folder to play in [default: a fresh one, deleted after]"),
+        Cli.Flag("--json", "print the report as JSON"),
+        Cli.Value("--trace", "FILE", "write one JSON line per spin (and per bonus) to FILE"),
+        Cli.Flag("--start-line", "print the profile as the machine opens on it, at once, before play"),
+        Cli.Value("--content-url", "URL", "test option: the theme bundles of the levels reached come from URL (the address 'serve' prints)"),
+        Cli.Flag("--lobby", "first take the lobby's daily reward, gift and wheel when they are due"),
+        Cli.Value("--clock-offset", "HOURS", "test mode: the game's clock runs that many hours ahead of the wall clock"),
+        Cli.Value(CSForcedScatters.Option, "N@K", "test mode: N scatters land on the K-th spin of the run"));
+
+    static int Run(Args a, TextWriter output, TextWriter error)
     {
-        if (args is ["--help"] or ["-h"])
-        {
-            output.WriteLine(Usage);
-            return 0;
-        }
-        var a = new Args(args, "--json", "--start-line", "--lobby");
-        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble", "--content-url", "--lobby", "--clock-offset",
-            CSForcedScatters.Option);
         CSForcedScatters? forced = null;
         if (a.Get(CSForcedScatters.Option) is { } mode)
             forced = CSForcedScatters.Parse(mode, out var wrong) ?? throw new UsageException(wrong!);
-        if (a.Positional.Count != 1) throw new UsageException("play wants one machine scene, e.g. play DirodAvur --spins 100");
+        if (a.Positional.Count != 1) throw new UsageException(Wants);
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
         {
