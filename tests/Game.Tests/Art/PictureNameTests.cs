@@ -48,7 +48,7 @@ public class PictureNameTests
         var all = ArtFixture.Library.Catalogue.AllNames();
         var groups = all.Select(n => n.Split('/')[0]).ToHashSet();
         var src = Path.Combine(ArtFixture.RepoRoot, "src", "Game");
-        var art = Path.Combine(src, "art") + Path.DirectorySeparatorChar;
+        var art = Path.Combine(src, "Art") + Path.DirectorySeparatorChar;
         var unknown = new List<string>();
         int checkedNames = 0;
         foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
