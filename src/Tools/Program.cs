@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Slots.Game.Content.GameAssets.CheckDefinitionPictures();
         try
         {
             return Run(args, Console.Out, Console.Error);

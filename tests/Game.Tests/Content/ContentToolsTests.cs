@@ -10,6 +10,7 @@ using Slots.Game.Tests.Profile;
 using Slots.Tools.Commands;
 using Slots.Tools.Commands.Play;
 using Slots.Tools.Serving;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Content;
 

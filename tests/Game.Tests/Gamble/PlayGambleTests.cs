@@ -4,6 +4,7 @@ using Slots.Game.Tests.Profile;
 using Slots.Game.Themes.Radovodive;
 using Slots.Tools.Commands;
 using Slots.Tools.Commands.Play;
+using Slots.Rules.Gamble;
 
 namespace Slots.Game.Tests.Gamble;
 

@@ -4,6 +4,7 @@ using Slots.Game.Slot;
 using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Slot;
 
 namespace Slots.Tools.Commands.Play;
 

@@ -7,6 +7,7 @@ using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Services.Desktop;
 using Slots.Game.Slot;
+using Slots.Rules.Coins;
 
 namespace Slots.Tools.Commands.Play;
 

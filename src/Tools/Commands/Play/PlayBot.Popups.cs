@@ -3,11 +3,11 @@ using Slots.Engine.Elements;
 using Slots.Engine.Headless;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
-using Slots.Game.Profile;
 using Slots.Game.Services.Desktop;
 using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Coins;
 
 namespace Slots.Tools.Commands.Play;
 

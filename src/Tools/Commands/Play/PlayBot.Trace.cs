@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Themes.ClassicSeven;
+using Slots.Rules.Slot;
 
 namespace Slots.Tools.Commands.Play;
 
@@ -22,7 +22,7 @@ sealed partial class PlayBot
             }
             grid.Add((JsonNode)cells);
         }
-        float lineBet = CSFindMatchManager.LineBet(_spinBet, _reels.lines.Length);
+        float lineBet = CSFindMatch.LineBet(_spinBet, _reels.lines.Length);
         var lines = new JsonArray();
         foreach (var p in paylines)
             lines.Add((JsonNode)new JsonObject

@@ -13,6 +13,8 @@ using Slots.Game.Slot;
 using Slots.Game.Themes;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Coins;
+using Slots.Rules.Machine;
 
 namespace Slots.Tools.Commands.Play;
 
@@ -178,7 +180,7 @@ sealed partial class PlayBot
             Finish();
             Leave(analyticsFrom, boardsBefore);
         }
-        var sheet = Slots.Game.Slot.Odds.ParSheet.Compute(new Slots.Game.Slot.Odds.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
+        var sheet = Slots.Rules.Odds.ParSheet.Compute(new Slots.Rules.Odds.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
         _r.mathLineRtp = sheet.lineRtp;
         _r.mathRtp = sheet.rtp;
         _r.mathFeatureFrequency = sheet.featureFrequency;

@@ -3,8 +3,9 @@ using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Game.Content;
-using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Rules.Coins;
+using Slots.Rules.Machine;
 
 namespace Slots.Tools.Commands.Play;
 

@@ -4,6 +4,7 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Scenes;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Gamble;
 using Slots.Tools.SlotMath;
 
 namespace Slots.Tools.Commands.Play;
