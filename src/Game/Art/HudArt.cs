@@ -101,8 +101,11 @@ internal static class HudArt
     {
         var gold = new SKColor(0xFF, 0xC8, 0x30);
         // a warm light down the column, brightest at its ends, and a glowing rim
-        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 600),
-            [gold.WithAlpha(120), gold.WithAlpha(40), gold.WithAlpha(120)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp) })
+        using (var p = new SKPaint
+        {
+            IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 600),
+            [gold.WithAlpha(120), gold.WithAlpha(40), gold.WithAlpha(120)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp)
+        })
             c.DrawRoundRect(10, 10, 300, 580, 24, 24, p);
         for (int i = 0; i < 5; i++)
         {

@@ -305,8 +305,11 @@ internal static class MachineScenery
             // each column one continuous strip, a little rounder in the middle, parted from the next by a thin line
             var r = new SKRect(col * ArtLayout.TileWidth, 0, (col + 1) * ArtLayout.TileWidth, h);
             using (var p = VerticalStops(r, [Dark(mid, 0.25f), mid, mid, Dark(mid, 0.25f)], [0f, 0.3f, 0.7f, 1f])) c.DrawRect(r, p);
-            using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, 0), new SKPoint(r.Right, 0),
-                [SKColors.Black.WithAlpha(40), SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(40)], [0f, 0.12f, 0.88f, 1f], SKShaderTileMode.Clamp) })
+            using (var p = new SKPaint
+            {
+                IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(r.Left, 0), new SKPoint(r.Right, 0),
+                [SKColors.Black.WithAlpha(40), SKColors.Transparent, SKColors.Transparent, SKColors.Black.WithAlpha(40)], [0f, 0.12f, 0.88f, 1f], SKShaderTileMode.Clamp)
+            })
                 c.DrawRect(r, p);
             if (col > 0)
             {

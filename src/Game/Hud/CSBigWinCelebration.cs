@@ -5,6 +5,7 @@ using Slots.Engine.Input;
 using Slots.Engine.Tweens;
 using Slots.Game.Content;
 using Slots.Game.Services;
+using Slots.Rules.Coins;
 using Slots.Rules.Slot;
 
 namespace Slots.Game.Hud;

@@ -1,6 +1,7 @@
 using Slots.Engine.Input;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
+using Slots.Rules.Coins;
 using Slots.Rules.Machine;
 using Slots.Rules.Odds;
 using Slots.Rules.Slot;

@@ -76,7 +76,7 @@ public class WinPresentationTests
         world.TapSpin();
         world.RunUntilIdle();
         var paid = Paid(world);
-        var amounts = paid.Select(p => (p.win * world.LineBet).ToString("N0", Slots.Game.Hud.CSUtilities.Culture)).ToList();
+        var amounts = paid.Select(p => (p.win * world.LineBet).ToString("N0", Slots.Rules.Coins.CSUtilities.Culture)).ToList();
         var host = world.Host;
         host.Advance(0.75f);
         // both drawings at once, each between the reels as a single one is (three of five: over columns 3 and 4)
