@@ -71,6 +71,8 @@ sealed partial class PlayBot
     bool _stopping;
 
     readonly CSForcedScatters? _forced;
+    /// <summary>The forced-win test mode of the run, if asked for.</summary>
+    public CSForcedWin? forcedWin { get; init; }
     readonly bool _lobby;
     readonly double _clockOffset;
 
@@ -114,6 +116,11 @@ sealed partial class PlayBot
             {
                 CSForcedScatters.Use(Runtime, _forced);
                 _r.testMode = $"{CSForcedScatters.Option} {_forced}";
+            }
+            if (forcedWin != null)
+            {
+                CSForcedWin.Use(Runtime, forcedWin);
+                _r.testMode = (_r.testMode is null ? "" : _r.testMode + " ") + $"{CSForcedWin.Option} {forcedWin}";
             }
             GameBootstrap.RegisterScenes(Runtime);
             if (!Runtime.Scenes.Exists(_scene)) throw new PlayException($"machine {_scene} is unavailable (see the log in {_dataDir})");
@@ -232,7 +239,7 @@ sealed partial class PlayBot
                 throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {Runtime.Time.FrameCount} frames; " +
                     $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
                     $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
-            if (Gamble()) continue;
+            if (WatchBigWin() || Gamble()) continue;
             if (_stopping && Settled()) return;
             if (BuyCoins() || PlayBonus() || CollectAlert()) continue;
             if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
@@ -247,9 +254,26 @@ sealed partial class PlayBot
     bool Idle() => _reels.enable && !_reels.freeGame && !Blocked();
 
     /// <summary>An alert or the store lies over the machine and takes the taps.</summary>
-    bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active) || BonusOnShow();
+    bool Blocked() => _store is { active: true } || _alerts.Exists(a => a.active) || BonusOnShow() || _reels.celebrating;
 
-    bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active)
+    /// <summary>
+    /// A big win's show is on: the player watches the count a moment, taps to skip to the figure and taps again
+    /// to close it (it moves no coin; what it shows was paid as the spin's win).
+    /// </summary>
+    bool WatchBigWin()
+    {
+        if (!_reels.celebrating) return false;
+        _r.bigWins++;
+        var backdrop = _reels.celebration!.Node.Find("Backdrop") ?? throw new PlayException("the big-win show has no backdrop");
+        Frames(_stopping ? 6 : 60);
+        if (_reels.celebrating) Tap(backdrop);
+        Frames(6);
+        if (_reels.celebrating) Tap(backdrop);
+        RunUntil(() => !_reels.celebrating, 600, "the big-win show to close");
+        return true;
+    }
+
+    bool Settled() => _reels.enable && !_reels.freeGame && !_reels.autoSpin && !_alerts.Any(a => a.active) && !_reels.celebrating
                       && _store is not { active: true } && !BonusOnShow() && !GambleDue();
 
     /// <summary>The last spin's win waits for the gamble button (it rises in a moment) when the player gambles.</summary>

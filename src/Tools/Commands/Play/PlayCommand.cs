@@ -42,13 +42,17 @@ public static class PlayCommand
         Cli.Value("--content-url", "URL", "test option: the theme bundles of the levels reached come from URL (the address 'serve' prints)"),
         Cli.Flag("--lobby", "first take the lobby's daily reward, gift and wheel when they are due"),
         Cli.Value("--clock-offset", "HOURS", "test mode: the game's clock runs that many hours ahead of the wall clock"),
-        Cli.Value(CSForcedScatters.Option, "N@K", "test mode: N scatters land on the K-th spin of the run"));
+        Cli.Value(CSForcedScatters.Option, "N@K", "test mode: N scatters land on the K-th spin of the run"),
+        Cli.Value(CSForcedWin.Option, "MULTIPLE@K", "test mode: the K-th paid spin lands a grid paying as close to MULTIPLE times the bet as the machine's pays allow"));
 
     static int Run(Args a, TextWriter output, TextWriter error)
     {
         CSForcedScatters? forced = null;
         if (a.Get(CSForcedScatters.Option) is { } mode)
             forced = CSForcedScatters.Parse(mode, out var wrong) ?? throw new UsageException(wrong!);
+        CSForcedWin? forcedWin = null;
+        if (a.Get(CSForcedWin.Option) is { } winMode)
+            forcedWin = CSForcedWin.Parse(winMode, out var wrongWin) ?? throw new UsageException(wrongWin!);
         if (a.Positional.Count != 1) throw new UsageException(Wants);
         var scene = a.Positional[0];
         if (!MachineRoster.Default.scenes.Contains(scene))
@@ -107,6 +111,7 @@ public static class PlayCommand
             var bot = new PlayBot(scene, (int)spins, (int)bet, (int)seed, dataDir, trace, gamble, forced, a.Has("--lobby"), clockOffset)
             {
                 startBank = bank,
+                forcedWin = forcedWin,
                 startLine = a.Has("--start-line") ? output : null,
                 contentUrl = contentUrl,
             };

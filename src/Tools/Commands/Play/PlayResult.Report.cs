@@ -42,6 +42,7 @@ sealed partial class PlayResult
             ["purchaseCount"] = purchases,
             ["freeGames"] = freeGames,
             ["features"] = features,
+            ["bigWins"] = bigWins,
             ["gamble"] = new JsonObject
             {
                 ["mode"] = gambleMode,
@@ -109,6 +110,7 @@ sealed partial class PlayResult
             $"  level, experience        {level}, {N(experience)}",
             $"  free games played        {freeGames}",
             $"  features triggered       {features}{(featuresByKind.Count > 0 ? "  (" + string.Join(", ", featuresByKind.Select(f => $"{f.Key} {f.Value}")) + ")" : "")}",
+            $"  big-win shows            {bigWins}",
             $"  gambles                  {gambles}   (deals won {gambleDealsWon}, lost {gambleDealsLost})",
             $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
             $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",

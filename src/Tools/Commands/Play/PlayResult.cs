@@ -29,6 +29,8 @@ sealed partial class PlayResult
     public readonly List<string> problems = new();
     /// <summary>The test mode the run was played in, if any: its figures are not the machine's own.</summary>
     public string? testMode;
+    /// <summary>Big-win shows watched.</summary>
+    public long bigWins;
 
     double Won => lineWins + pendingWin + freeGameWins + alertCoins + gamblePaid + bonusCoins.Values.Sum();
     public double rtp => totalBet > 0 ? Won / totalBet : 0;
