@@ -23,7 +23,8 @@ public sealed class HostOptions
         "  --content-url URL  fetch the theme bundles from URL followed by the bundle number (http://, https:// or\n" +
         "                     file://; slots-tools serve prints one), instead of the bundles folder beside the game\n" +
         "  --startup-report   print the start-up's figures as one JSON line at the first lobby frame, and end\n" +
-        "  " + Slots.Game.Slot.CSForcedScatters.Help;
+        "  " + Slots.Game.Slot.CSForcedScatters.Help + "\n" +
+        "  " + Slots.Game.Slot.CSForcedWin.Help + " (the log says which grid it found)";
 
     readonly List<ScheduledShot> _shots = new();
     readonly List<ScriptedInput.Event> _script = new();
@@ -46,6 +47,7 @@ public sealed class HostOptions
     public string? ContentUrl { get; private set; }
     /// <summary>The test mode that lands scatters on a chosen spin, when asked for.</summary>
     public Slots.Game.Slot.CSForcedScatters? ForceScatters { get; private set; }
+    public Slots.Game.Slot.CSForcedWin? ForceWin { get; private set; }
     /// <summary>Pictures to write, in the order of their times; a run with any steps a fixed frame time.</summary>
     public IReadOnlyList<ScheduledShot> Shots => _shots;
     /// <summary>A run in real time that closes itself after these seconds of wall-clock time.</summary>
@@ -120,6 +122,10 @@ public sealed class HostOptions
                 case Slots.Game.Slot.CSForcedScatters.Option:
                     o.ForceScatters = Slots.Game.Slot.CSForcedScatters.Parse(Value(args, ref i), out var error)
                         ?? throw new UsageException(error!);
+                    break;
+                case Slots.Game.Slot.CSForcedWin.Option:
+                    o.ForceWin = Slots.Game.Slot.CSForcedWin.Parse(Value(args, ref i), out var winError)
+                        ?? throw new UsageException(winError!);
                     break;
                 default:
                     throw new UsageException($"unknown option {PlainText.Quote(a)} (try --help)");

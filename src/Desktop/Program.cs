@@ -60,9 +60,7 @@ public static class Program
             Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
             if (options.ForceScatters is { } forced)
                 Slots.Game.Slot.CSForcedScatters.Use(runtime, forced);
-            // interim hook until the option lands with the new command line
-            if (Environment.GetEnvironmentVariable("SLOTS_FORCE_WIN") is { Length: > 0 } forceWin
-                && Slots.Game.Slot.CSForcedWin.Parse(forceWin, out _) is { } forcedWin)
+            if (options.ForceWin is { } forcedWin)
                 Slots.Game.Slot.CSForcedWin.Use(runtime, forcedWin);
             string? first = null, wrongScene = null;
             try { first = GameEntry.Register(runtime, options.Scene, startWork); }

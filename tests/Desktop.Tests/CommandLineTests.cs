@@ -29,6 +29,8 @@ public sealed class CommandLineTests
     [InlineData("--clock-offset wants hours", "--clock-offset", "1e9")]
     [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "ftp://bundles.example/")]
     [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "bundles")]
+    [InlineData("--force-win wants MULTIPLE@K", "--force-win", "big")]
+    [InlineData("--force-win counts paid spins from 1", "--force-win", "20@0")]
     public void A_bad_option_is_refused_in_one_line(string expected, params string[] args)
     {
         var r = SlotsProcess.Run(args);

@@ -201,9 +201,11 @@ public class CSReels : Component
         var found = mode.Find(lines, reels[0].symbol, reels[0].symbolEnabled, bet, ExpandsWilds());
         var culture = System.Globalization.CultureInfo.InvariantCulture;
         string times = (found.win / bet).ToString("0.##", culture);
-        Runtime.Log.Info(found.largest
-            ? $"Test mode: paid spin {mode.spin} pays {found.win.ToString(culture)} ({times}x the bet of {bet}), the largest this machine's pays allow below {mode.multiple.ToString(culture)}x"
-            : $"Test mode: paid spin {mode.spin} pays {found.win.ToString(culture)} ({times}x the bet of {bet}), the closest to {mode.multiple.ToString(culture)}x this machine's pays allow");
+        // beyond the machine's pays the player is told in one line (the log's warnings reach the console)
+        if (found.largest)
+            Runtime.Log.Warning($"Test mode: paid spin {mode.spin} pays {found.win.ToString(culture)} ({times}x the bet of {bet}), the largest this machine's pays allow below {mode.multiple.ToString(culture)}x");
+        else
+            Runtime.Log.Info($"Test mode: paid spin {mode.spin} pays {found.win.ToString(culture)} ({times}x the bet of {bet}), the closest to {mode.multiple.ToString(culture)}x this machine's pays allow");
         return found.outcome;
     }
 
