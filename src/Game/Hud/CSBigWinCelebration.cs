@@ -28,7 +28,7 @@ public class CSBigWinCelebration : Component
     public CanvasGroup group = null!;
 
     decimal _win, _bet, _shown = -1;
-    float _time, _countSeconds, _holdLeft, _fadeLeft;
+    float _time, _countSeconds, _holdLeft, _fadeLeft, _sinceFigure;
     bool _counting, _fading;
     CSBigWinTier _tier, _finalTier;
     Action? _closed;
@@ -141,7 +141,14 @@ public class CSBigWinCelebration : Component
             }
             else
             {
-                ShowFigure(FigureAt(_time));
+                // the figure turns over twenty times a second: fast enough to read as a count, and a new text
+                // (and its layout) only every third frame
+                _sinceFigure += dt;
+                if (_sinceFigure >= 0.05f)
+                {
+                    _sinceFigure = 0;
+                    ShowFigure(FigureAt(_time));
+                }
             }
         }
         else if (_fading)
