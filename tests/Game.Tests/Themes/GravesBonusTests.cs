@@ -23,9 +23,9 @@ public class GravesBonusTests
         Assert.Equal($"Graves left: {graves}", Left(bonus));
         Assert.Equal((0, 5, 0), (bonus.coins, bonus.freeSpins, bonus.multiplier));
         Assert.True(bonus.enable);
-        // the graves came down into view and the bottom HUD made room by half its height
+        // the graves came down into view and the bottom HUD slid fully out of the window, none of it cut by the edge
         Assert.Equal(-bonus.game.Height, bonus.game.LocalPosition.Y, 1);
-        Assert.True(bonus.hud.LocalPosition.Y < -(1080 - 170) / 2f - 80);
+        Assert.Equal(-(1080 + 170) / 2f, bonus.hud.LocalPosition.Y, 1);
     }
 
     [Theory]

@@ -99,13 +99,16 @@ public class CSZLBonusGame : Component
         RoundChanged?.Invoke();
     }
 
-    /// <summary>Slides the graves into view (the play area gives way, the HUD makes room by half its height) or back out.</summary>
+    /// <summary>
+    /// Slides the graves into view (the play area gives way and the bottom HUD slides fully out of the window, so
+    /// no button is left cut by its edge) or back out.
+    /// </summary>
     public TweenHandle Move(bool value)
     {
         var tweens = Runtime.Tweens;
         float gameY = value ? -game.Height : 0f;
         tweens.MoveLocal(game, new Vector3(game.LocalPosition.X, gameY, game.LocalPosition.Z), SlideSeconds).SetEase(Ease.InOutSine);
-        float hudY = value ? hud.Position.Y - hud.Height / 2f : hud.Position.Y + hud.Height / 2f;
+        float hudY = value ? hud.Position.Y - hud.Height : hud.Position.Y + hud.Height;
         var to = hud.Parent!.WorldToLocal(new Vector2(hud.Position.X, hudY));
         return tweens.MoveLocal(hud, new Vector3(to, hud.LocalPosition.Z), SlideSeconds).SetEase(Ease.InOutSine);
     }

@@ -21,7 +21,7 @@ public static class CSZLBonusLayout
     const float GraveSpacing = 340, GravesY = -50;
 
     /// <summary>The screen parts that slide down with the machine's play area.</summary>
-    static readonly string[] PlayArea = ["Background", "Title", "Reels", "Machine", "Frame"];
+    static readonly string[] PlayArea = ["Background", "Title", "Reels", "Machine", "ReelShade", "Frame"];
 
     public static void Build(MachineScreen screen, CSTheme theme)
     {
