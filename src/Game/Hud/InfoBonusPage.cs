@@ -25,10 +25,15 @@ public sealed class InfoBonusPage : Component
     /// <summary>The figures: return to player and hit frequency, once the sheet is in.</summary>
     public Label figures = null!;
 
-    /// <summary>The text the figures label shows for a sheet (what a test compares with the sheet it computes itself).</summary>
+    /// <summary>
+    /// The text the figures label shows for a sheet (what a test compares with the sheet it computes itself), in a
+    /// player's words: what comes back over many spins and how often a spin wins, rounded as said aloud.
+    /// </summary>
     public static string FiguresText(ParSheet sheet) => string.Format(CSUtilities.Culture,
-        "RETURN TO PLAYER {0:0.00}%   HIT FREQUENCY {1:0.00}% (1 IN {2:0.00})\nfrom the machine's exact sheet at a bet of {3:N0}",
-        sheet.rtp * 100, sheet.hitFrequency * 100, 1 / sheet.hitFrequency, sheet.bet);
+        "Over many spins this machine pays back {0:0.0} % of what is bet\nabout 1 spin in {1:0} wins  (worked out exactly at a bet of {2:N0})",
+        sheet.rtp * 100, Math.Max(1, Math.Round(1 / sheet.hitFrequency)), sheet.bet);
+
+    const string Working = "Working out this machine's figures ...";
 
     public static InfoBonusPage Fill(Node page, CSMachineDefinition def, CSBonusRules rules, string? gamble)
     {
@@ -48,7 +53,7 @@ public sealed class InfoBonusPage : Component
         y = Paragraph(page, "Prizes", rules.prizes, y, 2);
         if (gamble != null) y = Paragraph(page, "Gamble", gamble, y - 14, 3);
         self.figures = LayoutKit.Text(page, "Figures", new Vector2(page.Width, 90), new Vector2(0, -page.Height / 2 + 56), TextFont,
-            "RETURN TO PLAYER ...   HIT FREQUENCY ...", color: LayoutKit.Gold);
+            Working, color: LayoutKit.Gold);
         return self;
     }
 
@@ -68,7 +73,7 @@ public sealed class InfoBonusPage : Component
         _bet = bet;
         _sheet = MachineOdds.Of(Runtime).Sheet(_machine, bet);
         _shown = false;
-        figures.Text = "RETURN TO PLAYER ...   HIT FREQUENCY ...";
+        figures.Text = Working;
     }
 
     protected override void Update()
