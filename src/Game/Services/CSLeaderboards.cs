@@ -89,6 +89,9 @@ public class CSLeaderboards : CSSingleton<CSLeaderboards>, ICSLeaderboards
     {
         if (Authenticated)
         {
+            // the board shows the bank as it is now, not as it was at the last lobby visit
+            if (Profile.CSGameSettings.instance is { } profile)
+                ReportTotalBank((long)decimal.Truncate(profile.exactCoins));
             kit!.SetDefaultLeaderboardForUI(boardId);
             kit.ShowLeaderboardUI();
             return;

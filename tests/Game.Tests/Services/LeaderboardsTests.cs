@@ -1,6 +1,7 @@
 using Slots.Engine;
 using Slots.Engine.Input;
 using Slots.Game.Platform;
+using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Services.Desktop;
 using Slots.Game.Tests.Hud;
@@ -157,5 +158,19 @@ public class LeaderboardsTests
         world.Host.Tap("Platform/Leaderboards/Board/Close");
         world.Host.Advance(0.6f);
         Assert.False(screen.isOpen);
+    }
+
+    [Fact]
+    public void Opening_the_screen_reports_the_bank_as_it_is_now()
+    {
+        using var world = new LeaderboardsWorld(profile: true);
+        world.SignIn();
+        world.Leaderboards.ReportTotalBank(2500);
+        CSGameSettings.instance!.SetExactCoins(157500);
+        world.Leaderboards.ShowTotalBankUI();
+        world.Host.Advance(0.5f);
+        var stored = new LeaderboardFile(world.Folder.Path, _ => { }).Load();
+        Assert.Equal(157500, Assert.Single(stored["total_bank"]).score);
+        Assert.Contains(("1", "alice", "157,500"), world.Screen.shownRows.Select(r => (r.Item1, r.Item2, r.Item3)));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
+using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Services.Desktop;
 using Slots.Game.Tests.Profile;
@@ -21,13 +22,16 @@ public sealed class LeaderboardsWorld : IDisposable
     public LocalLeaderboardScreen Screen { get; private set; } = null!;
     public CSLeaderboardsPanel? Panel { get; private set; }
 
-    public LeaderboardsWorld(bool logs = true, string? user = "alice", bool panel = false, Action<string>? seed = null, TempFolder? folder = null)
+    /// <param name="profile">Bring the run's long-lived services along, with the player's profile.</param>
+    public LeaderboardsWorld(bool logs = true, string? user = "alice", bool panel = false, Action<string>? seed = null, TempFolder? folder = null,
+        bool profile = false)
     {
         Folder = folder ?? new TempFolder();
         seed?.Invoke(Folder.Path);
         Host = new HeadlessHost(Folder.Path);
         Runtime.Scenes.Register("Screen", root =>
         {
+            if (profile) CSCoreServices.AddTo(root);
             var settings = ServiceSettings.Default;
             Service = new LocalGameService(Folder.Path, user, [settings.totalBank, settings.winnings], Runtime.Log.Info);
             var platform = new Node("Platform", root) { Size = Runtime.CanvasSize };
