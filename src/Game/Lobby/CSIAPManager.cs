@@ -105,13 +105,29 @@ public sealed class CSIAPManager : Component, IStoreListener
         Runtime.Log.Info($"FAILED. Product: '{product.storeSpecificId}', PurchaseFailureReason: {reason}");
     }
 
-    public void RestorePurchases()
+    public void RestorePurchases() => RestorePurchases(null);
+
+    /// <summary>
+    /// Asks the store for the purchases to restore; <paramref name="told"/> gets what the player is to read: what
+    /// came back, that there is nothing to restore (coin packs are used up as they are bought), or why it cannot ask.
+    /// </summary>
+    public void RestorePurchases(Action<string>? told)
     {
-        if (!connected) return;
-        if (PlatformServices.Of(Runtime).purchases is not { isApplePlatform: true }) return;
-        var apple = m_StoreExtensionProvider!.apple;
-        apple?.RestoreTransactions(result => Runtime.Log.Info(
-            "RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore."));
+        if (!connected)
+        {
+            told?.Invoke("The store cannot be reached just now: try again in a moment");
+            return;
+        }
+        if (PlatformServices.Of(Runtime).purchases is not { isApplePlatform: true } || m_StoreExtensionProvider!.apple is not { } apple)
+        {
+            told?.Invoke("Nothing to restore: coin packs go into the bank as they are bought");
+            return;
+        }
+        apple.RestoreTransactions(result =>
+        {
+            Runtime.Log.Info("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore.");
+            told?.Invoke(result ? "Purchases restored: anything still owed is credited as it arrives" : "Nothing to restore");
+        });
     }
 
     public CSIAPProduct? ProductDataForId(string productId) => products.Find(p => p.productId == productId);

@@ -95,7 +95,16 @@ public class CSSettingsPanel : CSModalPanel
         Runtime.Audio.MasterVolume = value;
     }
 
-    public void OnRestore() => CSIAPManager.instance?.RestorePurchases();
+    /// <summary>Says what a restore did, in a toast over the panel.</summary>
+    public Hud.CSToast? toast;
+
+    public void OnRestore()
+    {
+        if (CSIAPManager.instance is { } store)
+            store.RestorePurchases(message => toast?.Show(message));
+        else
+            toast?.Show("The store is not open yet: try again in a moment");
+    }
 
     /// <summary>Leaving the screen with the panel open must not leave the next screen stopped.</summary>
     protected override void OnDestroy()

@@ -33,6 +33,7 @@ internal static class SettingsLayout
 
         K.Button(content, "Restore", "hud/button/restore", new Vector2(0, -240)).OnClick.AddListener(panel.OnRestore);
         K.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 62, board.Height / 2 - 62)).OnClick.AddListener(panel.OnClose);
+        panel.toast = Hud.CSToast.Build<Hud.CSToast>(panel.Node, "Toast");
         return panel;
     }
 

@@ -2,6 +2,7 @@ using Slots.Engine;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
+using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 
@@ -86,6 +87,11 @@ public class MachineServicesTests
         var manager = CSIAPManager.instance!;
         manager.RestorePurchases();
         Assert.False(world.Runtime.Log.Contains("RestorePurchases continuing"));
+        // the settings panel's button says so, rather than nothing
+        var settings = world.Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSSettingsPanel>(includeInactive: true)!;
+        settings.OnRestore();
+        Assert.True(settings.toast!.shown);
+        Assert.StartsWith("Nothing to restore", settings.toast.text);
 
         manager.products.Add(new CSIAPProduct { productId = "coins_pack_1", coins = 1f });
         Assert.Equal(25000f, manager.ProductDataForId("coins_pack_1")!.coins);
