@@ -44,6 +44,8 @@ public static class GdprScene
 
         var close = LayoutKit.Button(board.Node, "Close", "hud/button/close", new Vector2(board.Node.Width / 2 - 60, board.Node.Height / 2 - 60), gdpr.onCloseClick);
         close.Node.SetAsLastSibling();
+        // Escape works the close button, as it closes a popup everywhere else
+        root.AddComponent<EscapeCloses>().button = close;
         gdpr.privacyPolicyUrl = PlatformServices.Of(root.Runtime).adNetwork?.privacyPolicyUrl ?? "";
         gdpr.toast = CSToast.Build<CSToast>(root, "Toast");
         return gdpr;

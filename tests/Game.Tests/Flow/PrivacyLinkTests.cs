@@ -30,4 +30,15 @@ public class PrivacyLinkTests
         world.Host.Advance(Slots.Game.Hud.CSToast.Seconds + 0.5f);
         Assert.False(toast.Node.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Escape_on_the_consent_screen_works_its_close_button()
+    {
+        using var folder = new TempFolder();
+        using var world = new FlowWorld(folder.Path);
+        Assert.Equal("GDPR", world.Runtime.Scenes.ActiveSceneName);
+        world.Host.Key(Slots.Engine.Input.Key.Escape);
+        world.Host.Step(2);
+        Assert.NotEqual("GDPR", world.Runtime.Scenes.ActiveSceneName);
+    }
 }
