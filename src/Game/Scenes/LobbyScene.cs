@@ -77,6 +77,7 @@ public static class LobbyScene
         topPanel.store = lobby.store;
         topPanel.coinPanel = lobby.coinPanel;
         root.AddComponent<LobbyScrollToSelection>().Set(lobby, scroll, group);
+        root.AddComponent<SettledBonusToast>();
         return lobby;
     }
 

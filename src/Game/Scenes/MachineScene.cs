@@ -132,6 +132,7 @@ public static class MachineScene
         theme.BuildPopups(new MachineScreen { definition = machine, root = root, reels = reels, hud = hud, popups = hud.popups });
         // a big win shows over the reels and the alerts it may come with (the free games' total pays under it)
         reels.celebration = CSBigWinCelebration.Build(root);
+        root.AddComponent<SettledBonusToast>();
         // the store goes over everything else on the screen
         hud.top.store = GameSetup.Of(root.Runtime).machineStore?.Invoke(root);
         return reels;

@@ -19,7 +19,10 @@ public static class CSLeftOverBonuses
         float paid = ledger.Settle(machine, (l, r) => theme.FinishBonus(l, machine, r), random ?? new CSRuntimeRandom(runtime.Random),
             runtime.Preferences, bank ?? CSProfileBank.Instance);
         runtime.Log.Info($"The bonus on {machine.scene} was left in its {stage} stage: played out and settled, {paid} coins paid **************");
-        runtime.Services.GetOrAdd(() => new CSSettledBonuses()).paid += paid;
+        var settled = runtime.Services.GetOrAdd(() => new CSSettledBonuses());
+        settled.paid += paid;
+        if (paid > 0 && MachineRoster.Default.Find(machine.scene) is { } entry)
+            settled.Note(entry, Slots.Rules.Coins.CSCoins.Exact(paid), Slots.Rules.Coins.CSUtilities.Culture);
         return paid;
     }
 

@@ -92,6 +92,12 @@ public class BonusLeaveTests
             Assert.True(free >= 0);
             Assert.Equal(Bank - Bet + pending + coins + free, again.Coins, 1);
             Assert.Null(again.Ledger);
+            // after a crash the player is told, once, on the screen the next start reaches
+            var told = again.Runtime.Scenes.ActiveRoot.Find("SettledBonusToast")?.GetComponent<Slots.Game.Hud.CSToast>();
+            if (start == 0 && leave == Leave.Crash)
+                Assert.Matches("^Your (mill|graves) bonus on .+ was finished for you: [0-9,]+ coins$", told!.text);
+            else
+                Assert.True(told is null or { shown: false });
         }
     }
 

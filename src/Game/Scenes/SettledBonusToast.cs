@@ -1,0 +1,20 @@
+using Slots.Engine;
+using Slots.Game.Hud;
+using Slots.Game.Themes;
+
+namespace Slots.Game.Scenes;
+
+/// <summary>Tells the player, in a toast on the screen they reach, about a bonus the game finished for them.</summary>
+public class SettledBonusToast : Component
+{
+    CSToast? _toast;
+
+    protected override void Update()
+    {
+        if (Runtime.Services.Get<CSSettledBonuses>()?.TakeUntold() is not { } text)
+            return;
+        _toast ??= CSToast.Build<CSToast>(Node, "SettledBonusToast");
+        _toast.Node.SetAsLastSibling();
+        _toast.Show(text);
+    }
+}
