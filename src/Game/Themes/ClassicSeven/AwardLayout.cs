@@ -29,6 +29,7 @@ public static class AwardLayout
 
         var block = Block(root, scene, screen.definition.award!);
         block.Node.SetSiblingIndex(at);
+        reels.block = block;
 
         var plate = LayoutKit.Picture(root, "FreeGamePicture", scene + "/freegame/off", PlatePosition).Node;
         plate.LocalScale = new Vector3(0.88f, 0.88f, 1);

@@ -26,6 +26,9 @@ public class CSCSReels : CSReels
 
     public CSBonusKeeper? keeper => _keeper;
 
+    /// <summary>The prize table beside the reels, if the screen has one.</summary>
+    public CSCSBlock? block;
+
     public CSCSBonusGameSettings SettingsForScatter(int count) => CSCSAwardRules.SettingsForScatter(count, award);
 
     /// <summary>Keeps the award in the bonus ledger from the scatter line to the free games' total.</summary>
@@ -42,6 +45,8 @@ public class CSCSReels : CSReels
         base.BonusGame(scatterCount);
         _settings = SettingsForScatter(scatterCount);
         _awardShown = true;
+        // the table lights the row that the alert pays: the count that landed
+        block?.Highlight(scatterCount, CSAwardDefinition.MostScatters);
         _keeper?.Begin(l =>
         {
             l.coins = (int)_settings.coins;
@@ -60,6 +65,7 @@ public class CSCSReels : CSReels
         {
             if (zl != null)
                 zl.muliplierEnable = false;
+            block?.Highlight(0, CSAwardDefinition.MostScatters);
             _keeper?.FreeGamesEnded(total);
             return;
         }
