@@ -153,6 +153,12 @@ public static class GameAssets
     /// <summary>The music loop of a machine's family ("music_mill", "music_graves" or "music_award").</summary>
     public static string MusicFor(string scene) => SoundCatalogue.MusicFor(MachineRoster.Default.Get(scene).family);
 
+    /// <summary>The music of a machine's bonus screen; null when its family has none.</summary>
+    public static string? BonusMusicFor(string scene) => SoundCatalogue.BonusMusicFor(MachineRoster.Default.Get(scene).family);
+
+    /// <summary>The music of the big-win show.</summary>
+    public static string BigWinMusic => SoundCatalogue.BigWinMusic;
+
     /// <summary>
     /// Synthesises the sounds of <see cref="SoundNames"/> on workers; once the task ends, <see cref="Clip"/> of
     /// any of them only wraps finished samples.

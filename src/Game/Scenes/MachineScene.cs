@@ -68,7 +68,8 @@ public static class MachineScene
             CSCoreServices.AddTo(root);
         // the machine screens carry the shared evaluator: the first one stays for the run, later ones go
         new Node("FindMatchManager", root).AddComponent<CSFindMatchManager>();
-        new Node("Music", root).AddComponent<MachineMusic>().music = GameAssets.MusicFor(scene);
+        var music = new Node("Music", root).AddComponent<MachineMusic>();
+        music.music = GameAssets.MusicFor(scene);
 
         Stretch(Picture(root, "Background", scene + "/background"));
         var title = Picture(root, "Title", scene + "/title");
@@ -133,6 +134,12 @@ public static class MachineScene
         // a big win shows over the reels and the alerts it may come with (the free games' total pays under it)
         reels.celebration = CSBigWinCelebration.Build(root);
         root.AddComponent<SettledBonusToast>();
+        music.reels = reels;
+        music.bigWinMusic = GameAssets.BigWinMusic;
+        music.bonusMusic = GameAssets.BonusMusicFor(scene);
+        var mill = root.GetComponentInChildren<Themes.DirodAvur.CSLFBonusGame>(includeInactive: true);
+        var graves = root.GetComponentInChildren<Themes.Radovodive.CSZLBonusGame>(includeInactive: true);
+        music.bonusOn = mill != null ? () => mill.active : graves != null ? () => graves.enable : null;
         // the store goes over everything else on the screen
         hud.top.store = GameSetup.Of(root.Runtime).machineStore?.Invoke(root);
         return reels;

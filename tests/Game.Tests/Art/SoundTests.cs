@@ -18,7 +18,8 @@ public class SoundTests
     {
         var clip = Clip(name);
         var s = clip.Samples;
-        Assert.True(clip.Duration.TotalSeconds is > 0.03 and < 40, $"{name} lasts {clip.Duration.TotalSeconds:0.00} s");
+        // a family's music loop runs over 45 s; nothing needs more than a minute and a half
+        Assert.True(clip.Duration.TotalSeconds is > 0.03 and < 90, $"{name} lasts {clip.Duration.TotalSeconds:0.00} s");
 
         double rms = Math.Sqrt(Sum(s, 0, s.Length) / s.Length) / 32768;
         Assert.True(rms > 0.01, $"{name} is nearly silent (RMS {rms:0.0000})");
@@ -56,7 +57,8 @@ public class SoundTests
     public async Task The_game_gets_engine_clips_by_name_once_and_can_prepare_a_machines_sounds_on_workers()
     {
         var names = GameAssets.SoundNames("Radovodive");
-        Assert.Equal([.. SoundCatalogue.Effects, "music_graves"], names);
+        Assert.Equal([.. SoundCatalogue.Effects, "music_graves", "music_bonus_graves", "music_bigwin"], names);
+        Assert.Equal([.. SoundCatalogue.Effects, "music_award", "music_bigwin"], GameAssets.SoundNames("ZivodAzuda"));
         Assert.Contains("music_mill", GameAssets.SoundNames());
         await GameAssets.PrepareSoundsAsync("Radovodive").WaitAsync(TimeSpan.FromSeconds(30));
         Assert.All(names, n => Assert.True(SoundLibrary.Shared.IsReady(n)));
@@ -94,5 +96,15 @@ public class SoundTests
         double sum = 0;
         for (int i = start; i < start + count; i++) sum += s[i] * (double)s[i];
         return sum;
+    }
+
+    [Theory]
+    [InlineData("music_mill")]
+    [InlineData("music_graves")]
+    [InlineData("music_award")]
+    public void A_familys_loop_runs_over_45_seconds_before_it_repeats(string music)
+    {
+        var clip = Clip(music);
+        Assert.True(clip.Samples.Length / (double)clip.SampleRate > 45, $"{music} lasts {clip.Samples.Length / (double)clip.SampleRate:0.0} s");
     }
 }
