@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
+using Slots.Game.Platform;
 
 namespace Slots.Tools.Commands;
 
