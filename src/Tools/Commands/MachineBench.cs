@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Engine;
