@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Tools;
 using Slots.Tools.Commands;

@@ -4,7 +4,6 @@ using Slots.Game.Themes.Radovodive;
 using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Rules.Slot;
