@@ -32,7 +32,7 @@ public static class Program
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var root = Root(output, error);
-        if (args is ["help"])
+        if (args is ["help", ..])
         {
             Cli.Help(root, output);
             return 0;
