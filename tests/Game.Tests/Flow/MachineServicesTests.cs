@@ -5,6 +5,7 @@ using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Services;
 
 namespace Slots.Game.Tests.Flow;
 

@@ -6,6 +6,7 @@ using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Services.Desktop;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Lobby;
 
 namespace Slots.Game.Tests.Services;
 
