@@ -5,7 +5,7 @@ using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
-using Slots.Game.Services;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Tests.Flow;
 
