@@ -36,7 +36,7 @@ public class CSAlert : Component
 
     protected override void Update()
     {
-        if (_active)
+        if (_active && !_waiting)
             CSPopupStack.Of(Runtime).KeepInFront();
     }
 
@@ -100,9 +100,77 @@ public class CSAlert : Component
             _glowScript.enable = value;
     }
 
+    bool _waiting;
+    Action? _waitingCallback;
+
+    /// <summary>True while the alert waits for the one on show to go: it is open (what it pays is owed) but not yet shown.</summary>
+    public bool waiting => _waiting;
+
+    /// <summary>How many alerts of the run wait for their turn (the spin flow waits for them as for one on show).</summary>
+    public static int Waiting(Runtime runtime) => runtime.Services.Get<WaitingAlerts>()?.count ?? 0;
+
+    sealed class WaitingAlerts
+    {
+        public int count;
+    }
+
     public virtual void Appear(Action? callback)
     {
         EnsureCreated();
+        // One alert at a time, in the order they came: one that opens while another is on show comes up when that
+        // one has gone, so the alert the player sees is the one that takes the taps.
+        if (_waiting || (!_active && OtherAlertOnShow()))
+        {
+            _waitingCallback = Chain(_waitingCallback, callback);
+            if (!_waiting)
+            {
+                _waiting = true;
+                _active = true;
+                Runtime.Services.GetOrAdd(() => new WaitingAlerts()).count++;
+                StartSequence(AppearInTurn());
+            }
+            return;
+        }
+        Show(callback);
+    }
+
+    static Action? Chain(Action? first, Action? then) => first == null ? then : then == null ? first : () => { first(); then(); };
+
+    bool OtherAlertOnShow()
+    {
+        foreach (var popup in CSPopupStack.Of(Runtime).open)
+            if (popup is CSAlert alert && alert != this && !alert._waiting)
+                return true;
+        return false;
+    }
+
+    System.Collections.IEnumerator AppearInTurn()
+    {
+        while (OtherAlertOnShow())
+            yield return null;
+        // closed (collected, settled) before its turn came: nothing left to show
+        if (!_waiting)
+            yield break;
+        StopWaiting();
+        _active = false;
+        var callback = _waitingCallback;
+        _waitingCallback = null;
+        Show(callback);
+    }
+
+    void StopWaiting()
+    {
+        if (!_waiting)
+            return;
+        _waiting = false;
+        if (Runtime.Services.Get<WaitingAlerts>() is { } queue)
+            queue.count--;
+    }
+
+    protected override void OnDestroy() => StopWaiting();
+
+    void Show(Action? callback)
+    {
         CSSoundManager.instance?.Play(SoundNames.Win0);
         HideBoards();
         // Shown again while fading out: the fade must not hide the new appearance when it ends.
@@ -145,6 +213,14 @@ public class CSAlert : Component
 
     public virtual void Disappear(Action? callback)
     {
+        if (_waiting)
+        {
+            StopWaiting();
+            _waitingCallback = null;
+            _active = false;
+            callback?.Invoke();
+            return;
+        }
         CSPopupStack.Of(Runtime).Remove(this);
         DestroyPaticle();
         var fade = Runtime.Tweens.Value(canvas.Node, canvas.Alpha, 0f, 0.4f, a => canvas.Alpha = a);

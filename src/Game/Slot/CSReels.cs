@@ -449,7 +449,7 @@ public class CSReels : Component
 
     bool AlertOnShow()
     {
-        if (celebrating)
+        if (celebrating || CSAlert.Waiting(Runtime) > 0)
             return true;
         foreach (var popup in CSPopupStack.Of(Runtime).open)
             if (popup is CSAlert)

@@ -68,7 +68,7 @@ public class EscapeKeyTests
     }
 
     [Fact]
-    public void Level_up_over_a_reward_alert_is_collected_first_and_escape_during_a_fade_pays_nothing_more()
+    public void Alerts_come_one_at_a_time_in_the_order_they_opened_and_escape_during_a_fade_pays_nothing_more()
     {
         using var world = new MachineWorld("Radovodive");
         world.Set(1000, 100);
@@ -78,15 +78,21 @@ public class EscapeKeyTests
         reward.AppearWithReward(300, null);
         levelUp.Appear(2, null);
         host.Advance(1.5f);
-        Assert.Same(levelUp, CSPopupStack.Of(world.Runtime).top);
+        // the level-up waits for its turn: open (its reward owed) but not on show, and no tap or key reaches it
+        Assert.Same(reward, CSPopupStack.Of(world.Runtime).top);
+        Assert.True(levelUp.active);
+        Assert.True(levelUp.waiting);
+        Assert.Equal(0f, levelUp.canvas.Alpha);
 
         host.Key(Key.Escape);
-        Assert.Equal(1000f + levelUp.reward, world.Coins);
-        Assert.True(reward.active);
-        host.Advance(0.1f);
-        Assert.Same(reward, CSPopupStack.Of(world.Runtime).top);
+        Assert.Equal(1300f, world.Coins);
+        host.Advance(0.6f);
+        Assert.False(reward.active);
+        Assert.False(levelUp.waiting);
+        Assert.Same(levelUp, CSPopupStack.Of(world.Runtime).top);
+        host.Advance(1.5f);
         host.Key(Key.Escape);
-        host.Key(Key.Escape);   // the reward alert is fading out: nothing more is paid, and the machine stays
+        host.Key(Key.Escape);   // the level-up alert is fading out: nothing more is paid, and the machine stays
         host.Advance(2);
         Assert.Equal(1300f + levelUp.reward, world.Coins);
         Assert.False(levelUp.active);

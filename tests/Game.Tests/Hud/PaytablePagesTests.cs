@@ -55,7 +55,9 @@ public class PaytablePagesTests
 
         var sheet = ParSheet.Compute(new MachineModel(world.Definition), bet);
         Assert.Equal(InfoBonusPage.FiguresText(sheet), figures.Text);
-        Assert.Contains((sheet.rtp * 100).ToString("0.00", CSUtilities.Culture) + "%", figures.Text);
+        // in a player's words: the return to a tenth of a per cent, the hit frequency as one spin in so many
+        Assert.Contains("pays back " + (sheet.rtp * 100).ToString("0.0", CSUtilities.Culture) + " % of what is bet", figures.Text);
+        Assert.Contains("about 1 spin in " + Math.Round(1 / sheet.hitFrequency).ToString(CSUtilities.Culture) + " wins", figures.Text);
     }
 
     [Theory]

@@ -68,7 +68,8 @@ sealed partial class PlayBot
     {
         foreach (var alert in _alerts)
         {
-            if (!alert.active) continue;
+            // an alert waiting for its turn comes up when the one on show has gone: that one is collected first
+            if (!alert.active || alert.waiting) continue;
             // the player reads the alert first: it grows in, then counts its reward up; a store that opens
             // over it meanwhile is dealt with first
             // (quickly on the last spin, so that auto-spin can be switched off before it ends)
