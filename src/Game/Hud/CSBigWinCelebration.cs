@@ -283,6 +283,9 @@ public class CSBigWinCelebration : Component
         var title = LayoutKit.Picture(root, "Title", "alert/bigwin/big", new Vector2(0, 190));
         var amount = LayoutKit.Text(root, "Amount", new Vector2(1500, 190), new Vector2(0, -70), 150, "", LayoutKit.Gold);
         LayoutKit.Text(root, "Hint", new Vector2(1000, 60), new Vector2(0, -230), 38, "TAP TO CONTINUE");
+        // a tap anywhere lands on the backdrop: nothing drawn over it takes it
+        rays.RaycastTarget = false;
+        title.RaycastTarget = false;
         var show = root.AddComponent<CSBigWinCelebration>();
         show.title = title;
         show.amount = amount;

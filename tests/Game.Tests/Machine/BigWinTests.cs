@@ -61,10 +61,20 @@ public class BigWinTests
         world.Host.Key(Key.Space);
         world.Host.Advance(0.5f);
         Assert.False(show.showing);
+        // a tap in the middle of the screen, over the title and the figure, reaches the show too
+        world.NextAll(Symbol3);
+        world.TapSpin();
+        world.RunUntilIdle();
+        Assert.True(show.showing);
+        world.Host.TapAt(Slots.Engine.Headless.HeadlessHost.CenterOf(show.title.Node));
+        Assert.True(show.counted);
+        world.Host.TapAt(Slots.Engine.Headless.HeadlessHost.CenterOf(show.amount.Node));
+        world.Host.Advance(0.5f);
+        Assert.False(show.showing);
         Assert.False(show.Node.ActiveSelf);
         // the spin key closed the show and did not spin
-        Assert.Equal(1u, world.Reels.spinCount);
-        Assert.Equal(start - 500, world.Coins);
+        Assert.Equal(2u, world.Reels.spinCount);
+        Assert.Equal(start - 500 + win - 500, world.Coins);
         Assert.Equal(win, world.Bottom.win);
     }
 
