@@ -80,6 +80,13 @@ public class CSLobbyPresent : Component, ICSTimer
         _box = present.Instantiate(Node, Node.Position);
     }
 
+    /// <summary>A tap on the present's panel or its "OPEN ME!": opens the box waiting there as a tap on the box does.</summary>
+    public void OpenFromPanel()
+    {
+        if (_active && _box is { IsDestroyed: false } box && box.GetComponent<CSLobbyPresentBox>() is { } opener && box.ActiveInHierarchy)
+            opener.OnPresent();
+    }
+
     void TimerCreated(CSTimer timer, string key)
     {
         if (key == CSTimerManager.PresentKey)

@@ -93,6 +93,10 @@ internal static class LobbyRewardsLayout
         present.timeProperty = CSTimeProperty.Minutes | CSTimeProperty.Seconds;
         present.waitingCaption = waiting.Node;
         present.present = PresentBox();
+        // the whole panel, its "OPEN ME!" included, opens the present waiting on it
+        var open = panel.AddComponent<Button>();
+        open.Transition = Transition.None;
+        open.OnClick.AddListener(present.OpenFromPanel);
         return present;
     }
 

@@ -42,6 +42,27 @@ public class PresentTests
         Assert.Equal(3500f, world.Profile.coins);
     }
 
+    [Theory]
+    [InlineData("Bottom/PresentPanel")]
+    [InlineData("Bottom/PresentPanel/Bar/Waiting")]
+    public void The_panel_and_its_open_me_open_the_present_as_the_box_does_and_pay_once(string where)
+    {
+        using var world = new RewardsWorld();
+        world.Host.Advance(1.5f);
+        Assert.True(world.Present.active);
+        var at = Slots.Engine.Headless.HeadlessHost.CenterOf(world.Host.Find(where));
+        world.Host.TapAt(at);
+        world.Host.TapAt(at);
+        world.Step(3);
+        Assert.Equal(3500f, world.Profile.coins);
+        Assert.False(world.Present.active);
+        // with the box gone, a tap on the panel does nothing
+        world.Step(30);
+        world.Host.TapAt(at);
+        world.Step(3);
+        Assert.Equal(3500f, world.Profile.coins);
+    }
+
     [Fact]
     public void A_running_timer_at_lobby_open_pays_nothing_and_shows_the_time_left_and_the_end_brings_a_new_box()
     {
