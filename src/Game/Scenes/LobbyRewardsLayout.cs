@@ -183,10 +183,10 @@ internal static class LobbyRewardsLayout
         image.Node.AddComponent<CSButtonTap>();
 
         var wheel = image.Node.AddComponent<CSLobbyWheel>();
+        // the SPIN IT! badge and the countdown board hang below the wheel: they are part of the button, so a
+        // click on the words opens the wheel as a click on the wheel does
         wheel.spinIt = K.Picture(image.Node, "SpinIt", "lobby/wheel/badge", new Vector2(0, -92));
-        wheel.spinIt.RaycastTarget = false;
         wheel.timerBoard = K.Picture(image.Node, "TimerBoard", "lobby/wheel/timerboard", new Vector2(0, -92));
-        wheel.timerBoard.RaycastTarget = false;
         wheel.timerLabel = K.Text(image.Node, "Timer", new Vector2(220, 60), new Vector2(0, -92), 40);
         return wheel;
     }

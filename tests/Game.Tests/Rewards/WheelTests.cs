@@ -28,6 +28,23 @@ public class WheelTests
     }
 
     [Fact]
+    public void A_click_on_the_spin_it_badge_opens_the_wheel_and_a_click_beside_the_button_does_not()
+    {
+        using var world = new RewardsWorld(now: RewardsWorld.Installed.AddDays(2).AddHours(1));
+        world.Step();
+        var stack = Slots.Game.Hud.CSPopupStack.Of(world.Runtime);
+        var badge = world.WheelButton.spinIt.Node;
+        // the badge's lower edge hangs below the wheel's own picture
+        var low = Slots.Engine.Headless.HeadlessHost.CenterOf(badge) - new System.Numerics.Vector2(0, badge.Height * 0.4f);
+        world.Host.TapAt(low + new System.Numerics.Vector2(400, 0));
+        world.Step(2);
+        Assert.Empty(stack.open);
+        world.Host.TapAt(low);
+        world.Step(2);
+        Assert.NotEmpty(stack.open);
+    }
+
+    [Fact]
     public void Index_1_on_day_2_pays_900000_once_and_the_timer_disables_the_button_with_its_countdown()
     {
         using var world = new RewardsWorld(now: RewardsWorld.Installed.AddDays(2).AddHours(1));
