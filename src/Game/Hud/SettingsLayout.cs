@@ -109,6 +109,12 @@ internal static class SettingsLayout
         toggle.Node.LocalScale = new Vector3(0.8f, 0.8f, 1);
         toggle.Node.Name = "Sound";
         toggle.OnValueChanged.AddListener(_ => small.OnSound(toggle));
+        // the whole row is the switch: a click on the word or the icon switches the sound as a click on the switch does
+        var rowHit = sound.AddComponent<Image>();
+        rowHit.Color = new Color(1, 1, 1, 0);
+        var rowButton = sound.AddComponent<Button>();
+        rowButton.Transition = Transition.None;
+        rowButton.OnClick.AddListener(() => toggle.IsOn = !toggle.IsOn);
 
         K.Button(menu, "ContactUs", "hud/button/contact", new Vector2(mid, -165)).OnClick.AddListener(small.OnContactUs);
 

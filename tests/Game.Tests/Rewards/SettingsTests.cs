@@ -97,6 +97,13 @@ public class SettingsTests
         Assert.True(small.show);
         Assert.False(CSGameSettings.instance!.sound);
         Assert.Equal(0f, world.Runtime.Audio.MasterVolume);
+        // the word beside the switch is the switch too
+        world.Host.Tap("Menu/SoundRow/Label");
+        Assert.True(CSGameSettings.instance!.sound);
+        Assert.True(world.Host.Find("Menu/Sound").GetComponent<Toggle>()!.IsOn);
+        world.Host.Tap("Menu/SoundRow/Icon");
+        Assert.False(CSGameSettings.instance!.sound);
+        Assert.True(small.show);
 
         world.Host.TapAt(new Vector2(300, 500));                 // the reels
         world.Host.Advance(0.3f);
