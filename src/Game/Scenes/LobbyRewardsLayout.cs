@@ -135,7 +135,8 @@ internal static class LobbyRewardsLayout
 
         float right = first + pitch * days.Length - 56;
         var side = new Vector2((right + panel.Width / 2) / 2, 0);
-        daily.caption = K.Text(node, "Caption", new Vector2(240, 34), side + new Vector2(0, 40), 21, color: Gold);
+        // 24 units: 16 px at 1280x720, readable where 21 was not, and "SEE YOU TOMORROW" still inside the panel
+        daily.caption = K.Text(node, "Caption", new Vector2(260, 36), side + new Vector2(-8, 42), 24, color: Gold);
         daily.collect = K.Button(node, "Collect", "lobby/daily/collect", side + new Vector2(0, -16), size: new Vector2(224, 72));
         daily.collect.Interactable = false;
         daily.collect.OnClick.AddListener(daily.OnCollect);
@@ -156,8 +157,8 @@ internal static class LobbyRewardsLayout
         marker.Transition = Transition.None;
         on.SetActive(false);
 
-        K.Text(slot, "Name", new Vector2(100, 28), new Vector2(0, 48), 22).Text = "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture);
-        var label = K.Text(slot, "Reward", new Vector2(104, 28), new Vector2(0, -47), 21, color: Gold);
+        K.Text(slot, "Name", new Vector2(116, 32), new Vector2(0, 48), 25).Text = "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture);
+        var label = K.Text(slot, "Reward", new Vector2(122, 32), new Vector2(0, -47), 25, color: Gold);
         var day = slot.AddComponent<CSLobbyDayReward>();
         day.rewardLabel = label;
         day.reward = reward;
