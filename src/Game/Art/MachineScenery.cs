@@ -92,7 +92,8 @@ internal static class MachineScenery
         c.Save(); c.Translate(0, 0);
         MillSymbols.Windmill(c, look, 240, 470, 3.8f, look.Variant * 15f);
         c.Restore();
-        Farmhouse(c, look, 1690, 800, 1.6f);
+        // the silo keeps clear of the right edge: the letterbox bars stretch the edge column of the picture
+        Farmhouse(c, look, 1660, 800, 1.6f);
         using var fence = Stroke(new SKColor(0xF2, 0xE6, 0xCC), 9);
         for (float x = 0; x < CW; x += 60) c.DrawLine(x, 930, x, 1000, fence);
         c.DrawLine(0, 950, CW, 950, fence); c.DrawLine(0, 980, CW, 980, fence);
