@@ -174,8 +174,9 @@ internal static class LobbyArt
         yield return Paint("store/board", 1500, 900, c =>
         {
             HudArt.Board(c, 1500, 900, new SKColor(0x1E, 0x3A, 0x6A));
-            CoinArt.Pile(c, 150, 120, 26, 6);
-            CoinArt.Pile(c, 1350, 120, 26, 6);
+            // the piles stand in from the corners: the close button sits on the top right one
+            CoinArt.Pile(c, 230, 120, 26, 6);
+            CoinArt.Pile(c, 1270, 120, 26, 6);
         });
         yield return Paint("store/pack/frame/normal", 420, 380, c => PackFrame(c, false));
         yield return Paint("store/pack/frame/selected", 420, 380, c => PackFrame(c, true));
@@ -421,8 +422,9 @@ internal static class LobbyArt
         Glow(c, 180, 170, 150, new SKColor(0xFF, 0xE0, 0x6A), 0.25f + pack * 0.06f);
         if (pack < StorePacks)
         {
-            int coins = new[] { 1, 3, 6, 10, 15 }[pack - 1];
-            CoinArt.Pile(c, 180, 260, 34 - pack * 2, coins);
+            // even the smallest pack is a little pile of full-size coins
+            int coins = new[] { 3, 6, 10, 15, 21 }[pack - 1];
+            CoinArt.Pile(c, 180, 262, 40 - pack * 2, coins);
         }
         else
         {
