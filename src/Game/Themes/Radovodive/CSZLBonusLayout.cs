@@ -97,7 +97,8 @@ public static class CSZLBonusLayout
     /// <summary>A hand template: its rising frames and its reward templates; every other hand is the left one.</summary>
     static Template Hand(IReadOnlyList<CSZLBGRewardTypes> rewards, int variant) => new("Hand", parent =>
     {
-        var image = LayoutKit.Picture(parent, "Hand", "graves/hand/0", new Vector2(0, -20),
+        // low enough that the raised fingers stop under the stone's RIP instead of over it
+        var image = LayoutKit.Picture(parent, "Hand", "graves/hand/0", new Vector2(0, -78),
             new Vector2(GravesBonusArt.HandWidth, GravesBonusArt.HandHeight));
         var node = image.Node;
         if (variant % 2 == 1)
@@ -113,7 +114,7 @@ public static class CSZLBonusLayout
     /// <summary>A reward the hand holds up, above the grave (the hand may be mirrored: the reward never is).</summary>
     static Template Reward(CSZLBGRewardTypes type) => new("Reward", parent =>
     {
-        var image = LayoutKit.Picture(parent, "Reward", $"graves/reward/{type}", new Vector2(0, 210));
+        var image = LayoutKit.Picture(parent, "Reward", $"graves/reward/{type}", new Vector2(0, 268));
         image.Node.LocalScale = parent.LocalScale;
         image.Node.AddComponent<CSZLBGReward>().type = type;
         return image.Node;
