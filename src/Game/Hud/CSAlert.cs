@@ -196,14 +196,25 @@ public class CSAlert : Component
     {
         float height = ribbon.Height;
         ribbon.Size = new Vector2(0, height);
-        return Runtime.Tweens.Value(ribbon, 0, _ribbonWidth, 0.5f, w => ribbon.Size = new Vector2(w, height))
+        // the title grows with its ribbon, in its place from the start: a ribbon never flies in empty
+        var title = _title;
+        if (title != null)
+        {
+            Runtime.Tweens.Cancel(title);
+            title.LocalPosition = _titleShowPosition;
+            title.LocalScale = new Vector3(0, 1, 1);
+        }
+        return Runtime.Tweens.Value(ribbon, 0, _ribbonWidth, 0.5f, w =>
+            {
+                ribbon.Size = new Vector2(w, height);
+                if (title != null)
+                    title.LocalScale = new Vector3(_ribbonWidth > 0 ? w / _ribbonWidth : 1, 1, 1);
+            })
             .SetOnComplete(() => callback?.Invoke());
     }
 
     public virtual void ScaleActionCompleted()
     {
-        if (_title != null)
-            MoveAction(_title, _titleShowPosition, null);
         if (_board != null)
             MoveAction(_board, _boardShowPosition, null);
     }
