@@ -4,7 +4,9 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using System.Collections;
 using System.Globalization;
 using Slots.Engine;
@@ -6,6 +5,7 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Services;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Lobby;
 

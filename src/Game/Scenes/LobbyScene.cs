@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using System.Globalization;
 using System.Numerics;
 using Slots.Engine;
@@ -7,6 +6,7 @@ using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Services;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Scenes;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Engine;
@@ -8,6 +7,7 @@ using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Tools.Commands;
 

@@ -1,7 +1,6 @@
 using Slots.Game.Content;
 using Slots.Engine.Headless;
 using Slots.Game.Art;
-using Slots.Game.Scenes;
 using Xunit;
 
 namespace Slots.Game.Tests.Art;

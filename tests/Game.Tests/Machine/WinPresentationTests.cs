@@ -4,9 +4,9 @@ using Slots.Game.Themes.Radovodive;
 using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

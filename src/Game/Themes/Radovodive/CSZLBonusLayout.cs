@@ -3,8 +3,9 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
 using Slots.Game.Hud;
-using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.Radovodive;
 
