@@ -45,7 +45,7 @@ public static class GameEntry
     public static IReadOnlyList<string> KnownScenes()
     {
         var names = new List<string> { SceneNames.Start, SceneNames.Gdpr, SceneNames.AdSetup, SceneNames.Lobby };
-        var roster = Slots.Game.Content.MachineRoster.Default;
+        var roster = Slots.Rules.Machine.MachineRoster.Default;
         names.AddRange(roster.machines.Select(m => m.scene));
         names.AddRange(roster.machines.Select(m => m.loadingScene));
         names.Add(ShowcaseScene.Name);
