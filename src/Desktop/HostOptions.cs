@@ -236,7 +236,7 @@ public sealed class HostOptions
                 "bench startup reads); where the consent screen has not been answered yet, it says the lobby waits for consent and " +
                 "ends there; a start that cannot " +
                 $"reach the lobby within {StartupDeadline.Seconds} s ends with one line and exit code 1");
-            ForceScatters = Value(CSForcedScatters.Option, "N@K", "test mode: N scatters land on the K-th spin of the run",
+            ForceScatters = Value<CSForcedScatters?>(CSForcedScatters.Option, "N@K", "test mode: N scatters land on the K-th spin of the run",
                 v => CSForcedScatters.Parse(v, out var e) ?? throw new UsageException(e!));
         }
 
