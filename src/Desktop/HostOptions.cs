@@ -267,7 +267,10 @@ public sealed class HostOptions
         {
             var o = new Option<T[]>(name)
             {
-                Description = description, HelpName = helpName, Arity = ArgumentArity.OneOrMore, AllowMultipleArgumentsPerToken = false,
+                Description = description,
+                HelpName = helpName,
+                Arity = ArgumentArity.OneOrMore,
+                AllowMultipleArgumentsPerToken = false,
             };
             o.CustomParser = r =>
             {

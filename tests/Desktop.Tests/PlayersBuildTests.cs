@@ -82,22 +82,33 @@ public sealed class PlayersBuildTests
         var prefs = Path.Combine(data, Preferences.FileName);
         string Pref(string key) => ReadPreference(prefs, key);
 
-        game.WaitForLog("scene 'GDPR' loaded", TimeSpan.FromSeconds(60));
-        Thread.Sleep(1500);
-        Click(route.Accept, "Accept");
-        game.WaitFor(() => Pref("result_gdpr") == "1", TimeSpan.FromSeconds(20), "the consent answer stored");
+        // a click that lands while a screen still opens is tried again, until what it does is seen (a busy machine
+        // can be slow to open a screen; a click that did its work is never repeated)
+        void ClickUntil(Vector2 canvas, string what, Func<bool> done, int seconds)
+        {
+            for (int attempt = 1; ; attempt++)
+            {
+                Click(canvas, what);
+                if (game.WaitFor(done, TimeSpan.FromSeconds(seconds))) return;
+                if (attempt == 3) throw new Xunit.Sdk.XunitException($"{build}: {what} did nothing after {attempt} clicks: {game.Output()}");
+            }
+        }
+        bool Logged(string line) => game.Log().Contains(line, StringComparison.Ordinal);
+
+        game.Expect(() => Logged("scene 'GDPR' loaded"), TimeSpan.FromSeconds(60), "the consent screen");
+        Thread.Sleep(1000);
+        ClickUntil(route.Accept, "Accept", () => Pref("result_gdpr") == "1", 5);
         Assert.Equal("1", Pref("result_gdpr_sdk"));
-        Thread.Sleep(1500);
-        Click(route.Ok, "OK");
-        game.WaitForLog($"scene '{SceneNames.Lobby}' loaded", TimeSpan.FromSeconds(30));
-        Thread.Sleep(2000);
+        Thread.Sleep(1000);
+        ClickUntil(route.Ok, "OK", () => Logged($"scene '{SceneNames.Lobby}' loaded"), 5);
+        game.Expect(() => Logged("first lobby frame"), TimeSpan.FromSeconds(30), "the first lobby frame");
+        Thread.Sleep(1000);
         string bankBefore = Pref(CSCoinLedger.BankKey);
         Assert.Equal("2500", bankBefore);
-        Click(route.Play, "PLAY");
-        game.WaitForLog("scene 'DirodAvur' loaded", TimeSpan.FromSeconds(30));
-        Thread.Sleep(2000);
-        Click(route.Spin, "Spin");
-        game.WaitFor(() => Pref(CSCoinLedger.BankKey) != bankBefore, TimeSpan.FromSeconds(20), "the bank to change");
+        ClickUntil(route.Play, "PLAY", () => Logged("scene 'DirodAvurLoading' loaded"), 5);
+        game.Expect(() => Logged("scene 'DirodAvur' loaded"), TimeSpan.FromSeconds(30), "the machine");
+        Thread.Sleep(1500);
+        ClickUntil(route.Spin, "Spin", () => Pref(CSCoinLedger.BankKey) != bankBefore, 10);
 
         Assert.Equal((2500 - route.Bet).ToString(CultureInfo.InvariantCulture), Pref(CSCoinLedger.BankKey));
         var saved = File.ReadAllBytes(Path.Combine(data, "settings.dat"));
@@ -128,7 +139,10 @@ public sealed class PlayersBuildTests
         {
             var psi = new ProcessStartInfo(program)
             {
-                RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                RedirectStandardInput = true,
+                UseShellExecute = false,
             };
             foreach (var a in args.Concat(["--data-dir", data, "--size", "1280x720", "--exit-after", "170"])) psi.ArgumentList.Add(a);
             psi.Environment["DISPLAY"] = display;
@@ -162,17 +176,22 @@ public sealed class PlayersBuildTests
             lock (_said) return $"{(_p.HasExited ? $"exit {_p.ExitCode}" : "running")}; said: {_said}; log: {Log()[^Math.Min(Log().Length, 3000)..]}";
         }
 
-        public void WaitFor(Func<bool> done, TimeSpan within, string what)
+        /// <summary>Whether <paramref name="done"/> came true within the time (false also when the game ended).</summary>
+        public bool WaitFor(Func<bool> done, TimeSpan within)
         {
             var clock = Stopwatch.StartNew();
             while (!done())
             {
-                if (clock.Elapsed > within || _p.HasExited) throw new Xunit.Sdk.XunitException($"waited {within.TotalSeconds} s for {what}: {Output()}");
+                if (clock.Elapsed > within || _p.HasExited) return done();
                 Thread.Sleep(100);
             }
+            return true;
         }
 
-        public void WaitForLog(string line, TimeSpan within) => WaitFor(() => Log().Contains(line, StringComparison.Ordinal), within, line);
+        public void Expect(Func<bool> done, TimeSpan within, string what)
+        {
+            if (!WaitFor(done, within)) throw new Xunit.Sdk.XunitException($"waited {within.TotalSeconds} s for {what}: {Output()}");
+        }
 
         /// <summary>How many files of that name the running game has mapped.</summary>
         public int LoadedCopies(string library) => File.ReadLines($"/proc/{_p.Id}/maps")

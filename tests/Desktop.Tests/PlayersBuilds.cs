@@ -37,7 +37,10 @@ static class PlayersBuilds
     {
         var psi = new ProcessStartInfo("dotnet", args.Append("-nodeReuse:false"))
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
         };
         // the test run's own build settings are not the players' builds' settings
         foreach (var key in psi.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase)
