@@ -7,6 +7,7 @@ using Slots.Game.Content;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile;
 using Slots.Tools.Commands;
+using Slots.Tools.Commands.Play;
 using Slots.Tools.Serving;
 using Slots.Rules.Machine;
 

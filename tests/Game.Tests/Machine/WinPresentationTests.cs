@@ -194,7 +194,7 @@ public class WinPresentationTests
             Assert.Contains(Effects(world), e => e.IsPlaying);
             world.TapSpin();
         }
-        Assert.Empty(Effects(world).Where(e => e.IsPlaying));
+        Assert.DoesNotContain(Effects(world), e => e.IsPlaying);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Slots.Engine;
-using Slots.Game.Slot;
+using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
