@@ -62,6 +62,8 @@ public sealed class PlayersBuildTests
             Assert.True(found.Count == 1, $"{build}: one {PlayersBuilds.Rid} {name} in {folder}, found {string.Join(", ", found)}");
 
         using var readOnly = build == "published" ? ReadOnlyView.Of(folder) : null;
+        if (readOnly is not null)
+            Assert.ThrowsAny<IOException>(() => File.WriteAllText(Path.Combine(readOnly.Path, "probe"), "the app's folder takes no files"));
         string data = SlotsProcess.TempDir();
         using var x = new XServer();
         using var game = build == "release"
