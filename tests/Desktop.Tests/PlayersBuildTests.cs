@@ -8,7 +8,7 @@ using Slots.Engine.Headless;
 using Slots.Engine.Services;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
-using Slots.Game;
+using Slots.Game.Scenes;
 
 namespace Desktop.Tests;
 
