@@ -102,7 +102,8 @@ public sealed class PlayersBuildTests
         ClickUntil(route.Accept, "Accept", () => Pref("result_gdpr") == "1", 5);
         Assert.Equal("1", Pref("result_gdpr_sdk"));
         Thread.Sleep(1000);
-        ClickUntil(route.Ok, "OK", () => Logged($"scene '{SceneNames.Lobby}' loaded"), 5);
+        // OK leaves the consent screen for the ad set-up, which opens the lobby
+        ClickUntil(route.Ok, "OK", () => Logged($"scene '{SceneNames.AdSetup}' loaded"), 5);
         game.Expect(() => Logged("first lobby frame"), TimeSpan.FromSeconds(30), "the first lobby frame");
         Thread.Sleep(1000);
         string bankBefore = Pref(CSCoinLedger.BankKey);
