@@ -172,9 +172,9 @@ public sealed class HostOptions
     {
         static readonly Lazy<Options> Made = new(() => new Options());
         public static Options Instance => Made.Value;
-        public static RootCommand Root => Instance.root;
+        public static RootCommand Root => Instance._root;
 
-        readonly RootCommand root;
+        readonly RootCommand _root;
         public readonly Option<bool> Help, Version, Verbose, Stats, StartupReport;
         public readonly Option<string?> DataDir, Scene, ContentUrl;
         public readonly Option<int?> Seed;
@@ -188,13 +188,12 @@ public sealed class HostOptions
 
         Options()
         {
-            root = new RootCommand(
+            _root = new RootCommand(
                 "Slots: a casino slot-machine game. With no options it opens its window on the player's own data folder.\n" +
-                "A mistake on the command line ends the run with one line and exit code 2, before anything is written.")
-            { };
+                "A mistake on the command line ends the run with one line and exit code 2, before anything is written.");
             // our own help and version options take the places of the parser's, so their words and exit codes are ours
-            root.Options.Clear();
-            root.Directives.Clear();
+            _root.Options.Clear();
+            _root.Directives.Clear();
 
             Help = Flag("--help", "show this help and end", "-h");
             Version = Flag("--version", "print the game's version and the commit it was built from, and end");
@@ -247,7 +246,7 @@ public sealed class HostOptions
         Option<bool> Flag(string name, string description, params string[] aliases)
         {
             var o = new Option<bool>(name, aliases) { Description = description, Arity = ArgumentArity.Zero };
-            root.Options.Add(o);
+            _root.Options.Add(o);
             return o;
         }
 
@@ -259,7 +258,7 @@ public sealed class HostOptions
         {
             var o = new Option<T>(name) { Description = description, HelpName = helpName, Arity = ArgumentArity.ExactlyOne };
             o.CustomParser = r => Read(r, name, read);
-            root.Options.Add(o);
+            _root.Options.Add(o);
             return o;
         }
 
@@ -284,7 +283,7 @@ public sealed class HostOptions
                 }
                 return values;
             };
-            root.Options.Add(o);
+            _root.Options.Add(o);
             return o;
         }
 
