@@ -61,6 +61,13 @@ public sealed class PlayersBuildTests
         foreach (var (name, found) in copies)
             Assert.True(found.Count == 1, $"{build}: one {PlayersBuilds.Rid} {name} in {folder}, found {string.Join(", ", found)}");
 
+        // what it is: the version and the commit it was built from
+        var version = build == "release"
+            ? Run("dotnet", Path.Combine(folder, "Slots.dll"), "--version")
+            : Run(Path.Combine(folder, "Slots"), "--version");
+        Assert.Matches(@"^Slots \d+\.\d+\.\d+ \(commit [0-9a-f]{40}\)$", version);
+        if (Repository.Head() is { } head) Assert.Contains(head, version);
+
         using var readOnly = build == "published" ? ReadOnlyView.Of(folder) : null;
         if (readOnly is not null)
             Assert.ThrowsAny<IOException>(() => File.WriteAllText(Path.Combine(readOnly.Path, "probe"), "the app's folder takes no files"));
@@ -118,6 +125,15 @@ public sealed class PlayersBuildTests
         Assert.Equal((float)(2500 - route.Bet), SaveFileFormat.Read(saved, saved.Length)!.coins);
         Assert.DoesNotContain("SDL's events cannot be watched", game.Log());
         Assert.Equal(1, game.LoadedCopies("libSDL2-2.0.so"));
+    }
+
+    static string Run(string program, params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        string said = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit(60_000);
+        Assert.True(p.ExitCode == 0, $"{program} {string.Join(' ', args)}: exit {p.ExitCode}");
+        return said;
     }
 
     static string Px(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
