@@ -11,7 +11,7 @@ public class SettledBonusToast : Component
 
     protected override void Update()
     {
-        if (Runtime.Services.Get<CSSettledBonuses>()?.TakeUntold() is not { } text)
+        if (CSLeftOverBonuses.Settled(Runtime).TakeUntold() is not { } text)
             return;
         _toast ??= CSToast.Build<CSToast>(Node, "SettledBonusToast");
         _toast.Node.SetAsLastSibling();

@@ -19,12 +19,16 @@ public static class CSLeftOverBonuses
         float paid = ledger.Settle(machine, (l, r) => theme.FinishBonus(l, machine, r), random ?? new CSRuntimeRandom(runtime.Random),
             runtime.Preferences, bank ?? CSProfileBank.Instance);
         runtime.Log.Info($"The bonus on {machine.scene} was left in its {stage} stage: played out and settled, {paid} coins paid **************");
-        var settled = runtime.Services.GetOrAdd(() => new CSSettledBonuses());
+        var settled = Settled(runtime);
         settled.paid += paid;
         if (paid > 0 && MachineRoster.Default.Find(machine.scene) is { } entry)
             settled.Note(entry, Slots.Rules.Coins.CSCoins.Exact(paid), Slots.Rules.Coins.CSUtilities.Culture);
         return paid;
     }
+
+    /// <summary>The run's account of settled bonuses, with what an earlier run left to be told.</summary>
+    public static CSSettledBonuses Settled(Runtime runtime) =>
+        runtime.Services.GetOrAdd(() => new CSSettledBonuses(runtime.Preferences));
 
     /// <summary>The ledger kept for a machine, if any, settled now.</summary>
     public static float Settle(Runtime runtime, CSMachineDefinition machine, CSTheme theme) =>

@@ -92,9 +92,10 @@ public class BonusLeaveTests
             Assert.True(free >= 0);
             Assert.Equal(Bank - Bet + pending + coins + free, again.Coins, 1);
             Assert.Null(again.Ledger);
-            // after a crash the player is told, once, on the screen the next start reaches
+            // the player is told, once, on the first screen with a toast after the settlement: here the next start's
+            // (the lobby this fixture leaves to has none)
             var told = again.Runtime.Scenes.ActiveRoot.Find("SettledBonusToast")?.GetComponent<Slots.Game.Hud.CSToast>();
-            if (start == 0 && leave == Leave.Crash)
+            if (start == 0)
                 Assert.Matches("^Your (mill|graves) bonus on .+ was finished for you: [0-9,]+ coins$", told!.text);
             else
                 Assert.True(told is null or { shown: false });
