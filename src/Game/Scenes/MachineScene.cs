@@ -94,6 +94,7 @@ public static class MachineScene
         area.AddComponent<CSExpandWild>();
         area.AddComponent<CSReelsAnimation>();
         var autoSpin = area.AddComponent<CSReelAutoSpin>();
+        area.AddComponent<CSAutoplay>();
         var reels = theme.CreateController(area);
         reels.reel = ReelTemplate(machine, theme.CreateSymbol(machine));
         reels.lines = machine.lines;

@@ -67,6 +67,24 @@ public sealed class CSParallax
     }
 
     /// <summary>
+    /// Runs the rest of the motion now, less than a slot at a time, so every slot wraps (and draws) exactly as
+    /// often as over the full spin: the reel lands where it would have, with the same draws taken.
+    /// </summary>
+    public void Finish()
+    {
+        float h = _reel.tileSize.Y;
+        if (_distance <= 0 || h <= 0)
+        {
+            Step(1f);
+            return;
+        }
+        float step = h * 0.5f / _distance;
+        for (float t = _travelled / _distance + step; t < 1f; t += step)
+            Step(t);
+        Step(1f);
+    }
+
+    /// <summary>
     /// At the end of the spin the playing rows show the outcome it was given, even where a long frame
     /// carried a slot past its last wrap.
     /// </summary>

@@ -45,7 +45,15 @@ public static class PlayCommand
         "  " + CSForcedScatters.Help + "\n" +
         "  --clock-offset HOURS: the game's clock runs that many hours ahead of the wall clock";
 
-    internal static int Run(string[] args, TextWriter output, TextWriter error)
+    internal static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, null);
+
+    /// <summary>
+    /// How the player uses the machine's controls: autoplay with its stop rules (the run then ends when autoplay
+    /// stops) and quick spin.
+    /// </summary>
+    internal sealed record Controls(CSAutoplaySettings? autoplay, bool quick);
+
+    internal static int Run(string[] args, TextWriter output, TextWriter error, Controls? controls)
     {
         if (args is ["--help"] or ["-h"])
         {
@@ -68,6 +76,12 @@ public static class PlayCommand
             throw new UsageException($"unknown machine {PlainText.Quote(scene)} (one of {string.Join(", ", MachineRoster.Default.scenes)})");
         }
         long spins = a.GetLong("--spins", 0);
+        // autoplay plays until it stops: its count, or a rule
+        if (controls?.autoplay != null)
+        {
+            if (a.Has("--spins")) throw new UsageException("--spins and --autoplay do not go together: autoplay plays its own count");
+            spins = int.MaxValue;
+        }
         if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
         long bet = a.GetLong("--bet", 0);
         if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
@@ -118,6 +132,7 @@ public static class PlayCommand
                 startBank = bank,
                 startLine = a.Has("--start-line") ? output : null,
                 contentUrl = contentUrl,
+                controls = controls,
             };
             var result = bot.Play();
             trace?.Close();
@@ -241,6 +256,11 @@ public static class PlayCommand
         public long gambles, gambleDealsWon, gambleDealsLost;
         public double gambleStaked, gamblePaid;
         public double gameSeconds, wallSeconds, playWallSeconds;
+        /// <summary>Autoplay, when the run used it: the paid spins it played (the stopping one counted) and what stopped it.</summary>
+        public int? autoplaySpins;
+        public string? autoplayStoppedBy;
+        public bool quick;
+        double SecondsPerSpin => spins > 0 ? gameSeconds / spins : 0;
         /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
         public double mathLineRtp, mathRtp, mathFeatureFrequency;
         /// <summary>What leaving the machine sent: its level events, the spin count reported, the two boards' entries.</summary>
@@ -323,6 +343,8 @@ public static class PlayCommand
                 ["wallSeconds"] = wallSeconds,
                 ["playWallSeconds"] = playWallSeconds,
                 ["gameSecondsPerWallSecond"] = Speed,
+                ["gameSecondsPerSpin"] = SecondsPerSpin,
+                ["quick"] = quick,
                 ["analytics"] = new JsonObject
                 {
                     ["levelEvents"] = levelEvents,
@@ -337,6 +359,8 @@ public static class PlayCommand
                 ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
             };
             if (testMode != null) o["testMode"] = testMode;
+            if (autoplaySpins is { } played)
+                o["autoplay"] = new JsonObject { ["spins"] = played, ["stoppedBy"] = autoplayStoppedBy };
             // a figure that overflowed prints as "Infinity" rather than stopping the output
             return o.ToJsonString(new JsonSerializerOptions
             {
@@ -370,7 +394,8 @@ public static class PlayCommand
                 $"  gambles                  {gambles}   (deals won {gambleDealsWon}, lost {gambleDealsLost})",
                 $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
                 $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",
-                $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
+                $"  game seconds             {gameSeconds.ToString("0.0", inv)}  ({SecondsPerSpin.ToString("0.00", inv)} a paid spin{(quick ? ", quick spin" : "")})",
+                .. autoplaySpins is { } played ? new[] { $"  autoplay                 {played} spins, stopped by {autoplayStoppedBy}" } : [],
                 $"  wall seconds             {wallSeconds.ToString("0.000", inv)}  (playing {playWallSeconds.ToString("0.000", inv)})",
                 $"  game seconds per wall s  {Speed.ToString("0", inv)}",
                 $"  on leaving               {levelEvents} level event, {spinCountEvents} spin count of {reportedSpins}; boards: bank {boardBank}, winnings {boardWinnings}",
@@ -453,6 +478,10 @@ public static class PlayCommand
         /// <summary>The content server of the run; the bundles folder beside the program when empty.</summary>
         public string? contentUrl { get; init; }
 
+        public Controls? controls { get; init; }
+        CSAutoplay? _autoplay;
+        bool _autoplayBegun;
+
         public PlayResult Play()
         {
             var wall = Stopwatch.StartNew();
@@ -530,6 +559,12 @@ public static class PlayCommand
                 _r.bankStart = (double)_shadow - (_r.wheelCoins + _r.presentCoins + _r.dailyCoins);
                 _lastLevel = CSGameSettings.instance.level;
                 _spinCount = _reels.spinCount;
+                if (controls?.quick == true)
+                {
+                    // for this run only: the player's kept choice stays as it is
+                    _reels.quickSpin = true;
+                    _r.quick = true;
+                }
                 var playWall = Stopwatch.StartNew();
                 long startFrame = Runtime.Time.FrameCount;
 
@@ -552,6 +587,9 @@ public static class PlayCommand
         {
             var root = Runtime.Scenes.ActiveRoot;
             _reels = root.GetComponentInChildren<CSReels>() ?? throw new PlayException("the machine screen has no reels");
+            _autoplay = _reels.GetComponent<CSAutoplay>();
+            // the bank as the player has it when the spin's lines are known: what autoplay's bank rules weigh
+            _reels.SpinEvaluatedEvent += (_, _) => _spinBankEvaluated = (double)(CSGameSettings.instance!.exactCoins + CSGameSettings.instance.pendingWin);
             _panel = _reels.basePanel;
             _bank = _reels.topPanel.coinPanel;
             _store = root.GetComponentInChildren<CSGameStore>(includeInactive: true);
@@ -585,7 +623,8 @@ public static class PlayCommand
 
         void PlayUntilDone()
         {
-            long limit = Runtime.Time.FrameCount + (long)_spins * 60 * 30 + 60 * 600;
+            long planned = controls?.autoplay is { } ap ? (ap.spins > 0 ? ap.spins : 100_000) : _spins;
+            long limit = Runtime.Time.FrameCount + planned * 60 * 30 + 60 * 600;
             while (true)
             {
                 if (Runtime.Time.FrameCount > limit)
@@ -594,8 +633,24 @@ public static class PlayCommand
                         $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
                 if (Gamble()) continue;
                 if (_stopping && Settled()) return;
+                if (_autoplayBegun && !_autoplay!.running && Settled())
+                {
+                    _r.autoplaySpins = _autoplay.played;
+                    _r.autoplayStoppedBy = _autoplay.stoppedBy;
+                    return;
+                }
                 if (BuyCoins() || PlayBonus() || CollectAlert()) continue;
-                if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
+                if (controls?.autoplay is { } chosen)
+                {
+                    // started once, as the panel starts it; from then on the machine plays by itself
+                    if (!_autoplayBegun && Idle())
+                    {
+                        if (_autoplay == null) throw new PlayException("the machine screen has no autoplay");
+                        _autoplay.Begin(chosen with { quick = chosen.quick || controls.quick });
+                        _autoplayBegun = true;
+                    }
+                }
+                else if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
                 // the last spin runs: a press on the running machine switches auto-spin off and starts nothing
                 else if (_stopping && _reels.autoSpin && !_reels.enable && !Blocked()) Tap(_panel.spinButton.Node);
                 Frame();
@@ -752,6 +807,8 @@ public static class PlayCommand
             }
         }
 
+        double _spinBankEvaluated;
+
         // the free spin's expanding wilds and multiplier, as its presentation paid it
         bool _spinExpand;
         int _spinMultiplier = 1;
@@ -822,6 +879,7 @@ public static class PlayCommand
                 ["multiplier"] = _spinFree ? _spinMultiplier : 1,
                 ["lines"] = lines,
                 ["win"] = _spinWin,
+                ["bank"] = _spinBankEvaluated,
                 ["gamble"] = _spinStaked ? _gambler.deals.DeepClone() : null,
                 ["gamblePaid"] = _spinStaked ? _spinGamblePaid : null,
             }.ToJsonString();

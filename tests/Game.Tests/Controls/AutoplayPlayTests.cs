@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Slots.Game.Slot;
+using Slots.Game.Tests.Profile;
+using Slots.Tools.Commands;
+
+namespace Slots.Game.Tests.Controls;
+
+/// <summary>Autoplay and quick spin as the headless player drives them, checked against its trace.</summary>
+public class AutoplayPlayTests
+{
+    static (JsonElement result, List<JsonElement> paid, List<JsonElement> all) Play(string machine, int seed, PlayCommand.Controls controls, params string[] more)
+    {
+        using var folder = new TempFolder();
+        var trace = folder.File("trace.jsonl");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = PlayCommand.Run([machine, "--seed", seed.ToString(), "--data-dir", folder.Path, "--trace", trace, "--json", "--bank", "1000000", .. more], output, error, controls);
+        Assert.True(code == 0, error.ToString());
+        var r = JsonDocument.Parse(output.ToString()).RootElement.Clone();
+        Assert.Equal(0, r.GetProperty("checks").GetArrayLength());
+        var all = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+        var paid = all.Where(l => l.TryGetProperty("spin", out _) && !l.GetProperty("free").GetBoolean()).ToList();
+        return (r, paid, all);
+    }
+
+    static bool Feature(JsonElement spin) => spin.GetProperty("lines").EnumerateArray().Any(l => l.GetProperty("scatter").GetBoolean());
+
+    // Each rule against the first traced paid spin that meets it; the count when none does.
+    [Theory]
+    [InlineData("win", 0, 1)]
+    [InlineData("win-over", 2000, 3)]
+    [InlineData("loss", 3000, 5)]
+    [InlineData("gain", 200, 6)]
+    [InlineData("feature", 0, 9)]
+    [InlineData("count", 0, 2)]
+    public void Each_stop_rule_stops_autoplay_on_the_first_spin_that_meets_it(string rule, int x, int seed)
+    {
+        const int count = 50;
+        var settings = new CSAutoplaySettings
+        {
+            spins = count,
+            stopOnWin = rule == "win",
+            winOver = rule == "win-over" ? x : null,
+            loss = rule == "loss" ? x : null,
+            gain = rule == "gain" ? x : null,
+            stopOnFeature = rule == "feature",
+        };
+        string[] force = rule == "feature" ? ["--force-scatters", "3@7"] : [];
+        var (r, paid, _) = Play("DirodAvur", seed, new PlayCommand.Controls(settings, false), force);
+
+        double start = r.GetProperty("bankStart").GetDouble();
+        bool Meets(JsonElement s) => rule switch
+        {
+            "win" => s.GetProperty("win").GetDouble() > 0,
+            "win-over" => s.GetProperty("win").GetDouble() >= x,
+            "loss" => start - s.GetProperty("bank").GetDouble() >= x,
+            "gain" => s.GetProperty("bank").GetDouble() - start >= x,
+            "feature" => Feature(s),
+            _ => false,
+        };
+        int first = paid.FindIndex(Meets);
+        int expected = first >= 0 ? first + 1 : count;
+        Assert.True(expected < count || rule == "count", $"seed {seed} never meets {rule} in {count} spins: pick another");
+        var autoplay = r.GetProperty("autoplay");
+        Assert.Equal(first >= 0 ? rule : "count", autoplay.GetProperty("stoppedBy").GetString());
+        Assert.Equal(expected, autoplay.GetProperty("spins").GetInt32());
+        Assert.Equal(expected, paid.Count);
+        Assert.Equal(expected, r.GetProperty("spins").GetInt32());
+    }
+
+    // Quick spin only changes the pace: the same seed gives the same grids, wins and bank in fewer game seconds.
+    [Theory]
+    [InlineData("DirodAvur")]
+    [InlineData("Radovodive")]
+    [InlineData("ZivodAzuda")]
+    public void Quick_spin_changes_only_the_time_a_spin_takes(string machine)
+    {
+        var settings = new CSAutoplaySettings { spins = 25 };
+        var normal = Play(machine, 11, new PlayCommand.Controls(settings, false), "--force-scatters", "3@4");
+        var quick = Play(machine, 11, new PlayCommand.Controls(settings, true), "--force-scatters", "3@4");
+
+        static string Spins(List<JsonElement> all) => string.Join("\n", all.Select(l => l.GetRawText()));
+        Assert.Equal(Spins(normal.all), Spins(quick.all));
+        Assert.Equal(normal.result.GetProperty("bankEnd").GetDouble(), quick.result.GetProperty("bankEnd").GetDouble());
+        double slow = normal.result.GetProperty("gameSecondsPerSpin").GetDouble(), fast = quick.result.GetProperty("gameSecondsPerSpin").GetDouble();
+        Assert.True(fast < slow * 0.85, $"quick {fast} s a spin against {slow} s");
+    }
+}
