@@ -121,6 +121,7 @@ public static class MachineScene
             disabled = GameAssets.Sprite("hud/button/spin_auto/disabled"),
         };
         area.AddComponent<MachineSpinKeys>().spinButton = spin;
+        Controls(root, reels, hud, spin);
         area.AddComponent<MachineEscapeKey>().lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
 
         // the theme's popups go over the HUD's, with the HUD at hand
@@ -152,6 +153,33 @@ public static class MachineScene
         scroll.Content = pages;
         scroll.Interactable = false;
         return scroll;
+    }
+
+    /// <summary>
+    /// The autoplay button just above the spin button (the bottom row is full on gamble machines), its panel with
+    /// the HUD's popups, and the spins-left count on the spin button.
+    /// </summary>
+    static void Controls(Node root, CSReels reels, MachineHud hud, Button spin)
+    {
+        var autoplay = reels.GetComponent<CSAutoplay>()!;
+        var panel = CSAutoplayPanel.Build(hud.popups, autoplay);
+        var pages = reels.scrollView!.Node;
+        var at = new Vector2(pages.LocalPosition.X + spin.Node.LocalPosition.X, pages.LocalPosition.Y + spin.Node.Height / 2 + 62);
+        var button = LayoutKit.PlainButton(root, "Autoplay", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(200, 64), at, panel.Appear);
+        LayoutKit.Text(button.Node, "Caption", new Vector2(200, 40), new Vector2(0, 0), 30, "AUTOPLAY");
+        button.Node.AddComponent<CSButtonTap>();
+        // under the popups: it is part of the screen
+        button.Node.SetSiblingIndex(hud.popups.GetSiblingIndex());
+        var left = LayoutKit.Text(spin.Node, "SpinsLeft", new Vector2(160, 34), new Vector2(0, -spin.Node.Height / 2 + 24), 28, "");
+        left.Node.GetComponent<Label>()!.RaycastTarget = false;
+        var quick = LayoutKit.Text(button.Node, "Quick", new Vector2(200, 26), new Vector2(0, 46), 22, "", color: LayoutKit.Gold);
+        quick.RaycastTarget = false;
+        var controls = reels.Node.AddComponent<MachineControls>();
+        controls.reels = reels;
+        controls.panel = panel;
+        controls.autoplayButton = button;
+        controls.spinsLeft = left;
+        controls.quickMark = quick;
     }
 
     /// <summary>A reel element: bottom-centre pivot, so its slots stand at (row + 0.5) tiles above its base.</summary>
