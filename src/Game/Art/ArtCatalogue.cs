@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using Slots.Game.Content;
+using Slots.Rules;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Art;
 

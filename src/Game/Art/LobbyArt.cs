@@ -2,6 +2,7 @@
 using System.Globalization;
 using SkiaSharp;
 using Slots.Game.Content;
+using Slots.Rules.Machine;
 using static Slots.Game.Art.ArtDraw;
 
 namespace Slots.Game.Art;

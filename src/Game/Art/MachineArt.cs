@@ -1,5 +1,6 @@
 using Slots.Game.Content;
 using SkiaSharp;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Art;
 

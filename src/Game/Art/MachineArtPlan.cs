@@ -1,4 +1,5 @@
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Art;
 

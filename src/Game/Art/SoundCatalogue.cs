@@ -1,4 +1,5 @@
 using Slots.Game.Content;
+using Slots.Rules.Machine;
 namespace Slots.Game.Art;
 
 /// <summary>Every sound name the game plays, the looping ones, and the music loop of each family.</summary>

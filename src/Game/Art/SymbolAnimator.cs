@@ -1,5 +1,6 @@
 using Slots.Game.Content;
 using SkiaSharp;
+using Slots.Rules.Machine;
 using static Slots.Game.Art.ArtDraw;
 
 namespace Slots.Game.Art;

@@ -1,6 +1,7 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
 using Slots.Game.Content;
 using SkiaSharp;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Art;
 

@@ -5,6 +5,7 @@ using Slots.Engine.Sequences;
 using Slots.Engine.Services;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Content;
 

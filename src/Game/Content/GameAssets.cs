@@ -3,6 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Graphics;
 using Slots.Game.Art;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Content;
 
@@ -44,6 +45,9 @@ public static class GameAssets
 
     /// <summary>Whether the art module draws a shared picture of that name (a definition naming one is checked with it).</summary>
     public static bool Exists(string name) => ArtCatalogue.Default.ContainsShared(name);
+
+    /// <summary>Has the definition reader check the pictures a definition names against the art: a program calls it first.</summary>
+    public static void CheckDefinitionPictures() => CSMachineLoader.PictureExists = Exists;
 
     /// <summary>
     /// The sprite of that art name; unknown names throw (a screen asking for one is a bug). A picture a theme

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using Slots.Game.Art;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Content;
 

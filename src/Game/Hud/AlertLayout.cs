@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
+using Slots.Game.Slot;
 
 namespace Slots.Game.Hud;
 

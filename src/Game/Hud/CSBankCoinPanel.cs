@@ -6,6 +6,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Services;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

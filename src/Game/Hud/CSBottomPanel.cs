@@ -3,6 +3,8 @@ using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Rules.Coins;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;
 

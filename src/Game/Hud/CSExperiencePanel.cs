@@ -4,6 +4,8 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Rules.Levels;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;
 

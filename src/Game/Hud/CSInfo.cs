@@ -5,6 +5,7 @@ using Slots.Engine.Input;
 using Slots.Engine.Tweens;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;
 

@@ -5,6 +5,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Services;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;
 

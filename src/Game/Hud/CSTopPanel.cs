@@ -4,6 +4,7 @@ using Slots.Engine.Elements;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;
 

@@ -4,6 +4,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;
 

@@ -4,7 +4,8 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
 
 namespace Slots.Game.Hud;
 

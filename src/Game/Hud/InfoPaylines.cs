@@ -5,6 +5,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Art;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;
 

@@ -5,6 +5,8 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Hud;
 

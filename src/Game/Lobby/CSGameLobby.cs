@@ -6,6 +6,7 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Services;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Lobby;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Slots.Game.Platform;
+using Slots.Rules;
 
 namespace Slots.Game.Lobby;
 

@@ -1,4 +1,5 @@
 using Slots.Engine.Services;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Profile;
 

@@ -6,6 +6,8 @@ using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Game.Lobby;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Profile;
 

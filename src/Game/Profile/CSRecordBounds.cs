@@ -1,4 +1,6 @@
 using System.Globalization;
+using Slots.Rules.Coins;
+using Slots.Rules.Levels;
 
 namespace Slots.Game.Profile;
 
@@ -10,7 +12,7 @@ namespace Slots.Game.Profile;
 public static class CSRecordBounds
 {
     /// <summary>The highest level there is.</summary>
-    public const int MaxLevel = 999;
+    public const int MaxLevel = Slots.Rules.Levels.CSLevelCurve.MaxLevel;
 
     /// <summary>More experience than any level of the shipped curves holds, even near the top.</summary>
     public const float MaxExperience = 1e10f;

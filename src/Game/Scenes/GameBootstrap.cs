@@ -9,6 +9,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
+using Slots.Rules.Machine;
 
 namespace Slots.Game;
 

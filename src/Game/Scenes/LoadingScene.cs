@@ -5,6 +5,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
 using Slots.Game.Themes;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Scenes;
 

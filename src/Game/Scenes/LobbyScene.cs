@@ -7,6 +7,7 @@ using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Services;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Scenes;
 

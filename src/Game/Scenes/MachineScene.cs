@@ -8,6 +8,7 @@ using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Themes;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Scenes;
 
@@ -183,7 +184,7 @@ public static class MachineScene
     }
 
     /// <summary>A reel element: bottom-centre pivot, so its slots stand at (row + 0.5) tiles above its base.</summary>
-    static Template ReelTemplate(CSMachineDefinition machine, CSSymbol symbol) =>
+    static Template ReelTemplate(CSMachineDefinition machine, CSSymbolElement symbol) =>
         new("Reel", parent =>
         {
             var node = new Node("Reel", parent) { Pivot = new Vector2(0.5f, 0f) };

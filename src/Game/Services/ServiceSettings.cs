@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Slots.Rules;
 
 namespace Slots.Game.Services;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Slot;
 
@@ -50,7 +51,7 @@ public class CSExpandWild : Component
 
     // The mode is game-wide; a machine whose wild has no expansion pictures never set it and keeps to plain
     // wilds, rather than fail its spin.
-    private bool CanExpand(CSSymbol wild)
+    private bool CanExpand(CSSymbolElement wild)
     {
         if (wild.wildExpand is { animationData.frames.Count: > 0 })
             return true;
@@ -62,9 +63,9 @@ public class CSExpandWild : Component
         return false;
     }
 
-    public List<CSSymbol> GetWilds()
+    public List<CSSymbolElement> GetWilds()
     {
-        var wilds = new List<CSSymbol>();
+        var wilds = new List<CSSymbolElement>();
         foreach (var r in reels.reels)
         {
             for (int row = 2; row >= 0; row--)
@@ -79,7 +80,7 @@ public class CSExpandWild : Component
         return wilds;
     }
 
-    public float SwapMove(CSSymbol symbol)
+    public float SwapMove(CSSymbolElement symbol)
     {
         if (symbol.cell.row > 1)
             return 0;
@@ -89,7 +90,7 @@ public class CSExpandWild : Component
         return SwapSymbols(symbol, other, MoveSpeed);
     }
 
-    public float SwapSymbols(CSSymbol s1, CSSymbol s2, float speed)
+    public float SwapSymbols(CSSymbolElement s1, CSSymbolElement s2, float speed)
     {
         var all = reels.reels;
         all[s1.cell.column][s1.cell.row] = s2;
@@ -106,14 +107,14 @@ public class CSExpandWild : Component
         return d;
     }
 
-    public void ExpandWild(CSSymbol symbol)
+    public void ExpandWild(CSSymbolElement symbol)
     {
         float e = symbol.SetExpand();
         symbol.SetPivot(new Vector2(0.5f, 0.8333333f));
         Runtime.Tweens.DelayedCall(Node, e * 0.7f, () => SetReelsWild(symbol));
     }
 
-    public void SetReelsWild(CSSymbol symbol)
+    public void SetReelsWild(CSSymbolElement symbol)
     {
         var r = reels.reels[symbol.cell.column];
         for (int row = 0; row <= 2; row++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Slot;
 

@@ -17,11 +17,11 @@ public partial class CSReel : Component
         instantiate = CreateSymbolElement;
     }
 
-    CSSymbol CreateSymbolElement(CSSymbol template)
+    CSSymbolElement CreateSymbolElement(CSSymbolElement template)
     {
         var element = new Node("Symbol", Node);
         element.AddComponent<Image>();
-        return element.AddComponent(template.MakeCopy());
+        return template.MakeCopy().Attach(element);
     }
 
     partial void OnSizeChanged()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Slot;
 
@@ -9,28 +11,24 @@ namespace Slots.Game.Slot;
 public partial class CSReel
 {
     /// <summary>The symbol template: its data, weight list and wild data are shared by every slot.</summary>
-    public CSSymbol symbol = new();
-    /// <summary>Makes a slot element from the template; the screen part replaces it to instantiate elements.</summary>
-    public Func<CSSymbol, CSSymbol> instantiate = template => new CSSymbol(template.data, template.percents)
-    {
-        wildExpand = template.wildExpand,
-        wildExpandStay = template.wildExpandStay,
-    };
+    public CSSymbolElement symbol = new();
+    /// <summary>Makes a slot from the template; the screen part replaces it to put each slot on an element.</summary>
+    public Func<CSSymbolElement, CSSymbolElement> instantiate = template => template.MakeCopy();
     public CS2DBoolArray symbolEnabled = new();
 
     Vector2 _tileSize;
     readonly int _count = 4;
-    CSSymbol[] _symbols;
+    CSSymbolElement[] _symbols;
     Vector2 _size;
     int _column;
     CSReelRandom? _reelRandom;
 
     public CSReel()
     {
-        _symbols = new CSSymbol[_count];
+        _symbols = new CSSymbolElement[_count];
     }
 
-    public CSSymbol this[int index]
+    public CSSymbolElement this[int index]
     {
         get => _symbols[index];
         set => _symbols[index] = value;
@@ -74,7 +72,7 @@ public partial class CSReel
             _symbols[row] = CreateSymbol(new CSCell(column, row));
     }
 
-    public CSSymbol CreateSymbol(CSCell cell)
+    public CSSymbolElement CreateSymbol(CSCell cell)
     {
         var s = instantiate(symbol);
         var t = reelRandom.SmartRandomSymbol();

@@ -5,6 +5,8 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Services;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Slot;
 
@@ -59,7 +61,7 @@ public class CSReels : Component
     private bool _freeGame;
     private CSExpandWild _expandWild = null!;
     // made once: the evaluation asks for it after every spin
-    private Func<CSCell, CSSymbol>? _cellToSymbol;
+    private Func<CSCell, CSSymbolElement>? _cellToSymbol;
     private Action? _reelsStopped;
     private Action? _findPayLines;
     private bool _turning;
@@ -181,7 +183,7 @@ public class CSReels : Component
 
     public Vector3 PositionForColumn(int column) => new(_tileSize.X * 0.5f + _tileSize.X * column, 0, 0);
 
-    public CSSymbol CellToSymbol(CSCell cell) => reels[cell.column][cell.row];
+    public CSSymbolElement CellToSymbol(CSCell cell) => reels[cell.column][cell.row];
 
     public void Spin()
     {
@@ -204,7 +206,7 @@ public class CSReels : Component
             }
             // The outcome is drawn now and what it pays is owed with the wager, in one write: from here no
             // crash, quit or leaving the screen can lose the spin or undo it.
-            outcome = CSSpinOutcome.Draw(reels);
+            outcome = CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray());
             var win = CSSpinOutcome.Win(outcome.PayLines(lines, reels[0].symbol, false, expandWilds: ExpandsWilds()), bet / lines.Length);
             basePanel.winOwed = true;
             coins.Wager(bet, win);
@@ -213,7 +215,7 @@ public class CSReels : Component
         }
         else
         {
-            outcome = CSSpinOutcome.Draw(reels);
+            outcome = CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray());
         }
 
         enable = false;

@@ -3,6 +3,7 @@ using System.Collections;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Sequences;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Slot;
 
@@ -90,7 +91,7 @@ public class CSReelsAnimation : Component
             ScatterPayline(payline);
         else
             SetLineForPayline(payline);
-        foreach (var symbol in payline.symbols)
+        foreach (var symbol in payline.symbols.OfType<CSSymbolElement>())
             symbol.StartAnimation(payline, multiplier);
     }
 
@@ -116,13 +117,13 @@ public class CSReelsAnimation : Component
     public void StopPayline(CSPayline payline)
     {
         line.Color = new Color(1, 1, 1, 0);
-        foreach (var symbol in payline.symbols)
+        foreach (var symbol in payline.symbols.OfType<CSSymbolElement>())
             symbol.StopAnimation();
     }
 
     public void DestroyParticlePayline(CSPayline payline)
     {
-        foreach (var symbol in payline.symbols)
+        foreach (var symbol in payline.symbols.OfType<CSSymbolElement>())
             symbol.DestroyParticle();
     }
 }

@@ -1,5 +1,6 @@
 using Slots.Engine;
 using Slots.Engine.Services;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Slot;
 

@@ -1,5 +1,7 @@
 using Slots.Engine;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes;
 

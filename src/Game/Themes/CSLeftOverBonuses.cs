@@ -1,6 +1,8 @@
 using Slots.Engine;
 using Slots.Game.Content;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes;
 

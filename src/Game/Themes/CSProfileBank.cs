@@ -1,4 +1,5 @@
 using Slots.Game.Profile;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Themes;
 

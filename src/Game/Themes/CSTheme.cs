@@ -3,6 +3,8 @@ using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes;
 
@@ -28,7 +30,11 @@ public abstract class CSTheme
     public virtual CSFreeGamePanel CreateFreeGamePanel() => new();
 
     /// <summary>The symbol template every reel of <paramref name="machine"/> copies.</summary>
-    public virtual CSSymbol CreateSymbol(CSMachineDefinition machine) => machine.CreateSymbolTemplate();
+    public virtual CSSymbolElement CreateSymbol(CSMachineDefinition machine) => new(machine.symbols, machine.percents)
+    {
+        wildExpand = machine.wildExpand,
+        wildExpandStay = machine.wildExpandStay,
+    };
 
     /// <summary>The loading screen of a machine whose definition names none of its own.</summary>
     public virtual Type LoadingType => typeof(CSLFLoading);

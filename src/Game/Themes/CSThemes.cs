@@ -2,6 +2,7 @@ using Slots.Game.Content;
 using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes;
 

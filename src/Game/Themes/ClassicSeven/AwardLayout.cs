@@ -7,6 +7,7 @@ using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.ClassicSeven;
 

@@ -2,6 +2,8 @@ using Slots.Game.Hud;
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.ClassicSeven;
 

@@ -1,5 +1,6 @@
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.ClassicSeven;
 
@@ -14,7 +15,7 @@ public class CSCSSymbol : CSLFSymbol
     {
     }
 
-    public override CSSymbol MakeCopy() => new CSCSSymbol(data, percents)
+    public override CSSymbolElement MakeCopy() => new CSCSSymbol(data, percents)
     {
         wildExpand = wildExpand,
         wildExpandStay = wildExpandStay,

@@ -5,6 +5,8 @@ using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.ClassicSeven;
 
@@ -21,7 +23,7 @@ public class CSCSTheme : CSTheme
 
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSCSFreeGamePanel();
 
-    public override CSSymbol CreateSymbol(CSMachineDefinition machine) => new CSCSSymbol(machine.symbols, machine.percents)
+    public override CSSymbolElement CreateSymbol(CSMachineDefinition machine) => new CSCSSymbol(machine.symbols, machine.percents)
     {
         wildExpand = machine.wildExpand,
         wildExpandStay = machine.wildExpandStay,

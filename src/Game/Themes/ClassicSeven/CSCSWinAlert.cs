@@ -1,6 +1,7 @@
 using Slots.Game.Hud;
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
+using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.ClassicSeven;
 

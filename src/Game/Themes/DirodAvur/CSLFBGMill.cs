@@ -3,6 +3,8 @@ using Slots.Engine;
 using Slots.Engine.Tweens;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes.DirodAvur;
 

@@ -1,4 +1,5 @@
 using Slots.Engine;
+using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.DirodAvur;
 

@@ -1,5 +1,6 @@
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
+using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.DirodAvur;
 

@@ -4,6 +4,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Profile;
+using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.DirodAvur;
 

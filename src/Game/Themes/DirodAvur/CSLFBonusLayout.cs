@@ -5,6 +5,7 @@ using Slots.Game.Art;
 using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.DirodAvur;
 

@@ -1,6 +1,8 @@
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.DirodAvur;
 

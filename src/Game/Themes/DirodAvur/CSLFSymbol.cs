@@ -1,9 +1,10 @@
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.DirodAvur;
 
 /// <summary>The mill machines' symbol: the shared symbol, under the theme's own name.</summary>
-public class CSLFSymbol : CSSymbol
+public class CSLFSymbol : CSSymbolElement
 {
     public CSLFSymbol()
     {
@@ -13,7 +14,7 @@ public class CSLFSymbol : CSSymbol
     {
     }
 
-    public override CSSymbol MakeCopy() => new CSLFSymbol(data, percents)
+    public override CSSymbolElement MakeCopy() => new CSLFSymbol(data, percents)
     {
         wildExpand = wildExpand,
         wildExpandStay = wildExpandStay,

@@ -4,6 +4,9 @@ using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes.DirodAvur;
 
@@ -20,7 +23,7 @@ public class CSLFTheme : CSTheme
 
     public override CSFreeGamePanel CreateFreeGamePanel() => new CSLFFreeGamePanel();
 
-    public override CSSymbol CreateSymbol(CSMachineDefinition machine) => new CSLFSymbol(machine.symbols, machine.percents)
+    public override CSSymbolElement CreateSymbol(CSMachineDefinition machine) => new CSLFSymbol(machine.symbols, machine.percents)
     {
         wildExpand = machine.wildExpand,
         wildExpandStay = machine.wildExpandStay,

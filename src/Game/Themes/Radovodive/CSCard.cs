@@ -2,6 +2,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
+using Slots.Rules.Gamble;
 
 namespace Slots.Game.Themes.Radovodive;
 

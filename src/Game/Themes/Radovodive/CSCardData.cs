@@ -1,4 +1,5 @@
 using Slots.Engine.Graphics;
+using Slots.Rules.Gamble;
 
 namespace Slots.Game.Themes.Radovodive;
 

@@ -1,3 +1,7 @@
+using Slots.Rules.Gamble;
+
+
+
 namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>The card faces by suit (rows) and rank (faces in a row): 4 rows of 13.</summary>

@@ -1,6 +1,8 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes.Radovodive;
 

@@ -1,6 +1,7 @@
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.Radovodive;
 

@@ -2,6 +2,8 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.Radovodive;
 

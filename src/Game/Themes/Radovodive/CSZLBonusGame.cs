@@ -3,6 +3,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
+using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.Radovodive;
 

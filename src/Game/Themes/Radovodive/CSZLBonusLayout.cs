@@ -5,6 +5,8 @@ using Slots.Game.Art;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.Radovodive;
 

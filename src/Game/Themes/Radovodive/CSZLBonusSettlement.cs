@@ -1,4 +1,7 @@
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes.Radovodive;
 

@@ -6,6 +6,9 @@ using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Themes;
+using Slots.Rules.Coins;
+using Slots.Rules.Gamble;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes.Radovodive;
 

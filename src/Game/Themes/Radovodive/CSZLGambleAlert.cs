@@ -1,5 +1,6 @@
 using Slots.Game.Hud;
 using Slots.Game.Themes;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Themes.Radovodive;
 
@@ -21,7 +22,7 @@ public class CSZLGambleAlert : CSAlertRewardAnim
         base.OnDestroy();
         if (!_active || _paid || !BeginCollect())
             return;
-        CSGambleLedger.PayIntoProfile(Slots.Game.Profile.CSCoins.Exact(reward));
+        CSGambleLedger.PayIntoProfile(Slots.Rules.Coins.CSCoins.Exact(reward));
         CSGambleLedger.Clear(Runtime.Preferences);
     }
 }

@@ -4,6 +4,8 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Gamble;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes.Radovodive;
 

@@ -1,5 +1,7 @@
 using Slots.Game.Hud;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.Radovodive;
 

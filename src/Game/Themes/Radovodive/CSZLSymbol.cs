@@ -1,11 +1,13 @@
 using Slots.Engine.Graphics;
 
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes.Radovodive;
 
 /// <summary>The graves machines' symbol: its win effect takes the colour of the payline it is shown on.</summary>
-public class CSZLSymbol : CSSymbol
+public class CSZLSymbol : CSSymbolElement
 {
     /// <summary>Entry k is the effect picture of payline number k + 1.</summary>
     public List<Texture> paylineFrameTextures = new();
@@ -18,7 +20,7 @@ public class CSZLSymbol : CSSymbol
     {
     }
 
-    public override CSSymbol MakeCopy() => new CSZLSymbol(data, percents)
+    public override CSSymbolElement MakeCopy() => new CSZLSymbol(data, percents)
     {
         wildExpand = wildExpand,
         wildExpandStay = wildExpandStay,

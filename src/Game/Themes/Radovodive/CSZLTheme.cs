@@ -3,6 +3,9 @@ using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Themes.Radovodive;
 
@@ -37,7 +40,7 @@ public class CSZLTheme : CSTheme
     public override Type LoadingType => typeof(CSZLLoading);
 
     /// <summary>The graves symbol: a win effect takes the colour of the payline it is shown on.</summary>
-    public override CSSymbol CreateSymbol(CSMachineDefinition machine)
+    public override CSSymbolElement CreateSymbol(CSMachineDefinition machine)
     {
         int count = machine.lines.Length == 0 ? 0 : machine.lines.Max(l => l.number);
         return new CSZLSymbol(machine.symbols, machine.percents)

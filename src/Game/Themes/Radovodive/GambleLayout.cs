@@ -5,6 +5,8 @@ using Slots.Game.Art;
 using Slots.Game.Hud;
 using Slots.Game.Themes;
 using Slots.Game.Content;
+using Slots.Rules.Gamble;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Themes.Radovodive;
 
