@@ -2,6 +2,8 @@ using Slots.Engine;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
+using Slots.Rules.Slot;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Slot;
 

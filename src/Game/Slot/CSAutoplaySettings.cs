@@ -1,7 +1,7 @@
 using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Services;
-using Slots.Game.Profile;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Slot;
 
