@@ -21,6 +21,8 @@ public class CSBankCoinPanel : Component
     public Template? particle;
     public Node? coinIcon;
     public bool formatText;
+    /// <summary>What the credits through this display are to the session's figures (the lobby's are gifts).</summary>
+    public CSCoinKind creditKind = CSCoinKind.Winnings;
 
     float _bank;
     bool _created;
@@ -157,7 +159,7 @@ public class CSBankCoinPanel : Component
     void Change(decimal amount)
     {
         var profile = CSGameSettings.instance!;
-        profile.AddCoins(amount);
+        profile.AddCoins(amount, creditKind);
         _bank = profile.coins;
     }
 

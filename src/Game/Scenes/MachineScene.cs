@@ -175,6 +175,19 @@ public static class MachineScene
         left.Node.GetComponent<Label>()!.RaycastTarget = false;
         var quick = LayoutKit.Text(button.Node, "Quick", new Vector2(200, 26), new Vector2(0, 46), 22, "", color: LayoutKit.Gold);
         quick.RaycastTarget = false;
+        // this session's figures, from a tab under the top bar, and the reminder
+        var session = CSSessionPanel.Build<CSSessionPanel>(hud.popups, reminder: false);
+        var reminder = CSSessionPanel.Build<CSSessionPanel>(hud.popups, reminder: true);
+        var lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
+        reminder.lobby = () => lobbyButton.Click();
+        var tab = LayoutKit.PlainButton(root, "Session", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(230, 50),
+            new Vector2(Runtime.CanvasSize.X / 2 - 300, Runtime.CanvasSize.Y / 2 - 150), session.Appear);
+        LayoutKit.Text(tab.Node, "Caption", new Vector2(230, 36), Vector2.Zero, 26, "THIS SESSION");
+        tab.Node.AddComponent<CSButtonTap>();
+        tab.Node.SetSiblingIndex(hud.popups.GetSiblingIndex());
+        var remind = reels.Node.AddComponent<CSSessionReminder>();
+        remind.panel = reminder;
+        remind.reels = reels;
         var controls = reels.Node.AddComponent<MachineControls>();
         controls.reels = reels;
         controls.panel = panel;

@@ -81,6 +81,8 @@ public sealed record CSAutoplaySettings
         if (kind == PreferenceKind.Int && valid(prefs.GetInt(key)))
             return prefs.GetInt(key);
         log.Warning($"preference {key} is {prefs.Describe(key)}, not {wanted}: {fallback.ToString(CultureInfo.InvariantCulture)} is used");
+        // the default stands from now on: said once
+        prefs.DeleteKey(key);
         return fallback;
     }
 
@@ -99,6 +101,7 @@ public sealed record CSAutoplaySettings
             if (CSCoins.TryParse(text, out var v) && v > 0) return v;
         }
         log.Warning($"preference {key} is {prefs.Describe(key)}, not a positive number of coins: the rule is off");
+        prefs.DeleteKey(key);
         return null;
     }
 }
