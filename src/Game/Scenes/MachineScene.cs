@@ -169,8 +169,8 @@ public static class MachineScene
         var button = LayoutKit.PlainButton(root, "Autoplay", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(200, 64), at, panel.Appear);
         LayoutKit.Text(button.Node, "Caption", new Vector2(200, 40), new Vector2(0, 0), 30, "AUTOPLAY");
         button.Node.AddComponent<CSButtonTap>();
-        // under the popups: it is part of the screen
-        button.Node.SetSiblingIndex(hud.popups.GetSiblingIndex());
+        // part of the screen: under the top bar's drop-down menu and the popups
+        button.Node.SetSiblingIndex((root.Find("Menu") ?? hud.popups).GetSiblingIndex());
         var left = LayoutKit.Text(spin.Node, "SpinsLeft", new Vector2(160, 34), new Vector2(0, -spin.Node.Height / 2 + 24), 28, "");
         left.Node.GetComponent<Label>()!.RaycastTarget = false;
         var quick = LayoutKit.Text(button.Node, "Quick", new Vector2(200, 26), new Vector2(0, 46), 22, "", color: LayoutKit.Gold);
@@ -181,10 +181,11 @@ public static class MachineScene
         var lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
         reminder.lobby = () => lobbyButton.Click();
         var tab = LayoutKit.PlainButton(root, "Session", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(230, 50),
-            new Vector2(Runtime.CanvasSize.X / 2 - 300, Runtime.CanvasSize.Y / 2 - 150), session.Appear);
+            new Vector2(-Runtime.CanvasSize.X / 2 + 300, Runtime.CanvasSize.Y / 2 - 150), session.Appear);
         LayoutKit.Text(tab.Node, "Caption", new Vector2(230, 36), Vector2.Zero, 26, "THIS SESSION");
         tab.Node.AddComponent<CSButtonTap>();
-        tab.Node.SetSiblingIndex(hud.popups.GetSiblingIndex());
+        // under the top bar's drop-down menu, which hangs over it when open
+        tab.Node.SetSiblingIndex((root.Find("Menu") ?? hud.popups).GetSiblingIndex());
         var remind = reels.Node.AddComponent<CSSessionReminder>();
         remind.panel = reminder;
         remind.reels = reels;

@@ -45,11 +45,48 @@ public static class PlayCommand
     public const string Usage =
         "usage: slots-tools play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line] [--lobby]\n" +
         "  --lobby: first take the lobby's daily reward, gift and wheel when they are due\n" +
+        "  --autoplay N [--stop-on-win] [--stop-on-win-over X] [--stop-on-loss X] [--stop-on-gain X] [--stop-on-feature]: play N spins\n" +
+        "    under autoplay (instead of --spins) until its count or a rule stops it; --quick: quick spin\n" +
         "test modes (for pictures and tests; the log and the report say when one is on):\n" +
         "  " + CSForcedScatters.Help + "\n" +
         "  --clock-offset HOURS: the game's clock runs that many hours ahead of the wall clock";
 
-    internal static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, null);
+    internal static int Run(string[] args, TextWriter output, TextWriter error) => Run(args, output, error, ParseControls(args));
+
+    static readonly string[] ControlFlags = ["--stop-on-win", "--stop-on-feature", "--quick"];
+    static readonly string[] ControlOptions = ["--autoplay", "--stop-on-win-over", "--stop-on-loss", "--stop-on-gain", .. ControlFlags];
+
+    /// <summary>The autoplay and quick-spin options; null when none is given.</summary>
+    internal static Controls? ParseControls(string[] args)
+    {
+        var a = new Args(args, [.. ControlFlags, "--json", "--start-line", "--lobby"]);
+        if (!ControlOptions.Any(a.Has)) return null;
+        decimal? Amount(string name)
+        {
+            if (a.Get(name) is not { } text) return null;
+            if (!decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v) || v <= 0 || v > CSCoins.Max)
+                throw new UsageException($"{name} wants a positive number of coins, not {PlainText.Quote(text)}");
+            return v;
+        }
+        CSAutoplaySettings? autoplay = null;
+        if (a.Get("--autoplay") is { } n)
+        {
+            if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
+                throw new UsageException($"--autoplay wants a positive whole number of spins, not {PlainText.Quote(n)}");
+            autoplay = new CSAutoplaySettings
+            {
+                spins = count,
+                stopOnWin = a.Has("--stop-on-win"),
+                winOver = Amount("--stop-on-win-over"),
+                loss = Amount("--stop-on-loss"),
+                gain = Amount("--stop-on-gain"),
+                stopOnFeature = a.Has("--stop-on-feature"),
+            };
+        }
+        else if (ControlOptions.Any(o => o != "--quick" && a.Has(o)))
+            throw new UsageException("the stop rules go with --autoplay N");
+        return new Controls(autoplay, a.Has("--quick"));
+    }
 
     /// <summary>
     /// How the player uses the machine's controls: autoplay with its stop rules (the run then ends when autoplay
@@ -64,9 +101,9 @@ public static class PlayCommand
             output.WriteLine(Usage);
             return 0;
         }
-        var a = new Args(args, "--json", "--start-line", "--lobby");
-        a.Only("--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble", "--content-url", "--lobby", "--clock-offset",
-            CSForcedScatters.Option);
+        var a = new Args(args, [.. ControlFlags, "--json", "--start-line", "--lobby"]);
+        a.Only(["--spins", "--bet", "--bank", "--seed", "--data-dir", "--json", "--trace", "--start-line", "--gamble", "--content-url", "--lobby", "--clock-offset",
+            CSForcedScatters.Option, .. ControlOptions]);
         CSForcedScatters? forced = null;
         if (a.Get(CSForcedScatters.Option) is { } mode)
             forced = CSForcedScatters.Parse(mode, out var wrong) ?? throw new UsageException(wrong!);
@@ -264,6 +301,9 @@ public static class PlayCommand
         public int? autoplaySpins;
         public string? autoplayStoppedBy;
         public bool quick;
+        /// <summary>The game's own session figures at the end of the run, beside the sums the player kept.</summary>
+        public int sessionSpins;
+        public double sessionStaked, sessionWon;
         double SecondsPerSpin => spins > 0 ? gameSeconds / spins : 0;
         /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
         public double mathLineRtp, mathRtp, mathFeatureFrequency;
@@ -348,6 +388,7 @@ public static class PlayCommand
                 ["playWallSeconds"] = playWallSeconds,
                 ["gameSecondsPerWallSecond"] = Speed,
                 ["gameSecondsPerSpin"] = SecondsPerSpin,
+                ["session"] = new JsonObject { ["spins"] = sessionSpins, ["staked"] = sessionStaked, ["won"] = sessionWon, ["net"] = sessionWon - sessionStaked },
                 ["quick"] = quick,
                 ["analytics"] = new JsonObject
                 {
@@ -1080,6 +1121,8 @@ public static class PlayCommand
             _r.experience = settings.xp;
 
             _r.bankEnd = (double)settings.exactCoins;
+            if (settings.session is { } session)
+                (_r.sessionSpins, _r.sessionStaked, _r.sessionWon) = (session.spins, (double)session.staked, (double)session.won);
             _r.problems.AddRange(BankProblems(_shadow, settings, _dataDir, _bank.bank));
 
             var path = Path.Combine(_dataDir, SaveFile.FileName);

@@ -86,3 +86,33 @@ public class AutoplayPlayTests
         Assert.True(fast < slow * 0.85, $"quick {fast} s a spin against {slow} s");
     }
 }
+
+public class SessionFigureTests
+{
+    // The game's session figures against the sums the headless player keeps from what the screen showed: a
+    // bonus with free games, a gamble machine staking every win, a short bank that buys coins (no winnings).
+    [Theory]
+    [InlineData("DirodAvur", "never", null)]
+    [InlineData("Radovodive", "always", null)]
+    [InlineData("ZivodAzuda", "never", null)]
+    [InlineData("Radovodive", "never", "600")]
+    public void The_session_figures_equal_what_the_spins_staked_and_won(string machine, string gamble, string? bank)
+    {
+        using var folder = new TempFolder();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        string[] args = [machine, "--spins", "60", "--seed", "3", "--data-dir", folder.Path, "--json", "--gamble", gamble, "--force-scatters", "3@5",
+            .. bank is null ? Array.Empty<string>() : ["--bank", bank]];
+        Assert.True(PlayCommand.Run(args, output, error) == 0, error.ToString());
+        var r = JsonDocument.Parse(output.ToString()).RootElement;
+        var c = r.GetProperty("credited");
+        double won = c.GetProperty("lineWins").GetDouble() + r.GetProperty("pendingWin").GetDouble() + c.GetProperty("freeGames").GetDouble()
+                     + c.GetProperty("gamble").GetDouble() + c.EnumerateObject().Where(p => p.Name.EndsWith("Bonus")).Sum(p => p.Value.GetDouble());
+        var s = r.GetProperty("session");
+        Assert.Equal(r.GetProperty("spins").GetInt32(), s.GetProperty("spins").GetInt32());
+        Assert.Equal(r.GetProperty("totalBet").GetDouble(), s.GetProperty("staked").GetDouble());
+        Assert.Equal(won, s.GetProperty("won").GetDouble(), 2);
+        Assert.Equal(won - r.GetProperty("totalBet").GetDouble(), s.GetProperty("net").GetDouble(), 2);
+        if (bank != null) Assert.True(r.GetProperty("purchaseCount").GetInt32() > 0);
+    }
+}
