@@ -87,16 +87,14 @@ public class CSAutoplayPanel : CSModalPanel
     public void OnStart()
     {
         Read();
-        _chosen.Save(Runtime.Preferences);
-        autoplay.SetQuick(_chosen.quick);
+        autoplay.Keep(_chosen);
         Close(() => autoplay.Begin(_chosen));
     }
 
     public void OnClose()
     {
         Read();
-        _chosen.Save(Runtime.Preferences);
-        autoplay.SetQuick(_chosen.quick);
+        autoplay.Keep(_chosen);
         Close();
     }
 

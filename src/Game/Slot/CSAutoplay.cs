@@ -54,11 +54,15 @@ public class CSAutoplay : Component
     bool _began;
 
     /// <summary>Switches quick spin and keeps the choice.</summary>
-    public void SetQuick(bool value)
+    public void SetQuick(bool value) => Keep(_settings with { quick = value });
+
+    /// <summary>Takes the player's choices (quick spin at once) and keeps them for the next time.</summary>
+    public void Keep(CSAutoplaySettings chosen)
     {
-        _settings = _settings with { quick = value };
-        reels.quickSpin = value;
-        _settings.Save(Runtime.Preferences);
+        _began = true;
+        _settings = chosen;
+        reels.quickSpin = chosen.quick;
+        chosen.Save(Runtime.Preferences);
         Changed?.Invoke();
     }
 

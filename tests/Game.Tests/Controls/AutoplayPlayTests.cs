@@ -92,16 +92,16 @@ public class SessionFigureTests
     // The game's session figures against the sums the headless player keeps from what the screen showed: a
     // bonus with free games, a gamble machine staking every win, a short bank that buys coins (no winnings).
     [Theory]
-    [InlineData("DirodAvur", "never", null)]
-    [InlineData("Radovodive", "always", null)]
-    [InlineData("ZivodAzuda", "never", null)]
-    [InlineData("Radovodive", "never", "600")]
-    public void The_session_figures_equal_what_the_spins_staked_and_won(string machine, string gamble, string? bank)
+    [InlineData("DirodAvur", "never", null, 3)]
+    [InlineData("Radovodive", "always", null, 3)]
+    [InlineData("ZivodAzuda", "once", null, 4)]
+    [InlineData("Radovodive", "never", "600", 3)]
+    public void The_session_figures_equal_what_the_spins_staked_and_won(string machine, string gamble, string? bank, int seed)
     {
         using var folder = new TempFolder();
         var output = new StringWriter();
         var error = new StringWriter();
-        string[] args = [machine, "--spins", "60", "--seed", "3", "--data-dir", folder.Path, "--json", "--gamble", gamble, "--force-scatters", "3@5",
+        string[] args = [machine, "--spins", "60", "--seed", seed.ToString(), "--data-dir", folder.Path, "--json", "--gamble", gamble, "--force-scatters", "3@5",
             .. bank is null ? Array.Empty<string>() : ["--bank", bank]];
         Assert.True(PlayCommand.Run(args, output, error) == 0, error.ToString());
         var r = JsonDocument.Parse(output.ToString()).RootElement;
@@ -114,5 +114,6 @@ public class SessionFigureTests
         Assert.Equal(won, s.GetProperty("won").GetDouble(), 2);
         Assert.Equal(won - r.GetProperty("totalBet").GetDouble(), s.GetProperty("net").GetDouble(), 2);
         if (bank != null) Assert.True(r.GetProperty("purchaseCount").GetInt32() > 0);
+        if (gamble != "never") Assert.True(r.GetProperty("gamble").GetProperty("gambles").GetInt64() > 0);
     }
 }
