@@ -28,6 +28,7 @@ public class MachineControls : Component
     {
         var autoplay = reels.autoplay!;
         spinsLeft.Text = !autoplay.running ? "" : autoplay.spinsLeft < 0 ? "\u221E" : autoplay.spinsLeft.ToString(CSUtilities.Culture);
+        spinsLeft.Node.Parent!.SetActive(autoplay.running);
         quickMark.Text = reels.quickSpin ? "QUICK" : "";
     }
 

@@ -164,15 +164,22 @@ public static class MachineScene
     {
         var autoplay = reels.GetComponent<CSAutoplay>()!;
         var panel = CSAutoplayPanel.Build(hud.popups, autoplay);
-        var pages = reels.scrollView!.Node;
-        var at = new Vector2(pages.LocalPosition.X + spin.Node.LocalPosition.X, pages.LocalPosition.Y + spin.Node.Height / 2 + 62);
+        // from where the spin button is on the canvas: the bottom strip's pages move it about
+        var spinAt = spin.Node.LocalToWorld(spin.Node.LocalRect.Center) - Runtime.CanvasSize / 2;
+        var at = new Vector2(spinAt.X, spinAt.Y + spin.Node.Height / 2 + 66);
         var button = LayoutKit.PlainButton(root, "Autoplay", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(200, 64), at, panel.Appear);
         LayoutKit.Text(button.Node, "Caption", new Vector2(200, 40), new Vector2(0, 0), 30, "AUTOPLAY");
         button.Node.AddComponent<CSButtonTap>();
         // part of the screen: under the top bar's drop-down menu and the popups
         button.Node.SetSiblingIndex((root.Find("Menu") ?? hud.popups).GetSiblingIndex());
-        var left = LayoutKit.Text(spin.Node, "SpinsLeft", new Vector2(160, 34), new Vector2(0, -spin.Node.Height / 2 + 24), 28, "");
-        left.Node.GetComponent<Label>()!.RaycastTarget = false;
+        // a pill on the spin button's top edge (the bottom strip clips the button's own children there)
+        var pill = LayoutKit.Fill(root, "SpinsLeft", new Color(0.08f, 0.06f, 0.18f, 0.95f), new Vector2(120, 40), at - new Vector2(0, 66));
+        pill.RaycastTarget = false;
+        // over the bottom strip, under the popups; it takes no taps, so the menu above is not in its way
+        pill.Node.SetSiblingIndex(hud.popups.GetSiblingIndex());
+        var left = LayoutKit.Text(pill.Node, "Text", new Vector2(120, 36), Vector2.Zero, 28, "", color: LayoutKit.Gold);
+        left.RaycastTarget = false;
+        pill.Node.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var quick = LayoutKit.Text(button.Node, "Quick", new Vector2(200, 26), new Vector2(0, 46), 22, "", color: LayoutKit.Gold);
         quick.RaycastTarget = false;
         // this session's figures, from a tab under the top bar, and the reminder

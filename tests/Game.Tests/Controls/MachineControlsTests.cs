@@ -61,7 +61,7 @@ public class MachineControlsTests
         var autoplay = world.Reels.autoplay!;
         Assert.True(autoplay.running);
         Assert.Equal(22, autoplay.spinsLeft);
-        Assert.Equal("22", world.Host.Find(MachineWorld.SpinPath + "/SpinsLeft").GetComponent<Slots.Engine.Elements.Label>()!.Text);
+        Assert.Equal("22", world.Host.Find("SpinsLeft/Text").GetComponent<Slots.Engine.Elements.Label>()!.Text);
         // kept for the next time
         Assert.Equal(25, world.Runtime.Preferences.GetInt(CSAutoplaySettings.SpinsKey));
 
