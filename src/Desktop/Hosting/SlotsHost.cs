@@ -24,6 +24,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly GraphicsDeviceManager _graphics;
     readonly FrameStats _stats = new();
     readonly InputBridge _input = new();
+    readonly PadBridge _pad = new();
     readonly DrawList _drawList = new();
     readonly DrawList _captureList = new();
     readonly DrawListBuilder _builder;
@@ -190,7 +191,11 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     {
         _stats.BeginUpdate();
         float dt = _screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (!_screenshotRun) _input.Poll(_runtime.Input, CurrentBox(), IsActive);
+        if (!_screenshotRun)
+        {
+            _input.Poll(_runtime.Input, CurrentBox(), IsActive);
+            _pad.Poll(_runtime.Input, IsActive);
+        }
         _script.Feed(_runtime.Input, _gameClock + dt);
         _runtime.Step(dt);
         // F12 from the keyboard or a script: the picture of this frame

@@ -21,8 +21,6 @@ public class CSSessionPanel : CSModalPanel
     Label? _reminderLabel;
     public Action? lobby;
 
-    public bool isOpen => _canvas is { BlocksRaycasts: true };
-
     /// <summary>The kept reminder interval in minutes (0 off); a bad kept value is off, with one log line.</summary>
     public static int ReminderMinutes(Runtime runtime) =>
         Slots.Game.Slot.CSAutoplaySettings.ReadInt(runtime.Preferences, runtime.Log, ReminderKey, 0,

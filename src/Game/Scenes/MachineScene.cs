@@ -196,6 +196,10 @@ public static class MachineScene
         var remind = reels.Node.AddComponent<CSSessionReminder>();
         remind.panel = reminder;
         remind.reels = reels;
+        var pad = reels.Node.AddComponent<PadShortcuts>();
+        pad.menu = hud.top.menu.GetComponent<Toggle>();
+        pad.betDown = hud.bottom.bettingPanel.decreaseButton;
+        pad.betUp = hud.bottom.bettingPanel.increaseButton;
         var controls = reels.Node.AddComponent<MachineControls>();
         controls.reels = reels;
         controls.panel = panel;

@@ -34,7 +34,7 @@ public class MachineSpinKeys : Component
     }
 
     /// <summary>True when a tap on the button's middle would reach it: it takes taps and nothing covers it.</summary>
-    internal static bool Reachable(Button button)
+    internal static bool Reachable(Selectable button)
     {
         if (!button.IsInteractable())
             return false;
