@@ -46,7 +46,8 @@ public sealed class FocusRing : Component
             // the arrows sideways turn pages until the ring is in use
             case Key.Left when _visible: Move(new Vector2(-1, 0)); break;
             case Key.Right when _visible: Move(new Vector2(1, 0)); break;
-            case Key.Enter when Press(): input.ConsumeKeyDown(Key.Enter); break;
+            // an Enter the host took first (Alt+Enter) is not a press
+            case Key.Enter when input.GetKeyDown(Key.Enter) && Press(): input.ConsumeKeyDown(Key.Enter); break;
         }
     }
 
