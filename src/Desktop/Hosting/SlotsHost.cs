@@ -210,6 +210,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         {
             _input.Poll(_runtime.Input, CurrentBox(), IsActive);
             _pad.Poll(_runtime.Input, IsActive);
+            _runtime.Audio.InBackground = !IsActive;
         }
         _script.Feed(_runtime.Input, _gameClock + dt);
         _runtime.Step(dt);

@@ -23,7 +23,7 @@ public class CSSessionPanel : CSModalPanel
 
     /// <summary>The kept reminder interval in minutes (0 off); a bad kept value is off, with one log line.</summary>
     public static int ReminderMinutes(Runtime runtime) =>
-        Slots.Game.Slot.CSAutoplaySettings.ReadInt(runtime.Preferences, runtime.Log, ReminderKey, 0,
+        CSKeptSetting.Int(runtime.Preferences, runtime.Log, ReminderKey, 0,
             v => Array.IndexOf(ReminderChoices, v) >= 0, "0, 30 or 60 minutes");
 
     public void Appear()

@@ -349,6 +349,7 @@ public class CSGameSettings : Component
         Attach(runtime.Storage.DataPath, runtime.Log.Warning, v => runtime.Audio.MasterVolume = v, runtime.Preferences);
         Load();
         StartSession(() => runtime.Time.RealtimeSinceStartup);
+        CSComfort.Apply(runtime);
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Rules.Coins;
+using Slots.Game.Profile;
 
 namespace Slots.Game.Slot;
 
@@ -50,7 +51,7 @@ public sealed record CSAutoplaySettings
         var d = new CSAutoplaySettings();
         return new CSAutoplaySettings
         {
-            spins = ReadInt(prefs, log, SpinsKey, d.spins, v => Array.IndexOf(SpinChoices, v) >= 0, "one of 10, 25, 50, 100, 250 or 0"),
+            spins = CSKeptSetting.Int(prefs, log, SpinsKey, d.spins, v => Array.IndexOf(SpinChoices, v) >= 0, "one of 10, 25, 50, 100, 250 or 0"),
             stopOnWin = ReadFlag(prefs, log, StopOnWinKey),
             winOver = ReadAmount(prefs, log, WinOverKey),
             loss = ReadAmount(prefs, log, LossKey),
@@ -74,20 +75,8 @@ public sealed record CSAutoplaySettings
 
     static string Text(decimal? amount) => amount is { } a ? CSCoins.Text(a) : "";
 
-    internal static int ReadInt(Preferences prefs, Log log, string key, int fallback, Func<int, bool> valid, string wanted)
-    {
-        var kind = prefs.KindOf(key);
-        if (kind is null) return fallback;
-        if (kind == PreferenceKind.Int && valid(prefs.GetInt(key)))
-            return prefs.GetInt(key);
-        log.Warning($"preference {key} is {prefs.Describe(key)}, not {wanted}: {fallback.ToString(CultureInfo.InvariantCulture)} is used");
-        // the default stands from now on: said once
-        prefs.DeleteKey(key);
-        return fallback;
-    }
-
     static bool ReadFlag(Preferences prefs, Log log, string key) =>
-        ReadInt(prefs, log, key, 0, v => v is 0 or 1, "0 or 1") == 1;
+        CSKeptSetting.Int(prefs, log, key, 0, v => v is 0 or 1, "0 or 1") == 1;
 
     // an amount of coins, or "" for a rule switched off
     static decimal? ReadAmount(Preferences prefs, Log log, string key)
