@@ -171,6 +171,8 @@ public sealed class FocusRing : Component
 
     void Place()
     {
+        // made on first use: a screen never worked by keys keeps its tree as it was
+        if (_ring == null && !_visible) return;
         var ring = _ring ??= MakeRing();
         ring.SetActive(_visible && _focused != null);
         if (!ring.ActiveSelf) return;
