@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slots.Engine;
+using Slots.Rules.Coins;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Slot;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Slots.Engine;
+using Slots.Rules.Coins;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Profile;

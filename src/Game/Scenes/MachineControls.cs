@@ -1,4 +1,5 @@
 using Slots.Engine;
+using Slots.Rules.Coins;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
 using Slots.Game.Hud;

@@ -1,20 +1,20 @@
 using System.Text.Json;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
-using Slots.Tools.Commands;
+using Slots.Tools.Commands.Play;
 
 namespace Slots.Game.Tests.Controls;
 
 /// <summary>Autoplay and quick spin as the headless player drives them, checked against its trace.</summary>
 public class AutoplayPlayTests
 {
-    static (JsonElement result, List<JsonElement> paid, List<JsonElement> all) Play(string machine, int seed, PlayCommand.Controls controls, params string[] more)
+    static (JsonElement result, List<JsonElement> paid, List<JsonElement> all) Play(string machine, int seed, params string[] more)
     {
         using var folder = new TempFolder();
         var trace = folder.File("trace.jsonl");
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = PlayCommand.Run([machine, "--seed", seed.ToString(), "--data-dir", folder.Path, "--trace", trace, "--json", "--bank", "1000000", .. more], output, error, controls);
+        int code = PlayCommand.Run([machine, "--seed", seed.ToString(), "--data-dir", folder.Path, "--trace", trace, "--json", "--bank", "1000000", .. more], output, error);
         Assert.True(code == 0, error.ToString());
         var r = JsonDocument.Parse(output.ToString()).RootElement.Clone();
         Assert.Equal(0, r.GetProperty("checks").GetArrayLength());
@@ -36,17 +36,16 @@ public class AutoplayPlayTests
     public void Each_stop_rule_stops_autoplay_on_the_first_spin_that_meets_it(string rule, int x, int seed)
     {
         const int count = 50;
-        var settings = new CSAutoplaySettings
+        string[] stop = rule switch
         {
-            spins = count,
-            stopOnWin = rule == "win",
-            winOver = rule == "win-over" ? x : null,
-            loss = rule == "loss" ? x : null,
-            gain = rule == "gain" ? x : null,
-            stopOnFeature = rule == "feature",
+            "win" => ["--stop-on-win"],
+            "win-over" => ["--stop-on-win-over", x.ToString()],
+            "loss" => ["--stop-on-loss", x.ToString()],
+            "gain" => ["--stop-on-gain", x.ToString()],
+            "feature" => ["--stop-on-feature", "--force-scatters", "3@7"],
+            _ => [],
         };
-        string[] force = rule == "feature" ? ["--force-scatters", "3@7"] : [];
-        var (r, paid, _) = Play("DirodAvur", seed, new PlayCommand.Controls(settings, false), force);
+        var (r, paid, _) = Play("DirodAvur", seed, ["--autoplay", count.ToString(), .. stop]);
 
         double start = r.GetProperty("bankStart").GetDouble();
         bool Meets(JsonElement s) => rule switch
@@ -75,9 +74,8 @@ public class AutoplayPlayTests
     [InlineData("ZivodAzuda")]
     public void Quick_spin_changes_only_the_time_a_spin_takes(string machine)
     {
-        var settings = new CSAutoplaySettings { spins = 25 };
-        var normal = Play(machine, 11, new PlayCommand.Controls(settings, false), "--force-scatters", "3@4");
-        var quick = Play(machine, 11, new PlayCommand.Controls(settings, true), "--force-scatters", "3@4");
+        var normal = Play(machine, 11, "--autoplay", "25", "--force-scatters", "3@4");
+        var quick = Play(machine, 11, "--autoplay", "25", "--force-scatters", "3@4", "--quick");
 
         static string Spins(List<JsonElement> all) => string.Join("\n", all.Select(l => l.GetRawText()));
         Assert.Equal(Spins(normal.all), Spins(quick.all));
