@@ -2,6 +2,7 @@ using System.CommandLine;
 using Slots.Engine;
 using Slots.Tools.Commands;
 using Slots.Tools.Commands.Play;
+using Slots.Game.Content;
 
 namespace Slots.Tools;
 

@@ -83,17 +83,8 @@ public sealed class FocusRing : Component
         _all.Clear();
         root.GetComponentsInChildren(_all);
         foreach (var s in _all)
-            if (s.IsActiveAndEnabled && s.Node.ActiveInHierarchy && s.IsInteractable() && OnTop(s))
+            if (s.IsActiveAndEnabled && s.Node.ActiveInHierarchy && s.Node.WorldRect is { Width: > 0, Height: > 0 } && s.IsReachable())
                 _reachable.Add(s);
-    }
-
-    bool OnTop(Selectable s)
-    {
-        var r = s.Node.WorldRect;
-        if (r.Width <= 0 || r.Height <= 0) return false;
-        for (var n = Runtime.Input.Raycast(Center(s)); n != null; n = n.Parent)
-            if (n == s.Node) return true;
-        return false;
     }
 
     static Vector2 Center(Selectable s) => s.Node.WorldRect.Center;

@@ -2,6 +2,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Rules.Coins;
+using Slots.Game.Profile;
 
 namespace Slots.Game.Lobby;
 
@@ -11,7 +12,7 @@ namespace Slots.Game.Lobby;
 /// </summary>
 public class CSLobbyPresent : Component, ICSTimer
 {
-    public const double Minutes = 30;
+    public const double Minutes = CSTimerManager.PresentMinutes;
 
     public Label timerLabel = null!;
     /// <summary>The gift box to spawn.</summary>

@@ -37,7 +37,7 @@ public class MachineControls : Component
     {
         autoplayButton.Node.SetActive(!reels.freeGame);
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.A) && MachineSpinKeys.Reachable(autoplayButton))
+        if (input.GetKeyDown(Key.A) && autoplayButton.IsReachable())
             autoplayButton.Click();
         if (input.GetKeyDown(Key.Q) && CSPopupStack.Of(Runtime).open.Count == 0)
             reels.autoplay!.SetQuick(!reels.quickSpin);

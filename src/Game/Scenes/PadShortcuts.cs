@@ -13,7 +13,7 @@ public class PadShortcuts : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (menu != null && input.GetButtonDown(PadButton.Start) && MachineSpinKeys.Reachable(menu))
+        if (menu != null && input.GetButtonDown(PadButton.Start) && menu.IsReachable())
             menu.IsOn = !menu.IsOn;
         Press(input, PadButton.LeftShoulder, betDown);
         Press(input, PadButton.RightShoulder, betUp);
@@ -21,7 +21,7 @@ public class PadShortcuts : Component
 
     static void Press(InputSystem input, PadButton button, Button? target)
     {
-        if (target != null && input.GetButtonDown(button) && MachineSpinKeys.Reachable(target))
+        if (target != null && input.GetButtonDown(button) && target.IsReachable())
             target.Click();
     }
 }

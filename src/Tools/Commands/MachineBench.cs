@@ -4,7 +4,6 @@ using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Headless;
-using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
