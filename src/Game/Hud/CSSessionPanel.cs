@@ -80,7 +80,7 @@ public class CSSessionPanel : CSModalPanel
     public static T Build<T>(Node parent, bool reminder) where T : CSSessionPanel, new()
     {
         var panel = Build<T>(parent, reminder ? "SessionReminder" : "SessionPanel", "settings/board");
-        var board = CSAutoplayPanel.Plain(panel.board, new Vector2(900, reminder ? 700 : 660));
+        var board = K.PlainBoard(panel.board, new Vector2(900, reminder ? 700 : 660));
         float top = board.Height / 2;
         K.Text(board, "Title", new Vector2(700, 60), new Vector2(0, top - 70), 44, reminder ? "TIME FOR A BREAK?" : "THIS SESSION", color: K.Gold);
         if (reminder)

@@ -41,7 +41,7 @@ public class PadAndFocusTests
 
         world.Reels.GetComponent<Slots.Game.Scenes.MachineControls>()!.autoplayButton.Click();
         world.Host.Advance(0.6f);
-        var panel = world.Host.Find("Popups/AutoplayPanel").GetComponent<Slots.Game.Hud.CSAutoplayPanel>()!;
+        var panel = world.Host.Find("Popups/AutoplayPanel").GetComponent<Slots.Game.Slot.CSAutoplayPanel>()!;
         Assert.True(panel.isOpen);
         Pad(world, PadButton.B);
         world.Host.Advance(0.6f);

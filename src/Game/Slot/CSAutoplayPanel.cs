@@ -3,10 +3,10 @@ using Slots.Engine;
 using Slots.Rules.Coins;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
-using Slots.Game.Slot;
+using Slots.Game.Hud;
 using K = Slots.Game.Hud.LayoutKit;
 
-namespace Slots.Game.Hud;
+namespace Slots.Game.Slot;
 
 /// <summary>
 /// The autoplay panel: how many spins, the stop rules (each X stepped along a ladder of amounts) and quick spin.
@@ -106,7 +106,7 @@ public class CSAutoplayPanel : CSModalPanel
     {
         var panel = Build<CSAutoplayPanel>(parent, "AutoplayPanel", "settings/board");
         panel.autoplay = autoplay;
-        var board = Plain(panel.board, new Vector2(1120, 860));
+        var board = K.PlainBoard(panel.board, new Vector2(1120, 860));
         var content = K.Node(board, "Content", board.Size, Vector2.Zero);
         float top = board.Height / 2;
         K.Text(content, "Title", new Vector2(600, 60), new Vector2(0, top - 70), 46, "AUTOPLAY", color: K.Gold);
@@ -134,17 +134,6 @@ public class CSAutoplayPanel : CSModalPanel
             .Node.AddComponent<CSButtonTap>();
         K.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 62, board.Height / 2 - 62)).OnClick.AddListener(panel.OnClose);
         return panel;
-    }
-
-    /// <summary>A board of its own size: a gold edge round a dark face (the drawn boards carry their own titles).</summary>
-    internal static Node Plain(Node board, Vector2 size)
-    {
-        board.Size = size;
-        var image = board.GetComponent<Image>()!;
-        image.Sprite = null;
-        image.Color = K.Gold;
-        K.Fill(board, "Face", new Color(0.1f, 0.09f, 0.22f), size - new Vector2(12, 12), Vector2.Zero).RaycastTarget = false;
-        return board;
     }
 
     void Rule(Node parent, string key, string caption, float y, bool amount)

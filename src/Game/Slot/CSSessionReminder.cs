@@ -1,8 +1,8 @@
 using Slots.Engine;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
+using Slots.Game.Hud;
 
-namespace Slots.Game.Hud;
+namespace Slots.Game.Slot;
 
 /// <summary>
 /// Shows the session reminder on a machine every chosen interval of the session: the next automatic spin waits
