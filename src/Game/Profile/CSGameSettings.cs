@@ -75,6 +75,9 @@ public class CSGameSettings : Component
     /// <summary>Starts the session's figures on the run's real clock; once.</summary>
     public void StartSession(Func<double> realSeconds) => session ??= new CSSession(realSeconds);
 
+    /// <summary>A fresh session on another clock (a test's, which cannot wait half an hour).</summary>
+    internal void UseSessionClock(Func<double> realSeconds) => session = new CSSession(realSeconds);
+
     /// <summary>
     /// Sets the exact bank and saves: the preferences first, holding the bank before and after the change,
     /// then the record. A crash between the two leaves a record one change behind, which the next start

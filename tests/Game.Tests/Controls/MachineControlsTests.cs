@@ -101,3 +101,37 @@ public class MachineControlsTests
         Assert.Equal(0, CSSessionPanel.ReminderMinutes(world.Runtime));
     }
 }
+
+public class SessionReminderTests
+{
+    [Fact]
+    public void Every_half_hour_the_reminder_holds_autoplay_with_the_figures_until_Continue()
+    {
+        using var world = new MachineWorld("DirodAvur", seed: 5);
+        world.Set(1e6f, 500);
+        double now = 0;
+        CSGameSettings.instance!.UseSessionClock(() => now);
+        world.Runtime.Preferences.SetInt(CSSessionPanel.ReminderKey, 30);
+        var autoplay = world.Reels.autoplay!;
+        autoplay.Begin(new CSAutoplaySettings { spins = 0 });
+        world.Host.RunUntil(() => world.Reels.spinCount == 3, 60 * 60, "three spins");
+        var reminder = world.Host.Find("Popups/SessionReminder").GetComponent<CSSessionPanel>()!;
+        Assert.False(reminder.isOpen);
+
+        now = 30 * 60 + 1;
+        world.Host.RunUntil(() => reminder.isOpen, 60 * 30, "the reminder");
+        var session = CSGameSettings.instance!.session!;
+        Assert.Equal("0:30:01", world.Host.Find("Popups/SessionReminder/Board/Time/Value").GetComponent<Slots.Engine.Elements.Label>()!.Text);
+        Assert.Equal(session.spins.ToString(), world.Host.Find("Popups/SessionReminder/Board/Spins/Value").GetComponent<Slots.Engine.Elements.Label>()!.Text);
+        uint held = world.Reels.spinCount;
+        world.Host.Advance(8);
+        Assert.Equal(held, world.Reels.spinCount);
+        Assert.True(autoplay.running);
+
+        world.Host.Tap("Popups/SessionReminder/Board/Continue");
+        world.Host.RunUntil(() => world.Reels.spinCount > held, 60 * 10, "autoplay going on");
+        // once an interval: not again until the hour
+        world.Host.Advance(10);
+        Assert.False(reminder.isOpen);
+    }
+}
