@@ -30,7 +30,7 @@ public class AutoplayPlayTests
     [InlineData("win", 0, 1)]
     [InlineData("win-over", 2000, 3)]
     [InlineData("loss", 3000, 5)]
-    [InlineData("gain", 200, 6)]
+    [InlineData("gain", 1500, 2)]
     [InlineData("feature", 0, 9)]
     [InlineData("count", 0, 2)]
     public void Each_stop_rule_stops_autoplay_on_the_first_spin_that_meets_it(string rule, int x, int seed)
