@@ -42,18 +42,49 @@ public partial class CSReel : Component
     public TweenHandle Animate(Action? callback, float extraSeconds, ICSRandom? extraDraws, Action<CSReel>? landed)
     {
         var motion = SpinMotion(extraSeconds, extraDraws);
-        return Runtime.Tweens.Value(Node, 0f, 1f, motion.duration, motion.Step)
+        _motion = motion;
+        _landed = callback;
+        _onLanded = landed;
+        _turn = Runtime.Tweens.Value(Node, 0f, 1f, motion.duration, motion.Step)
             .SetEase(Ease.InOutSine)
             .SetDelay(motion.startDelay)
-            .SetOnComplete(() =>
-            {
-                motion.Settle();
-                CSSoundManager.instance?.Play(SoundNames.ReelStop);
-                if (ShowsScatter())
-                    CSSoundManager.instance?.Play(SoundNames.ScatterLand);
-                landed?.Invoke(this);
-                callback?.Invoke();
-            });
+            .SetOnComplete(() => Land(sound: true));
+        return _turn;
+    }
+
+    TweenHandle _turn;
+    CSParallax? _motion;
+    Action? _landed;
+    Action<CSReel>? _onLanded;
+
+    void Land(bool sound)
+    {
+        var motion = _motion;
+        var callback = _landed;
+        var landed = _onLanded;
+        _motion = null;
+        _landed = null;
+        _onLanded = null;
+        _turn = TweenHandle.None;
+        motion?.Settle();
+        if (sound)
+        {
+            CSSoundManager.instance?.Play(SoundNames.ReelStop);
+            if (ShowsScatter())
+                CSSoundManager.instance?.Play(SoundNames.ScatterLand);
+        }
+        landed?.Invoke(this);
+        callback?.Invoke();
+    }
+
+    /// <summary>Lands the turning reel at once, on its outcome; nothing when it stands.</summary>
+    public void LandNow(bool sound)
+    {
+        if (_motion is not { } motion || !_turn.IsAlive)
+            return;
+        Runtime.Tweens.Cancel(_turn.Id);
+        motion.Finish();
+        Land(sound);
     }
 
     bool ShowsScatter()

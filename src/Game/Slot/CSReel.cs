@@ -82,14 +82,17 @@ public partial class CSReel
 
     public Vector3 PositionForRow(int row) => new(0f, _tileSize.Y * 0.5f + _tileSize.Y * row, 0f);
 
+    /// <summary>Scales the spin's time: 1 as the machine turns, less for quick spin (the same turns, faster).</summary>
+    public float turnScale = 1f;
+
     /// <summary>Turns per second of a spin: six in its 2.5 s.</summary>
     public const float TurnsPerSecond = 6 / 2.5f;
 
     /// <summary>
-    /// The motion of one spin with the machine's constants: six turns in 2.5 s, columns 0.1 s apart. A reel held
-    /// back for suspense turns <paramref name="extraSeconds"/> longer at the same pace; its extra turns come first
-    /// and draw their look from <paramref name="extraDraws"/>, so the reel's own draws (and so every later spin's
-    /// outcome) are the same with or without them.
+    /// The motion of one spin with the machine's constants: six turns in 2.5 s, columns 0.1 s apart (both scaled by
+    /// <see cref="turnScale"/>). A reel held back for suspense turns <paramref name="extraSeconds"/> longer at the
+    /// same pace; its extra turns come first and draw their look from <paramref name="extraDraws"/>, so the reel's
+    /// own draws (and so every later spin's outcome) are the same with or without them.
     /// </summary>
     public CSParallax SpinMotion(float extraSeconds = 0, ICSRandom? extraDraws = null)
     {
@@ -97,7 +100,7 @@ public partial class CSReel
         return new CSParallax(this, 6 + extraRolls,
             new Vector3(0f, _tileSize.Y * 0.5f - _tileSize.Y, 0f),
             new Vector3(0f, _tileSize.Y * 0.5f + _tileSize.Y * 3.0f, 0f),
-            2.5f + (extraRolls > 0 ? extraSeconds : 0), _column * 0.1f, extraRolls, extraDraws);
+            (2.5f + (extraRolls > 0 ? extraSeconds : 0)) * turnScale, _column * 0.1f * turnScale, extraRolls, extraDraws);
     }
 
     /// <summary>The spin motion; its <see cref="CSParallax.Step"/> takes the eased tween value.</summary>
