@@ -8,10 +8,13 @@ namespace Slots.Game.Scenes;
 public class SettledBonusToast : Component
 {
     CSToast? _toast;
+    CSSettledBonuses? _settled;
 
     protected override void Update()
     {
-        if (CSLeftOverBonuses.Settled(Runtime).TakeUntold() is not { } text)
+        // looked up once: a look-up a frame would make garbage a frame
+        _settled ??= CSLeftOverBonuses.Settled(Runtime);
+        if (_settled.TakeUntold() is not { } text)
             return;
         _toast ??= CSToast.Build<CSToast>(Node, "SettledBonusToast");
         _toast.Node.SetAsLastSibling();

@@ -48,8 +48,9 @@ public sealed class CSParallax
         _outcome = reel.TakeOutcome();
         if (_outcome != null)
         {
-            // every slot wraps once a turn; the playing rows' last wraps take the outcome instead
-            _strip = new CSSymbolType[count * roll - (count - 1)];
+            // every slot wraps once a turn; the playing rows' last wraps take the outcome instead, and the extra
+            // turns of a reel held back draw from their own source: the reel's draws are those of a plain spin
+            _strip = new CSSymbolType[count * (roll - _extraRolls) - (count - 1)];
             for (int i = 0; i < _strip.Length; i++)
                 _strip[i] = reel.reelRandom.RandomSymbol();
         }
