@@ -80,7 +80,8 @@ public static class Program
               bench engine|save|art [--json]
               bench art --visits [--game] [--padded] [--json]
               bench machine [--scene S] [--seconds N] [--seed S] [--json]
-              bench startup [--runs N] [--game PATH] [--json]
+              bench startup [--runs N] [--game PATH] [--floor] [--floor-game PATH] [--json]
+                   (--floor: alternates with a bare MonoGame window, src/Floor, and prints the ratio)
             """);
     }
 }
