@@ -4,6 +4,7 @@ using Slots.Desktop.Hosting;
 using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Game;
+using Slots.Game.Art;
 using Slots.Game.Profile;
 
 namespace Slots.Desktop;
@@ -22,6 +23,10 @@ public static class Program
         // the slow start-up work runs on workers from here on, while the paths are checked and the window is made:
         // the font look-up, the sounds and (for a start that heads for the lobby) the lobby's pictures
         var fontsLookup = Task.Run(FontLibrary.FromSystem);
+        // the pictures painted by an earlier run of this version are read back instead of painted again
+        var pictureCache = new ArtDiskCache(ArtDiskCache.UserFolder(), Path.Combine(GameInfo.AssetsDir, "machines"));
+        ArtLibrary.Shared.KeepIn(pictureCache);
+        clock.FollowLibrary(ArtLibrary.Shared);
         var startWork = GameBootstrap.BeginEarly(towardsLobby: options.Scene is null or SceneNames.Lobby);
 
         // every path is looked at before anything is written, so a mistake costs nothing and is said before the run
@@ -53,6 +58,7 @@ public static class Program
             });
             clock.Part("runtime");
             audio.Log = runtime.Log.Warning;
+            pictureCache.LogTo(runtime.Log.Info);
             if (options.ClockOffsetHours is { } hours)
                 runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
             Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;

@@ -70,6 +70,8 @@ public static class StartupBench
         if (dataDir is not null)
             foreach (var arg in new[] { "--data-dir", dataDir, "--startup-report" }) psi.ArgumentList.Add(arg);
         psi.Environment["SDL_VIDEODRIVER"] = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") ?? "offscreen";
+        // the bench's own picture cache, filled by the warm-up run as a player's is by the first start
+        if (dataDir is not null) psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dataDir, "cache");
         var log = dataDir is null ? null : Path.Combine(dataDir, "log.txt");
         long logFrom = log is not null && File.Exists(log) ? new FileInfo(log).Length : 0;
         long start = Stopwatch.GetTimestamp();
