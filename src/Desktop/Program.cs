@@ -6,6 +6,7 @@ using Slots.Engine.Services;
 using Slots.Game;
 using Slots.Game.Art;
 using Slots.Game.Profile;
+using Slots.Game.Slot;
 
 namespace Slots.Desktop;
 
@@ -14,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Slots.Game.Content.GameAssets.CheckDefinitionPictures();
         var clock = new StartupClock();
         HostOptions options;
         try { options = HostOptions.Parse(args); }

@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Slots.Game.Content.GameAssets.CheckDefinitionPictures();
         if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
         {
             PrintUsage();

@@ -2,6 +2,7 @@ using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Game.Art;
+using Slots.Rules.Machine;
 
 namespace Slots.Tools.Commands;
 

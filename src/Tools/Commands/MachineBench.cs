@@ -8,6 +8,7 @@ using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Tools.Commands;
 

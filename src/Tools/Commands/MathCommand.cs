@@ -1,10 +1,9 @@
-using Slots.Game.Content;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
 
 namespace Slots.Tools.Commands;
 
@@ -54,7 +53,7 @@ public static class MathCommand
         {
             if (a.Positional.Count != 0) throw new UsageException("math par --all takes no scene");
             // a definition that does not load leaves out its machine alone, said on a line of its own
-            var roster = Slots.Game.Content.MachineRoster.Default;
+            var roster = Slots.Rules.Machine.MachineRoster.Default;
             var sheets = roster.scenes.OrderBy(s => s, StringComparer.Ordinal).Select(s => new MachineModel(CSMachineLoader.LoadScene(s)))
                 .Select(m => ParSheet.Compute(m, Bet(a, m))).ToList();
             if (a.Has("--json")) Console.WriteLine(new JsonArray(sheets.Select(s => (JsonNode)ParJson(s)).ToArray()).ToJsonString(JsonOptions));

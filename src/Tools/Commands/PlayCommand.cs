@@ -22,6 +22,10 @@ using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Coins;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 
 namespace Slots.Tools.Commands;
 
@@ -540,7 +544,7 @@ public static class PlayCommand
                 Finish();
                 Leave(analyticsFrom, boardsBefore);
             }
-            var sheet = Slots.Game.Slot.Odds.ParSheet.Compute(new Slots.Game.Slot.Odds.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
+            var sheet = Slots.Rules.Odds.ParSheet.Compute(new Slots.Rules.Odds.MachineModel(CSMachineLoader.LoadScene(_scene)), _r.bet);
             _r.mathLineRtp = sheet.lineRtp;
             _r.mathRtp = sheet.rtp;
             _r.mathFeatureFrequency = sheet.featureFrequency;
@@ -800,7 +804,7 @@ public static class PlayCommand
                 }
                 grid.Add((JsonNode)cells);
             }
-            float lineBet = CSFindMatchManager.LineBet(_spinBet, _reels.lines.Length);
+            float lineBet = CSFindMatch.LineBet(_spinBet, _reels.lines.Length);
             var lines = new JsonArray();
             foreach (var p in paylines)
                 lines.Add((JsonNode)new JsonObject

@@ -4,8 +4,8 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Scenes;
 using Slots.Game.Themes.Radovodive;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Gamble;
 
 namespace Slots.Tools.Commands;
 

@@ -9,6 +9,7 @@ using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Tools.Commands;
 using Slots.Tools.Serving;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Content;
 

@@ -7,6 +7,7 @@ using Slots.Engine.Headless;
 using Slots.Game.Content;
 using Slots.Game.Slot;
 using Slots.Tools.Serving;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Content;
 

@@ -7,6 +7,7 @@ using Slots.Game.Slot;
 using Slots.Game.Tests.Flow;
 using Slots.Game.Tests.Profile;
 using Slots.Game.Themes;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Content;
 

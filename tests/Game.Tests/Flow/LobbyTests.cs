@@ -7,6 +7,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Flow;
 

@@ -3,8 +3,10 @@ using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Tools;
 using Slots.Tools.Commands;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Flow;
 

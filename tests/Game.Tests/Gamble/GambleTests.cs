@@ -1,6 +1,7 @@
 using Slots.Engine.Input;
 using Slots.Game.Services;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Gamble;
 
 namespace Slots.Game.Tests.Gamble;
 

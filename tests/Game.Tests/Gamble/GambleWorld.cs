@@ -9,6 +9,9 @@ using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Hud;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Gamble;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Gamble;
 

@@ -3,6 +3,7 @@ using Slots.Game.Tests.Flow;
 using Slots.Game.Tests.Profile;
 using Slots.Game.Themes.Radovodive;
 using Slots.Tools.Commands;
+using Slots.Rules.Gamble;
 
 namespace Slots.Game.Tests.Gamble;
 

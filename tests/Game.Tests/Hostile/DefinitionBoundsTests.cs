@@ -6,6 +6,7 @@ using Slots.Game.Content;
 using Slots.Game.Scenes;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Hostile;
 

@@ -10,6 +10,7 @@ using Slots.Game.Scenes;
 using Slots.Game.Tests.Flow;
 using Slots.Game.Tests.Machine;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Hud;
 

@@ -3,6 +3,8 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Slot;
 using Xunit;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Hud;
 

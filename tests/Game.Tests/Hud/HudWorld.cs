@@ -9,6 +9,7 @@ using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Hud;
 

@@ -6,6 +6,8 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Services;
 using Xunit;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Hud;
 
@@ -71,7 +73,7 @@ public class InfoAndPurchaseTests
     {
         using var world = new HudWorld();
         var cells = PayCells(world).ToDictionary(c => c.Name);
-        var paying = world.Definition.symbols.Where(s => s.type != Slots.Game.Slot.CSSymbolType.SymbolNone).ToList();
+        var paying = world.Definition.symbols.Where(s => s.type != Slots.Rules.Slot.CSSymbolType.SymbolNone).ToList();
         Assert.Equal(paying.Count, cells.Count);
         foreach (var data in paying.Where(s => s.rule.Win(5) > 0))
         {

@@ -6,6 +6,7 @@ using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Slot;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

@@ -4,6 +4,7 @@ using Slots.Engine.Elements;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

@@ -6,6 +6,8 @@ using Slots.Engine.Graphics;
 using Slots.Game.Art;
 using Slots.Game.Scenes;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

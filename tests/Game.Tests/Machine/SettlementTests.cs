@@ -2,6 +2,7 @@ using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

@@ -4,6 +4,8 @@ using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

@@ -7,6 +7,7 @@ using Slots.Game.Art;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

@@ -1,4 +1,6 @@
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Slot;
 

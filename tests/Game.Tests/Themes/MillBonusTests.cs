@@ -3,6 +3,8 @@ using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Game.Themes.DirodAvur;
+using Slots.Rules.Bonus;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Themes;
 
