@@ -26,7 +26,7 @@ public static class Program
         // the font look-up, the sounds and (for a start that heads for the lobby) the lobby's pictures
         var fontsLookup = Task.Run(FontLibrary.FromSystem);
         // the pictures painted by an earlier run of this version are read back instead of painted again
-        var pictureCache = new ArtDiskCache(ArtDiskCache.UserFolder(), Path.Combine(GameInfo.AssetsDir, "machines"));
+        var pictureCache = new ArtDiskCache(ArtDiskCache.UserFolder(), Slots.Rules.Machine.MachineRoster.MachinesDir);
         ArtLibrary.Shared.KeepIn(pictureCache);
         clock.FollowLibrary(ArtLibrary.Shared);
         var startWork = GameBootstrap.BeginEarly(towardsLobby: options.Scene is null or SceneNames.Lobby);

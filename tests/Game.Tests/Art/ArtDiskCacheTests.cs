@@ -25,7 +25,7 @@ public class ArtDiskCacheTests
 
     ArtLibrary Start()
     {
-        var cache = new ArtDiskCache(_root, Path.Combine(Slots.Game.GameInfo.AssetsDir, "machines"));
+        var cache = new ArtDiskCache(_root, Slots.Rules.Machine.MachineRoster.MachinesDir);
         cache.LogTo(line => { lock (_log) _log.Add(line); });
         return new ArtLibrary(ArtCatalogue.Default, cache: cache);
     }
