@@ -48,6 +48,7 @@ public static class Program
         try
         {
             var audio = new MonoGameAudioBackend();
+            audio.BeginProbe();
             runtime = new Runtime(new RuntimeOptions
             {
                 DataDir = dataDir,
@@ -72,15 +73,16 @@ public static class Program
             clock.Part("set-up");
             // no font is said before a mistaken --scene, as when the look-up came first
             try { fonts = fontsLookup.GetAwaiter().GetResult(); }
-            catch (FontNotFoundException e) { return Fail(e.Message, 2); }
-            if (wrongScene is not null) return Fail(wrongScene, 2);
+            // the device probe hushes standard error for a moment: a line said now waits for it
+            catch (FontNotFoundException e) { audio.Probe(); return Fail(e.Message, 2); }
+            if (wrongScene is not null) { audio.Probe(); return Fail(wrongScene, 2); }
             clock.Part("fonts");
             runtime.TextMeasurer = new FontTextMeasurer(fonts);
             foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
             if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
             // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
-            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
+            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, WarningConsoleSink.StandardError);
             if (startWork.lobbyPictures is { } pictures) clock.FollowPictures(pictures, startWork.from);
             using var host = new SlotsHost(options, runtime, fonts, first!, clock);
             host.Run();
