@@ -186,8 +186,41 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (fps > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(fps, 10, 240));
     }
 
+    // the frames of each scene, wall clock from one frame's start to the next: a switch's hitch shows in the
+    // loading screen's frames and the first second of the scene it opens
+    string? _frameScene, _statScene;
+    int _sceneFrames;
+    double _sceneLongest, _sceneFirstSecond, _sceneSeconds;
+    long _lastTick;
+
+    void CountFrame()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastTick != 0 && _frameScene is not null)
+        {
+            if (_frameScene != _statScene) TellSceneFrames();
+            _statScene = _frameScene;
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick, now).TotalMilliseconds;
+            _sceneFrames++;
+            _sceneLongest = Math.Max(_sceneLongest, ms);
+            if (_sceneSeconds < 1) _sceneFirstSecond = Math.Max(_sceneFirstSecond, ms);
+            _sceneSeconds += ms / 1000;
+        }
+        _lastTick = now;
+    }
+
+    void TellSceneFrames()
+    {
+        if (_statScene is not null && _sceneFrames > 0)
+            _runtime.Log.Info(FormattableString.Invariant(
+                $"scene {_statScene}: {_sceneFrames} frames, longest {_sceneLongest:0.0} ms, longest in its first second {_sceneFirstSecond:0.0} ms"));
+        _sceneFrames = 0;
+        _sceneLongest = _sceneFirstSecond = _sceneSeconds = 0;
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        if (_options.Verbose || _options.Stats) CountFrame();
         _stats.BeginUpdate();
         float dt = _screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!_screenshotRun) _input.Poll(_runtime.Input, CurrentBox(), IsActive);
@@ -200,6 +233,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (_runtime.Device.QuitRequested) Exit();
         if (!_screenshotRun) ApplyFrameRate();
         if (_options.ExitAfter is { } wall && System.Diagnostics.Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds >= wall) Exit();
+        _frameScene = _runtime.Scenes.ActiveSceneName;
         _stats.EndUpdate();
         base.Update(gameTime);
     }
@@ -337,6 +371,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (_options.Verbose || _options.Stats) TellSceneFrames();
         _input.Dispose();
         _renderer?.Dispose();
         _painter?.Dispose();

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Slots.Desktop.Rendering;
@@ -78,20 +81,64 @@ public sealed class TextureCache : IDisposable
     public static Texture2D FromRgba(GraphicsDevice device, int width, int height, ReadOnlySpan<byte> rgba)
     {
         var px = new byte[width * height * 4];
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            px[i] = (byte)((rgba[i] * a + 127) / 255);
-            px[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            px[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            px[i + 3] = (byte)a;
-        }
+        Premultiply(rgba, px);
         return QuickUpload.Run(() =>
         {
             var t = new Texture2D(device, width, height, false, SurfaceFormat.Color);
             t.SetData(px);
             return t;
         });
+    }
+
+    /// <summary>
+    /// Straight RGBA to premultiplied, each channel round(c * a / 255). Four pixels at a time where all four are
+    /// opaque or all clear, as most of the game's pixels are, and eight lanes of 16-bit arithmetic for the rest:
+    /// a screen's uploads were mostly this loop, pixel by pixel.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> premultiplied)
+    {
+        var from = MemoryMarshal.Cast<byte, uint>(straight);
+        var to = MemoryMarshal.Cast<byte, uint>(premultiplied);
+        int i = 0;
+        if (Vector128.IsHardwareAccelerated)
+        {
+            var alphaMask = Vector128.Create(0xFF000000u);
+            // each pixel's alpha spread over its four bytes, then the alpha byte itself kept as it is
+            var spread = Vector128.Create((byte)3, 3, 3, 3, 7, 7, 7, 7, 11, 11, 11, 11, 15, 15, 15, 15);
+            var keepAlpha = Vector128.Create((ushort)0, 0, 0, 0xFFFF, 0, 0, 0, 0xFFFF);
+            var round = Vector128.Create((ushort)128);
+            for (; i + 4 <= from.Length; i += 4)
+            {
+                var v = Vector128.Create(from.Slice(i, 4));
+                var alpha = v & alphaMask;
+                if (alpha == alphaMask) { v.CopyTo(to.Slice(i, 4)); continue; }
+                if (alpha == Vector128<uint>.Zero) { Vector128<uint>.Zero.CopyTo(to.Slice(i, 4)); continue; }
+                var bytes = v.AsByte();
+                var a = Vector128.Shuffle(bytes, spread);
+                var (cLo, cHi) = Vector128.Widen(bytes);
+                var (aLo, aHi) = Vector128.Widen(a);
+                var lo = Scale(cLo, aLo, round, keepAlpha);
+                var hi = Scale(cHi, aHi, round, keepAlpha);
+                Vector128.Narrow(lo, hi).AsUInt32().CopyTo(to.Slice(i, 4));
+            }
+        }
+        for (; i < from.Length; i++)
+        {
+            uint p = from[i], a = p >> 24;
+            uint r = Mul(p & 0xFF, a), g = Mul((p >> 8) & 0xFF, a), b = Mul((p >> 16) & 0xFF, a);
+            to[i] = (a << 24) | (b << 16) | (g << 8) | r;
+        }
+
+        static uint Mul(uint c, uint a) => (c * a + 127) / 255;
+    }
+
+    // round(c * a / 255) for eight 16-bit lanes: t = c * a + 128, then (t + (t >> 8)) >> 8; the alpha lanes stay
+    static Vector128<ushort> Scale(Vector128<ushort> c, Vector128<ushort> a, Vector128<ushort> round, Vector128<ushort> keepAlpha)
+    {
+        var t = c * a + round;
+        var scaled = (t + Vector128.ShiftRightLogical(t, 8)) >>> 8;
+        return Vector128.ConditionalSelect(keepAlpha, c, scaled);
     }
 
     /// <summary>A texture from PNG bytes.</summary>
