@@ -1,6 +1,5 @@
 using System.Numerics;
 using Slots.Game.Art;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Desktop.Tests;

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Slots.Game.Content;
 using Slots.Rules;
 using Slots.Rules.Machine;
 

@@ -35,7 +35,7 @@ internal static class AwardScreenArt
             using (var p = Stroke(Alpha(look.Glow, 0.55f), 2.5f)) c.DrawRoundRect(well, 18, 18, p);
             // at the row's icon place: 124 px from the block's middle to the left, in the middle of the well
             float cx = BlockWidth / 2f - 66, cy = well.MidY;
-            c.DrawBitmap(scatter, new SKRect(cx - 38, cy - 36, cx + 38, cy + 36), sampling);
+            c.DrawBitmap(scatter, new SKRect(cx - 38, cy - 36, cx + 38, cy + 36), SKSamplingOptions.Default, sampling);
         }
     });
 

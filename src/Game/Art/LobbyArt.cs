@@ -1,7 +1,6 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
 using System.Globalization;
 using SkiaSharp;
-using Slots.Game.Content;
 using Slots.Rules.Machine;
 using static Slots.Game.Art.ArtDraw;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Art;

@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using SkiaSharp;
-using Slots.Game.Content;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Art;

@@ -1,6 +1,5 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
 using SkiaSharp;
-using Slots.Game.Content;
 using Slots.Rules.Machine;
 using static Slots.Game.Art.ArtDraw;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using Slots.Rules.Machine;
 namespace Slots.Game.Art;
 

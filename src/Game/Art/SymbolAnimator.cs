@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using SkiaSharp;
 using Slots.Rules.Machine;
 using static Slots.Game.Art.ArtDraw;

@@ -1,5 +1,4 @@
 #pragma warning disable CS0618 // the SKPath drawing calls are the plainest way to build these shapes
-using Slots.Game.Content;
 using SkiaSharp;
 using Slots.Rules.Machine;
 

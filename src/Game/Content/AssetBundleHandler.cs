@@ -4,7 +4,6 @@ using Slots.Engine.Assets;
 using Slots.Engine.Sequences;
 using Slots.Engine.Services;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Content;

@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using Slots.Game.Art;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Content;

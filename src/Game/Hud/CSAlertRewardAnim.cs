@@ -92,7 +92,7 @@ public class CSAlertRewardAnim : CSAlert
     public void AnimateRewardCoins(float from, float to)
     {
         if (rewardLabel != null)
-            CSUtilities.LabelAction(rewardLabel, from, to, 1f, withCoin: true, format: false);
+            CSScreenUtilities.LabelAction(rewardLabel, from, to, 1f, withCoin: true, format: false);
     }
 
     public void AddCoins()

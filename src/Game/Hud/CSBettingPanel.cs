@@ -1,5 +1,6 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

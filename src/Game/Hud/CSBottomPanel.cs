@@ -2,7 +2,6 @@ using Slots.Engine;
 using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Rules.Coins;
 using Slots.Rules.Machine;
 

@@ -3,9 +3,9 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Rules.Levels;
 using Slots.Rules.Machine;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

@@ -1,6 +1,7 @@
 using Slots.Engine;
 using System.Numerics;
 using Slots.Engine.Elements;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

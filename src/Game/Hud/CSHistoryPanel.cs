@@ -4,9 +4,9 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

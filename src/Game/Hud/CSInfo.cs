@@ -4,7 +4,6 @@ using Slots.Engine.Elements;
 using Slots.Engine.Input;
 using Slots.Engine.Tweens;
 using Slots.Game.Services;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;

@@ -1,11 +1,11 @@
 using Slots.Game.Profile;
-using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Services;
 using Slots.Rules.Machine;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Input;
 

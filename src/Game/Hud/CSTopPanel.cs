@@ -3,7 +3,6 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
 using Slots.Game.Services;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;

@@ -6,6 +6,7 @@ using Slots.Engine.Graphics;
 using Slots.Game.Slot;
 using Slots.Rules.Machine;
 using Slots.Rules.Odds;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

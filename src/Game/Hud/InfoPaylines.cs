@@ -4,7 +4,6 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Art;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;

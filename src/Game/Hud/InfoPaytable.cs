@@ -4,9 +4,9 @@ using System.Text;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 

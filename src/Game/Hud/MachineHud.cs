@@ -1,7 +1,6 @@
 using System.Numerics;
 using Slots.Engine;
 using Slots.Game.Art;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Hud;

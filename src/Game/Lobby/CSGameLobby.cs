@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using System.Collections;
 using System.Globalization;
 using Slots.Engine;

@@ -1,6 +1,6 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
-using Slots.Game.Hud;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Lobby;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
-using Slots.Game.Hud;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Lobby;
 

@@ -1,5 +1,4 @@
 using Slots.Game.Services.Desktop;
-using Slots.Game.Platform;
 
 namespace Slots.Game.Lobby;
 

@@ -1,6 +1,5 @@
 using Slots.Game.Profile;
 using Slots.Engine;
-using Slots.Game.Content;
 using Slots.Game.Services;
 using Slots.Rules.Machine;
 

@@ -5,7 +5,6 @@ using System.Text.Json.Nodes;
 using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Game.Lobby;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Profile;
 
@@ -22,6 +23,6 @@ public class CSLFProgressBar : Component
     {
         _value = Math.Clamp(v, 0f, 1f);
         bar.LocalPosition = new Vector3(-bar.Width * (1f - _value), 0f, 0f);
-        text.Text = string.Format(Hud.CSUtilities.Culture, "{0:0.0}%", _value * 100f);
+        text.Text = string.Format(Slots.Rules.Coins.CSUtilities.Culture, "{0:0.0}%", _value * 100f);
     }
 }

@@ -1,6 +1,5 @@
 using Slots.Engine;
 using Slots.Game.Content;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Scenes;

@@ -5,6 +5,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
+using Slots.Rules.Coins;
 using K = Slots.Game.Hud.LayoutKit;
 
 namespace Slots.Game.Scenes;

@@ -6,7 +6,6 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
-using Slots.Game.Themes;
 using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Game.Scenes;

@@ -4,6 +4,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Scenes;
 

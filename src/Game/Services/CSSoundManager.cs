@@ -3,6 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Game.Art;
 using Slots.Game.Profile;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Services;
 

@@ -1,6 +1,7 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Services;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Slots.Engine;
-using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Rules.Slot;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Slot;
 
@@ -68,14 +68,9 @@ public class CSExpandWild : Component
         var wilds = new List<CSSymbolElement>();
         foreach (var r in reels.reels)
         {
-            for (int row = 2; row >= 0; row--)
-            {
-                if (r[row].type == CSSymbolType.SymbolWild)
-                {
-                    wilds.Add(r[row]);
-                    break;
-                }
-            }
+            int row = CSWildExpansion.HighestWild(i => r[i]);
+            if (row >= 0)
+                wilds.Add(r[row]);
         }
         return wilds;
     }
@@ -117,10 +112,6 @@ public class CSExpandWild : Component
     public void SetReelsWild(CSSymbolElement symbol)
     {
         var r = reels.reels[symbol.cell.column];
-        for (int row = 0; row <= 2; row++)
-        {
-            r[row].type = CSSymbolType.SymbolWild;
-            r[row].replacement = symbol;
-        }
+        CSWildExpansion.CoverColumn(symbol, row => r[row]);
     }
 }

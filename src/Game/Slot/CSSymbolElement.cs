@@ -98,7 +98,7 @@ public class CSSymbolElement : CSSymbol
             _animationId = wild.ExpandWildStayAnimation(multiplier);
             return;
         }
-        _animationId = CSUtilities.AnimateWithFrames(_image!, curr!.animationData, multiplier, false);
+        _animationId = CSScreenUtilities.AnimateWithFrames(_image!, curr!.animationData, multiplier, false);
         AddParticle(payline, multiplier);
     }
 
@@ -106,14 +106,14 @@ public class CSSymbolElement : CSSymbol
     public virtual void StopAnimation() => Node.Runtime.Tweens.Cancel(_animationId);
 
     public int ExpandWildStayAnimation(float multiplier) =>
-        CSUtilities.AnimateWithFrames(_image!, wildExpandStay!.animationData, multiplier, false);
+        CSScreenUtilities.AnimateWithFrames(_image!, wildExpandStay!.animationData, multiplier, false);
 
     /// <summary>Shows the grown wild at its native size, plays its expansion once and returns the expansion's length.</summary>
     public float SetExpand()
     {
         var animation = wildExpand!.animationData;
         ShowImage(animation.frames[0]);
-        CSUtilities.AnimateWithFrames(_image!, animation, 1.0f, false);
+        CSScreenUtilities.AnimateWithFrames(_image!, animation, 1.0f, false);
         return animation.duration;
     }
 

@@ -1,5 +1,4 @@
 using Slots.Engine;
-using Slots.Game.Content;
 using Slots.Game.Slot;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;

@@ -1,5 +1,4 @@
 using Slots.Engine;
-using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;

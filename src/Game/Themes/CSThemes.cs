@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;

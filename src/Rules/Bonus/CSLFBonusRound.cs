@@ -1,4 +1,3 @@
-using Slots.Rules.Odds;
 using Slots.Rules.Slot;
 
 namespace Slots.Rules.Bonus;

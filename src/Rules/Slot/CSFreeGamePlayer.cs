@@ -80,9 +80,8 @@ public sealed class CSFreeGamePlayer
     /// </summary>
     void Expand(int column)
     {
-        int top = CSMachineDefinition.Rows - 1;
-        int h = top;
-        while (h >= 0 && _grid[column, h].type != CSSymbolType.SymbolWild) h--;
+        const int top = CSWildExpansion.TopRow;
+        int h = CSWildExpansion.HighestWild(r => _grid[column, r]);
         if (h < 0) return;
         var wild = _grid[column, h];
         if (h != top)
@@ -91,10 +90,6 @@ public sealed class CSFreeGamePlayer
             (_grid[column, top], _grid[column, h]) = (wild, other);
             (wild.cell, other.cell) = (other.cell, wild.cell);
         }
-        for (int r = 0; r <= top; r++)
-        {
-            _grid[column, r].type = CSSymbolType.SymbolWild;
-            _grid[column, r].replacement = wild;
-        }
+        CSWildExpansion.CoverColumn(wild, r => _grid[column, r]);
     }
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
@@ -16,10 +17,15 @@ public static class StartupBench
 {
     const string ConsentKey = "result_gdpr";
 
-    public static int Run(string[] args)
+    public static Command Define() => Cli.Verb("startup", "Fresh game processes, offscreen, each timed to the first lobby frame drawn, with the parts of its start-up: medians after a warm-up run.", null, Run,
+        Cli.Value("--runs", "N", "the timed runs, 1 to 100 [default: 7]"),
+        Cli.Value("--game", "PATH", "the game's Slots.dll [default: the Release build beside the tools]"),
+        Cli.Flag("--floor", "after each game run, a run of the bare MonoGame window (src/Floor): both medians and their ratio"),
+        Cli.Value("--floor-game", "PATH", "the floor's Floor.dll [default: the Release build in src/Floor]"),
+        Cli.Flag("--json", "print JSON"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args, "--json", "--floor");
-        a.Only("--json", "--runs", "--game", "--floor", "--floor-game");
         long runs = a.GetLong("--runs", 7);
         if (runs is < 1 or > 100) throw new UsageException("--runs wants a whole number from 1 to 100");
         var game = a.Get("--game") is { } g ? Path.GetFullPath(g) : FindGame();

@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Slots.Game.Art;
-using Slots.Game.Slot;
 using Xunit;
 using Slots.Rules;
 using Slots.Rules.Machine;

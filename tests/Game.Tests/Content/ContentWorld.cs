@@ -5,7 +5,6 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
 using Slots.Game.Content;
-using Slots.Game.Slot;
 using Slots.Tools.Serving;
 using Slots.Rules.Machine;
 

@@ -1,5 +1,4 @@
 using Slots.Engine.Headless;
-using Slots.Game.Content;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Scenes;

@@ -1,5 +1,4 @@
 using Slots.Game.Hud;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
 using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes.Radovodive;

@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using FsCheck;
 using FsCheck.Xunit;
 using Slots.Engine.Headless;
-using Slots.Game.Content;
 using Slots.Game.Scenes;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;

@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Game.Hud;

@@ -2,12 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
-using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Themes;
 using Xunit;
 using Slots.Rules.Machine;
 using Slots.Rules.Odds;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Tests.Hud;
 

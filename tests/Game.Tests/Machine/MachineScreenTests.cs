@@ -1,5 +1,4 @@
 using Slots.Game.Content;
-using Slots.Game.Profile;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Graphics;

@@ -1,6 +1,4 @@
-using Slots.Game.Hud;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Rules.Slot;
 

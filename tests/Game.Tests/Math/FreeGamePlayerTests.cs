@@ -1,4 +1,3 @@
-using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
 using Slots.Tools.SlotMath;
 using Slots.Rules.Machine;

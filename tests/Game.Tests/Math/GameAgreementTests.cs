@@ -1,5 +1,4 @@
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
 using Slots.Tools.SlotMath;
 using Slots.Rules.Odds;

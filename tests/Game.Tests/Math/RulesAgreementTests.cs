@@ -1,8 +1,6 @@
 using FsCheck;
 using FsCheck.Xunit;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Themes;
-using Slots.Game.Themes.DirodAvur;
 using Slots.Tools.SlotMath;
 using Slots.Rules.Bonus;
 using Slots.Rules.Machine;

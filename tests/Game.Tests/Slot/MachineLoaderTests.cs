@@ -1,6 +1,4 @@
-using Slots.Game.Content;
 using System.Text.Json.Nodes;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
 

@@ -1,8 +1,4 @@
-using Slots.Game.Slot;
 using Slots.Game.Tests.Slot;
-using Slots.Game.Themes.ClassicSeven;
-using Slots.Game.Themes.DirodAvur;
-using Slots.Game.Themes.Radovodive;
 using Xunit;
 using Slots.Rules.Bonus;
 using Slots.Rules.Gamble;

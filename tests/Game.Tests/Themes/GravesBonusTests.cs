@@ -1,7 +1,4 @@
-using Slots.Game.Slot;
-using Slots.Game.Tests.Profile;
 using Slots.Game.Themes.Radovodive;
-using Slots.Rules.Bonus;
 using Slots.Rules.Slot;
 using G = Slots.Rules.Bonus.CSZLBGRewardTypes;
 

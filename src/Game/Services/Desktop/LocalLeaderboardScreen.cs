@@ -5,6 +5,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Services.Desktop;
 

@@ -2,12 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
-using Slots.Game.Art;
 using Slots.Game.Content;
 using Slots.Game.Hud;
-using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Rules.Machine;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Themes.ClassicSeven;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Hud;
 using Slots.Game.Themes.DirodAvur;
 
 namespace Slots.Game.Themes.ClassicSeven;

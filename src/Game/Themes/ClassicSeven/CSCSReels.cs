@@ -1,4 +1,3 @@
-using Slots.Game.Hud;
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;

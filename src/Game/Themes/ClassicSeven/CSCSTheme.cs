@@ -1,10 +1,10 @@
 using Slots.Engine;
-using Slots.Game.Slot;
 using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Coins;
 using Slots.Rules.Bonus;
 using Slots.Rules.Machine;
 

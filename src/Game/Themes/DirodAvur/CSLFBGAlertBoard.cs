@@ -3,6 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
 using Slots.Game.Hud;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Themes.DirodAvur;
 

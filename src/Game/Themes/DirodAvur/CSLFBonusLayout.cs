@@ -2,9 +2,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
-using Slots.Game.Content;
 using Slots.Game.Hud;
-using Slots.Game.Slot;
 using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.DirodAvur;

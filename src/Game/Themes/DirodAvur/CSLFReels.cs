@@ -1,4 +1,3 @@
-using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Rules.Bonus;

@@ -1,7 +1,6 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
-using Slots.Game.Slot;
 using Slots.Rules.Bonus;
 using Slots.Rules.Machine;
 
@@ -45,7 +44,7 @@ public class CSZLBGZombieHand : Component
             Runtime.Tweens.Cancel(_animationId);
             if (_rewardText != null)
                 _rewardText.animate = value;
-            var frames = CSUtilities.AnimateWithFrames(image, animationData, 1.0f, reverse: !value);
+            var frames = CSScreenUtilities.AnimateWithFrames(image, animationData, 1.0f, reverse: !value);
             if (!value)
                 frames.SetOnComplete(() => Node.Destroy());
             _animationId = frames.Id;

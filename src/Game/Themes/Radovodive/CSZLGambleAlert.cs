@@ -1,5 +1,4 @@
 using Slots.Game.Hud;
-using Slots.Game.Themes;
 using Slots.Rules.Coins;
 
 namespace Slots.Game.Themes.Radovodive;

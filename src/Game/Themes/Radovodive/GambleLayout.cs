@@ -3,7 +3,6 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
 using Slots.Game.Hud;
-using Slots.Game.Themes;
 using Slots.Game.Content;
 using Slots.Rules.Gamble;
 using Slots.Rules.Machine;

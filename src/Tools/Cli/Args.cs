@@ -1,32 +1,41 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
 using Slots.Engine;
 
 namespace Slots.Tools;
 
-/// <summary>Small option reader shared by the commands: positional words and --name value pairs.</summary>
+/// <summary>
+/// What a command was given, read by option name from System.CommandLine's parse: the words and the values as
+/// typed, with the tools' own one-line message when a value cannot be what the option wants.
+/// </summary>
 public sealed class Args
 {
+    readonly ParseResult _result;
+    readonly Dictionary<string, Option> _options = new(StringComparer.Ordinal);
     readonly List<string> _positional = new();
-    readonly Dictionary<string, string?> _options = new(StringComparer.Ordinal);
 
-    public Args(IEnumerable<string> args, params string[] flags)
+    public Args(ParseResult result)
     {
-        var list = args.ToList();
-        for (int i = 0; i < list.Count; i++)
-        {
-            var a = list[i];
-            if (a.StartsWith("--", StringComparison.Ordinal))
-            {
-                if (flags.Contains(a)) { _options[a] = null; continue; }
-                if (i + 1 >= list.Count) throw new UsageException($"option {PlainText.Bare(a)} needs a value");
-                _options[a] = list[++i];
-            }
-            else _positional.Add(a);
-        }
+        _result = result;
+        // the command's own options and those its parents share with it (profile's --data-dir)
+        for (var c = result.CommandResult; c != null; c = c.Parent as CommandResult)
+            foreach (var o in c.Command.Options)
+                if (c == result.CommandResult || o.Recursive) _options.TryAdd(o.Name, o);
+        foreach (var a in result.CommandResult.Command.Arguments)
+            if (result.GetResult(a) is { } r) _positional.AddRange(r.Tokens.Select(t => t.Value));
     }
 
     public IReadOnlyList<string> Positional => _positional;
-    public bool Has(string name) => _options.ContainsKey(name);
-    public string? Get(string name) => _options.TryGetValue(name, out var v) ? v : null;
+
+    OptionResult? Given(string name) =>
+        _options.TryGetValue(name, out var option)
+            ? _result.GetResult(option) is OptionResult { Implicit: false } r ? r : null
+            : throw new InvalidOperationException($"{name} is not an option of {_result.CommandResult.Command.Name}");
+
+    public bool Has(string name) => Given(name) is not null;
+
+    /// <summary>The value as typed; the last one when the option was given more than once.</summary>
+    public string? Get(string name) => Given(name)?.Tokens.LastOrDefault()?.Value;
 
     public string Require(string name) => Get(name) ?? throw new UsageException($"missing {name}");
 
@@ -59,12 +68,5 @@ public sealed class Args
         var v = Get(name);
         if (v is null) return fallback;
         return long.TryParse(v, out var n) ? n : throw new UsageException($"{name} wants a whole number, not {PlainText.Quote(v)}");
-    }
-
-    /// <summary>Fails on any option the command does not know.</summary>
-    public void Only(params string[] known)
-    {
-        foreach (var k in _options.Keys)
-            if (!known.Contains(k)) throw new UsageException($"unknown option {PlainText.Bare(k)}");
     }
 }

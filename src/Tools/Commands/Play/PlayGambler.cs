@@ -4,10 +4,10 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Scenes;
 using Slots.Game.Themes.Radovodive;
-using Slots.Tools.SlotMath;
 using Slots.Rules.Gamble;
+using Slots.Tools.SlotMath;
 
-namespace Slots.Tools.Commands;
+namespace Slots.Tools.Commands.Play;
 
 /// <summary>
 /// The headless player's hand at the card gamble: when a base-game win is pending and the gamble button can be

@@ -4,7 +4,7 @@ using Slots.Engine.Headless;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
 
-namespace Slots.Tools.Commands;
+namespace Slots.Tools.Commands.Play;
 
 /// <summary>
 /// The lobby's free coins, taken as a player takes them before picking a machine: the daily reward when one is

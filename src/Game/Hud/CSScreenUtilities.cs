@@ -3,12 +3,13 @@ using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 
-public static partial class CSUtilities
+/// <summary>The utilities that need the run: the counting label and frame animations the panels share, a random kind.</summary>
+public static class CSScreenUtilities
 {
     /// <summary>Counts a styled label from 0 to <paramref name="to"/>.</summary>
     public static TweenHandle LabelAction(Label label, float to, float time, bool withCoin, bool format)
@@ -20,7 +21,7 @@ public static partial class CSUtilities
         string prefix = withCoin ? "<sprite=0> " : "";
         return Tweens.Value(label.Node, from, to, time, v =>
             // the format "0" rounds a half away from zero (62.5 shows 63), as the bank's own figures do
-            label.Text = prefix + (format ? FormatNumber(v) : v.ToString("0", Culture)));
+            label.Text = prefix + (format ? CSUtilities.FormatNumber(v) : v.ToString("0", CSUtilities.Culture)));
     }
 
     /// <summary>Shows the frames of <paramref name="animationData"/> one after another on the image.</summary>

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Text;
 
-namespace Slots.Game.Hud;
+namespace Slots.Rules.Coins;
 
-/// <summary>Number and clock formatting plus the small label and frame animations the panels share.</summary>
-public static partial class CSUtilities
+/// <summary>Number and clock formatting as the game shows them: short numbers with suffixes, countdown texts.</summary>
+public static class CSUtilities
 {
     /// <summary>Numbers up to and including this are shown without a suffix.</summary>
     public const float min = 999f;

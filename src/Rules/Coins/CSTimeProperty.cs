@@ -1,4 +1,4 @@
-namespace Slots.Game.Hud;
+namespace Slots.Rules.Coins;
 
 /// <summary>Which parts a countdown text shows.</summary>
 [Flags]
