@@ -251,6 +251,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _builder.Build(_drawList);
         _stats.Built();
         _renderer!.Render(_drawList, box);
+        _renderer.Textures.EndFrame();
         _stats.EndDraw();
         (_lastCommands, _lastDrawCalls, _lastTextures) = (_drawList.Count, _painter!.DrawCalls, _renderer.Textures.Count);
 
@@ -363,7 +364,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _statsClock += _screenshotRun ? FixedStep : gameTime.ElapsedGameTime.TotalSeconds;
         if (_statsClock < 5) return;
         _statsClock = 0;
-        _runtime.Log.Debug($"{_stats.WindowSummary()}; scene {_runtime.Scenes.ActiveSceneName}, {_renderer!.Textures.Count} textures, {_drawList.Count} commands, {_painter!.DrawCalls} draw calls");
+        _runtime.Log.Debug($"{_stats.WindowSummary()}; scene {_runtime.Scenes.ActiveSceneName}, {_renderer!.Textures.Count} textures ({_renderer.Textures.HeldBytes >> 20} MB, {_renderer.Textures.Evictions} let go idle), {_drawList.Count} commands, {_painter!.DrawCalls} draw calls");
     }
 
     /// <summary>Draw list size, GPU calls and textures held in the last frame, for the figures printed at the end.</summary>

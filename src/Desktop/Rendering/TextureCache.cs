@@ -8,7 +8,9 @@ namespace Slots.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the engine's textures by Id: uploaded on first sight or when the Version changes, freed when
 /// the engine lets a texture go. Pixels are premultiplied on upload. A texture used with the shine also gets
-/// an alpha mask (white, the texture's own alpha) made on first use.
+/// an alpha mask (white, the texture's own alpha) made on first use. The copies are bounded: past
+/// <see cref="BudgetBytes"/>, those not drawn for a while go (least lately drawn first) and are uploaded again
+/// should they be drawn later, so a long session on one screen does not keep every picture it ever showed.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -17,25 +19,73 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public Texture2D Texture = null!;
         public Texture2D? Mask;
+        public long LastDrawn;
+        public long Bytes => (long)Texture.Width * Texture.Height * 4 * (Mask is null ? 1 : 2);
     }
+
+    /// <summary>What the copies may hold before the idle ones go: a screen's own pictures stay well inside it.</summary>
+    public const long DefaultBudgetBytes = 160L << 20;
+
+    /// <summary>Frames a copy stays undrawn before it may go: a picture shown now and then is not uploaded each time.</summary>
+    public const int IdleFrames = 300;
 
     readonly GraphicsDevice _device;
     readonly Dictionary<int, Entry> _byId = new();
+    readonly List<(int Id, long LastDrawn)> _idle = new();
+    long _frame;
 
-    public TextureCache(GraphicsDevice device) => _device = device;
+    public TextureCache(GraphicsDevice device, long budgetBytes = DefaultBudgetBytes)
+    {
+        _device = device;
+        BudgetBytes = budgetBytes;
+    }
+
+    public long BudgetBytes { get; }
 
     public int Count => _byId.Count;
+
+    /// <summary>Bytes of pixels the copies hold now.</summary>
+    public long HeldBytes { get; private set; }
+
+    /// <summary>Copies let go for the budget so far.</summary>
+    public int Evictions { get; private set; }
+
+    /// <summary>
+    /// Ends a frame: when the copies hold more than the budget, those not drawn for <see cref="IdleFrames"/> go,
+    /// least lately drawn first, until they fit.
+    /// </summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (HeldBytes <= BudgetBytes) return;
+        _idle.Clear();
+        foreach (var (id, e) in _byId)
+            if (_frame - e.LastDrawn > IdleFrames) _idle.Add((id, e.LastDrawn));
+        _idle.Sort((a, b) => a.LastDrawn.CompareTo(b.LastDrawn));
+        foreach (var (id, _) in _idle)
+        {
+            if (HeldBytes <= BudgetBytes) break;
+            Release(id);
+            Evictions++;
+        }
+    }
     /// <summary>Uploads done so far (a steady frame adds none).</summary>
     public int Uploads { get; private set; }
 
     /// <summary>The GPU texture for an engine texture, uploading it through <paramref name="upload"/> when new or changed.</summary>
     public Texture2D Get<TState>(int id, int version, TState state, Func<GraphicsDevice, TState, Texture2D> upload)
     {
-        if (_byId.TryGetValue(id, out var e) && e.Version == version) return e.Texture;
+        if (_byId.TryGetValue(id, out var e) && e.Version == version)
+        {
+            e.LastDrawn = _frame;
+            return e.Texture;
+        }
         if (e is null) _byId[id] = e = new Entry();
-        else { e.Texture.Dispose(); e.Mask?.Dispose(); e.Mask = null; }
+        else { HeldBytes -= e.Bytes; e.Texture.Dispose(); e.Mask?.Dispose(); e.Mask = null; }
         e.Texture = upload(_device, state);
         e.Version = version;
+        e.LastDrawn = _frame;
+        HeldBytes += e.Bytes;
         Uploads++;
         return e.Texture;
     }
@@ -59,12 +109,14 @@ public sealed class TextureCache : IDisposable
             byte a = px[i + 3];
             px[i] = px[i + 1] = px[i + 2] = a; // premultiplied white
         }
+        HeldBytes -= e.Bytes;
         e.Mask = QuickUpload.Run(() =>
         {
             var mask = new Texture2D(_device, t.Width, t.Height, false, SurfaceFormat.Color);
             mask.SetData(px);
             return mask;
         });
+        HeldBytes += e.Bytes;
         return e.Mask;
     }
 
@@ -72,6 +124,7 @@ public sealed class TextureCache : IDisposable
     {
         if (_byId.Remove(id, out var e))
         {
+            HeldBytes -= e.Bytes;
             e.Texture.Dispose();
             e.Mask?.Dispose();
         }
@@ -152,5 +205,6 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var e in _byId.Values) { e.Texture.Dispose(); e.Mask?.Dispose(); }
         _byId.Clear();
+        HeldBytes = 0;
     }
 }

@@ -181,7 +181,7 @@ public static class StartupBench
     static string FindGame() => FindBuilt("Desktop", "Slots.dll");
 
     /// <summary>A program of the repository's src/<paramref name="project"/>, built in the tools' configuration.</summary>
-    static string FindBuilt(string project, string dll)
+    internal static string FindBuilt(string project, string dll)
     {
         var here = AppContext.BaseDirectory;
         string config = here.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
