@@ -238,6 +238,47 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         base.Update(gameTime);
     }
 
+    // What each scene drew in its first frames, learned on its first visit: while a loading screen leads to it
+    // again, those textures go up a few at a time, so its first frame has little left to upload.
+    const int LearnFrames = 60, LearnedScenes = 6;
+    const double PreloadMsPerFrame = 3;
+    readonly Dictionary<string, HashSet<Slots.Engine.Graphics.Texture>> _learned = new();
+    readonly List<string> _learnedOrder = new();
+    readonly Queue<Slots.Engine.Graphics.Texture> _preload = new();
+    string? _preloadFor, _learning;
+    int _learnedFrames;
+
+    void Learn()
+    {
+        var scene = _runtime.Scenes.ActiveSceneName;
+        if (scene != _learning) { _learning = scene; _learnedFrames = 0; }
+        if (_learnedFrames++ >= LearnFrames) return;
+        if (!_learned.TryGetValue(scene, out var seen))
+        {
+            _learned[scene] = seen = new HashSet<Slots.Engine.Graphics.Texture>();
+            _learnedOrder.Add(scene);
+            if (_learnedOrder.Count > LearnedScenes) { _learned.Remove(_learnedOrder[0]); _learnedOrder.RemoveAt(0); }
+        }
+        foreach (ref readonly var c in _drawList.AsSpan())
+            if (c.Kind == DrawCommandKind.Quad && c.Texture is { } t) seen.Add(t);
+    }
+
+    void Preload()
+    {
+        var next = _runtime.Scenes.ExpectedScene;
+        if (next != _preloadFor)
+        {
+            _preloadFor = next;
+            _preload.Clear();
+            if (next is not null && next != _runtime.Scenes.ActiveSceneName && _learned.TryGetValue(next, out var textures))
+                foreach (var t in textures) _preload.Enqueue(t);
+        }
+        if (_preload.Count == 0) return;
+        long from = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_preload.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(from).TotalMilliseconds < PreloadMsPerFrame)
+            _renderer!.Preload(_preload.Dequeue());
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         _stats.BeginDraw();
@@ -249,6 +290,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         foreach (int id in _released) _renderer!.Textures.Release(id);
         GraphicsDevice.Clear(XColor.Black);
         _builder.Build(_drawList);
+        Learn();
+        Preload();
         _stats.Built();
         _renderer!.Render(_drawList, box);
         _renderer.Textures.EndFrame();

@@ -85,6 +85,14 @@ public sealed class DrawListRenderer : IDisposable
         }
     }
 
+    /// <summary>Uploads a texture ahead of its first draw; false when it is there already.</summary>
+    public bool Preload(Texture tex)
+    {
+        if (_textures.Holds(tex.Id, tex.Version)) return false;
+        Upload(tex);
+        return true;
+    }
+
     Microsoft.Xna.Framework.Graphics.Texture2D Upload(Texture tex) =>
         _textures.Get(tex.Id, tex.Version, tex, static (device, t) =>
             t.Rgba is { } rgba ? TextureCache.FromRgba(device, t.Width, t.Height, rgba)

@@ -90,6 +90,9 @@ public sealed class TextureCache : IDisposable
         return e.Texture;
     }
 
+    /// <summary>Whether the cache holds this version of the texture.</summary>
+    public bool Holds(int id, int version) => _byId.TryGetValue(id, out var e) && e.Version == version;
+
     /// <summary>
     /// The alpha mask of a texture already in the cache (made once per version), from the picture's own bytes when
     /// it has them: reading a texture back from the GPU stalls the frame.

@@ -41,6 +41,7 @@ public static class LoadingScene
         // the way in, the lobby's on the way out (a start straight into a machine has not made them yet).
         if (CSLFLoading.state == CSLoadingState.In) _ = GameAssets.PrepareAsync(machine);
         else foreach (var group in ArtCatalogue.LobbyFlowGroups) _ = GameAssets.PrepareAsync(group);
+        root.Runtime.Scenes.Expect(CSLFLoading.state == CSLoadingState.In ? machine : SceneNames.Lobby);
 
         var loading = new Node("Loading", root).AddComponent(CSThemes.For(entry).CreateLoading(entry));
         loading.progressBar = bar;

@@ -11,13 +11,18 @@ namespace Slots.Tools.Commands;
 
 /// <summary>
 /// 'bench switch': for a machine of each family, the Release game offscreen in real time opens the machine through
-/// its loading screen, plays a few seconds and goes back to the lobby (Escape, through the loading screen again).
-/// The longest frame of each switch is the longest of the loading screen's frames and of the first second of the
-/// screen it opens, as the game logs them with --stats.
+/// its loading screen, goes back to the lobby (Escape), closes what the lobby shows on a return (Escape), opens the
+/// machine again from its lobby entry and goes back once more: each switch first as a fresh visit, then as a
+/// later one. The longest frame of each switch is the longest of the loading screen's frames and of the first
+/// second of the screen it opens, as the game logs them with --stats. The headless player first plays the
+/// profile up to the level every lead machine needs.
 /// </summary>
 public static partial class SwitchBench
 {
-    const double EscapeAt = 7, ExitAfter = 12;
+    const double ExitAfter = 31;
+    // the lobby's entries, one beside the other, in the roster's order: the middle of the first one's PLAY button
+    // (canvas units) and the step to the next
+    const float FirstPlayX = 220, PlayY = 293, EntryStep = 440;
 
     public static Command Define() => Cli.Verb("switch", "Lobby, machine and back for a machine of each family, offscreen in real time: the longest frame of each switch.", null, Run,
         Cli.Value("--game", "PATH", "the game's Slots.dll [default: the Release build beside the tools]"),
@@ -34,6 +39,10 @@ public static partial class SwitchBench
         {
             var switches = new List<Switch>();
             var leads = Enum.GetValues<CSMachineFamily>().Select(f => MachineRoster.Default.FamilyLead(f)).ToList();
+            // the level that opens every lead machine in the lobby, reached by play (and coins to spare)
+            var data = Path.Combine(dir, "data");
+            int played = Play.PlayCommand.Run([leads[0].scene, "--spins", "900", "--bank", "1000000000", "--data-dir", data], TextWriter.Null, Console.Error);
+            if (played != 0) throw new InvalidOperationException("the headless player could not make the profile");
             // a first run fills the bench's picture cache, as a player's first start does
             Once(game, dir, leads[0]);
             foreach (var lead in leads) switches.AddRange(Once(game, dir, lead));
@@ -58,7 +67,12 @@ public static partial class SwitchBench
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
         var inv = CultureInfo.InvariantCulture;
-        foreach (var arg in new[] { game, "--data-dir", data, "--scene", machine.loadingScene, "--key", string.Create(inv, $"Escape@{EscapeAt}"),
+        int entry = MachineRoster.Default.scenes.ToList().IndexOf(machine.scene);
+        string play = string.Create(inv, $"{FirstPlayX + EntryStep * entry},{PlayY}");
+        // in the machine from 2 s to 7 s, the lobby to 15 s (an advert and the store over it closed), the machine
+        // again to 24 s, then the lobby
+        foreach (var arg in new[] { game, "--data-dir", data, "--scene", machine.loadingScene,
+                     "--key", "Escape@7", "--key", "Escape@12", "--key", "Escape@13", "--click", $"{play}@15", "--key", "Escape@24",
                      "--exit-after", ExitAfter.ToString(inv), "--stats" })
             psi.ArgumentList.Add(arg);
         psi.Environment["SDL_VIDEODRIVER"] = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") ?? "offscreen";
@@ -87,7 +101,7 @@ public static partial class SwitchBench
             var next = scenes[i + 1];
             result.Add(new Switch(before, next.Scene, Math.Max(scenes[i].Longest, next.FirstSecond)));
         }
-        if (result.Count < 2) throw new InvalidOperationException($"{machine.scene}: the game logged {result.Count} switches, not 2");
+        if (result.Count < 2) throw new InvalidOperationException($"{machine.scene}: the game logged {result.Count} switches, not 2 or more");
         return result;
     }
 
