@@ -1,7 +1,7 @@
 using Slots.Engine;
 using Slots.Engine.Services;
-using Slots.Game.Lobby;
 using Slots.Rules.Coins;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Profile;
 

@@ -2,10 +2,8 @@ using Slots.Game.Content;
 using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Game.Services;
-using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Game.Scenes;

@@ -27,8 +27,11 @@ public static class CSLeftOverBonuses
     public static float Settle(Runtime runtime, CSMachineDefinition machine, CSTheme theme) =>
         CSBonusLedger.Load(runtime.Preferences, machine.scene) is { } ledger ? Settle(runtime, ledger, machine, theme) : 0;
 
-    /// <summary>Every machine's kept ledger settled (at start-up); a machine whose definition no longer loads keeps its ledger.</summary>
-    public static void SettleAll(Runtime runtime, MachineRoster? roster = null)
+    /// <summary>
+    /// Every machine's kept ledger settled (at start-up) by its theme (<paramref name="themeFor"/>, from the scene
+    /// layouts' registry); a machine whose definition no longer loads keeps its ledger.
+    /// </summary>
+    public static void SettleAll(Runtime runtime, Func<MachineEntry, CSTheme> themeFor, MachineRoster? roster = null)
     {
         roster ??= MachineRoster.Default;
         foreach (var entry in roster.machines)
@@ -38,7 +41,7 @@ public static class CSLeftOverBonuses
             try
             {
                 var machine = CSMachineLoader.LoadScene(roster.directory, entry.scene);
-                Settle(runtime, ledger, machine, CSThemes.For(entry));
+                Settle(runtime, ledger, machine, themeFor(entry));
             }
             catch (CSMachineDefinitionException e)
             {
