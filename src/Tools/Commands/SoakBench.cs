@@ -11,8 +11,8 @@ namespace Slots.Tools.Commands;
 /// <summary>
 /// 'bench soak': the Release game offscreen in real time on a machine under auto-spin for M minutes, with the
 /// process's resident memory read each minute. The bank is set large first by the headless player (through the
-/// game's own coin keeping), so the spins never stop for want of coins; every half minute the spin key is tapped
-/// and held, which switches auto-spin back on whatever stopped it.
+/// game's own coin keeping), so the spins never stop for want of coins; every half minute the alerts' buttons are
+/// clicked and the spin key tapped and held, which switches auto-spin back on whatever stopped it.
 /// </summary>
 public static class SoakBench
 {
@@ -46,9 +46,12 @@ public static class SoakBench
             };
             var inv = CultureInfo.InvariantCulture;
             var args = new List<string> { game, "--data-dir", data, "--scene", machine.loadingScene, "--exit-after", (minutes * 60 + 5).ToString(inv), "--stats" };
-            // a tap (which stops auto-spin if it runs, or spins once) then a hold past 1.1 s (which starts it)
+            // every half minute: a click on the level-up alert's collect button and one in the middle, where the
+            // other alerts have theirs (both fall on the reels when no alert shows), then a tap of the spin key
+            // (which stops auto-spin if it runs, or spins once) and a hold past 1.1 s (which starts it)
             for (int t = 4; t < minutes * 60; t += 30)
-                args.AddRange(["--key", string.Create(inv, $"Space@{t}-{t + 0.2}"), "--key", string.Create(inv, $"Space@{t + 4}-{t + 5.5}")]);
+                args.AddRange(["--click", string.Create(inv, $"770,232@{t}"), "--click", string.Create(inv, $"960,232@{t + 1}"),
+                    "--key", string.Create(inv, $"Space@{t + 2}-{t + 2.2}"), "--key", string.Create(inv, $"Space@{t + 6}-{t + 7.5}")]);
             foreach (var arg in args) psi.ArgumentList.Add(arg);
             psi.Environment["SDL_VIDEODRIVER"] = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") ?? "offscreen";
             psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
