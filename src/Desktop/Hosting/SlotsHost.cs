@@ -26,6 +26,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly GraphicsDeviceManager _graphics;
     readonly FrameStats _stats = new();
     readonly InputBridge _input = new();
+    readonly PadBridge _pad = new();
     readonly DrawList _drawList = new();
     readonly DrawList _captureList = new();
     readonly DrawListBuilder _builder;
@@ -34,7 +35,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly string _firstScene;
     readonly StartupClock? _startup;
     readonly WindowPlacement.Placement _placement;
-    bool _lobbyLoaded, _startupTold;
+    bool _lobbyLoaded, _startupTold, _waitsForConsent;
     CanvasPainter? _painter;
     DrawListRenderer? _renderer;
     RenderTarget2D? _target;
@@ -75,6 +76,20 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !screenshotRun,
             PreferMultiSampling = false,
         };
+        if (!screenshotRun && WindowPlacement.FullScreen(runtime.Preferences, runtime.Log.Info))
+        {
+            // the desktop's own size, no change of the screen's mode
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = true;
+        }
+        // F11 and Alt+Enter switch full screen; the Enter of Alt+Enter is no spin
+        runtime.Input.KeyPressed.AddListener(key =>
+        {
+            var input = runtime.Input;
+            bool alt = input.GetKey(Slots.Engine.Input.Key.LeftAlt) || input.GetKey(Slots.Engine.Input.Key.RightAlt);
+            if (key == Slots.Engine.Input.Key.F11) _switchFullScreen = true;
+            else if (key == Slots.Engine.Input.Key.Enter && alt && input.ConsumeKeyDown(key)) _switchFullScreen = true;
+        });
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.Title = "Slots";
@@ -117,6 +132,12 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
                 _lobbyLoaded = true;
                 _startup?.Part("scenes");
             }
+            // a report on a folder whose consent is not answered says so, instead of waiting for a player
+            else if (name == Slots.Game.Profile.SceneNames.Gdpr && _options.StartupReport)
+            {
+                _waitsForConsent = true;
+                _startup?.Part("scenes");
+            }
             else if (name is not (Slots.Game.Profile.SceneNames.Start or Slots.Game.Profile.SceneNames.Gdpr or Slots.Game.Profile.SceneNames.AdSetup))
                 _startupTold = true;
         });
@@ -147,7 +168,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     /// <summary>The window's size and position are kept for the next run (a screenshot run's are not the player's).</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!_screenshotRun)
+        // a full screen is no window size to open with next time
+        if (!_screenshotRun && !_graphics.IsFullScreen)
         {
             var bounds = Window.ClientBounds;
             // placed by its frame, read by its inside: kept where the frame is, so it opens again where it was
@@ -225,11 +247,17 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (_options.Verbose || _options.Stats) CountFrame();
         _stats.BeginUpdate();
         float dt = _screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (!_screenshotRun) _input.Poll(_runtime.Input, CurrentBox(), IsActive);
+        if (!_screenshotRun)
+        {
+            _input.Poll(_runtime.Input, CurrentBox(), IsActive);
+            _pad.Poll(_runtime.Input, IsActive);
+            _runtime.Audio.InBackground = !IsActive;
+        }
         _script.Feed(_runtime.Input, _gameClock + dt);
         _runtime.Step(dt);
         // F12 from the keyboard or a script: the picture of this frame
         if (_runtime.Input.GetKeyDown(Slots.Engine.Input.Key.F12)) SaveF12();
+        if (_switchFullScreen) SwitchFullScreen();
         _gameClock += dt;
         _frame++;
         if (_runtime.Device.QuitRequested) Exit();
@@ -322,21 +350,40 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             if (_nextShot >= shots.Count || ShotProblem is not null) Exit();
         }
         if (_options.Verbose || _options.Stats) ReportStats(gameTime);
-        if (_lobbyLoaded && !_startupTold) TellStartup();
+        if ((_lobbyLoaded || _waitsForConsent) && !_startupTold) TellStartup();
         base.Draw(gameTime);
     }
 
-    // once, when the first lobby frame has been drawn
+    /// <summary>Called once the start-up report has been printed (its time limit then no longer runs).</summary>
+    public Action? StartupReported { get; set; }
+
+    // once, when the first lobby frame (or, for a report, the consent screen before it) has been drawn
     void TellStartup()
     {
         _startupTold = true;
         if (_startup is null) return;
         _startup.Part("first draw");
-        _runtime.Log.Info(_startup.Summary());
+        string? waitsFor = _waitsForConsent && !_lobbyLoaded ? "consent" : null;
+        _runtime.Log.Info(waitsFor is null ? _startup.Summary() : $"the first lobby frame waits for the consent screen: {_startup.Summary()}");
         if (!_options.StartupReport) return;
-        Console.Out.WriteLine(_startup.Json());
+        Console.Out.WriteLine(_startup.Json(waitsFor));
         Console.Out.Flush();
+        StartupReported?.Invoke();
         Exit();
+    }
+
+    bool _switchFullScreen;
+
+    /// <summary>Full screen on or off, kept for the next run. A screenshot run keeps its picture's size.</summary>
+    void SwitchFullScreen()
+    {
+        _switchFullScreen = false;
+        if (_screenshotRun) return;
+        _graphics.HardwareModeSwitch = false;
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+        WindowPlacement.KeepFullScreen(_runtime.Preferences, _graphics.IsFullScreen);
+        _runtime.Log.Info(_graphics.IsFullScreen ? "full screen" : "in a window");
     }
 
     void SaveF12()

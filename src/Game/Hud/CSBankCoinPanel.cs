@@ -20,6 +20,8 @@ public class CSBankCoinPanel : Component
     public Template? particle;
     public Node? coinIcon;
     public bool formatText;
+    /// <summary>What the credits through this display are to the session's figures (the lobby's are gifts).</summary>
+    public CSCoinKind creditKind = CSCoinKind.Winnings;
 
     float _bank;
     bool _created;
@@ -156,12 +158,15 @@ public class CSBankCoinPanel : Component
     void Change(decimal amount)
     {
         var profile = CSGameSettings.instance!;
-        profile.AddCoins(amount);
+        profile.AddCoins(amount, creditKind);
         _bank = profile.coins;
     }
 
     public float AddParticle(Node from)
     {
+        // reduced motion: no shower of coins, the bank just counts up
+        if (Runtime.ReducedMotion)
+            return 0.5f;
         var node = particle!.Instantiate(Node.Root, from.Position);
         node.Rotation = 0;
         var effect = node.GetComponent<ParticleEffect>()!;

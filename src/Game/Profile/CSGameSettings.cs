@@ -62,8 +62,21 @@ public class CSGameSettings : Component
     /// <summary>The last level whose reward was paid: a higher <see cref="level"/> is owed its reward.</summary>
     public int rewardedLevel => _ledger.rewardedLevel;
 
-    /// <summary>Adds <paramref name="amount"/> (negative to take) to the exact bank and saves.</summary>
-    public void AddCoins(decimal amount) => SetExactCoins(CSCoins.Add(_ledger.bank, amount));
+    /// <summary>Adds <paramref name="amount"/> (negative to take) to the exact bank and saves; <paramref name="kind"/> says what it is.</summary>
+    public void AddCoins(decimal amount, CSCoinKind kind = CSCoinKind.Winnings)
+    {
+        SetExactCoins(CSCoins.Add(_ledger.bank, amount));
+        session?.Credited(amount, kind);
+    }
+
+    /// <summary>This session's figures (from the first movement of the run's profile on).</summary>
+    public CSSession? session { get; private set; }
+
+    /// <summary>Starts the session's figures on the run's real clock; once.</summary>
+    public void StartSession(Func<double> realSeconds) => session ??= new CSSession(realSeconds);
+
+    /// <summary>A fresh session on another clock (a test's, which cannot wait half an hour).</summary>
+    internal void UseSessionClock(Func<double> realSeconds) => session = new CSSession(realSeconds);
 
     /// <summary>
     /// Sets the exact bank and saves: the preferences first, holding the bank before and after the change,
@@ -86,11 +99,13 @@ public class CSGameSettings : Component
         _ledger.SetBank(CSCoins.Add(CSCoins.Add(_ledger.bank, _ledger.pendingWin), -bet));
         _ledger.SetPendingWin(win);
         Commit();
+        session?.Wagered(bet, win);
     }
 
     /// <summary>The spin's win changed while it waited (a gamble): what is owed follows it. No bank change.</summary>
     public void SetPendingWin(decimal win)
     {
+        session?.OwedChanged(_ledger.pendingWin, win);
         _ledger.SetPendingWin(win);
         _ledger.Write();
     }
@@ -336,6 +351,8 @@ public class CSGameSettings : Component
         var runtime = Runtime;
         Attach(runtime.Storage.DataPath, runtime.Log.Warning, v => runtime.Audio.MasterVolume = v, runtime.Preferences);
         Load();
+        StartSession(() => runtime.Time.RealtimeSinceStartup);
+        CSComfort.Apply(runtime);
     }
 
     /// <summary>

@@ -94,7 +94,7 @@ public sealed class CSIAPManager : Component, IStoreListener
         }
         // Credited here, once, whatever is on screen (a loading screen has no bank display); the displays
         // that listen only show the new balance.
-        CSGameSettings.instance?.AddCoins(CSCoins.Exact(data.coins));
+        CSGameSettings.instance?.AddCoins(CSCoins.Exact(data.coins), CSCoinKind.Purchase);
         handleSuccessPurchase?.Invoke(product, data);
         return PurchaseProcessingResult.Complete;
     }
