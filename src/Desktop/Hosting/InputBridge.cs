@@ -20,6 +20,7 @@ public sealed class InputBridge : IDisposable
         (XKeys.Space, EKey.Space), (XKeys.Enter, EKey.Enter), (XKeys.Escape, EKey.Escape), (XKeys.F12, EKey.F12),
         (XKeys.Back, EKey.Backspace), (XKeys.Tab, EKey.Tab),
         (XKeys.Left, EKey.Left), (XKeys.Right, EKey.Right), (XKeys.Up, EKey.Up), (XKeys.Down, EKey.Down),
+        (XKeys.LeftAlt, EKey.LeftAlt), (XKeys.RightAlt, EKey.RightAlt),
         (XKeys.A, EKey.A), (XKeys.B, EKey.B), (XKeys.C, EKey.C), (XKeys.D, EKey.D), (XKeys.E, EKey.E), (XKeys.F, EKey.F), (XKeys.G, EKey.G), (XKeys.H, EKey.H), (XKeys.I, EKey.I), (XKeys.J, EKey.J), (XKeys.K, EKey.K), (XKeys.L, EKey.L), (XKeys.M, EKey.M),
         (XKeys.N, EKey.N), (XKeys.O, EKey.O), (XKeys.P, EKey.P), (XKeys.Q, EKey.Q), (XKeys.R, EKey.R), (XKeys.S, EKey.S), (XKeys.T, EKey.T), (XKeys.U, EKey.U), (XKeys.V, EKey.V), (XKeys.W, EKey.W), (XKeys.X, EKey.X), (XKeys.Y, EKey.Y), (XKeys.Z, EKey.Z),
         (XKeys.D0, EKey.D0), (XKeys.D1, EKey.D1), (XKeys.D2, EKey.D2), (XKeys.D3, EKey.D3), (XKeys.D4, EKey.D4), (XKeys.D5, EKey.D5), (XKeys.D6, EKey.D6), (XKeys.D7, EKey.D7), (XKeys.D8, EKey.D8), (XKeys.D9, EKey.D9),
