@@ -114,6 +114,9 @@ public sealed class Preferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Every key held, in no set order.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
     public void DeleteKey(string key) { if (_values.Remove(key)) _changed = true; }
 
     public void DeleteAll() { if (_values.Count > 0) _changed = true; _values.Clear(); }

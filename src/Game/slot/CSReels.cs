@@ -14,7 +14,7 @@ namespace Slots.Game.Slot;
 /// </summary>
 public class CSReels : Component
 {
-    public const string WinningsScoreKey = "OverallWinningsScore";
+    public const string WinningsScoreKey = Profile.Journal.CSLedgerStore.WinningsKey;
 
     public event Action<bool>? FreeGameValueChangedEvent;
 
@@ -158,13 +158,31 @@ public class CSReels : Component
                 topPanel.OnBuyCoins();
                 return;
             }
-            // The outcome is drawn now and what it pays is owed with the wager, in one write: from here no
-            // crash, quit or leaving the screen can lose the spin or undo it.
+            // no spin is taken that cannot be saved: the banner says why, and the next press tries again
+            if (!profile.CanMove())
+            {
+                SetAutoSpin(false);
+                return;
+            }
+            // The outcome is drawn now and what it pays is owed with the wager and its experience, in one
+            // transaction: from here no crash, quit or leaving the screen can lose the spin or undo it.
             outcome = CSSpinOutcome.Draw(reels);
             var win = CSSpinOutcome.Win(outcome.PayLines(lines, reels[0].symbol, false, expandWilds: ExpandsWilds()), bet / lines.Length);
-            basePanel.winOwed = true;
-            coins.Wager(bet, win);
-            basePanel.AddXP();
+            using (var movement = profile.Movement())
+            {
+                basePanel.winOwed = true;
+                coins.Wager(bet, win);
+                basePanel.AddXP();
+                if (!movement.Commit())
+                {
+                    // nothing was taken: the displays go back to what the profile holds
+                    basePanel.winOwed = false;
+                    coins.Refresh();
+                    basePanel.xp?.Reload();
+                    SetAutoSpin(false);
+                    return;
+                }
+            }
         }
         else
         {
@@ -408,11 +426,10 @@ public class CSReels : Component
 
     public void UpdateWinningsScore(float score)
     {
-        var prefs = Runtime.Preferences;
-        float total = prefs.GetFloat(WinningsScoreKey, 0f) + score;
-        prefs.SetFloat(WinningsScoreKey, total);
-        prefs.Save();
-        StartSequence(UpdateLeaderboards((long)prefs.GetFloat(WinningsScoreKey, 0f)));
+        var store = CSGameSettings.instance!.ledgers;
+        float total = store.AddWinnings(score);
+        store.Save();
+        StartSequence(UpdateLeaderboards((long)total));
     }
 
     public IEnumerator UpdateLeaderboards(long winningsScore)

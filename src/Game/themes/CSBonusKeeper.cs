@@ -39,6 +39,8 @@ public sealed class CSBonusKeeper
 
     Runtime Runtime => _reels.Runtime;
 
+    static Profile.Journal.CSLedgerStore Store => Profile.CSGameSettings.instance!.ledgers;
+
     /// <summary>A scatter opened the bonus: the ledger starts with the bonus game as granted.</summary>
     public void Begin(Action<CSBonusLedger> record)
     {
@@ -50,7 +52,7 @@ public sealed class CSBonusKeeper
             totalBet = (int)(_reels.LineBet * _reels.lines.Length),
         };
         record(_ledger);
-        _ledger.Save(Runtime.Preferences);
+        _ledger.Save(Store);
     }
 
     /// <summary>The bonus game moved on (a stop drawn or applied, a grave opened).</summary>
@@ -59,7 +61,7 @@ public sealed class CSBonusKeeper
         if (_ledger is not { stage: CSBonusStage.Bonus })
             return;
         record(_ledger);
-        _ledger.Save(Runtime.Preferences);
+        _ledger.Save(Store);
     }
 
     /// <summary>
@@ -77,7 +79,7 @@ public sealed class CSBonusKeeper
         _ledger.expandWild = expandWild;
         _ledger.freeWin = 0;
         _ledger.bankAfter = Bank.coins + _reels.basePanel.win + reward;
-        _ledger.Save(Runtime.Preferences);
+        _ledger.Save(Store);
     }
 
     /// <summary>The coins are in the bank and the free games have started.</summary>
@@ -97,7 +99,7 @@ public sealed class CSBonusKeeper
             return;
         _ledger.freeSpins = panel.freeSpins;
         _ledger.freeWin = panel.win;
-        _ledger.Save(Runtime.Preferences);
+        _ledger.Save(Store);
     }
 
     /// <summary>The free games ended; a positive total now waits in the reward alert.</summary>
@@ -110,7 +112,7 @@ public sealed class CSBonusKeeper
             _ledger.stage = CSBonusStage.Total;
             _ledger.freeSpins = 0;
             _ledger.freeWin = total;
-            _ledger.Save(Runtime.Preferences);
+            _ledger.Save(Store);
         }
         else
             Done();
@@ -121,7 +123,7 @@ public sealed class CSBonusKeeper
     {
         if (_ledger == null)
             return;
-        CSBonusLedger.Clear(Runtime.Preferences, _ledger.scene);
+        CSBonusLedger.Clear(Store, _ledger.scene);
         _ledger = null;
     }
 

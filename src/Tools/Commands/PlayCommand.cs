@@ -105,6 +105,7 @@ public static class PlayCommand
         {
             if (!new Storage(dataDir).CheckWritable(out var why)) throw new UsageException(why);
             folderLock = DataFolderLock.TryTake(dataDir, out var inUse) ?? throw new UsageException(inUse);
+            if (!Slots.Game.Profile.Journal.CSCoinJournal.Check(dataDir, out var journalProblem)) throw new UsageException(journalProblem);
             if (tracePath is not null)
             {
                 try { trace = new TraceWriter(tracePath); }
@@ -208,10 +209,16 @@ public static class PlayCommand
             problems.Add($"the bank ends at {CSCoins.Text(exact)}, but start minus bets plus credits is {CSCoins.Text(expected)} (a difference of {CSCoins.Text(exact - expected)})");
         if (settings.coins != (float)exact)
             problems.Add($"the record's bank {settings.coins.ToString("R", CultureInfo.InvariantCulture)} is not the exact bank {CSCoins.Text(exact)} rounded");
-        var stored = new Slots.Engine.Services.Preferences(Path.Combine(dataDir, Slots.Engine.Services.Preferences.FileName), new Log())
-            .GetString(CSGameSettings.ExactCoinsKey, "(none)");
-        if (stored != CSCoins.Text(exact))
-            problems.Add($"the preferences keep the exact bank as {stored}, not {CSCoins.Text(exact)}");
+        if (settings.journal is { } journal)
+        {
+            var last = journal.Recent(1).FirstOrDefault();
+            if (last is null || last.bank != exact)
+                problems.Add($"the coin journal's last movement leaves a bank of {(last is null ? "(none)" : CSCoins.Text(last.bank))}, not {CSCoins.Text(exact)}");
+            var (count, sum) = journal.Sums();
+            if (sum != exact)
+                problems.Add($"the coin journal's {count} movements add up to {CSCoins.Text(sum)}, not the bank of {CSCoins.Text(exact)}");
+        }
+        else problems.Add("the profile has no coin journal");
         if (displayed != settings.coins)
             problems.Add($"the bank display shows {displayed.ToString("R", CultureInfo.InvariantCulture)} but the profile holds {settings.coins.ToString("R", CultureInfo.InvariantCulture)}");
         return problems;
@@ -483,6 +490,8 @@ public static class PlayCommand
                 if (_lobby)
                 {
                     RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 600, "the lobby");
+                    // what the start read, before the lobby's free coins go on top
+                    WriteStartLine();
                     // the bank asked for is the one the lobby's free coins go on top of
                     if (startBank is { } lobbyBank)
                     {
@@ -500,13 +509,7 @@ public static class PlayCommand
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
                 _host.Step(2);
                 FindParts();
-                if (startLine != null)
-                {
-                    var p = CSGameSettings.instance!;
-                    startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel} settled={CSCoins.Text(CSCoins.Exact(Runtime.Services.Get<CSSettledBonuses>()?.paid ?? 0))}"));
-                    startLine.Flush();
-                }
+                if (!_lobby) WriteStartLine();
                 RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
                 // a level owed from before is announced as the machine opens, over the bet buttons
                 while (CollectAlert()) { }
@@ -548,6 +551,16 @@ public static class PlayCommand
             return _r;
         }
 
+        // The bank, what waits, the level and what the start settled, as the start read them (the kill test's reading).
+        void WriteStartLine()
+        {
+            if (startLine == null) return;
+            var p = CSGameSettings.instance!;
+            startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel} settled={CSCoins.Text(CSCoins.Exact(Runtime.Services.Get<CSSettledBonuses>()?.paid ?? 0))}"));
+            startLine.Flush();
+        }
+
         void FindParts()
         {
             var root = Runtime.Scenes.ActiveRoot;
@@ -583,6 +596,8 @@ public static class PlayCommand
                 throw new PlayException($"the bet selector does not offer {_r.bet} with a bank of {_bank.bank} (it stops at {_panel.Bet})");
         }
 
+        int _refusedFrames;
+
         void PlayUntilDone()
         {
             long limit = Runtime.Time.FrameCount + (long)_spins * 60 * 30 + 60 * 600;
@@ -592,6 +607,13 @@ public static class PlayCommand
                     throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {Runtime.Time.FrameCount} frames; " +
                         $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
                         $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
+                // the game takes no spin it cannot save: a player facing the banner for a minute of play gives up
+                if (CSGameSettings.instance!.saveProblem is { } problem)
+                {
+                    if (++_refusedFrames > 60 * 60)
+                        throw new PlayException($"the game cannot save ({problem}): no spin was taken after {_paidSpins} of {_spins} spins");
+                }
+                else _refusedFrames = 0;
                 if (Gamble()) continue;
                 if (_stopping && Settled()) return;
                 if (BuyCoins() || PlayBonus() || CollectAlert()) continue;
@@ -1003,7 +1025,7 @@ public static class PlayCommand
             _r.boardWinnings = Stored(settings.winnings.id);
             if (_r.boardBank != Expected(settings.totalBank.id, bank))
                 _r.problems.Add($"the total-bank board holds {_r.boardBank}, not the bank of {bank}");
-            long winnings = (long)Runtime.Preferences.GetFloat(CSReels.WinningsScoreKey, 0f);
+            long winnings = (long)CSGameSettings.instance!.ledgers.Winnings;
             long expectedWinnings = winnings > 0 ? Expected(settings.winnings.id, winnings) : Before(settings.winnings.id);
             if (_r.boardWinnings != expectedWinnings)
                 _r.problems.Add($"the winnings board holds {_r.boardWinnings}, not the winnings total of {winnings}");

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Game.Profile;
+using Slots.Game.Profile.Journal;
 
 namespace Slots.Tools.Commands;
 
@@ -63,12 +64,14 @@ public static class ProfileCommand
         var file = new SaveFile(dir, line => error.WriteLine($"slots-tools: {PlainText.Line(line)}"));
         file.Delete();
         if (!file.Save(new CSGameData())) return 1;
-        // the exact bank kept beside the old record must not outlive it
+        // the coin journal (and any ledger an older game kept beside the old record) must not outlive it
+        foreach (var side in new[] { "", "-wal", "-shm" })
+            File.Delete(CSCoinJournal.PathIn(dir) + side);
         var prefs = new Slots.Engine.Services.Preferences(Path.Combine(dir, Slots.Engine.Services.Preferences.FileName), new Slots.Engine.Log());
-        if (prefs.HasKey(CSGameSettings.ExactCoinsKey) || prefs.HasKey(CSGameSettings.ExactCoinsBeforeKey))
+        if (prefs.HasKey(CSCoinLedger.BankKey) || prefs.HasKey(CSCoinLedger.BankBeforeKey))
         {
-            prefs.DeleteKey(CSGameSettings.ExactCoinsKey);
-            prefs.DeleteKey(CSGameSettings.ExactCoinsBeforeKey);
+            prefs.DeleteKey(CSCoinLedger.BankKey);
+            prefs.DeleteKey(CSCoinLedger.BankBeforeKey);
             prefs.Save();
         }
         output.WriteLine($"wrote a fresh profile to {file.FilePath}");

@@ -57,8 +57,8 @@ public class ProfileCommandTests
         File.WriteAllBytes(folder.File("settings.dat"), Records.Bytes(Records.Full()));
         // an exact bank whose change began at 2500 must not come back over the fresh record
         var prefs = new Slots.Engine.Services.Preferences(folder.File("preferences.json"), new Slots.Engine.Log());
-        prefs.SetString(CSGameSettings.ExactCoinsKey, "27500");
-        prefs.SetString(CSGameSettings.ExactCoinsBeforeKey, "2500");
+        prefs.SetString(CSCoinLedger.BankKey, "27500");
+        prefs.SetString(CSCoinLedger.BankBeforeKey, "2500");
         prefs.Save();
         Assert.Equal(0, Run("reset", "--data-dir", folder.Path).code);
         var d = Records.Read(File.ReadAllBytes(folder.File("settings.dat")))!;

@@ -21,5 +21,9 @@ public sealed class TestProfile : IDisposable
         return Settings;
     }
 
-    public void Dispose() => Folder.Dispose();
+    public void Dispose()
+    {
+        Settings?.Close();
+        Folder.Dispose();
+    }
 }
