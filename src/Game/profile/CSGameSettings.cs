@@ -573,6 +573,13 @@ public class CSGameSettings : Component
             }
             var (start, time) = (t.startDate, t.time);
             var why = new List<string>();
+            // a clock that ran ahead must not lock the reward for longer than its own span from now
+            var now = CSTime.Now();
+            if (start > now)
+            {
+                why.Add("starts in the future; it runs its span from now");
+                start = now;
+            }
             if (time < TimeSpan.Zero || time > span)
             {
                 why.Add($"runs {time} where it runs up to {span}; it runs {span} from its start");
