@@ -3,6 +3,7 @@ using System.Numerics;
 using Slots.Desktop.Hosting;
 using Slots.Engine;
 using Slots.Engine.Input;
+using Slots.Game.Slot;
 
 namespace Slots.Desktop;
 

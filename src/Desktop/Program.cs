@@ -5,6 +5,7 @@ using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Game;
 using Slots.Game.Profile;
+using Slots.Game.Slot;
 
 namespace Slots.Desktop;
 
@@ -13,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        Slots.Game.Content.GameAssets.CheckDefinitionPictures();
         var clock = new StartupClock();
         HostOptions options;
         try { options = HostOptions.Parse(args); }

@@ -1,5 +1,7 @@
+using System.CommandLine;
 using Slots.Engine;
 using Slots.Tools.Commands;
+using Slots.Tools.Commands.Play;
 
 namespace Slots.Tools;
 
@@ -8,26 +10,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args[0] is "-h" or "--help" or "help")
-        {
-            PrintUsage();
-            return args.Length == 0 ? 2 : 0;
-        }
-        var rest = args[1..];
+        Slots.Game.Content.GameAssets.CheckDefinitionPictures();
         try
         {
-            return args[0] switch
-            {
-                "math" => MathCommand.Run(rest),
-                "play" => PlayCommand.Run(rest),
-                "profile" => ProfileCommand.Run(rest),
-                "art" => ArtCommand.Run(rest),
-                "sounds" => SoundsCommand.Run(rest),
-                "bench" => BenchCommand.Run(rest),
-                "bundles" => BundlesCommand.Run(rest),
-                "serve" => ServeCommand.Run(rest),
-                _ => Unknown(args[0]),
-            };
+            return Run(args, Console.Out, Console.Error);
         }
         catch (UsageException e)
         {
@@ -42,6 +28,42 @@ public static class Program
         }
     }
 
+    /// <summary>Runs one command line; a usage problem throws <see cref="UsageException"/>.</summary>
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var root = Root(output, error);
+        if (args is ["help"])
+        {
+            Cli.Help(root, output);
+            return 0;
+        }
+        return Cli.Run(root, args, output, error);
+    }
+
+    /// <summary>Every command of the tools, as their help lists them.</summary>
+    internal static RootCommand Root(TextWriter output, TextWriter error)
+    {
+        var root = new RootCommand("The game's tools: its numbers, a headless player, its pictures, sounds and bundles, and benchmarks.")
+        {
+            MathCommand.Define(),
+            PlayCommand.Define(output, error),
+            ProfileCommand.Define(output, error),
+            ArtCommand.Define(),
+            SoundsCommand.Define(),
+            BundlesCommand.Define(),
+            ServeCommand.Define(),
+            BenchCommand.Define(),
+        };
+        root.Directives.Clear();
+        // named alone, the tools list their commands as a usage problem
+        root.SetAction(_ =>
+        {
+            Cli.Help(root, error);
+            return 2;
+        });
+        return root;
+    }
+
     /// <summary>Where the whole exception went, for the one line.</summary>
     static string Details(Exception e)
     {
@@ -52,35 +74,5 @@ public static class Program
             return $" (details in {file})";
         }
         catch (Exception) { return ""; }
-    }
-
-    static int Unknown(string verb)
-    {
-        Console.Error.WriteLine($"slots-tools: unknown command {PlainText.Quote(verb)} (slots-tools --help lists them)");
-        return 2;
-    }
-
-    static void PrintUsage()
-    {
-        Console.Error.WriteLine("""
-            usage: slots-tools <command> [options]
-              math par <Scene> [--bet B] [--json]
-              math levels <Scene>|--all [--max-bet B] [--json]
-              math sim <Scene> --spins N [--bet B] [--seed S] [--threads T] [--gamble never|once|always] [--scaling] [--json]
-              play <Scene> --spins N [--bet B] [--bank COINS] [--seed S] [--gamble never|once|always] [--data-dir DIR] [--json] [--trace FILE] [--start-line] [--content-url URL]
-                   [--lobby] [--clock-offset HOURS]   (--lobby: first take the lobby's free coins when due;
-                   --clock-offset: test mode, the game's clock runs that many hours ahead)
-                   [--force-scatters N@K]   (test mode: N scatters land on the K-th spin; play --help)
-              profile show --data-dir DIR [--json]
-              profile reset --data-dir DIR
-              art --out DIR
-              sounds --out DIR
-              bundles --out DIR [--missing]
-              serve DIR [--host 127.0.0.1] [--port N]
-              bench engine|save|art [--json]
-              bench art --visits [--game] [--padded] [--json]
-              bench machine [--scene S] [--seconds N] [--seed S] [--json]
-              bench startup [--runs N] [--game PATH] [--json]
-            """);
     }
 }

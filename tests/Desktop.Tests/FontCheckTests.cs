@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Slots.Desktop.Fonts;
 
 namespace Desktop.Tests;
@@ -69,6 +70,7 @@ public sealed class FontCheckTests
     }
 
     [LinuxFact]
+    [SupportedOSPlatform("linux")]
     public void A_font_look_up_that_hangs_is_ended_after_its_time()
     {
         var dir = SlotsProcess.TempDir();
@@ -81,6 +83,7 @@ public sealed class FontCheckTests
     }
 
     [LinuxFact]
+    [SupportedOSPlatform("linux")]
     public void When_no_candidate_works_the_game_says_in_one_line_what_it_tried()
     {
         var dir = SlotsProcess.TempDir();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.Versioning;
 using Slots.Engine.Services;
 
 namespace Desktop.Tests;
@@ -53,6 +54,7 @@ public sealed class GameBadInputTests
     }
 
     [LinuxFact]
+    [SupportedOSPlatform("linux")]
     public void A_read_only_data_folder_is_said_as_such_before_the_run()
     {
         var ro = Path.Combine(_dir, "ro");

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Slots.Game.Art;
-using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Desktop.Tests;
 

@@ -1,7 +1,7 @@
 using Slots.Game.Profile;
 using Slots.Engine;
-using Slots.Game.Content;
 using Slots.Game.Services;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Other;
 

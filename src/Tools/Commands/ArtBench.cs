@@ -1,7 +1,9 @@
+using System.CommandLine;
 using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Game.Art;
+using Slots.Rules.Machine;
 
 namespace Slots.Tools.Commands;
 
@@ -12,10 +14,18 @@ namespace Slots.Tools.Commands;
 /// </summary>
 public static class ArtBench
 {
-    public static int Run(string[] args)
+    public static Command Define() => Cli.Verb("art", "Time to draw the lobby's pictures and then one machine's, cold, in a fresh process on one core.", null, Run,
+        Cli.Value("--machine", "SCENE", "the machine whose pictures are drawn [default: DirodAvur]"),
+        Cli.Flag("--all-cores", "draw on every core instead of pinning the drawing thread to one"),
+        Cli.Flag("--detail", "the slowest pictures one by one, and the time per group"),
+        Cli.Flag("--warm", "with --detail: a second round, the drawing alone"),
+        Cli.Flag("--visits", "instead: the memory the art keeps as a player goes from the lobby through every machine in turn"),
+        Cli.Flag("--game", "with --visits: through the game itself on the headless host, so that what the screens keep counts too"),
+        Cli.Flag("--padded", "with --visits: payline sprites keep only their drawn rows"),
+        Cli.Flag("--json", "print JSON"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args, "--json", "--all-cores", "--detail", "--warm", "--visits", "--padded", "--game");
-        a.Only("--json", "--all-cores", "--machine", "--detail", "--warm", "--visits", "--padded", "--game");
         if (a.Has("--visits")) return a.Has("--game") ? GameVisits(a.Has("--json"), a.Has("--padded")) : Visits(a.Has("--json"), a.Has("--padded"));
         var scene = a.Get("--machine") ?? "DirodAvur";
         if (!ArtCatalogue.Scenes.Contains(scene)) throw new UsageException($"unknown machine {Slots.Engine.PlainText.Quote(scene)}");

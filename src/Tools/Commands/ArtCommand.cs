@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Slots.Game.Art;
 
 namespace Slots.Tools.Commands;
@@ -5,10 +6,15 @@ namespace Slots.Tools.Commands;
 /// <summary>The 'art' verb: writes every picture as PNG and a contact sheet per group.</summary>
 public static class ArtCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Cli.RunAlone(Define(), args, Console.Out, Console.Error);
+
+    public static Command Define() => Cli.Verb("art", "Writes every picture as PNG, and a contact sheet per group (with each machine's symbols and screen).", null, Run,
+        Cli.Value("--out", "DIR", "the folder to write into, made when missing (required)"),
+        Cli.Value("--machines", "DIR", "a folder of machine definitions to draw instead of the game's own"),
+        Cli.Value("--group", "NAME", "only this group of pictures"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args);
-        a.Only("--out", "--machines", "--group");
         a.Require("--out");
         var outDir = a.Folder("--out", "output folder")!;
         var catalogue = a.ExistingFolder("--machines") is { } dir ? new ArtCatalogue(dir) : ArtCatalogue.Default;

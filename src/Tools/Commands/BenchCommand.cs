@@ -1,20 +1,13 @@
+using System.CommandLine;
+
 namespace Slots.Tools.Commands;
 
 /// <summary>The 'bench' verb: each benchmark lives in its own file.</summary>
 public static class BenchCommand
 {
-    public static int Run(string[] args)
-    {
-        if (args.Length == 0) throw new UsageException("bench wants engine, save, art, machine or startup");
-        var rest = args[1..];
-        return args[0] switch
-        {
-            "engine" => EngineBench.Run(rest),
-            "save" => SaveBench.Run(rest),
-            "art" => ArtBench.Run(rest),
-            "machine" => MachineBench.Run(rest),
-            "startup" => StartupBench.Run(rest),
-            _ => throw new UsageException($"unknown benchmark {Slots.Engine.PlainText.Quote(args[0])}"),
-        };
-    }
+    public static int Run(string[] args) => Cli.RunAlone(Define(), args, Console.Out, Console.Error);
+
+    public static Command Define() => Cli.Group("bench", "Benchmarks that print their figures.",
+        "bench wants engine, save, art, machine or startup", word => $"unknown benchmark {Slots.Engine.PlainText.Quote(word)}",
+        [EngineBench.Define(), SaveBench.Define(), ArtBench.Define(), MachineBench.Define(), StartupBench.Define()]);
 }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -17,10 +18,11 @@ public static class EngineBench
     const int Warmup = 600;
     const int Frames = 3000;
 
-    public static int Run(string[] args)
+    public static Command Define() => Cli.Verb("engine", "One engine frame and one draw-list build over a scene of 2000 nodes with 500 running tweens.", null, Run,
+        Cli.Flag("--json", "print JSON"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args, "--json");
-        a.Only("--json");
         bool json = a.Has("--json");
 
         using var host = new HeadlessHost(seed: 7, rethrowExceptions: true, configure: o => o.LogToFile = false);

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
@@ -8,6 +9,7 @@ using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Tools.Commands;
 
@@ -20,10 +22,14 @@ public static class MachineBench
 {
     const float FrameTime = 1f / 60f;
 
-    public static int Run(string[] args)
+    public static Command Define() => Cli.Verb("machine", "A real machine screen spinning under auto-spin on the headless host: spins, speed, CPU and allocations per spin and frame.", null, Run,
+        Cli.Value("--scene", "SCENE", "the machine [default: ZivodAzuda]"),
+        Cli.Value("--seconds", "N", "the game seconds to play [default: 1200]"),
+        Cli.Value("--seed", "S", "the seed of the game's random draws [default: 1]"),
+        Cli.Flag("--json", "print JSON"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args, "--json");
-        a.Only("--json", "--scene", "--seconds", "--seed");
         bool json = a.Has("--json");
         string scene = a.Get("--scene") ?? "ZivodAzuda";
         int seconds = (int)a.GetLong("--seconds", 1200);

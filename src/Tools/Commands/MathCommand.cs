@@ -1,30 +1,52 @@
-using Slots.Game.Content;
+using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
+using Slots.Game.Content;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
 
 namespace Slots.Tools.Commands;
 
 /// <summary>The 'math' verb: the exact PAR sheet of a machine, or a Monte Carlo run of its game.</summary>
 public static class MathCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Cli.RunAlone(Define(), args, Console.Out, Console.Error);
+
+    const string Wants = "math wants one scene name";
+
+    public static Command Define() => Cli.Group("math", "The machines' numbers: the exact PAR sheet, the level table, or a Monte Carlo run of the game.",
+        "math wants par, sim or levels", word => $"unknown math command {Slots.Engine.PlainText.Quote(word)} (par, sim or levels)",
+        [
+            Cli.Verb("par", "The exact PAR sheet of a machine at a bet: the RTP of its lines and of everything, its hit and feature frequencies.", Wants,
+                a => Loaded(() => Par(a)),
+                Cli.Word("scene", "the machine, e.g. DirodAvur", required: false),
+                Cli.Flag("--all", "a summary line for every machine instead of one machine's sheet"),
+                Cli.Value("--bet", "B", "the bet [default: the machine's smallest]"),
+                Cli.Flag("--json", "print JSON")),
+            Cli.Verb("levels", "Each level's experience, reward and their ratio, and the spins to reach it.", Wants,
+                a => Loaded(() => Levels(a)),
+                Cli.Word("scene", "the machine, e.g. DirodAvur", required: false),
+                Cli.Flag("--all", "a summary for every machine"),
+                Cli.Value("--max-bet", "B", "the larger bet of the spins-to-reach column [default: 2500, in the machine's bet steps]"),
+                Cli.Flag("--json", "print JSON")),
+            Cli.Verb("sim", "A Monte Carlo run of the machine's game, spread over threads, beside the exact figures.", Wants,
+                a => Loaded(() => Sim(a)),
+                Cli.Word("scene", "the machine, e.g. DirodAvur"),
+                Cli.Value("--spins", "N", "the paid spins to play (required)"),
+                Cli.Value("--bet", "B", "the bet [default: the machine's smallest]"),
+                Cli.Value("--seed", "S", "the seed of the draws [default: 1]"),
+                Cli.Value("--threads", "T", "the threads to play on, 1 to 1024 [default: the processor count]"),
+                Cli.Value("--gamble", "never|once|always", "play the card gamble on every plain win [default: never]"),
+                Cli.Flag("--scaling", "also play the same spins on one thread, and print the scaling"),
+                Cli.Flag("--json", "print JSON")),
+        ]);
+
+    /// <summary>A definition that does not load is one line and exit code 1.</summary>
+    static int Loaded(Func<int> run)
     {
-        if (args.Length == 0) throw new UsageException("math wants par, sim or levels");
-        var a = new Args(args[1..], "--json", "--all", "--scaling");
-        try
-        {
-            return args[0] switch
-            {
-                "par" => Par(a),
-                "sim" => Sim(a),
-                "levels" => Levels(a),
-                _ => throw new UsageException($"unknown math command {Slots.Engine.PlainText.Quote(args[0])} (par, sim or levels)"),
-            };
-        }
+        try { return run(); }
         catch (CSMachineDefinitionException e)
         {
             Console.Error.WriteLine($"slots-tools: {Slots.Engine.PlainText.Line(e.Message)}");
@@ -36,7 +58,7 @@ public static class MathCommand
 
     static MachineModel Machine(Args a)
     {
-        if (a.Positional.Count != 1) throw new UsageException("math wants one scene name");
+        if (a.Positional.Count != 1) throw new UsageException(Wants);
         return new MachineModel(CSMachineLoader.LoadScene(a.Positional[0]));
     }
 
@@ -49,12 +71,11 @@ public static class MathCommand
 
     static int Par(Args a)
     {
-        a.Only("--bet", "--json", "--all");
         if (a.Has("--all"))
         {
             if (a.Positional.Count != 0) throw new UsageException("math par --all takes no scene");
             // a definition that does not load leaves out its machine alone, said on a line of its own
-            var roster = Slots.Game.Content.MachineRoster.Default;
+            var roster = Slots.Rules.Machine.MachineRoster.Default;
             var sheets = roster.scenes.OrderBy(s => s, StringComparer.Ordinal).Select(s => new MachineModel(CSMachineLoader.LoadScene(s)))
                 .Select(m => ParSheet.Compute(m, Bet(a, m))).ToList();
             if (a.Has("--json")) Console.WriteLine(new JsonArray(sheets.Select(s => (JsonNode)ParJson(s)).ToArray()).ToJsonString(JsonOptions));
@@ -82,7 +103,6 @@ public static class MathCommand
 
     static int Sim(Args a)
     {
-        a.Only("--spins", "--bet", "--seed", "--threads", "--json", "--scaling", "--gamble");
         var model = Machine(a);
         long spins = a.GetLong("--spins", 0);
         if (spins < 1) throw new UsageException("--spins wants a positive whole number");
@@ -122,7 +142,6 @@ public static class MathCommand
 
     static int Levels(Args a)
     {
-        a.Only("--json", "--all", "--max-bet");
         int? maxBet = null;
         if (a.Get("--max-bet") is not null)
         {

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -13,19 +14,21 @@ public static class ProfileCommand
 {
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    internal static int Run(string[] args, TextWriter output, TextWriter error)
-    {
-        var a = new Args(args, "--json");
-        a.Only("--data-dir", "--json");
-        if (a.Positional.Count != 1) throw new UsageException("profile wants show or reset");
-        if (PathCheck.FolderProblem("--data-dir", a.Require("--data-dir"), out var dir, "data folder") is { } problem) throw new UsageException(problem);
-        return a.Positional[0] switch
-        {
-            "show" => Show(dir, a.Has("--json"), output, error),
-            "reset" => Reset(dir, output, error),
-            var other => throw new UsageException($"unknown profile command {PlainText.Quote(other)} (show or reset)"),
-        };
-    }
+    internal static int Run(string[] args, TextWriter output, TextWriter error) => Cli.RunAlone(Define(output, error), args, output, error);
+
+    internal static Command Define(TextWriter output, TextWriter error) => Cli.Group("profile", "A data folder's player record: shown, or written afresh.",
+        "profile wants show or reset", word => $"unknown profile command {PlainText.Quote(word)} (show or reset)",
+        [
+            Cli.Verb("show", "Prints the player record of the data folder, every float as the exact number stored.", null,
+                a => Show(DataDir(a), a.Has("--json"), output, error)),
+            Cli.Verb("reset", "Writes a fresh player record into the data folder (not while the game runs on it).", null,
+                a => Reset(DataDir(a), output, error)),
+        ],
+        Cli.Value("--data-dir", "DIR", "the game's data folder (required)"),
+        Cli.Flag("--json", "print JSON"));
+
+    static string DataDir(Args a) =>
+        PathCheck.FolderProblem("--data-dir", a.Require("--data-dir"), out var dir, "data folder") is { } problem ? throw new UsageException(problem) : dir;
 
     static int Show(string dir, bool json, TextWriter output, TextWriter error)
     {

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Game.Lobby;
@@ -11,10 +12,12 @@ public static class SaveBench
     const int Warmup = 300;
     const int Runs = 3000;
 
-    public static int Run(string[] args)
+    public static Command Define() => Cli.Verb("save", "Saves and loads a player record with two timers: the median time of each.", null, Run,
+        Cli.Value("--dir", "DIR", "the folder to save in [default: a temporary one, deleted after]"),
+        Cli.Flag("--json", "print JSON"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args, "--json");
-        a.Only("--json", "--dir");
         var dir = a.Get("--dir") ?? Path.Combine(Path.GetTempPath(), "slots-bench-" + Environment.ProcessId);
         bool own = a.Get("--dir") is null;
         try

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Net;
 using System.Runtime.InteropServices;
 using Slots.Engine;
@@ -13,11 +14,18 @@ public static class ServeCommand
 {
     public const int DefaultPort = 8765;
 
-    public static int Run(string[] args)
+    const string Wants = "serve wants one folder of bundles, e.g. serve bundles --port 8765";
+
+    public static int Run(string[] args) => Cli.RunAlone(Define(), args, Console.Out, Console.Error);
+
+    public static Command Define() => Cli.Verb("serve", "Hosts a folder of theme bundles over HTTP until stopped (Ctrl+C), on loopback unless told otherwise.", Wants, Run,
+        Cli.Word("folder", "the folder of bundles, as 'bundles --out' writes it"),
+        Cli.Value("--host", "ADDRESS", "the IP address to listen on [default: 127.0.0.1]"),
+        Cli.Value("--port", "N", $"the port, 0 for any free one (printed) [default: {DefaultPort}]"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args);
-        a.Only("--host", "--port");
-        if (a.Positional.Count != 1) throw new UsageException("serve wants one folder of bundles, e.g. serve bundles --port 8765");
+        if (a.Positional.Count != 1) throw new UsageException(Wants);
         if (Slots.Engine.Services.PathCheck.TextProblem("serve", a.Positional[0], out var folder) is { } problem) throw new UsageException(problem);
         if (!Directory.Exists(folder))
             throw new UsageException($"serve: the folder {PlainText.Quote(a.Positional[0])} does not exist; give a folder of bundles (slots-tools bundles --out DIR makes one)");

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Slots.Game.Art;
 
 namespace Slots.Tools.Commands;
@@ -5,10 +6,13 @@ namespace Slots.Tools.Commands;
 /// <summary>The 'sounds' verb: writes every synthesised sound as a WAV file.</summary>
 public static class SoundsCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Cli.RunAlone(Define(), args, Console.Out, Console.Error);
+
+    public static Command Define() => Cli.Verb("sounds", "Writes every synthesised sound as a WAV file, with the time each took to make.", null, Run,
+        Cli.Value("--out", "DIR", "the folder to write into, made when missing (required)"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args);
-        a.Only("--out");
         a.Require("--out");
         var outDir = a.Folder("--out", "output folder")!;
         Directory.CreateDirectory(outDir);

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
@@ -14,10 +15,13 @@ public static class StartupBench
 {
     const string ConsentKey = "result_gdpr";
 
-    public static int Run(string[] args)
+    public static Command Define() => Cli.Verb("startup", "Fresh game processes, offscreen, each timed to the first lobby frame drawn, with the parts of its start-up: medians after a warm-up run.", null, Run,
+        Cli.Value("--runs", "N", "the timed runs, 1 to 100 [default: 7]"),
+        Cli.Value("--game", "PATH", "the game's Slots.dll [default: the Release build beside the tools]"),
+        Cli.Flag("--json", "print JSON"));
+
+    static int Run(Args a)
     {
-        var a = new Args(args, "--json");
-        a.Only("--json", "--runs", "--game");
         long runs = a.GetLong("--runs", 7);
         if (runs is < 1 or > 100) throw new UsageException("--runs wants a whole number from 1 to 100");
         var game = a.Get("--game") is { } g ? Path.GetFullPath(g) : FindGame();

@@ -1,4 +1,3 @@
-using Slots.Game.Slot.Odds;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 

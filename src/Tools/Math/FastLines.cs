@@ -1,6 +1,6 @@
-using Slots.Game.Slot.Odds;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Slots.Rules.Odds;
 
 namespace Slots.Tools.SlotMath;
 

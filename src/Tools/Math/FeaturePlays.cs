@@ -1,4 +1,6 @@
-using Slots.Game.Slot.Odds;
+using Slots.Rules.Odds;
+
+
 
 namespace Slots.Tools.SlotMath;
 

@@ -1,6 +1,5 @@
-using Slots.Game.Slot.Odds;
-using Slots.Game.Slot;
-using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Gamble;
+using Slots.Rules.Slot;
 
 namespace Slots.Tools.SlotMath;
 

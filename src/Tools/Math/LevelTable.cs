@@ -1,5 +1,5 @@
-using Slots.Game.Hud;
-using Slots.Game.Slot;
+using Slots.Rules.Levels;
+using Slots.Rules.Machine;
 
 namespace Slots.Tools.SlotMath;
 

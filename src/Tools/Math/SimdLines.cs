@@ -1,9 +1,8 @@
-using Slots.Game.Slot.Odds;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
-using Slots.Game.Slot;
+using Slots.Rules.Odds;
 
 namespace Slots.Tools.SlotMath;
 

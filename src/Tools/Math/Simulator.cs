@@ -1,8 +1,7 @@
-using Slots.Game.Slot.Odds;
-using Slots.Game.Content;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
-using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
 
 namespace Slots.Tools.SlotMath;
 

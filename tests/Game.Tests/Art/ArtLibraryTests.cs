@@ -1,7 +1,6 @@
 using Slots.Game.Content;
 using Slots.Engine.Headless;
 using Slots.Game.Art;
-using Slots.Game.Scenes;
 using Xunit;
 
 namespace Slots.Game.Tests.Art;
@@ -10,7 +9,7 @@ namespace Slots.Game.Tests.Art;
 public class ArtLibraryTests
 {
     [Fact]
-    public void The_lobby_makes_only_its_own_groups_and_a_machine_is_made_ahead_with_its_bonus()
+    public async Task The_lobby_makes_only_its_own_groups_and_a_machine_is_made_ahead_with_its_bonus()
     {
         var library = new ArtLibrary(ArtCatalogue.Default);
         var entry = library.Get("lobby/entry/DirodAvur");
@@ -19,7 +18,7 @@ public class ArtLibraryTests
         Assert.All(ArtCatalogue.Scenes, s => Assert.False(library.IsReady(s)));
         Assert.False(library.IsReady("controls"));
 
-        Assert.True(library.PrepareSceneAsync("DirodAvur").Wait(TimeSpan.FromSeconds(60)));
+        await library.PrepareSceneAsync("DirodAvur").WaitAsync(TimeSpan.FromSeconds(60));
         foreach (var group in new[] { "DirodAvur", "controls", "alerts", "mill" }) Assert.True(library.IsReady(group), group);
         // no gamble and no graves on a mill machine without a card gamble
         Assert.False(library.IsReady("graves"));

@@ -1,7 +1,6 @@
 using Slots.Game.Content;
 using Slots.Engine.Headless;
 using Slots.Game.Art;
-using Slots.Game.Scenes;
 using Xunit;
 
 namespace Slots.Game.Tests.Art;
@@ -15,7 +14,7 @@ public class ArtMemoryTests
     static IEnumerable<string> HeldMachines(ArtLibrary library) => library.HeldGroups.Where(ArtCatalogue.Scenes.Contains).Order();
 
     [Fact]
-    public void Ten_machines_in_turn_leave_the_shared_groups_and_the_last_two_and_a_machine_let_go_comes_back_the_same()
+    public async Task Ten_machines_in_turn_leave_the_shared_groups_and_the_last_two_and_a_machine_let_go_comes_back_the_same()
     {
         var library = new ArtLibrary(ArtCatalogue.Default);
         foreach (var group in ArtCatalogue.LobbyGroups) library.Group(group);
@@ -29,8 +28,8 @@ public class ArtMemoryTests
         {
             // the loading screen's workers and the screen itself can ask at the same moment: one drawing for both
             var asks = new[] { scene, scene, "alerts" }.Select(g => Task.Run(() => library.Group(g))).ToArray();
-            Assert.True(Task.WaitAll(asks, TimeSpan.FromSeconds(60)));
-            Assert.Same(asks[0].Result, asks[1].Result);
+            var groups = await Task.WhenAll(asks).WaitAsync(TimeSpan.FromSeconds(60));
+            Assert.Same(groups[0], groups[1]);
             visited.Add(scene);
             Assert.Equal(visited.TakeLast(ArtLibrary.MachinesKept).Order(), HeldMachines(library));
             Assert.All(ArtCatalogue.LobbyGroups.Append("alerts"), g => Assert.True(library.IsReady(g), g));

@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using Slots.Game.Art;
-using Slots.Game.Slot;
 using Xunit;
+using Slots.Rules;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Art;
 
@@ -47,11 +48,13 @@ public class PictureNameTests
     {
         var all = ArtFixture.Library.Catalogue.AllNames();
         var groups = all.Select(n => n.Split('/')[0]).ToHashSet();
-        var src = Path.Combine(ArtFixture.RepoRoot, "src", "Game");
-        var art = Path.Combine(src, "art") + Path.DirectorySeparatorChar;
+        var src = Path.Combine(ArtFixture.RepoRoot, "src");
+        var art = Path.Combine(src, "Game", "Art") + Path.DirectorySeparatorChar;
         var unknown = new List<string>();
         int checkedNames = 0;
-        foreach (var file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories))
+        // the rules name pictures too (the gamble button's default, the symbols' names)
+        var files = new[] { "Game", "Rules" }.SelectMany(project => Directory.EnumerateFiles(Path.Combine(src, project), "*.cs", SearchOption.AllDirectories));
+        foreach (var file in files)
         {
             if (file.StartsWith(art, StringComparison.Ordinal) || file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
             foreach (var (line, number) in File.ReadLines(file).Select((l, i) => (l, i + 1)))

@@ -1,7 +1,6 @@
 using Slots.Game.Content;
 using Slots.Engine.Headless;
 using Slots.Game.Art;
-using Slots.Game.Scenes;
 using Xunit;
 
 namespace Slots.Game.Tests.Art;
@@ -54,14 +53,16 @@ public class SoundTests
     }
 
     [Fact]
-    public void The_game_gets_engine_clips_by_name_once_and_can_prepare_a_machines_sounds_on_workers()
+    public async Task The_game_gets_engine_clips_by_name_once_and_can_prepare_a_machines_sounds_on_workers()
     {
-        using var host = new HeadlessHost();
         var names = GameAssets.SoundNames("Radovodive");
         Assert.Equal([.. SoundCatalogue.Effects, "music_graves"], names);
         Assert.Contains("music_mill", GameAssets.SoundNames());
-        Assert.True(GameAssets.PrepareSoundsAsync("Radovodive").Wait(TimeSpan.FromSeconds(30)));
+        await GameAssets.PrepareSoundsAsync("Radovodive").WaitAsync(TimeSpan.FromSeconds(30));
         Assert.All(names, n => Assert.True(SoundLibrary.Shared.IsReady(n)));
+
+        // the host after the wait: its runtime is current on the thread that made it, and an await may go on on another
+        using var host = new HeadlessHost();
 
         var clip = GameAssets.Clip("reel_spin");
         Assert.Equal("reel_spin", clip.Name);

@@ -5,10 +5,11 @@ using System.Text.RegularExpressions;
 using Slots.Engine.Assets;
 using Slots.Game.Content;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Tools.Commands;
+using Slots.Tools.Commands.Play;
 using Slots.Tools.Serving;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Content;
 

@@ -5,8 +5,8 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
 using Slots.Game.Content;
-using Slots.Game.Slot;
 using Slots.Tools.Serving;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Content;
 

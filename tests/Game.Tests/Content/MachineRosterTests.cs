@@ -1,5 +1,4 @@
 using Slots.Engine.Headless;
-using Slots.Game.Content;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Scenes;
@@ -7,6 +6,7 @@ using Slots.Game.Slot;
 using Slots.Game.Tests.Flow;
 using Slots.Game.Tests.Profile;
 using Slots.Game.Themes;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Content;
 

@@ -1,9 +1,7 @@
 using Slots.Game.Services.Desktop;
 using Slots.Engine.Headless;
-using Slots.Game.Other;
 using Slots.Game.Platform;
 using Slots.Game.Services;
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Flow;
 

@@ -3,12 +3,9 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
 using Slots.Engine.Scenes;
-using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
-using Slots.Game.Services;
 using Slots.Game.Tests.Hud;
 
 namespace Slots.Game.Tests.Flow;

@@ -1,12 +1,11 @@
-using Slots.Game.Content;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
 using Slots.Engine.Scenes;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Flow;
 

@@ -1,5 +1,4 @@
 using Slots.Engine;
-using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;

@@ -1,10 +1,12 @@
 using System.Text.Json;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
 using Slots.Tools;
 using Slots.Tools.Commands;
-using Slots.Game.Slot.Odds;
+using Slots.Tools.Commands.Play;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Flow;
 
@@ -107,8 +109,8 @@ public class PlayTests
         using var p = new TestProfile();
         var s = p.Start();
         s.SetExactCoins(1_600_000_001m);
-        Assert.Empty(PlayCommand.BankProblems(1_600_000_001m, s, p.Folder.Path, s.coins));
-        var off = Assert.Single(PlayCommand.BankProblems(1_600_000_000.5m, s, p.Folder.Path, s.coins));
+        Assert.Empty(PlayBot.BankProblems(1_600_000_001m, s, p.Folder.Path, s.coins));
+        var off = Assert.Single(PlayBot.BankProblems(1_600_000_000.5m, s, p.Folder.Path, s.coins));
         Assert.Contains("a difference of 0.5", off);
     }
 

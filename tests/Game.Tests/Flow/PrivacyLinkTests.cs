@@ -1,6 +1,7 @@
 using Slots.Engine.Elements;
 using Slots.Engine.Services;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Tests.Flow;
 

@@ -1,7 +1,6 @@
 using Slots.Engine.Elements;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Flow;

@@ -1,5 +1,4 @@
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Tests.Profile;
 

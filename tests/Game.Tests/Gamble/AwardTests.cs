@@ -4,6 +4,7 @@ using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
 using Slots.Game.Themes;
 using Slots.Game.Themes.ClassicSeven;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Gamble;
 

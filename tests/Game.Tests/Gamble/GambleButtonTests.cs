@@ -1,8 +1,8 @@
 using Slots.Game.Hud;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
 using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Gamble;
 

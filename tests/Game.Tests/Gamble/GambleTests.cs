@@ -2,6 +2,7 @@ using Slots.Game.Profile;
 using Slots.Engine.Input;
 using Slots.Game.Services;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Gamble;
 
 namespace Slots.Game.Tests.Gamble;
 

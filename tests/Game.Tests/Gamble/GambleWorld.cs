@@ -4,11 +4,12 @@ using Slots.Game.Art;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
-using Slots.Game.Content;
 using Slots.Game.Services;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Hud;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Gamble;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Gamble;
 

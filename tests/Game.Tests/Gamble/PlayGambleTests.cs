@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Slots.Game.Tests.Flow;
 using Slots.Game.Tests.Profile;
-using Slots.Game.Themes.Radovodive;
 using Slots.Tools.Commands;
+using Slots.Tools.Commands.Play;
+using Slots.Rules.Gamble;
 
 namespace Slots.Game.Tests.Gamble;
 

@@ -2,10 +2,10 @@ using System.Text.Json.Nodes;
 using FsCheck;
 using FsCheck.Xunit;
 using Slots.Engine.Headless;
-using Slots.Game.Content;
 using Slots.Game.Scenes;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Hostile;
 

@@ -164,7 +164,7 @@ public class BetSelectionTests
         using var _ = new CultureScope("en-US");
         using var world = new HudWorld();
         var label = world.Hud.rewardAlert.rewardLabel!;
-        CSUtilities.LabelAction(label, 0, to, 0.5f, withCoin: false, format: false);
+        CSScreenUtilities.LabelAction(label, 0, to, 0.5f, withCoin: false, format: false);
         world.Host.Advance(0.6f);
         Assert.Equal(expected, label.Text);
     }

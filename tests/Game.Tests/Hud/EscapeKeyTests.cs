@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Input;
@@ -6,10 +5,10 @@ using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 using Slots.Game.Tests.Flow;
 using Slots.Game.Tests.Machine;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Hud;
 

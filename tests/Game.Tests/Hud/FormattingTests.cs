@@ -1,6 +1,6 @@
 using System.Globalization;
-using Slots.Game.Hud;
 using Xunit;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Tests.Hud;
 

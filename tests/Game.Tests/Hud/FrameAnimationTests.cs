@@ -1,8 +1,9 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
-using Slots.Game.Slot;
 using Xunit;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Hud;
 
@@ -21,7 +22,7 @@ public class FrameAnimationTests
             data.frames.Add("particle/coin/" + i);
         world.Host.FrameTime = 0.05f;
 
-        CSUtilities.AnimateWithFrames(image, data, 1f, reverse);
+        CSScreenUtilities.AnimateWithFrames(image, data, 1f, reverse);
         var seen = new List<int>();
         // at 0.05, 0.3, 0.55, 0.8 and 0.95 s, then past the end (the delay is not waited for)
         foreach (float at in new[] { 0.05f, 0.25f, 0.25f, 0.25f, 0.15f, 0.1f })
@@ -37,11 +38,11 @@ public class FrameAnimationTests
     {
         using var world = new HudWorld();
         var image = new Node("Empty", world.Runtime.Scenes.ActiveRoot).AddComponent<Image>();
-        CSUtilities.AnimateWithFrames(image, new CSAnimationData { duration = 0.5f }, 1f, false);
+        CSScreenUtilities.AnimateWithFrames(image, new CSAnimationData { duration = 0.5f }, 1f, false);
         world.Host.Advance(0.6f);
         Assert.Null(image.Sprite);
 
-        var drawn = Enumerable.Range(0, 2000).Select(_ => CSUtilities.RandomSymbolValue<CSSymbolType>()).ToHashSet();
+        var drawn = Enumerable.Range(0, 2000).Select(_ => CSScreenUtilities.RandomSymbolValue<CSSymbolType>()).ToHashSet();
         Assert.DoesNotContain(CSSymbolType.SymbolNone, drawn);
         Assert.Equal(13, drawn.Count);                 // wild, scatter and 3 to 13 all come up
     }

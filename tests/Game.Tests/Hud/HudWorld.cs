@@ -4,11 +4,10 @@ using Slots.Engine.Graphics;
 using Slots.Engine.Headless;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
-using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Services;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Hud;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Content;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Game.Hud;
@@ -6,6 +5,8 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Services;
 using Xunit;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Hud;
 
@@ -71,7 +72,7 @@ public class InfoAndPurchaseTests
     {
         using var world = new HudWorld();
         var cells = PayCells(world).ToDictionary(c => c.Name);
-        var paying = world.Definition.symbols.Where(s => s.type != Slots.Game.Slot.CSSymbolType.SymbolNone).ToList();
+        var paying = world.Definition.symbols.Where(s => s.type != Slots.Rules.Slot.CSSymbolType.SymbolNone).ToList();
         Assert.Equal(paying.Count, cells.Count);
         foreach (var data in paying.Where(s => s.rule.Win(5) > 0))
         {

@@ -1,4 +1,4 @@
-using Slots.Game.Hud;
+using Slots.Rules.Levels;
 
 namespace Slots.Game.Tests.Hud;
 

@@ -2,11 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
-using Slots.Game.Content;
 using Slots.Game.Hud;
-using Slots.Game.Slot.Odds;
 using Slots.Game.Themes;
 using Xunit;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Tests.Hud;
 
@@ -61,7 +62,7 @@ public class PaytablePagesTests
     [MemberData(nameof(Machines))]
     public void The_bonus_page_says_what_three_four_and_five_scatters_give_in_the_family_words(string machine)
     {
-        var def = Slots.Game.Slot.CSMachineLoader.LoadScene(machine);
+        var def = Slots.Rules.Machine.CSMachineLoader.LoadScene(machine);
         var theme = CSThemes.For(def.entry);
         var rules = theme.DescribeBonus(def);
         using var world = new HudWorld(machine: machine);

@@ -1,4 +1,3 @@
-using Slots.Game.Hud;
 using Slots.Game.Platform;
 using Slots.Game.Services;
 using Xunit;

@@ -4,8 +4,8 @@ using Slots.Engine.Elements;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 using Slots.Game.Slot;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

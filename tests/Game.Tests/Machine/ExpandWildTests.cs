@@ -3,6 +3,7 @@ using Slots.Game.Art;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 
@@ -101,7 +102,7 @@ public class ExpandWildTests
     static int Effects(MachineWorld world) =>
         world.Runtime.Scenes.ActiveRoot.Find("Effects")!.Children.Count(n => n.GetComponent<Slots.Engine.Elements.ParticleEffect>() is { IsPlaying: true, IsDestroyed: false });
 
-    static string Picture(CSSymbol s) => s.Node.GetComponent<Slots.Engine.Elements.Image>()!.Sprite!.Name;
+    static string Picture(CSSymbolElement s) => s.Node.GetComponent<Slots.Engine.Elements.Image>()!.Sprite!.Name;
 
     [Fact]
     public void On_a_line_on_show_the_grown_wild_plays_its_stay_animation_for_the_slot_it_covers_which_starts_no_effect()

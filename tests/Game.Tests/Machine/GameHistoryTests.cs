@@ -2,8 +2,10 @@ using System.Text;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Slot;
+using Slots.Game.Hud;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Tests.Machine;
 
@@ -41,7 +43,7 @@ public class GameHistoryTests
             // the popup lists them, five to a page, the newest first with the bank it left
             again.Host.Tap("TopPanel/History");
             var first = again.Host.Find("Popups/History/Board/Pages/Content/Page 1/" + Slots.Game.Hud.CSHistoryPanel.RowName(0) + "/Bank");
-            Assert.Equal("BANK " + kept[0].bankAfter.ToString("N0", Slots.Game.Hud.CSUtilities.Culture), first.GetComponent<Label>()!.Text);
+            Assert.Equal("BANK " + kept[0].bankAfter.ToString("N0", Slots.Rules.Coins.CSUtilities.Culture), first.GetComponent<Label>()!.Text);
             Assert.Equal(2, again.Host.Find("Popups/History/Board/Pages/Content").ChildCount);
         }
     }

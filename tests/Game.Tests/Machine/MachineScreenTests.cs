@@ -1,11 +1,12 @@
 using Slots.Game.Content;
-using Slots.Game.Profile;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Graphics;
 using Slots.Game.Art;
 using Slots.Game.Scenes;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

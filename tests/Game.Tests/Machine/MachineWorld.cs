@@ -1,16 +1,15 @@
 using Slots.Game.Themes;
-using Slots.Game.Content;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
 using Slots.Game.Hud;
-using Slots.Game.Lobby;
-using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

@@ -1,7 +1,6 @@
-using Slots.Game.Hud;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 

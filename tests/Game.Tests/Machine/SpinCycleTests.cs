@@ -1,9 +1,10 @@
-using Slots.Game.Content;
-using Slots.Game.Scenes;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Tests.Machine;
 
@@ -34,7 +35,7 @@ public class SpinCycleTests
         Assert.Equal(1, world.Plays(SoundNames.Win1));
         // the win waits on the bottom panel; the bank does not have it yet
         Assert.Equal(win, world.Bottom.win);
-        Assert.Equal(win.ToString(Slots.Game.Hud.CSUtilities.Culture), world.Bottom.winLabel!.Text);
+        Assert.Equal(win.ToString(Slots.Rules.Coins.CSUtilities.Culture), world.Bottom.winLabel!.Text);
         Assert.Equal(start - bet, world.Coins);
 
         world.NextLoss();

@@ -4,9 +4,9 @@ using Slots.Game.Themes.Radovodive;
 using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Machine;
 
@@ -194,7 +194,7 @@ public class WinPresentationTests
             Assert.Contains(Effects(world), e => e.IsPlaying);
             world.TapSpin();
         }
-        Assert.Empty(Effects(world).Where(e => e.IsPlaying));
+        Assert.DoesNotContain(Effects(world), e => e.IsPlaying);
     }
 
     [Fact]

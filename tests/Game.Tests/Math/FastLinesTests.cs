@@ -1,7 +1,9 @@
 using System.Runtime.Intrinsics;
 using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.SlotMath;
 

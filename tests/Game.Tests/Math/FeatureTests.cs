@@ -1,6 +1,7 @@
-using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
 
 namespace Slots.Game.Tests.SlotMath;
 
@@ -110,7 +111,7 @@ public class FeatureTests
         var rng = new Xoshiro(3);
         Assert.Equal(new BonusResult(0, 5, 8, false), graves.Play(5, ref rng));
         Assert.Equal(new BonusResult(0, 5, 8, false), graves.Play(9, ref rng)); // six or more open five
-        Assert.Equal(3, Slots.Game.Themes.Radovodive.CSZLGravesRules.SettingsForScatter(3));
+        Assert.Equal(3, Slots.Rules.Bonus.CSZLGravesRules.SettingsForScatter(3));
     }
 
     [Theory]

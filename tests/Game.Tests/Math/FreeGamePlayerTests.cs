@@ -1,7 +1,8 @@
-using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.SlotMath;
 
@@ -22,7 +23,7 @@ public class FreeGamePlayerTests
         var player = new CSFreeGamePlayer(def, c => columns[c]);
         var rnd = new Random(3);
         const int bet = 1000;
-        float lineBet = CSFindMatchManager.LineBet(bet, def.lines.Length);
+        float lineBet = CSFindMatch.LineBet(bet, def.lines.Length);
         var codes = new byte[15];
         Span<int> rows = stackalloc int[3], expanded = stackalloc int[3];
         float expected = 0;

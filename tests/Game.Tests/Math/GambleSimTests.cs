@@ -1,6 +1,6 @@
-using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
 
 namespace Slots.Game.Tests.SlotMath;
 

@@ -1,8 +1,8 @@
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.SlotMath;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.SlotMath;
 
@@ -45,7 +46,7 @@ public class MathCommandTests
     [Fact]
     public void Every_machine_s_level_rewards_return_2_to_6_percent_of_the_stakes_and_level_3_takes_100_to_250_spins()
     {
-        foreach (var scene in Slots.Game.Slot.CSMachineLoader.Scenes())
+        foreach (var scene in Slots.Rules.Machine.CSMachineLoader.Scenes())
         {
             var (code, text, _) = Run("math", "levels", scene, "--json");
             Assert.Equal(0, code);

@@ -1,6 +1,7 @@
-using Slots.Game.Slot;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.SlotMath;
 

@@ -1,10 +1,11 @@
 using FsCheck;
 using FsCheck.Xunit;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Themes;
-using Slots.Game.Themes.DirodAvur;
-using Slots.Game.Slot.Odds;
 using Slots.Tools.SlotMath;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
+using Slots.Rules.Odds;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.SlotMath;
 

@@ -1,6 +1,7 @@
 using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Game.Profile;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Tests.Profile;
 

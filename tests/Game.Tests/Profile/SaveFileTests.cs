@@ -186,7 +186,7 @@ public class SaveFileTests
         switch (what)
         {
             case "folder": Directory.CreateDirectory(p.SavePath); File.WriteAllText(Path.Combine(p.SavePath, "inside"), "kept"); break;
-            case "fifo": Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", [p.SavePath])!.WaitForExitAsync().Wait(5000) ? 0 : 1); break;
+            case "fifo": Assert.True(System.Diagnostics.Process.Start("mkfifo", [p.SavePath])!.WaitForExit(5000)); break;
             case "link to a device": File.CreateSymbolicLink(p.SavePath, "/dev/zero"); break;
             case "link to a folder": Directory.CreateDirectory(target); File.CreateSymbolicLink(p.SavePath, target); break;
         }

@@ -1,4 +1,3 @@
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 

@@ -1,7 +1,6 @@
 using Slots.Engine.Elements;
-using Slots.Game.Lobby;
 using Slots.Game.Tests.Hud;
-using Slots.Game.Tests.Profile;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Tests.Rewards;
 
@@ -33,7 +32,7 @@ public class DailyRewardTests
     {
         using var world = new RewardsWorld(d => d.installDays = 0, now: RewardsWorld.Installed.AddDays(3));
         world.Step();
-        Assert.Equal("<sprite=0> " + Slots.Game.Hud.CSUtilities.FormatNumber(7500), world.Daily.days[3].rewardLabel.Text);
+        Assert.Equal("<sprite=0> " + Slots.Rules.Coins.CSUtilities.FormatNumber(7500), world.Daily.days[3].rewardLabel.Text);
         world.Tap(world.Daily.collect.Node);
         world.Tap(world.Daily.collect.Node);
         Assert.Equal(10000f, world.Profile.coins);

@@ -1,5 +1,4 @@
 using Slots.Game.Profile;
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 

@@ -1,5 +1,4 @@
 using Slots.Game.Profile;
-using Slots.Game.Tests.Profile;
 using M = Slots.Game.Profile.NrbfWriter.Member;
 using P = Slots.Game.Profile.Nrbf.Primitive;
 

@@ -1,7 +1,6 @@
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
 using Slots.Game.Lobby;
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 

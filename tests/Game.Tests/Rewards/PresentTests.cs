@@ -1,7 +1,5 @@
 using System.Numerics;
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 

@@ -5,8 +5,6 @@ using Slots.Engine.Headless;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
-using Slots.Game.Services;
 using Slots.Game.Tests.Hud;
 using Slots.Game.Tests.Profile;
 

@@ -3,7 +3,6 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
 using Slots.Game.Profile;
-using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Tests.Machine;
 

@@ -1,6 +1,5 @@
 using Slots.Engine.Elements;
 using Slots.Game.Lobby;
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 

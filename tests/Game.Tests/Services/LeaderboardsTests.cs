@@ -4,7 +4,6 @@ using Slots.Game.Platform;
 using Slots.Game.Services;
 using Slots.Game.Services.Desktop;
 using Slots.Game.Tests.Hud;
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Services;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
-using Slots.Game.Other;
 using Slots.Game.Services;
 using Slots.Game.Services.Desktop;
 using Slots.Game.Tests.Profile;

@@ -1,7 +1,6 @@
 using Slots.Engine;
 using Slots.Engine.Headless;
 using Slots.Game.Slot;
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Slot;
 

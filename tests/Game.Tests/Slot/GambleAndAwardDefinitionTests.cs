@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
-using Slots.Game.Content;
-using Slots.Game.Slot;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Slot;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 using static Slots.Game.Tests.Slot.SlotFixture;
 
 namespace Slots.Game.Tests.Slot;

@@ -1,6 +1,6 @@
-using Slots.Game.Content;
 using System.Text.Json.Nodes;
-using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Slot;
 

@@ -1,4 +1,5 @@
 using Slots.Game.Slot;
+using Slots.Rules.Slot;
 using static Slots.Game.Tests.Slot.SlotFixture;
 
 namespace Slots.Game.Tests.Slot;
@@ -101,8 +102,8 @@ public class PaylineTests
         var lines = new[] { Row(1, 1) };
         var result = new CSFindMatchManager().GetPayLines(lines, grid.At, false);
         Assert.Equal(new[] { "scatter: 3 SymbolScatter at 4, 0  0, 2  3, 2", "line 1: 3 Symbol_7 at 0, 1  1, 1  2, 1 pays 7 x 12 = 84" },
-            CSFindMatchManager.Trace(result, 12f));
-        var rows = CSFindMatchManager.GridText(grid.At).Split('\n');
+            CSFindMatch.Trace(result, 12f));
+        var rows = CSFindMatch.GridText(grid.At).Split('\n');
         Assert.Equal(3, rows.Length);
         Assert.StartsWith("SymbolScatter ", rows[0]); // top row first
         Assert.StartsWith("SymbolWild Symbol_7 Symbol_7 ", rows[1]);
@@ -115,10 +116,10 @@ public class PaylineTests
     [InlineData(19, 20, 0f)]
     public void The_line_bet_is_the_whole_share_of_the_bet_per_payline(int bet, int paylines, float lineBet)
     {
-        Assert.Equal(lineBet, CSFindMatchManager.LineBet(bet, paylines));
+        Assert.Equal(lineBet, CSFindMatch.LineBet(bet, paylines));
         var grid = new Grid();
         for (int c = 0; c < 5; c++) grid.Set(c, 1, _6);
         var result = new CSFindMatchManager().GetPayLines(new[] { Row(1, 1), Row(2, 1) }, grid.At, true);
-        Assert.Equal(2 * 24f * lineBet, new CSFindMatchManager().WinAmountForPaylines(result, CSFindMatchManager.LineBet(bet, paylines)));
+        Assert.Equal(2 * 24f * lineBet, new CSFindMatchManager().WinAmountForPaylines(result, CSFindMatch.LineBet(bet, paylines)));
     }
 }

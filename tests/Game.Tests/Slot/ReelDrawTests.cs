@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 using static Slots.Game.Tests.Slot.SlotFixture;
 
 namespace Slots.Game.Tests.Slot;
@@ -53,7 +55,7 @@ public class ReelDrawTests
         var enabled = AllOn(3);
         enabled[1, 2] = false; // Symbol_4 off in column 2
         var rnd = new ScriptedRandom { floatFallback = (lo, hi) => hi * Random.Shared.NextSingle() };
-        var reel = new CSReel { symbol = new CSSymbol(Data(), Weights), symbolEnabled = enabled };
+        var reel = new CSReel { symbol = new CSSymbolElement(Data(), Weights), symbolEnabled = enabled };
         reel.StartWithSize(new Vector2(100, 100), 2, rnd);
         Assert.DoesNotContain(reel.reelRandom.symbols, p => p.type == CSSymbolType.Symbol_4);
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Slots.Game.Slot;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 using static Slots.Game.Tests.Slot.SlotFixture;
 
 namespace Slots.Game.Tests.Slot;
@@ -13,7 +15,7 @@ public class SpinMotionTests
         var rnd = new ScriptedRandom();
         var reel = new CSReel
         {
-            symbol = new CSSymbol(Data(), Weights),
+            symbol = new CSSymbolElement(Data(), Weights),
             symbolEnabled = CS2DBoolArray.From(new[] { new[] { true, true, true, true, true }, new[] { true, true, true, true, true } }),
         };
         reel.StartWithSize(new Vector2(80, 100), column, rnd);

@@ -1,7 +1,9 @@
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile;
 using Slots.Game.Themes;
-using G = Slots.Game.Themes.Radovodive.CSZLBGRewardTypes;
+using Slots.Rules.Bonus;
+using Slots.Rules.Slot;
+using G = Slots.Rules.Bonus.CSZLBGRewardTypes;
 
 namespace Slots.Game.Tests.Themes;
 
@@ -113,7 +115,7 @@ public class BonusLeaveTests
     /// <summary>The graves to the stage asked for; every grave (opened or opened by a settlement) gives 500 coins.</summary>
     static int PlayGraves(BonusWorld world, Stage stage)
     {
-        var rules = new Slots.Game.Themes.Radovodive.CSZLGravesRules(world.Definition.graves!);
+        var rules = new Slots.Rules.Bonus.CSZLGravesRules(world.Definition.graves!);
         // a settlement opens the first grave still closed, with the hand and reward queued here
         void Settled(int grave)
         {
@@ -143,7 +145,7 @@ public class BonusLeaveTests
     {
         if (stage == Stage.WinAlert) return coins;
         // the first free game wins, so that the free games end with a total to collect
-        world.Machine.NextAll(Slots.Game.Slot.CSSymbolType.Symbol_3);
+        world.Machine.NextAll(Slots.Rules.Slot.CSSymbolType.Symbol_3);
         world.Collect();
         if (stage == Stage.FreeGames)
         {

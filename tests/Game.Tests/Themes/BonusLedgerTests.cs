@@ -5,6 +5,9 @@ using Slots.Game.Tests.Profile;
 using Slots.Game.Themes;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Themes;
 

@@ -1,12 +1,10 @@
-using Slots.Game.Slot.Odds;
-using Slots.Game.Slot;
 using Slots.Game.Tests.Slot;
-using Slots.Game.Themes.ClassicSeven;
-using Slots.Game.Themes.DirodAvur;
-using Slots.Game.Themes.Radovodive;
 using Xunit;
-using R = Slots.Game.Themes.DirodAvur.CSLFBGRewardTypes;
-using G = Slots.Game.Themes.Radovodive.CSZLBGRewardTypes;
+using Slots.Rules.Bonus;
+using Slots.Rules.Gamble;
+using Slots.Rules.Machine;
+using R = Slots.Rules.Bonus.CSLFBGRewardTypes;
+using G = Slots.Rules.Bonus.CSZLBGRewardTypes;
 
 namespace Slots.Game.Tests.Themes;
 

@@ -7,6 +7,9 @@ using Slots.Game.Tests.Machine;
 using Slots.Game.Themes;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Bonus;
+using Slots.Rules.Machine;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Themes;
 

@@ -1,6 +1,6 @@
 using Slots.Engine.Services;
 using Slots.Game.Slot;
-using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Gamble;
 
 namespace Slots.Game.Tests.Themes;
 

@@ -1,5 +1,5 @@
-using Slots.Game.Content;
-using Slots.Game.Themes.Radovodive;
+using Slots.Rules.Gamble;
+using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Themes;
 

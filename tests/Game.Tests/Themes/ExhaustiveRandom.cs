@@ -1,4 +1,4 @@
-using Slots.Game.Slot;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Themes;
 

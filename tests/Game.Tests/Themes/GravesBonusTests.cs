@@ -1,7 +1,6 @@
-using Slots.Game.Slot;
-using Slots.Game.Tests.Profile;
 using Slots.Game.Themes.Radovodive;
-using G = Slots.Game.Themes.Radovodive.CSZLBGRewardTypes;
+using Slots.Rules.Slot;
+using G = Slots.Rules.Bonus.CSZLBGRewardTypes;
 
 namespace Slots.Game.Tests.Themes;
 

@@ -1,8 +1,8 @@
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
-using Slots.Game.Tests.Profile;
 using Slots.Game.Themes.DirodAvur;
+using Slots.Rules.Bonus;
+using Slots.Rules.Slot;
 
 namespace Slots.Game.Tests.Themes;
 

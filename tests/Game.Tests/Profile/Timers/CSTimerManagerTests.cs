@@ -1,6 +1,5 @@
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
-using Slots.Game.Tests.Profile;
 
 namespace Slots.Game.Tests.Profile.Timers;
 

@@ -1,0 +1,117 @@
+using Slots.Game.Profile;
+using Slots.Game.Content;
+using Slots.Game.Services.Desktop;
+using Slots.Engine;
+using Slots.Engine.Audio;
+using Slots.Game.Hud;
+using Slots.Engine.Scenes;
+using Slots.Game.Lobby;
+using Slots.Game.Platform;
+using Slots.Game.Scenes;
+using Slots.Game.Services;
+using Slots.Rules.Machine;
+
+namespace Slots.Game;
+
+/// <summary>
+/// Announces the game's scenes to the host: the first scene, consent, ad set-up, the lobby, every machine whose
+/// definition loads and its loading scene. The first one registered is the scene the game starts with.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>
+    /// Registers the scenes of a run. What the run starts with (<see cref="GameRun.startScene"/>, its clip source,
+    /// its screen capture) is set on <see cref="GameRun.Of"/> before.
+    /// </summary>
+    public static void RegisterScenes(Runtime runtime) => RegisterScenes(runtime, RegisterMachineScenes);
+
+    /// <summary>The same with another way to register the machine scenes (tests use small stand-in machines).</summary>
+    internal static void RegisterScenes(Runtime runtime, Func<SceneManager, Log, IReadOnlyList<string>> registerMachines)
+    {
+        var run = GameRun.Of(runtime);
+        var setup = GameSetup.Of(runtime);
+        // what the host has not begun early begins now, on workers, while the first scene is made
+        run.startWork ??= Begin(towardsLobby: run.startScene is null or SceneNames.Lobby, sounds: run.clipSource is null);
+        setup.catalogue = LoadCatalogue(runtime.Log);
+        // what the coin journal's checks ask of the machines' rules before anything read back is paid
+        runtime.Services.GetOrAdd<Slots.Game.Profile.Journal.ICSCoinRules>(() => new Slots.Game.Slot.CSMachineCoinRules());
+        SetUpPlatform(runtime, setup.catalogue);
+
+        // every machine screen gets the coin store over it, paying into its top panel's bank
+        setup.machineStore ??= root => StoreLayout.Build(root, root.GetComponentInChildren<CSTopPanel>()!.coinPanel);
+
+        // (the content manager plugs its start flag and its downloads into the run when it comes into being)
+
+        var scenes = runtime.Scenes;
+        scenes.Register(SceneNames.Start, FirstScene.Build);
+        scenes.Register(SceneNames.Gdpr, root => GdprScene.Build(root));
+        scenes.Register(SceneNames.AdSetup, FirstScene.BuildAdSetup);
+        scenes.Register(SceneNames.Lobby, root => LobbyScene.Build(root));
+        setup.machines = registerMachines(scenes, runtime.Log);
+        foreach (var machine in setup.machines)
+        {
+            if (MachineRoster.Default.Find(machine) is not { } entry)
+                continue;
+            scenes.Register(entry.loadingScene, root => LoadingScene.Build(root, entry));
+        }
+
+        if (run.startScene is { } s && !scenes.Exists(s))
+            runtime.Log.Warning($"--scene {s}: no scene of that name; starting as usual");
+    }
+
+    /// <summary>
+    /// Begins the start-up's slow work on workers before the run's runtime exists: the machine roster, the sounds and,
+    /// for a start that heads for the lobby, its pictures. The host hands the result to the run (<see cref="GameRun.startWork"/>).
+    /// </summary>
+    public static StartWork BeginEarly(bool towardsLobby) => Begin(towardsLobby, sounds: true);
+
+    static StartWork Begin(bool towardsLobby, bool sounds)
+    {
+        var work = new StartWork { from = System.Diagnostics.Stopwatch.GetTimestamp(), sounds = sounds };
+        // the sound manager waits for each sound it plays; the roster (read first) names the lobby's pictures
+        if (sounds) _ = GameAssets.PrepareSoundsAsync();
+        if (towardsLobby)
+            work.lobbyPictures = Task.Run(() => MachineRoster.Default)
+                .ContinueWith(_ => Task.WhenAll(FlowArtGroups.Select(GameAssets.PrepareAsync)), TaskScheduler.Default).Unwrap();
+        return work;
+    }
+
+    /// <summary>The picture groups of the consent screen, the lobby and its store.</summary>
+    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "popups", "wheel", "store", "alerts", "settings", "leaderboards"];
+
+    static IReadOnlyList<string> RegisterMachineScenes(SceneManager scenes, Log log) => MachineScene.Register(scenes, log);
+
+    static IReadOnlyList<CSStorePack> LoadCatalogue(Log log)
+    {
+        try
+        {
+            return CSStoreCatalogue.Load(CSStoreCatalogue.DefaultPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            log.Error($"The coin store is empty: {CSStoreCatalogue.DefaultPath} could not be read: {e.Message}");
+            return Array.Empty<CSStorePack>();
+        }
+    }
+
+    /// <summary>The desktop stand-ins of the outside services, fresh for each run.</summary>
+    static void SetUpPlatform(Runtime runtime, IReadOnlyList<CSStorePack> catalogue)
+    {
+        var log = runtime.Log;
+        var run = GameRun.Of(runtime);
+        var services = PlatformServices.Of(runtime);
+        var ads = new TestAdNetwork(log.Info);
+        ads.WritePrivacyPage(runtime.Storage.DataPath);
+        services.adNetwork = ads;
+        services.purchases = new SandboxStore(catalogue.Select(p => p.ToListing()), apple: OperatingSystem.IsMacOS() || OperatingSystem.IsIOS());
+        services.share = new DesktopShareSheet(() => run.screenCapture?.Invoke(), Path.Combine(runtime.Storage.DataPath, "screenshots"), log);
+        services.analytics = new JsonLinesAnalytics(runtime.Storage.GetPath("analytics.jsonl"));
+        var settings = ServiceSettings.Default;
+        if (settings.problem is { } problem) log.Warning(problem);
+        services.gameServices = new LocalGameService(runtime.Storage.DataPath, Environment.UserName,
+            [settings.totalBank, settings.winnings], log.Info);
+        var bridge = new NativeBridge();
+        DesktopPushPlugin.Register(bridge, log.Info);
+        services.nativeBridge = bridge;
+    }
+}

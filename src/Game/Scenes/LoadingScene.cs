@@ -1,0 +1,46 @@
+using Slots.Game.Content;
+using Slots.Game.Hud;
+using System.Numerics;
+using Slots.Engine;
+using Slots.Engine.Elements;
+using Slots.Game.Profile;
+using Slots.Game.Themes;
+using Slots.Rules.Machine;
+
+namespace Slots.Game.Scenes;
+
+/// <summary>A machine's loading scene: the theme's card, a "LOADING" caption and the progress bar with its percentage.</summary>
+public static class LoadingScene
+{
+    public static CSLFLoading Build(Node root, MachineEntry entry)
+    {
+        var machine = entry.scene;
+        ServicesLayout.AddTo(root);
+        var background = LayoutKit.Picture(root, "Background", "lobby/background", Vector2.Zero);
+        background.RaycastTarget = false;
+
+        var card = LayoutKit.Picture(root, "Theme", $"lobby/entry/{machine}", new Vector2(0, 130));
+        card.RaycastTarget = false;
+        LayoutKit.Text(root, "Caption", new Vector2(800, 90), new Vector2(0, -195), 64, "LOADING", color: LayoutKit.Gold);
+
+        // The fill slides in from the left inside a clipped box the size of the bar.
+        var back = LayoutKit.Picture(root, "Bar", "loading/bar/back", new Vector2(0, -285));
+        var clip = LayoutKit.Node(back.Node, "Clip", back.Node.Size, Vector2.Zero);
+        clip.AddComponent<RectMask>();
+        var fill = LayoutKit.Picture(clip, "Fill", "loading/bar/fill", Vector2.Zero);
+        var percent = LayoutKit.Text(back.Node, "Percent", back.Node.Size, Vector2.Zero, 34, "0.0%");
+        percent.OutlineWidth = 3;
+
+        var bar = back.Node.AddComponent<CSLFProgressBar>();
+        bar.bar = fill.Node;
+        bar.text = percent;
+        bar.SetValue(0f);
+
+        // The machine's pictures are drawn on a worker while the screen waits its second.
+        if (CSLFLoading.state == CSLoadingState.In) _ = GameAssets.PrepareAsync(machine);
+
+        var loading = new Node("Loading", root).AddComponent(CSThemes.For(entry).CreateLoading(entry));
+        loading.progressBar = bar;
+        return loading;
+    }
+}

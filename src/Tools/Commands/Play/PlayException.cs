@@ -1,0 +1,3 @@
+namespace Slots.Tools.Commands.Play;
+
+sealed class PlayException(string message) : Exception(message);
