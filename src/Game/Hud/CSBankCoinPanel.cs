@@ -26,6 +26,9 @@ public class CSBankCoinPanel : Component
     float _bank;
     bool _created;
 
+    /// <summary>The coin history a tap on the bank opens, where the screen has one.</summary>
+    public CSCoinHistoryPanel? history;
+
     protected override void Start() => Created();
 
     /// <summary>Reads the balance from the profile; runs once, before the first change.</summary>
@@ -247,6 +250,10 @@ public class CSBankCoinPanel : Component
         var label = LayoutKit.Text(box, "Text", new Vector2(box.Width - 100, box.Height - 12), new Vector2(30, 0), 40,
             color: LayoutKit.Gold);
         var panel = box.AddComponent<CSBankCoinPanel>();
+        // the bank is a button: it opens the coin history
+        var tap = box.AddComponent<Button>();
+        tap.TargetGraphic = box.GetComponent<Image>();
+        tap.OnClick.AddListener(() => panel.history?.Appear());
         panel.text = label;
         panel.coinIcon = icon.Node;
         panel.formatText = formatText;

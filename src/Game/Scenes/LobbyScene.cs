@@ -68,6 +68,7 @@ public static class LobbyScene
         // ---- the popups: the bonus wheel and its prize alert, the full settings ----
         var popups = CSPopupLayer.Build(root);
         lobby.wheel = LobbyRewardsLayout.Wheel(popups, lobby.coinPanel);
+        lobby.coinPanel.history = CSCoinHistoryPanel.Build(popups);
         menu.miniSettings.settings = SettingsLayout.Panel(popups);
 
         lobby.lockedLevelsAlertPanel = LockedAlert(root, lobby);

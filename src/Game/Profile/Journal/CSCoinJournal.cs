@@ -86,6 +86,41 @@ public sealed class CSCoinJournal : IDisposable
         }
     }
 
+    /// <summary>
+    /// The journal of <paramref name="folder"/> opened to read only (the tools): nothing is created, migrated or set
+    /// aside. A journal missing, damaged, not SQLite or from a newer game is a <see cref="CSJournalUnusableException"/>.
+    /// </summary>
+    public static CSCoinJournal OpenToRead(string folder)
+    {
+        var path = PathIn(folder);
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) throw new CSJournalUnusableException($"there is no {FileName} in {folder}");
+        if (kind != FileKind.File || !LooksLikeSqlite(path))
+            throw new CSJournalUnusableException($"{path} is not a coin journal (not an SQLite database)");
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        try
+        {
+            db.Open();
+            Exec(db, "PRAGMA busy_timeout = 1500");
+            int version = Convert.ToInt32(Scalar(db, "PRAGMA user_version"), CultureInfo.InvariantCulture);
+            if (version != SchemaVersion)
+                throw new CSJournalUnusableException($"{path} has journal schema {version}; this game reads {SchemaVersion}");
+            if (Scalar(db, "PRAGMA quick_check") is not "ok")
+                throw new CSJournalUnusableException($"{path} is damaged (it fails its own check)");
+            return new CSCoinJournal(path, db);
+        }
+        catch (SqliteException e)
+        {
+            db.Dispose();
+            throw new CSJournalUnusableException($"{path} cannot be read ({Reason(e)})");
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Says whether the journal of <paramref name="folder"/> can be used, without changing it (a start's check).</summary>
     public static bool Check(string folder, out string problem)
     {

@@ -59,21 +59,24 @@ sealed partial class PlayBot
     void Leave(long analyticsFrom, Dictionary<string, List<LeaderboardEntry>> boardsBefore)
     {
         uint spun = _reels.spinCount;
-        float expectedBank = CSGameSettings.instance!.coins + _panel.win;
+        // exactly: a float sum of a billion and a win rounds, and would raise a false alarm
+        decimal expectedBank = CSGameSettings.instance!.exactCoins + CSGameSettings.instance.pendingWin;
+        var service = PlatformServices.Of(Runtime).gameServices as LocalGameService ?? throw new PlayException("no local game service");
+        var settings = ServiceSettings.Default;
+        // what this run reported already (the lobby at its start, the free games) counts as a best too
+        var reportedInRun = new[] { settings.totalBank.id, settings.winnings.id }.ToDictionary(b => b, b => service.Best(b)?.score ?? -1);
         var lobby = Runtime.Scenes.ActiveRoot.Find("TopPanel/Lobby") ?? throw new PlayException("the machine has no lobby button");
         Tap(lobby);
         RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 60 * 30, "the lobby");
-        var service = PlatformServices.Of(Runtime).gameServices as LocalGameService ?? throw new PlayException("no local game service");
-        var settings = ServiceSettings.Default;
         long bank = (long)CSGameSettings.instance!.coins;
-        long Before(string board) => boardsBefore.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1;
+        long Before(string board) => Math.Max(reportedInRun[board], boardsBefore.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1);
         // a board keeps each player's best
         long Expected(string board, long score) => Math.Max(score, Before(board));
         RunUntil(() => service.Best(settings.totalBank.id)?.score == Expected(settings.totalBank.id, bank), 60 * 5, "the lobby's bank report");
         _host.Step(2);
 
-        if (Math.Abs(CSGameSettings.instance.coins - expectedBank) > 0.01f)
-            _r.problems.Add($"leaving the machine left a bank of {CSGameSettings.instance.coins}, not {expectedBank} with the pending win");
+        if (CSGameSettings.instance.exactCoins != expectedBank)
+            _r.problems.Add($"leaving the machine left a bank of {CSCoins.Text(CSGameSettings.instance.exactCoins)}, not {CSCoins.Text(expectedBank)} with the pending win");
         var events = new List<JsonElement>();
         using (var f = new FileStream(AnalyticsPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite))
         {
