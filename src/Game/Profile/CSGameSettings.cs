@@ -463,11 +463,14 @@ public class CSGameSettings : Component
             _state[key] = value;
             _previous[key] = previous;
         }
-        _bank = LastGoodBank(journal);
+        _bank = LastGoodBank(journal, out bool setAside);
         _rewardedLevel = int.TryParse(Entry(RewardedLevelKey), NumberStyles.None, CultureInfo.InvariantCulture, out var r) ? r : 1;
         ReadPending();
         var record = journal.Record();
         var kept = record is { } k ? SaveFileFormat.Read(k.bytes, k.bytes.Length) : null;
+        // the newest movements went aside: the record committed with the newest one caps the bank, so that going back
+        // to an older row never gives back a bet that was taken
+        if (setAside && kept is not null && CSRecordBounds.CoinsFit(kept.coins)) _bank = Math.Min(_bank, CSCoins.Exact(kept.coins));
         string? hash = File.LastReadHash;
         if (stored is null)
         {
@@ -509,14 +512,16 @@ public class CSGameSettings : Component
     }
 
     // The newest movement that reads whole: one that does not is set aside with one log line and the one before it counts.
-    decimal LastGoodBank(CSCoinJournal journal)
+    decimal LastGoodBank(CSCoinJournal journal, out bool setAside)
     {
+        setAside = false;
         long below = long.MaxValue;
         while (journal.Last(below) is { } last)
         {
             if (last.row is { } row) return row.bank;
             _log($"{CSCoinJournal.FileName}: movement {last.id} holds {last.why}; it is set aside and the last good state is used");
             journal.SetAsideRow(last.id, last.why, CSTime.Now());
+            setAside = true;
             below = last.id;
         }
         var fallback = CSCoins.Exact(new CSGameData().coins);

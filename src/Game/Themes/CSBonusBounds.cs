@@ -32,7 +32,8 @@ public static class CSBonusBounds
         if (ledger.coins > coins) return $"owes {ledger.coins} bonus coins where the machine grants at most {coins}";
         if (new CSMachineCoinRules().TopPay(machine.scene, ledger.totalBet) is { } top)
         {
-            decimal most = top * freeSpins * multiplier;
+            // at the entry's own multiplier (checked above): the bound of all free games at the bound's multiplier says nothing
+            decimal most = top * freeSpins * Math.Max(1, ledger.multiplier);
             if (CSCoins.Exact(ledger.freeWin) > most)
                 return $"owes a free-game total of {CSCoins.Text(CSCoins.Exact(ledger.freeWin))} where its free games pay at most {CSCoins.Text(most)}";
         }

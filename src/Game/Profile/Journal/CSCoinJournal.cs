@@ -77,7 +77,7 @@ public sealed class CSCoinJournal : IDisposable
         {
             var aside = SetAside(path);
             var journal = OpenChecked(path);
-            journal.SetAsideNote = $"{FileName} is damaged ({Reason(e)}); it is kept as {Path.GetFileName(aside)} and a new journal starts from {SaveFile.FileName}";
+            journal.SetAsideNote = $"{FileName} is damaged ({PlainText.Line(e.Message)}); it is kept as {Path.GetFileName(aside)} and a new journal starts from {SaveFile.FileName}";
             return journal;
         }
         catch (SqliteException e)
@@ -97,11 +97,11 @@ public sealed class CSCoinJournal : IDisposable
         if (kind == FileKind.Missing) throw new CSJournalUnusableException($"there is no {FileName} in {folder}");
         if (kind != FileKind.File || !LooksLikeSqlite(path))
             throw new CSJournalUnusableException($"{path} is not a coin journal (not an SQLite database)");
-        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+        var db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false, DefaultTimeout = 2 }.ToString());
         try
         {
             db.Open();
-            Exec(db, "PRAGMA busy_timeout = 1500");
+            Exec(db, "PRAGMA busy_timeout = 1000");
             int version = Convert.ToInt32(Scalar(db, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             if (version != SchemaVersion)
                 throw new CSJournalUnusableException($"{path} has journal schema {version}; this game reads {SchemaVersion}");
@@ -160,11 +160,13 @@ public sealed class CSCoinJournal : IDisposable
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            // another program holding the journal is said after two seconds, not the provider's thirty
+            DefaultTimeout = 2,
         }.ToString());
         try
         {
             db.Open();
-            Exec(db, "PRAGMA busy_timeout = 1500");
+            Exec(db, "PRAGMA busy_timeout = 1000");
             int version = Convert.ToInt32(Scalar(db, "PRAGMA user_version"), CultureInfo.InvariantCulture);
             if (version > SchemaVersion)
                 throw new CSJournalUnusableException($"{path} was written by a newer version of the game (journal schema {version}, this game knows {SchemaVersion}); start that version, or move the file away");
