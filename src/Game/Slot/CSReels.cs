@@ -29,6 +29,9 @@ public class CSReels : Component
     /// <summary>Raised after each free spin's win (nothing, when it won nothing) went into the free-game total.</summary>
     public event Action? FreeSpinPaidEvent;
 
+    /// <summary>A free spin's outcome was drawn: the free-game total it will make once its reels stop.</summary>
+    public event Action<float>? FreeSpinDrawnEvent;
+
     /// <summary>The reel element (it carries a <see cref="CSReel"/>); the layout supplies it.</summary>
     public Template reel = null!;
     public CSLine[] lines = Array.Empty<CSLine>();
@@ -189,6 +192,12 @@ public class CSReels : Component
         else
         {
             outcome = CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray());
+            // what this free spin pays is fixed now: leaving while its reels turn settles this outcome, not a fresh one
+            if (freeGamePanel != null && FreeSpinDrawnEvent != null)
+            {
+                var paylines = outcome.PayLines(lines, reels[0].symbol, true, expandWilds: ExpandsWilds());
+                FreeSpinDrawnEvent(freeGamePanel.TotalWith(CSFindMatchManager.instance.WinAmountForPaylines(paylines, basePanel.Bet / lines.Length)));
+            }
         }
 
         enable = false;

@@ -28,6 +28,7 @@ public sealed class CSBonusKeeper
         // what a crash left owed on this machine is paid before anything else happens on it
         CSLeftOverBonuses.Settle(reels.Runtime, machine, theme);
         reels.FreeSpinPaidEvent += FreeSpinPlayed;
+        reels.FreeSpinDrawnEvent += FreeSpinDrawn;
         // the free games' total is paid by the machine's reward alert: once collected nothing is owed
         if (reels.rewardAlert != null)
             reels.rewardAlert.Collected += () =>
@@ -101,6 +102,16 @@ public sealed class CSBonusKeeper
             return;
         _ledger.freeSpins = panel.freeSpins;
         _ledger.freeWin = panel.win;
+        _ledger.Save(Store);
+    }
+
+    /// <summary>A free spin's outcome was drawn: from now its win is owed with the spins left, before its reels stop.</summary>
+    void FreeSpinDrawn(float total)
+    {
+        if (_ledger is not { stage: CSBonusStage.FreeGames } || _reels.freeGamePanel is not { } panel)
+            return;
+        _ledger.freeSpins = panel.freeSpins;
+        _ledger.freeWin = total;
         _ledger.Save(Store);
     }
 
