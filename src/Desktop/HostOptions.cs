@@ -4,6 +4,7 @@ using Slots.Desktop.Hosting;
 using Slots.Engine;
 using Slots.Engine.Input;
 using Slots.Game.Slot;
+using Slots.Game.Content;
 
 namespace Slots.Desktop;
 

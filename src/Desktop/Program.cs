@@ -3,9 +3,11 @@ using Slots.Desktop.Fonts;
 using Slots.Desktop.Hosting;
 using Slots.Engine;
 using Slots.Engine.Services;
-using Slots.Game;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
+using Slots.Game.Content;
+using Slots.Game.Platform;
+using Slots.Game.Scenes;
 
 namespace Slots.Desktop;
 
@@ -41,7 +43,7 @@ public static class Program
         FontLibrary? fonts = null;
         WarningConsoleSink? console = null;
         // the game's clock for the whole run, set before the profile loads: a fresh install date comes from it too
-        using var gameClock = options.ClockOffsetHours is { } offset ? Slots.Game.Lobby.CSTime.Use(() => DateTime.Now.AddHours(offset)) : null;
+        using var gameClock = options.ClockOffsetHours is { } offset ? Slots.Game.Platform.CSTime.Use(() => DateTime.Now.AddHours(offset)) : null;
         try
         {
             var audio = new MonoGameAudioBackend();

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Slots.Engine;
 using Slots.Tools.Commands;
 using Slots.Tools.Commands.Play;
+using Slots.Game.Content;
 
 namespace Slots.Tools;
 
@@ -32,7 +33,7 @@ public static class Program
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         var root = Root(output, error);
-        if (args is ["help"])
+        if (args is ["help", ..])
         {
             Cli.Help(root, output);
             return 0;

@@ -1,3 +1,5 @@
+using Slots.Game.Profile;
+
 namespace Desktop.Tests;
 
 /// <summary>Bad command lines end with one plain line on stderr and exit code 2, never a stack trace.</summary>

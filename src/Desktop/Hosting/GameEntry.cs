@@ -1,7 +1,7 @@
 using Slots.Desktop.Showcase;
 using Slots.Engine;
-using Slots.Game;
 using Slots.Game.Profile;
+using Slots.Game.Scenes;
 
 namespace Slots.Desktop.Hosting;
 

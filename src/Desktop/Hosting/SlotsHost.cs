@@ -5,6 +5,8 @@ using Slots.Desktop.Rendering;
 using Slots.Engine;
 using Slots.Engine.Graphics;
 using Slots.Engine.Services;
+using Slots.Game.Content;
+using Slots.Game.Profile;
 using XColor = Microsoft.Xna.Framework.Color;
 
 namespace Slots.Desktop.Hosting;

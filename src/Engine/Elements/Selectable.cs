@@ -93,6 +93,17 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         return true;
     }
 
+    /// <summary>True when a tap on the element's middle would reach it: it takes taps and nothing covers it.</summary>
+    public bool IsReachable()
+    {
+        if (!IsInteractable())
+            return false;
+        for (var n = Runtime.Input.Raycast(Node.LocalToWorld(Node.LocalRect.Center)); n != null; n = n.Parent)
+            if (n == Node)
+                return true;
+        return false;
+    }
+
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : _pressed ? SelectionState.Pressed

@@ -5,6 +5,7 @@ using Slots.Engine.Sequences;
 using Slots.Engine.Services;
 using Slots.Game.Profile;
 using Slots.Rules.Machine;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Content;
 
@@ -46,7 +47,7 @@ public class AssetBundleHandler : Component
     public CSSymbolData[] ScriptObjects_Level9 = [];
     public CSSymbolData[] ScriptObjects_Level10 = [];
 
-    public DownloadPrompt? downloadingPromptCanvas;
+    public ICSDownloadPrompt? downloadingPromptCanvas;
 
     /// <summary>A server that neither answers nor ends within this many seconds fails the download as a network error.</summary>
     public float downloadTimeout = 30f;

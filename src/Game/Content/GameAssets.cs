@@ -4,6 +4,7 @@ using Slots.Engine.Audio;
 using Slots.Engine.Graphics;
 using Slots.Game.Art;
 using Slots.Rules.Machine;
+using Slots.Game.Services;
 
 namespace Slots.Game.Content;
 

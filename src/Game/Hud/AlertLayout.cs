@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
-using Slots.Game.Slot;
+using Slots.Game.Content;
 
 namespace Slots.Game.Hud;
 
@@ -64,7 +64,7 @@ internal sealed class AlertLayout
         title.AddComponent<RectMask>();
         var titleImage = LayoutKit.Picture(title, "Title", titleArt, new Vector2(0, TitleAbove));
         // A shine sweeps over the title while the alert is up.
-        var glow = titleImage.Node.AddComponent<Slots.Game.Slot.CSGlowAnimation>();
+        var glow = titleImage.Node.AddComponent<Slots.Game.Hud.CSGlowAnimation>();
         glow.location = -0.2f;
         glow.width = 0.15f;
         glow.duration = 1.2f;

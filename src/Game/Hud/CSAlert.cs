@@ -4,7 +4,6 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Platform;
 using Slots.Game.Services;
-using Slots.Game.Slot;
 
 namespace Slots.Game.Hud;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
-using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Profile.Journal;

@@ -79,7 +79,7 @@ public class CSCoinHistoryPanel : CSModalPanel
         var culture = CSUtilities.Culture;
         var row = LayoutKit.Node(page, RowName(index), new Vector2(PageSize.X, RowHeight - 4), new Vector2(0, y));
         LayoutKit.Fill(row, "Back", new Color(0, 0, 0, index % 2 == 0 ? 0.3f : 0.15f), row.Size, Vector2.Zero).RaycastTarget = false;
-        string when = m.time.Date == Lobby.CSTime.Now().Date
+        string when = m.time.Date == Platform.CSTime.Now().Date
             ? m.time.ToString("T", culture) : m.time.ToString("d", culture) + " " + m.time.ToString("t", culture);
         Text(row, "Time", when, new Vector2(320, 44), new Vector2(Columns[0], 0));
         Text(row, "Reason", CSMovementKinds.Say(m.kind, m.detail), new Vector2(420, 44), new Vector2(Columns[1], 0));

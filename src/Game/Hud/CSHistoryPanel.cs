@@ -7,6 +7,7 @@ using Slots.Game.Profile;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
 using Slots.Rules.Coins;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Hud;
 
@@ -73,7 +74,7 @@ public class CSHistoryPanel : CSModalPanel
         float left = -PageSize.X / 2;
 
         // when and at what bet
-        string when = spin.time.Date == Lobby.CSTime.Now().Date
+        string when = spin.time.Date == Slots.Game.Platform.CSTime.Now().Date
             ? spin.time.ToString("T", culture) : spin.time.ToString("d", culture) + "\n" + spin.time.ToString("t", culture);
         Text(row, "Time", when, new Vector2(230, 70), new Vector2(left + 130, 22));
         Text(row, "Bet", "BET " + spin.bet.ToString("N0", culture), new Vector2(230, 40), new Vector2(left + 130, -36), LayoutKit.Gold);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
+using Slots.Game.Content;
 
 namespace Slots.Game.Hud;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Graphics;
-using Slots.Game.Slot;
 using Slots.Rules.Machine;
 using Slots.Rules.Odds;
 using Slots.Rules.Coins;

@@ -55,7 +55,7 @@ public sealed class MachineHud
         var history = CSHistoryPanel.Build(popups, def);
         top.history = history;
         top.coinPanel.history = CSCoinHistoryPanel.Build(popups);
-        top.settings = top.menu.miniSettings.settings = Services.SettingsLayout.Panel(popups);
+        top.settings = top.menu.miniSettings.settings = Slots.Game.Hud.SettingsLayout.Panel(popups);
         var reward = CSAlertRewardAnim.Build(popups, top.coinPanel);
         var levelUp = CSLevelUpAlert.Build(popups, top.coinPanel, top.xpPanel);
 

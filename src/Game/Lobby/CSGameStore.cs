@@ -3,6 +3,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Hud;
 using Slots.Rules.Coins;
+using Slots.Game.Services;
 
 namespace Slots.Game.Lobby;
 

@@ -2,6 +2,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Rules.Coins;
+using Slots.Game.Profile;
 
 namespace Slots.Game.Lobby;
 

@@ -3,6 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Rules.Coins;
+using Slots.Game.Profile;
 
 namespace Slots.Game.Lobby;
 

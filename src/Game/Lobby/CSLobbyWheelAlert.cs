@@ -1,4 +1,5 @@
 using Slots.Game.Hud;
+using Slots.Game.Profile;
 
 namespace Slots.Game.Lobby;
 

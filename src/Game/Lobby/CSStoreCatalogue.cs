@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Slots.Game.Platform;
 using Slots.Rules;
+using Slots.Game.Services;
 
 namespace Slots.Game.Lobby;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Elements;
+using Slots.Game.Services;
 
 namespace Slots.Game.Lobby;
 

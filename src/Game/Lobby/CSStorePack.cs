@@ -1,4 +1,5 @@
 using Slots.Game.Services.Desktop;
+using Slots.Game.Services;
 
 namespace Slots.Game.Lobby;
 

@@ -1,6 +1,5 @@
 using Slots.Game.Profile;
 using Slots.Engine;
-using Slots.Game.Services;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Other;
@@ -17,6 +16,9 @@ public class CSInitializer : Component
     /// <summary>Whether the scene listener is in place for the current run.</summary>
     public static bool isInitialized => Runtime.Current?.Services.Get<Listening>() is not null;
 
+    /// <summary>Where a machine scene is reported when the run has no reporter of its own; the scene layouts make it analytics.</summary>
+    public Action<string>? defaultReporter;
+
     protected override void Awake()
     {
         var services = Runtime.Services;
@@ -27,11 +29,11 @@ public class CSInitializer : Component
         services.Set(new Listening());
     }
 
-    static void OnSceneLoaded(GameRun run, string sceneName)
+    void OnSceneLoaded(GameRun run, string sceneName)
     {
         if (sceneName == "GameLobby" || sceneName.Contains("Loading", StringComparison.Ordinal)) return;
         // only machines are levels: the first scene, the consent and the ad set-up screens are not
         if (!MachineRoster.Default.Contains(sceneName)) return;
-        (run.levelReporter ?? CSAnalytics.LogLevel)(sceneName);
+        (run.levelReporter ?? defaultReporter)?.Invoke(sceneName);
     }
 }

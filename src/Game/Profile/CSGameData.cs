@@ -1,4 +1,4 @@
-using Slots.Game.Lobby;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Profile;
 

@@ -4,9 +4,9 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Slots.Engine;
 using Slots.Engine.Services;
-using Slots.Game.Lobby;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Profile;
 

@@ -1,9 +1,9 @@
 using Slots.Engine;
 using Slots.Engine.Services;
 using System.Globalization;
-using Slots.Game.Lobby;
 using Slots.Game.Profile.Journal;
 using Slots.Rules.Coins;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Profile;
 

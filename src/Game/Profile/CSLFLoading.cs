@@ -1,5 +1,4 @@
 using Slots.Engine;
-using Slots.Game.Services;
 
 namespace Slots.Game.Profile;
 
@@ -25,6 +24,9 @@ public class CSLFLoading : Component
     /// <summary>The machine the roster says this screen leads to; the machine's theme sets it.</summary>
     public string? target;
 
+    /// <summary>What heading back to the lobby asks for besides the scene (the scene layout hooks the interstitial advert).</summary>
+    public Action? onLeaveForLobby;
+
     /// <summary>The machine scene this screen leads into: its own class's, or the roster's for a class shared by a family.</summary>
     public virtual string machineScene => target ?? "DirodAvur";
 
@@ -36,7 +38,7 @@ public class CSLFLoading : Component
         {
             case CSLoadingState.Out:
                 Load(SceneNames.Lobby);
-                CSAds.Instance?.ShowInterstitial(null, null);
+                onLeaveForLobby?.Invoke();
                 break;
             case CSLoadingState.In:
                 Load(machineScene);

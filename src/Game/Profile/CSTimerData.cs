@@ -1,4 +1,3 @@
-using Slots.Game.Lobby;
 
 namespace Slots.Game.Profile;
 

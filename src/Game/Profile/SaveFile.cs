@@ -1,5 +1,5 @@
 using Slots.Engine.Services;
-using Slots.Game.Lobby;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Profile;
 

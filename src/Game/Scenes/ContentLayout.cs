@@ -1,6 +1,7 @@
 using Slots.Engine;
 using Slots.Game.Content;
 using Slots.Rules.Machine;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Scenes;
 

@@ -11,7 +11,7 @@ public class EscapeCloses : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape) && MachineSpinKeys.Reachable(button))
+        if (Runtime.Input.GetKeyDown(Key.Escape) && button.IsReachable())
             button.Click();
     }
 }

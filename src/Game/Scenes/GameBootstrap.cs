@@ -11,7 +11,7 @@ using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Rules.Machine;
 
-namespace Slots.Game;
+namespace Slots.Game.Scenes;
 
 /// <summary>
 /// Announces the game's scenes to the host: the first scene, consent, ad set-up, the lobby, every machine whose

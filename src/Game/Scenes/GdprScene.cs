@@ -3,7 +3,6 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Platform;
-using Slots.Game.Services;
 
 namespace Slots.Game.Scenes;
 

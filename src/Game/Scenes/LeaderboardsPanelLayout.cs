@@ -2,7 +2,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
-using Slots.Game.Services;
+using Slots.Game.Lobby;
 
 namespace Slots.Game.Scenes;
 

@@ -4,8 +4,8 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
-using Slots.Game.Themes;
 using Slots.Rules.Machine;
+using Slots.Game.Services;
 
 namespace Slots.Game.Scenes;
 
@@ -41,6 +41,8 @@ public static class LoadingScene
 
         var loading = new Node("Loading", root).AddComponent(CSThemes.For(entry).CreateLoading(entry));
         loading.progressBar = bar;
+        // on the way back to the lobby an interstitial advert is asked for
+        loading.onLeaveForLobby = () => CSAds.Instance?.ShowInterstitial(null, null);
         return loading;
     }
 }

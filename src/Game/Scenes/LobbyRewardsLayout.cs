@@ -6,6 +6,7 @@ using Slots.Engine.Graphics;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Rules.Coins;
+using Slots.Game.Content;
 using K = Slots.Game.Hud.LayoutKit;
 
 namespace Slots.Game.Scenes;
@@ -56,10 +57,10 @@ internal static class LobbyRewardsLayout
     }
 
     /// <summary>The one-time privacy notice, a strip above the bottom bar until it is closed.</summary>
-    public static Node Notice(Node root, Services.CSGDPRMessage? message = null)
+    public static Node Notice(Node root, Slots.Game.Hud.CSGDPRMessage? message = null)
     {
         var notice = K.Picture(root, "PrivacyNotice", "lobby/notice", new Vector2(0, -338)).Node;
-        message ??= notice.AddComponent<Services.CSGDPRMessage>();
+        message ??= notice.AddComponent<Slots.Game.Hud.CSGDPRMessage>();
         K.Text(notice, "Text", new Vector2(1000, 44), new Vector2(-90, 0), 28).Text = "Adverts in this game follow your privacy choice on the first start.";
         K.Button(notice, "Close", "hud/button/ok", new Vector2(540, 0), size: new Vector2(150, 60)).OnClick.AddListener(message.Close);
         return notice;

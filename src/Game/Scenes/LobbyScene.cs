@@ -5,7 +5,6 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Game.Lobby;
 using Slots.Game.Profile;
-using Slots.Game.Services;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Scenes;

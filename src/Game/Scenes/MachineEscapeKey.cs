@@ -14,7 +14,7 @@ public class MachineEscapeKey : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape) && MachineSpinKeys.Reachable(lobbyButton))
+        if (Runtime.Input.GetKeyDown(Key.Escape) && lobbyButton.IsReachable())
             lobbyButton.Click();
     }
 }

@@ -20,7 +20,7 @@ public class MachineSpinKeys : Component
         var input = Runtime.Input;
         bool down = input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter);
         bool up = input.GetKeyUp(Key.Space) || input.GetKeyUp(Key.Enter);
-        if (down && !_held && Reachable(spinButton))
+        if (down && !_held && spinButton.IsReachable())
         {
             _held = true;
             spinButton.OnPress.Invoke();
@@ -31,19 +31,5 @@ public class MachineSpinKeys : Component
             spinButton.OnRelease.Invoke();
             spinButton.Click();
         }
-    }
-
-    /// <summary>True when a tap on the button's middle would reach it: it takes taps and nothing covers it.</summary>
-    internal static bool Reachable(Button button)
-    {
-        if (!button.IsInteractable())
-            return false;
-        var hit = button.Runtime.Input.Raycast(button.Node.LocalToWorld(button.Node.LocalRect.Center));
-        for (var n = hit; n != null; n = n.Parent)
-        {
-            if (n == button.Node)
-                return true;
-        }
-        return false;
     }
 }

@@ -3,10 +3,8 @@ using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Game.Services;
 using Slots.Game.Hud;
-using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
-using Slots.Game.Slot;
 using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Game.Scenes;

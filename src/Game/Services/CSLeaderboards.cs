@@ -1,7 +1,6 @@
 using Slots.Engine;
 using Slots.Game.Other;
 using Slots.Game.Platform;
-using Slots.Game.Slot;
 
 namespace Slots.Game.Services;
 

@@ -3,7 +3,6 @@ using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Game.Art;
 using Slots.Game.Profile;
-using Slots.Game.Hud;
 
 namespace Slots.Game.Services;
 
@@ -26,8 +25,6 @@ public class CSSoundManager : Component
         {
             Node.DontDestroyOnLoad();
             services.Set(this);
-            // The HUD's one long-lived piece: Escape for the popups starts listening with it, on every screen.
-            Hud.CSPopupStack.Of(Runtime);
         }
         else if (current != this)
         {

@@ -7,6 +7,7 @@ using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Slot;
 
@@ -290,7 +291,7 @@ public class CSReels : Component
         decimal won = (decimal)(_freeGame ? freeGamePanel!.win - freeTotalBefore : basePanel.win);
         decimal bank = basePanel.coins.exactBank + (CSGameSettings.instance?.pendingWin ?? 0);
         var machine = machineScene.Length > 0 ? machineScene : Runtime.Scenes.ActiveSceneName;
-        CSGameHistory.Of(Runtime).Record(machine, new CSSpinRecord(Lobby.CSTime.Now(), _spinBet, grid, paid, features, won, bank));
+        CSGameHistory.Of(Runtime).Record(machine, new CSSpinRecord(Slots.Game.Platform.CSTime.Now(), _spinBet, grid, paid, features, won, bank));
     }
 
     /// <summary>The whole-coin share of the bet per payline, as the lines are paid: the bet of the spin in

@@ -49,8 +49,11 @@ public static class CSLeftOverBonuses
         return good ? previous : null;
     }
 
-    /// <summary>Every machine's kept ledger settled (at start-up); a machine whose definition no longer loads keeps its ledger.</summary>
-    public static void SettleAll(Runtime runtime, MachineRoster? roster = null)
+    /// <summary>
+    /// Every machine's kept ledger settled (at start-up) by its theme (<paramref name="themeFor"/>, from the scene
+    /// layouts' registry); a machine whose definition no longer loads keeps its ledger.
+    /// </summary>
+    public static void SettleAll(Runtime runtime, Func<MachineEntry, CSTheme> themeFor, MachineRoster? roster = null)
     {
         roster ??= MachineRoster.Default;
         foreach (var entry in roster.machines)
@@ -61,7 +64,7 @@ public static class CSLeftOverBonuses
             {
                 var machine = CSMachineLoader.LoadScene(roster.directory, entry.scene);
                 if (Checked(machine) is { } ledger)
-                    Settle(runtime, ledger, machine, CSThemes.For(entry));
+                    Settle(runtime, ledger, machine, themeFor(entry));
             }
             catch (CSMachineDefinitionException e)
             {

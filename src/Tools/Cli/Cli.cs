@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using Slots.Engine;
 
@@ -26,7 +25,7 @@ public static class Cli
     public static Option<bool> Flag(string name, string description) =>
         new(name) { Description = description, Arity = ArgumentArity.Zero };
 
-    /// <summary>A word the command takes (a scene, a folder); <paramref name="required"/> only shapes the help, the command says what it wants.</summary>
+    /// <summary>A word the command takes (a scene, a folder); missing when required, it is the command's own line of what it wants.</summary>
     public static Argument<string> Word(string name, string description, bool required = true) =>
         new(name) { Description = description, Arity = required ? ArgumentArity.ExactlyOne : ArgumentArity.ZeroOrOne };
 

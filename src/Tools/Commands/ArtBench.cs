@@ -1,9 +1,10 @@
 using System.CommandLine;
-using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Game.Art;
 using Slots.Rules.Machine;
+using Slots.Game.Profile;
+using Slots.Game.Scenes;
 
 namespace Slots.Tools.Commands;
 
@@ -175,7 +176,7 @@ public static class ArtBench
                     Console.WriteLine(string.Format(inv, "{0,-20} managed {1,7:0.0} MB  library {2,7:0.0} MB  store {3,7:0.0} MB  {4} sprites",
                         stage, figures.Item1, figures.Item2, figures.Item3, figures.Item4));
             }
-            Slots.Game.GameBootstrap.RegisterScenes(runtime);
+            Slots.Game.Scenes.GameBootstrap.RegisterScenes(runtime);
             scenes.LoadScene(scenes.Scenes[0].Name);
             RunUntil(Slots.Game.Profile.SceneNames.Lobby);
             Row("lobby");

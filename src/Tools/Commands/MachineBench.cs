@@ -1,11 +1,9 @@
 using System.CommandLine;
-using Slots.Game.Content;
 using System.Diagnostics;
 using System.Globalization;
 using Slots.Engine;
 using Slots.Engine.Audio;
 using Slots.Engine.Headless;
-using Slots.Game.Profile;
 using Slots.Game.Scenes;
 using Slots.Game.Services;
 using Slots.Game.Slot;

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Slots.Game.Content;
 using Slots.Tools.SlotMath;
 using Slots.Rules.Machine;
 using Slots.Rules.Odds;

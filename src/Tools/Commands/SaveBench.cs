@@ -1,8 +1,8 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
+using Slots.Game.Platform;
 
 namespace Slots.Tools.Commands;
 

@@ -2,6 +2,7 @@ using Slots.Game.Content;
 using Slots.Engine.Headless;
 using Slots.Game.Art;
 using Xunit;
+using Slots.Game.Services;
 
 namespace Slots.Game.Tests.Art;
 

@@ -7,6 +7,7 @@ using Slots.Engine.Headless;
 using Slots.Game.Content;
 using Slots.Tools.Serving;
 using Slots.Rules.Machine;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Tests.Content;
 

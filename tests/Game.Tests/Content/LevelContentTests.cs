@@ -1,6 +1,7 @@
 using Slots.Game.Content;
 using Slots.Game.Hud;
 using Slots.Game.Tests.Hud;
+using Slots.Game.Profile;
 
 namespace Slots.Game.Tests.Content;
 

@@ -5,7 +5,6 @@ using Slots.Game.Scenes;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Flow;
 using Slots.Game.Tests.Profile;
-using Slots.Game.Themes;
 using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.Content;

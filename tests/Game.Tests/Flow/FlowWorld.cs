@@ -7,6 +7,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Hud;
+using Slots.Game.Scenes;
 
 namespace Slots.Game.Tests.Flow;
 

@@ -4,6 +4,7 @@ using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Services;
 
 namespace Slots.Game.Tests.Flow;
 

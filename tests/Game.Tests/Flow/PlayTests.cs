@@ -7,6 +7,8 @@ using Slots.Tools.SlotMath;
 using Slots.Rules.Machine;
 using Slots.Rules.Odds;
 using Slots.Rules.Slot;
+using Slots.Game.Services;
+using Slots.Game.Services.Desktop;
 
 namespace Slots.Game.Tests.Flow;
 

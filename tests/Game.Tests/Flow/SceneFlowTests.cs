@@ -2,6 +2,7 @@ using Slots.Engine.Elements;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Lobby;
 
 namespace Slots.Game.Tests.Flow;
 

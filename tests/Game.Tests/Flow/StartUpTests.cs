@@ -1,6 +1,6 @@
 using Slots.Game.Profile;
-using Slots.Game.Services;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Tests.Flow;
 

@@ -6,6 +6,7 @@ using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Scenes;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Services;
 
 namespace Slots.Game.Tests.Flow;
 

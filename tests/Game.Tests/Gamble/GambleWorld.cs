@@ -2,7 +2,6 @@ using Slots.Engine;
 using Slots.Engine.Headless;
 using Slots.Game.Art;
 using Slots.Game.Hud;
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Tests.Hud;
@@ -10,6 +9,7 @@ using Slots.Game.Themes.Radovodive;
 using Slots.Rules.Gamble;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
+using Slots.Game.Scenes;
 
 namespace Slots.Game.Tests.Gamble;
 

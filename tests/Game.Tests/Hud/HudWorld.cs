@@ -3,11 +3,11 @@ using Slots.Engine.Audio;
 using Slots.Engine.Graphics;
 using Slots.Engine.Headless;
 using Slots.Game.Hud;
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Tests.Profile;
 using Slots.Rules.Machine;
+using Slots.Game.Scenes;
 
 namespace Slots.Game.Tests.Hud;
 
@@ -45,7 +45,7 @@ public sealed class HudWorld : IDisposable
             CSSoundManager.AddTo(root, ShortClip);
             new Node("IAPManager", root).AddComponent<CSIAPManager>();
             // the paytable in the family's words, as on the machine screen
-            var theme = Slots.Game.Themes.CSThemes.For(Definition.entry);
+            var theme = Slots.Game.Scenes.CSThemes.For(Definition.entry);
             Hud = MachineHud.Build(root, Definition, LobbyLoading, Store,
                 bonus: theme.DescribeBonus(Definition), gamble: theme.DescribeGamble(Definition));
         });

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Slots.Engine;
 using Slots.Game.Hud;
-using Slots.Game.Lobby;
 using Slots.Game.Platform;
 using Slots.Game.Services;
 using Xunit;

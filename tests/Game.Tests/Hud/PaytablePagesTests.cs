@@ -3,11 +3,11 @@ using System.Numerics;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
-using Slots.Game.Themes;
 using Xunit;
 using Slots.Rules.Machine;
 using Slots.Rules.Odds;
 using Slots.Rules.Coins;
+using Slots.Game.Scenes;
 
 namespace Slots.Game.Tests.Hud;
 

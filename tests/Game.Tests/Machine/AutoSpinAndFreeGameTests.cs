@@ -1,11 +1,12 @@
 using Slots.Game.Themes.ClassicSeven;
-using Slots.Game.Themes.Radovodive;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
 using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Rules.Slot;
+using Slots.Game.Services;
+using Slots.Game.Themes;
 
 namespace Slots.Game.Tests.Machine;
 

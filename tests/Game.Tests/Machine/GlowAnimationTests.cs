@@ -1,7 +1,7 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Headless;
-using Slots.Game.Slot;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Tests.Machine;
 

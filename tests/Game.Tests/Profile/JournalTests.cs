@@ -231,7 +231,7 @@ public class JournalTests
         profile.ledgers.SetString(key, value);
         Assert.True(profile.ledgers.Save());
 
-        CSLeftOverBonuses.SettleAll(host.Runtime);
+        CSLeftOverBonuses.SettleAll(host.Runtime, Slots.Game.Scenes.CSThemes.For);
         CSGambleLedger.SettleInto(profile.ledgers, profile.exactCoins, CSGambleLedger.PayIntoProfile, host.Runtime.Log);
 
         Assert.Equal(bank, profile.exactCoins);

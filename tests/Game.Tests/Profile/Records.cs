@@ -1,5 +1,5 @@
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Tests.Profile;
 

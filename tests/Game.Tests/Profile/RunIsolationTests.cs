@@ -1,10 +1,10 @@
 using Slots.Engine;
 using Slots.Engine.Headless;
 using Slots.Game.Hud;
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Tests.Hud;
+using Slots.Game.Scenes;
 
 namespace Slots.Game.Tests.Profile;
 

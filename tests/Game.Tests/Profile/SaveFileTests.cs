@@ -1,5 +1,5 @@
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
+using Slots.Game.Platform;
 using M = Slots.Game.Profile.NrbfWriter.Member;
 using P = Slots.Game.Profile.Nrbf.Primitive;
 

@@ -1,10 +1,10 @@
 using Slots.Engine;
 using Slots.Engine.Headless;
-using Slots.Game.Lobby;
 using Slots.Game.Other;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile.Timers;
+using Slots.Game.Scenes;
 
 namespace Slots.Game.Tests.Profile;
 

@@ -1,4 +1,4 @@
-using Slots.Game.Services;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Tests.Rewards;
 

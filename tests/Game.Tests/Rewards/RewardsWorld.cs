@@ -7,6 +7,8 @@ using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Hud;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Platform;
+using Slots.Game.Scenes;
 
 namespace Slots.Game.Tests.Rewards;
 

@@ -5,6 +5,7 @@ using Slots.Engine.Headless;
 using Slots.Game.Profile;
 using Slots.Game.Services;
 using Slots.Game.Tests.Machine;
+using Slots.Game.Hud;
 
 namespace Slots.Game.Tests.Rewards;
 

@@ -1,5 +1,6 @@
 using Slots.Engine.Elements;
 using Slots.Game.Lobby;
+using Slots.Game.Profile;
 
 namespace Slots.Game.Tests.Rewards;
 

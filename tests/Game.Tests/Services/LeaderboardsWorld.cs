@@ -5,6 +5,7 @@ using Slots.Engine.Headless;
 using Slots.Game.Services;
 using Slots.Game.Services.Desktop;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Lobby;
 
 namespace Slots.Game.Tests.Services;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Headless;
-using Slots.Game.Themes.DirodAvur;
+using Slots.Game.Themes;
 
 namespace Slots.Game.Tests.Themes;
 

@@ -1,5 +1,6 @@
 using Slots.Game.Themes.Radovodive;
 using Slots.Rules.Slot;
+using Slots.Game.Themes;
 using G = Slots.Rules.Bonus.CSZLBGRewardTypes;
 
 namespace Slots.Game.Tests.Themes;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Slots.Game.Lobby;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Services.Desktop;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Lobby;
 using Slots.Game.Platform;
 
 namespace Slots.Game.Services.Desktop;

@@ -4,7 +4,6 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Content;
 using Slots.Game.Hud;
-using Slots.Game.Themes.DirodAvur;
 using Slots.Rules.Machine;
 using Slots.Rules.Coins;
 

@@ -1,6 +1,5 @@
 using Slots.Game.Slot;
 using Slots.Game.Themes.DirodAvur;
-using Slots.Game.Themes.Radovodive;
 using Slots.Rules.Bonus;
 using Slots.Rules.Machine;
 

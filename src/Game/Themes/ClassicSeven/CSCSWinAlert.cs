@@ -1,6 +1,5 @@
 using Slots.Game.Hud;
 using Slots.Game.Slot;
-using Slots.Game.Themes.DirodAvur;
 using Slots.Rules.Bonus;
 
 namespace Slots.Game.Themes.ClassicSeven;

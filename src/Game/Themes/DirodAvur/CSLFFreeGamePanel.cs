@@ -2,7 +2,6 @@ using System.Numerics;
 using Slots.Engine.Elements;
 
 using Slots.Game.Hud;
-using Slots.Game.Themes.Radovodive;
 
 namespace Slots.Game.Themes.DirodAvur;
 

@@ -3,7 +3,6 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Art;
 using Slots.Game.Hud;
-using Slots.Game.Themes.DirodAvur;
 using Slots.Rules.Bonus;
 using Slots.Rules.Machine;
 

@@ -1,6 +1,5 @@
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
-using Slots.Game.Themes.DirodAvur;
 
 namespace Slots.Game.Themes.Radovodive;
 

@@ -5,6 +5,7 @@ using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
 using Slots.Rules.Slot;
+using Slots.Game.Themes;
 
 namespace Slots.Tools.Commands.Play;
 

@@ -15,6 +15,10 @@ using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
 using Slots.Rules.Coins;
 using Slots.Rules.Machine;
+using Slots.Game.Platform;
+using Slots.Game.Scenes;
+using Slots.Game.Services;
+using Slots.Rules.Odds;
 
 namespace Slots.Tools.Commands.Play;
 

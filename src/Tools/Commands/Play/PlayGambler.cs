@@ -2,7 +2,6 @@ using System.Text.Json.Nodes;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
-using Slots.Game.Scenes;
 using Slots.Game.Themes.Radovodive;
 using Slots.Rules.Gamble;
 using Slots.Tools.SlotMath;
@@ -42,7 +41,7 @@ sealed class PlayGambler
     public bool active => _mode != GambleMode.Never && _gamble != null && _button != null;
 
     /// <summary>A win waits on <paramref name="panel"/> and the gamble button would take a tap now.</summary>
-    public bool CanGamble(CSBottomPanel panel) => active && panel.win > 0 && !_gamble!.open && MachineSpinKeys.Reachable(_button!);
+    public bool CanGamble(CSBottomPanel panel) => active && panel.win > 0 && !_gamble!.open && _button!.IsReachable();
 
     public bool IsGambleAlert(CSAlertRewardAnim alert) => _gamble != null && alert == _gamble.alert;
 

@@ -1,4 +1,3 @@
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
 
 namespace Slots.Game.Tests.Profile.Timers;

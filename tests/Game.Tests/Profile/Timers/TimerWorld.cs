@@ -1,6 +1,6 @@
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile;
+using Slots.Game.Platform;
 
 namespace Slots.Game.Tests.Profile.Timers;
 

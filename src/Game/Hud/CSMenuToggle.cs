@@ -2,7 +2,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
 
-namespace Slots.Game.Services;
+namespace Slots.Game.Hud;
 
 /// <summary>
 /// The menu button of the top bars: it shows and hides the small settings menu, and a press anywhere but on

@@ -3,7 +3,7 @@ using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Rules.Coins;
 
-namespace Slots.Game.Lobby;
+namespace Slots.Game.Services;
 
 /// <summary>
 /// The purchase manager: owns the connection to the purchase service for the whole run, starts purchases of the

@@ -1,4 +1,4 @@
-namespace Slots.Game.Slot;
+namespace Slots.Game.Services;
 
 /// <summary>
 /// What the machine needs of the game service's leaderboards: the signed-in state and the winnings report.

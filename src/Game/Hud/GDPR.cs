@@ -2,8 +2,9 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Profile;
 using Slots.Game.Hud;
+using Slots.Game.Services;
 
-namespace Slots.Game.Services;
+namespace Slots.Game.Hud;
 
 /// <summary>
 /// The consent screen, shown once before the game starts: the answer decides whether the ad network may

@@ -5,7 +5,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Profile;
 
-namespace Slots.Game.Services;
+namespace Slots.Game.Hud;
 
 /// <summary>
 /// The drop-down menu under the menu toggle: the sound switch, contact us and the way into the full settings.

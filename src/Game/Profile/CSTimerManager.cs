@@ -1,7 +1,9 @@
 using Slots.Engine;
 using Slots.Game.Profile;
+using Slots.Game.Lobby;
+using Slots.Game.Platform;
 
-namespace Slots.Game.Lobby;
+namespace Slots.Game.Profile;
 
 /// <summary>
 /// The registry of the lobby's timers, kept in step with the profile. Creating and destroying only queue;

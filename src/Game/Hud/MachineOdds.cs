@@ -3,7 +3,7 @@ using Slots.Engine;
 using Slots.Rules.Machine;
 using Slots.Rules.Odds;
 
-namespace Slots.Game.Slot;
+namespace Slots.Game.Hud;
 
 /// <summary>
 /// The run's exact sheets of its machines by bet, each computed once on a worker (a sheet takes a tenth of a second

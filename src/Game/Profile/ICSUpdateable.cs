@@ -1,4 +1,4 @@
-namespace Slots.Game.Lobby;
+namespace Slots.Game.Profile;
 
 /// <summary>Something advanced once per frame by its owner.</summary>
 public interface ICSUpdateable

@@ -1,6 +1,7 @@
 using Slots.Game.Profile;
+using Slots.Game.Platform;
 
-namespace Slots.Game.Lobby;
+namespace Slots.Game.Profile;
 
 /// <summary>
 /// A wall-clock countdown: its end is start + span, so time spent with the game closed counts. It only

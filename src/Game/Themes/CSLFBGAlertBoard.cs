@@ -5,7 +5,7 @@ using Slots.Engine.Graphics;
 using Slots.Game.Hud;
 using Slots.Rules.Coins;
 
-namespace Slots.Game.Themes.DirodAvur;
+namespace Slots.Game.Themes;
 
 /// <summary>
 /// The totals board inside a bonus win alert: the won multiplier, the free games and the expanding-wild mark.

@@ -2,8 +2,9 @@ using Slots.Game.Themes.ClassicSeven;
 using Slots.Game.Themes.DirodAvur;
 using Slots.Game.Themes.Radovodive;
 using Slots.Rules.Machine;
+using Slots.Game.Themes;
 
-namespace Slots.Game.Themes;
+namespace Slots.Game.Scenes;
 
 /// <summary>The theme of each family named in the machine definitions; the one place a new family is added.</summary>
 public static class CSThemes

@@ -1,7 +1,7 @@
 using Slots.Engine;
 using Slots.Engine.Elements;
 
-namespace Slots.Game.Slot;
+namespace Slots.Game.Hud;
 
 /// <summary>A shine that sweeps across an image now and then: each repetition is a pause and a sweep.</summary>
 public class CSGlowAnimation : Component

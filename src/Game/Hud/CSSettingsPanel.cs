@@ -2,10 +2,10 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Hud;
-using Slots.Game.Lobby;
 using Slots.Game.Profile;
+using Slots.Game.Services;
 
-namespace Slots.Game.Services;
+namespace Slots.Game.Hud;
 
 /// <summary>
 /// The full settings popup: effects and music switches, the master volume and restore purchases. The game

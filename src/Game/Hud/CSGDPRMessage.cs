@@ -1,6 +1,6 @@
 using Slots.Engine;
 
-namespace Slots.Game.Services;
+namespace Slots.Game.Hud;
 
 /// <summary>A one-time privacy notice: once closed it never shows again.</summary>
 public class CSGDPRMessage : Component

@@ -1,4 +1,4 @@
-namespace Slots.Game.Lobby;
+namespace Slots.Game.Profile;
 
 /// <summary>A listener of one timer: told the remaining seconds every frame, then once that time is up.</summary>
 public interface ICSTimer

@@ -1,4 +1,4 @@
-namespace Slots.Game.Lobby;
+namespace Slots.Game.Platform;
 
 /// <summary>The game's wall clock: every date of the profile and the timers comes from here.</summary>
 public static class CSTime

@@ -5,7 +5,7 @@ using Slots.Engine.Graphics;
 using Slots.Game.Hud;
 using K = Slots.Game.Hud.LayoutKit;
 
-namespace Slots.Game.Services;
+namespace Slots.Game.Hud;
 
 /// <summary>
 /// The settings as every screen lays them out: the menu button on the top bar, its drop-down menu hanging from

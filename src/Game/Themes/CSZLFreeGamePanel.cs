@@ -5,7 +5,7 @@ using Slots.Engine.Elements;
 using Slots.Game.Hud;
 using Slots.Rules.Coins;
 
-namespace Slots.Game.Themes.Radovodive;
+namespace Slots.Game.Themes;
 
 /// <summary>The free-game panel with a multiplier: free-game wins count that many times over.</summary>
 public class CSZLFreeGamePanel : CSFreeGamePanel

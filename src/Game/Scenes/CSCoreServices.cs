@@ -1,8 +1,10 @@
 using Slots.Engine;
-using Slots.Game.Lobby;
 using Slots.Game.Other;
+using Slots.Game.Hud;
+using Slots.Game.Profile;
+using Slots.Game.Services;
 
-namespace Slots.Game.Profile;
+namespace Slots.Game.Scenes;
 
 /// <summary>
 /// The long-lived services of this subsystem as a scene layout carries them. Any layout may add them: the
@@ -30,6 +32,8 @@ public static class CSCoreServices
         manager.androidAppLink = StoreLink;
         new Node("TimerManager", sceneRoot).AddComponent<CSTimerManager>();
         new Node("SceneManager", sceneRoot).AddComponent<CSSceneManager>();
-        new Node("Initializer", sceneRoot).AddComponent<CSInitializer>();
+        // the HUD's one long-lived piece: Escape for the popups listens from the start, on every screen
+        CSPopupStack.Of(sceneRoot.Runtime);
+        new Node("Initializer", sceneRoot).AddComponent<CSInitializer>().defaultReporter = CSAnalytics.LogLevel;
     }
 }

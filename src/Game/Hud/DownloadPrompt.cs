@@ -2,8 +2,9 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Hud;
+using Slots.Game.Content;
 
-namespace Slots.Game.Content;
+namespace Slots.Game.Hud;
 
 /// <summary>
 /// The content manager's prompt over every screen: a banner under the top panel. Its first child is the
@@ -11,14 +12,14 @@ namespace Slots.Game.Content;
 /// (<see cref="ShowNotice"/>) takes no taps; the restart prompt (<see cref="ShowWithButton"/>) stays until the
 /// player restarts, and the screens below go on meanwhile, so nothing under way is cut short by it.
 /// </summary>
-public sealed class DownloadPrompt : Component
+public sealed class DownloadPrompt : Component, ICSDownloadPrompt
 {
     public Label? message;
     public Button? restartButton;
     public Image? board;
 
     /// <summary>Called by the restart button.</summary>
-    public Action? restart;
+    public Action? restart { get; set; }
 
     int _shown;
 

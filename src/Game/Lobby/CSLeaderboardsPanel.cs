@@ -2,9 +2,9 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
 using Slots.Game.Platform;
-using Slots.Game.Scenes;
+using Slots.Game.Services;
 
-namespace Slots.Game.Services;
+namespace Slots.Game.Lobby;
 
 /// <summary>
 /// The lobby's leaderboard panel: the sign-in button (its group shown only while the player is signed out), the
@@ -46,7 +46,7 @@ public class CSLeaderboardsPanel : Component
         if (Runtime.Input.GetKeyDown(Key.L))
         {
             var button = signIn.ActiveInHierarchy ? signInButton : totalBankButton;
-            if (MachineSpinKeys.Reachable(button)) button.Click();
+            if (button.IsReachable()) button.Click();
         }
     }
 
