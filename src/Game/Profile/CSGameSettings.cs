@@ -273,13 +273,16 @@ public class CSGameSettings : Component
             saveProblem = null;
             saveProblemChanged?.Invoke();
         }
-        // the file already holding these bytes (a start that found it whole) is not written again
-        if (hash is null || hash != _fileHash)
-            _fileHash = File.Write(record) ? hash : null;
+        if (hash is not null) _committedHash = hash;
+        // the file already holding these bytes (a start that found it whole, a movement that left the record as it was)
+        // is not written again
+        if (_committedHash is null || _committedHash != _fileHash)
+            _fileHash = File.Write(record) ? _committedHash : null;
         return true;
     }
 
-    string? _fileHash;
+    // The hash of the record the journal holds, and of the bytes known to be in the file.
+    string? _committedHash, _fileHash;
 
     void StageCoinState()
     {
@@ -398,7 +401,7 @@ public class CSGameSettings : Component
     {
         if (_depth > 0) return;
         // an unchanged record needs no commit, but a save still puts the record on disk (a file removed comes back)
-        if (Flush(out bool committed) && !committed && _committedRecord is { } record) File.Write(record);
+        if (Flush(out bool committed) && !committed && _committedRecord is { } record) _fileHash = File.Write(record) ? _committedHash : null;
     }
 
     /// <summary>
@@ -425,6 +428,7 @@ public class CSGameSettings : Component
     // The first start with a journal: the record (and the ledgers the preferences kept beside it) move in.
     void StartJournal(CSGameData? stored)
     {
+        (_committedRecord, _committedHash) = (null, null);
         _state.Clear();
         _previous.Clear();
         var legacy = new CSCoinLedger(_preferences, _log);
@@ -468,6 +472,9 @@ public class CSGameSettings : Component
         ReadPending();
         var record = journal.Record();
         var kept = record is { } k ? SaveFileFormat.Read(k.bytes, k.bytes.Length) : null;
+        // the journal holds this record already: committing it again would make the file on disk look foreign
+        _committedRecord = kept is not null ? record!.Value.bytes : null;
+        _committedHash = kept is not null ? record!.Value.hash : null;
         // the newest movements went aside: the record committed with the newest one caps the bank, so that going back
         // to an older row never gives back a bet that was taken
         if (setAside && kept is not null && CSRecordBounds.CoinsFit(kept.coins)) _bank = Math.Min(_bank, CSCoins.Exact(kept.coins));
@@ -480,7 +487,6 @@ public class CSGameSettings : Component
         else if (kept is not null && hash == record!.Value.hash)
         {
             data = stored;
-            _committedRecord = record.Value.bytes;
         }
         else if (kept is not null && hash == record!.Value.hashBefore)
         {
@@ -694,7 +700,7 @@ public class CSGameSettings : Component
             }
         }
         if (!Flush()) return false;
-        if (_file is { WriteFailing: true } && _committedRecord is { } record) File.Write(record);
+        if (_file is { WriteFailing: true } && _committedRecord is { } record) _fileHash = File.Write(record) ? _committedHash : null;
         return true;
     }
 

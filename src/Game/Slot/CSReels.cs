@@ -17,7 +17,7 @@ namespace Slots.Game.Slot;
 /// </summary>
 public class CSReels : Component
 {
-    public const string WinningsScoreKey = Profile.Journal.CSLedgerStore.WinningsKey;
+    public const string WinningsScoreKey = Profile.CSLedgerStore.WinningsKey;
 
     public event Action<bool>? FreeGameValueChangedEvent;
 

@@ -42,7 +42,7 @@ public sealed class CSBonusKeeper
 
     Runtime Runtime => _reels.Runtime;
 
-    static Profile.Journal.CSLedgerStore Store => Profile.CSGameSettings.instance!.ledgers;
+    static Profile.CSLedgerStore Store => Profile.CSGameSettings.instance!.ledgers;
 
     /// <summary>A scatter opened the bonus: the ledger starts with the bonus game as granted.</summary>
     public void Begin(Action<CSBonusLedger> record)

@@ -1,3 +1,4 @@
+using Slots.Game.Profile;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Slots.Engine.Services;

@@ -51,7 +51,7 @@ public sealed class CSCoinJournal : IDisposable
             "ON CONFLICT(key) DO UPDATE SET previous = value, value = excluded.value", "$key", "$value");
         _deleteState = Prepare("DELETE FROM state WHERE key = $key", "$key");
         _writeRecord = Prepare("INSERT INTO record(id, bytes, hash, hash_before) VALUES (1, $bytes, $hash, '') " +
-            "ON CONFLICT(id) DO UPDATE SET hash_before = hash, hash = excluded.hash, bytes = excluded.bytes", "$bytes", "$hash");
+            "ON CONFLICT(id) DO UPDATE SET hash_before = CASE WHEN hash = excluded.hash THEN hash_before ELSE hash END, hash = excluded.hash, bytes = excluded.bytes", "$bytes", "$hash");
     }
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
@@ -77,7 +77,7 @@ public sealed class CSCoinJournal : IDisposable
         {
             var aside = SetAside(path);
             var journal = OpenChecked(path);
-            journal.SetAsideNote = $"{FileName} is damaged ({PlainText.Line(e.Message)}); it is kept as {Path.GetFileName(aside)} and a new journal starts from {SaveFile.FileName}";
+            journal.SetAsideNote = $"{FileName} is damaged ({PlainText.Line(e.Message)}); it is kept as {Path.GetFileName(aside)} and a new journal starts from settings.dat";
             return journal;
         }
         catch (SqliteException e)

@@ -274,5 +274,5 @@ public class CSZLGamble : Component
         Store.Save();
     }
 
-    static Profile.Journal.CSLedgerStore Store => CSGameSettings.instance!.ledgers;
+    static Profile.CSLedgerStore Store => CSGameSettings.instance!.ledgers;
 }

@@ -1,4 +1,4 @@
-namespace Slots.Game.Profile.Journal;
+namespace Slots.Game.Profile;
 
 /// <summary>
 /// A movement under way (see <see cref="CSGameSettings.Movement"/>): what changes until it ends is committed as one

@@ -1,7 +1,7 @@
 using Slots.Rules.Coins;
 using System.Globalization;
 
-namespace Slots.Game.Profile.Journal;
+namespace Slots.Game.Profile;
 
 /// <summary>
 /// What a bonus or a gamble owes, by key, kept in the coin journal's state: a change is written with the next
