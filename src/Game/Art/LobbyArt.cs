@@ -6,28 +6,13 @@ using static Slots.Game.Art.ArtDraw;
 
 namespace Slots.Game.Art;
 
-/// <summary>The lobby: background, theme entries with their lock badges, the wheel, the present, the daily reward and the store.</summary>
+/// <summary>The lobby: background, bars, theme entries with their lock badges, the wheel button, the present and the daily reward (the wheel and the store have their own).</summary>
 internal static class LobbyArt
 {
     public const int EntryWidth = 400, EntryHeight = 520;
-    public const int WheelSize = 760;
-
-    /// <summary>The wheel's prizes, index 0 first; prize i is drawn 24 x i degrees clockwise from the pointer at the top.</summary>
-    public static readonly IReadOnlyList<int> WheelPrizes = [100000, 300000, 75000, 10000, 1500, 1500, 2500, 12000, 3000, 10000, 25000, 5000, 1000, 7500, 50000];
-
-    public const int StorePacks = 6;
 
     public static readonly IReadOnlyList<string> Names = BuildNames();
 
-    public static readonly IReadOnlyList<string> WheelNames =
-        ["wheel/board", "wheel/frame", "wheel/pointer", "wheel/day/on", "wheel/day/off", .. ButtonArt.States.Select(s => $"wheel/button/spin/{s}"),
-         .. LobbyRewardsArt.WheelNames];
-
-    public static readonly IReadOnlyList<string> StoreNames =
-        ["store/board", "store/pack/frame/normal", "store/pack/frame/selected", "store/badge/best", "store/badge/popular",
-         .. Enumerable.Range(1, StorePacks).Select(i => $"store/pack/{i}")];
-
-    static readonly ButtonArt.Recipe SpinButton = ButtonArt.TextButton("spin", "SPIN", 220, 220, new SKColor(0xD8, 0x2A, 0x2A), ButtonArt.Shape.Round);
     static readonly ButtonArt.Recipe CollectButton = ButtonArt.TextButton("collect", "COLLECT", 280, 90, new SKColor(0x2E, 0xB8, 0x3A));
 
     static IReadOnlyList<string> BuildNames()
@@ -117,8 +102,8 @@ internal static class LobbyArt
         yield return Paint("lobby/lock", 140, 170, c => Lock(c, 70, 96, 1f));
         yield return Paint("lobby/wheel/button", 240, 240, c =>
         {
-            WheelFace(c, 120, 120, 104, 0.3f);
-            using var pin = Pointer(120, 8, 0.35f);
+            WheelArt.WheelFace(c, 120, 120, 104, 0.3f);
+            using var pin = WheelArt.Pointer(120, 8, 0.35f);
             using var p = new SKPaint { IsAntialias = true, Shader = Gold(0, 50) };
             c.DrawPath(pin, p);
         });
@@ -146,45 +131,6 @@ internal static class LobbyArt
             c.DrawRoundRect(r, 10, 10, p);
         });
         foreach (var image in LobbyRewardsArt.MakeLobby()) yield return image;
-    }
-
-    /// <summary>The bonus wheel's panel, made when it first opens.</summary>
-    public static IEnumerable<ArtImage> MakeWheel()
-    {
-        yield return Paint("wheel/board", WheelSize, WheelSize, c => LobbyRewardsArt.WheelBoard(c, WheelPrizes));
-        yield return Paint("wheel/frame", WheelSize + 100, WheelSize + 100, WheelFrame);
-        yield return Paint("wheel/pointer", 110, 140, c =>
-        {
-            using var pin = Pointer(55, 130, 1f);
-            using (var p = Fill(SKColors.Black.WithAlpha(90))) { c.Save(); c.Translate(4, 5); c.DrawPath(pin, p); c.Restore(); }
-            using (var p = new SKPaint { IsAntialias = true, Shader = Gold(0, 140) }) c.DrawPath(pin, p);
-            using (var p = Stroke(new SKColor(0x6A, 0x3A, 0x02), 4)) c.DrawPath(pin, p);
-            using (var p = Fill(new SKColor(0xD8, 0x2A, 0x2A))) c.DrawCircle(55, 38, 14, p);
-        });
-        yield return Paint("wheel/day/on", 120, 120, c => DayMarker(c, true));
-        yield return Paint("wheel/day/off", 120, 120, c => DayMarker(c, false));
-        foreach (var s in ButtonArt.States) yield return ButtonArt.Make($"wheel/button/spin/{s}", SpinButton, s);
-        foreach (var image in LobbyRewardsArt.MakeWheel()) yield return image;
-    }
-
-    /// <summary>The coin store, made when it first opens.</summary>
-    public static IEnumerable<ArtImage> MakeStore()
-    {
-        yield return Paint("store/board", 1500, 900, c =>
-        {
-            HudArt.Board(c, 1500, 900, new SKColor(0x1E, 0x3A, 0x6A));
-            CoinArt.Pile(c, 150, 120, 26, 6);
-            CoinArt.Pile(c, 1350, 120, 26, 6);
-        });
-        yield return Paint("store/pack/frame/normal", 420, 380, c => PackFrame(c, false));
-        yield return Paint("store/pack/frame/selected", 420, 380, c => PackFrame(c, true));
-        yield return Paint("store/badge/best", 240, 70, c => Badge(c, "BEST VALUE", new SKColor(0xD8, 0x2A, 0x2A)));
-        yield return Paint("store/badge/popular", 240, 70, c => Badge(c, "POPULAR", new SKColor(0x8A, 0x3A, 0xC8)));
-        for (int i = 1; i <= StorePacks; i++)
-        {
-            int pack = i;
-            yield return Paint($"store/pack/{pack}", 360, 300, c => Pack(c, pack));
-        }
     }
 
     static void Background(SKCanvas c)
@@ -305,54 +251,6 @@ internal static class LobbyArt
         }
     }
 
-    static void WheelFace(SKCanvas c, float cx, float cy, float r, float strength)
-    {
-        for (int i = 0; i < 15; i++)
-        {
-            var colour = Hsv(i * 24, 0.75f, i % 2 == 0 ? 0.95f : 0.7f);
-            using var p = Fill(colour);
-            c.DrawArc(new SKRect(cx - r, cy - r, cx + r, cy + r), -90 + i * 24 - 12, 24, true, p);
-        }
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(cy - r, cy + r) }) c.DrawCircle(cx, cy, r, p);
-        using (var p = new SKPaint { IsAntialias = true, Shader = Gold(cy - 24, cy + 24) }) c.DrawCircle(cx, cy, 24, p);
-        _ = strength;
-    }
-
-    static void WheelFrame(SKCanvas c)
-    {
-        float size = WheelSize + 100, cx = size / 2, cy = size / 2, r = size / 2 - 8;
-        using var ring = new SKPath { FillType = SKPathFillType.EvenOdd };
-        ring.AddCircle(cx, cy, r);
-        ring.AddCircle(cx, cy, WheelSize / 2f - 10);
-        using (var p = Radial(cx, cy, r, new SKColor(0x8A, 0x1E, 0x2A), new SKColor(0x3A, 0x06, 0x0A))) c.DrawPath(ring, p);
-        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Shader = Gold(0, size) }) c.DrawCircle(cx, cy, r - 4, p);
-        var look = MachineLook.For("ZivodAzuda");
-        for (int i = 0; i < 30; i++)
-        {
-            double a = i * 12 * Math.PI / 180;
-            MachineScenery.Bulb(c, cx + (float)((r - 26) * Math.Cos(a)), cy + (float)((r - 26) * Math.Sin(a)), look, i % 2 == 0, 9);
-        }
-    }
-
-    /// <summary>A downward pointer whose tip is at (cx, tipY).</summary>
-    static SKPath Pointer(float cx, float tipY, float s)
-    {
-        var path = new SKPath();
-        path.MoveTo(cx, tipY);
-        path.LineTo(cx - 44 * s, tipY - 80 * s);
-        path.ArcTo(new SKRect(cx - 46 * s, tipY - 128 * s, cx + 46 * s, tipY - 36 * s), 150, 240, false);
-        path.Close();
-        return path;
-    }
-
-    static void DayMarker(SKCanvas c, bool on)
-    {
-        var colour = on ? new SKColor(0xFF, 0xC8, 0x3A) : new SKColor(0x4A, 0x40, 0x5A);
-        using (var p = Radial(50, 46, 70, Light(colour, 0.4f), Dark(colour, 0.35f))) c.DrawCircle(60, 60, 54, p);
-        using (var p = Stroke(on ? SKColors.White : new SKColor(0x8A, 0x80, 0x9A), 5)) c.DrawCircle(60, 60, 54, p);
-        if (on) Sparkle(c, 92, 26, 12, SKColors.White);
-    }
-
     static void GiftBox(SKCanvas c, float cx, float cy, float s)
     {
         var red = new SKColor(0xD8, 0x2A, 0x3A);
@@ -376,42 +274,5 @@ internal static class LobbyArt
         Panel(c, r, 24, on ? new SKColor(0x2E, 0xB8, 0x3A) : new SKColor(0x3A, 0x3A, 0x5A), on ? new SKColor(0xFF, 0xE0, 0x6A) : new SKColor(0x7A, 0x7A, 0x9A), 5);
         CoinArt.Pile(c, 80, 150, 18, on ? 6 : 3);
         if (on) Sparkle(c, 126, 30, 14, SKColors.White);
-    }
-
-    static void PackFrame(SKCanvas c, bool selected)
-    {
-        var r = new SKRect(8, 8, 412, 372);
-        Panel(c, r, 30, selected ? new SKColor(0x3A, 0x6A, 0xC8) : new SKColor(0x24, 0x36, 0x6A), selected ? new SKColor(0xFF, 0xE0, 0x6A) : new SKColor(0x7A, 0x9A, 0xD0), 6);
-    }
-
-    static void Badge(SKCanvas c, string text, SKColor colour)
-    {
-        Panel(c, new SKRect(4, 4, 236, 66), 14, colour, SKColors.White, 4);
-        Text(c, text, 120, 35, 32, SKColors.White, Dark(colour, 0.6f), 5, 210);
-    }
-
-    /// <summary>Bigger packs show bigger piles, from a few coins to a treasure chest.</summary>
-    static void Pack(SKCanvas c, int pack)
-    {
-        Glow(c, 180, 170, 150, new SKColor(0xFF, 0xE0, 0x6A), 0.25f + pack * 0.06f);
-        if (pack < StorePacks)
-        {
-            int coins = new[] { 1, 3, 6, 10, 15 }[pack - 1];
-            CoinArt.Pile(c, 180, 260, 34 - pack * 2, coins);
-        }
-        else
-        {
-            var chest = new SKRect(70, 130, 290, 270);
-            var wood = new SKColor(0x8A, 0x4A, 0x1E);
-            CoinArt.Pile(c, 180, 170, 22, 10);
-            using (var p = Vertical(chest, Light(wood, 0.2f), Dark(wood, 0.35f))) c.DrawRoundRect(chest, 14, 14, p);
-            using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(chest.Top, chest.Bottom) })
-            {
-                c.DrawRoundRect(chest, 14, 14, p);
-                c.DrawLine(chest.Left, chest.Top + 40, chest.Right, chest.Top + 40, p);
-            }
-            using (var p = new SKPaint { IsAntialias = true, Shader = Gold(chest.Top + 30, chest.Top + 80) }) c.DrawRoundRect(165, chest.Top + 30, 30, 40, 6, 6, p);
-        }
-        for (int i = 0; i < pack; i++) Sparkle(c, 60 + i * 50, 60 + (i % 2) * 30, 10, SKColors.White);
     }
 }

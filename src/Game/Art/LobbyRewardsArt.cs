@@ -12,7 +12,7 @@ namespace Slots.Game.Art;
 /// </summary>
 internal static class LobbyRewardsArt
 {
-    public const int WheelSize = LobbyArt.WheelSize;
+    public const int WheelSize = WheelArt.WheelSize;
     public const int DaySlotWidth = 112, DaySlotHeight = 132;
     /// <summary>Where the lobby background's two lamp rows run (picture rows, from the top) and how far apart the lamps are.</summary>
     public const int TopLampRow = 140, BottomLampRow = ArtLayout.CanvasHeight - 170, LampPitch = 56;

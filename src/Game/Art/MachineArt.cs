@@ -47,13 +47,13 @@ internal static class MachineArt
             if (look.Family == CSMachineFamily.Graves) yield return PaylineArt.Frame($"{scene}/payline/{line.Number}/frame", line.Number);
         }
         yield return MachineScenery.Background($"{scene}/background", look);
-        yield return MachineScenery.Reels($"{scene}/reels", look);
-        yield return MachineScenery.Frame($"{scene}/frame", look);
-        yield return MachineScenery.Title($"{scene}/title", look);
+        yield return MachineCabinet.Reels($"{scene}/reels", look);
+        yield return MachineCabinet.Frame($"{scene}/frame", look);
+        yield return MachineCabinet.Title($"{scene}/title", look);
         if (look.Family == CSMachineFamily.Award)
         {
-            yield return MachineScenery.FreeGamePicture($"{scene}/freegame/off", look, false);
-            yield return MachineScenery.FreeGamePicture($"{scene}/freegame/on", look, true);
+            yield return MachineCabinet.FreeGamePicture($"{scene}/freegame/off", look, false);
+            yield return MachineCabinet.FreeGamePicture($"{scene}/freegame/on", look, true);
             yield return AwardScreenArt.Block($"{scene}/block", look, SymbolLook(scene));
             yield return AwardScreenArt.Glint($"{scene}/block/glint", look);
         }

@@ -12,6 +12,9 @@ namespace Slots.Game.Hud;
 /// </summary>
 public static class LayoutKit
 {
+    /// <summary>Canvas units in one world unit of the motions' speeds (a one-row move of a 190-unit tile at 10 units a second takes 0.19 s).</summary>
+    public const float CanvasUnitsPerWorldUnit = 100f;
+
     public static readonly Color Ink = Color.White;
     public static readonly Color Gold = new(1f, 0.86f, 0.35f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.75f);

@@ -13,7 +13,7 @@ namespace Slots.Game.Lobby;
 public class CSBonusWheel : Component
 {
     /// <summary>Hours between two spins.</summary>
-    public const int Hours = 24;
+    public const int Hours = CSTimerManager.WheelHours;
 
     /// <summary>Whole turns before the wheel settles.</summary>
     public int rotate = 5;

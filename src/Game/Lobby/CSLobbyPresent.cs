@@ -12,7 +12,7 @@ namespace Slots.Game.Lobby;
 /// </summary>
 public class CSLobbyPresent : Component, ICSTimer
 {
-    public const double Minutes = 30;
+    public const double Minutes = CSTimerManager.PresentMinutes;
 
     public Label timerLabel = null!;
     /// <summary>The gift box to spawn.</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
-using Slots.Game.Slot;
+using Slots.Game.Hud;
 using Slots.Game.Profile;
 
 namespace Slots.Game.Lobby;
@@ -29,7 +29,7 @@ public class CSLobbyPresentBox : Component
     public void Appear()
     {
         var p = Node.LocalPosition;
-        Node.LocalPosition = p + JumpFrom * CSExpandWild.CanvasUnitsPerWorldUnit;
+        Node.LocalPosition = p + JumpFrom * LayoutKit.CanvasUnitsPerWorldUnit;
         JumpTo(Node, p, 1f, 1, 1f).SetEase(Ease.OutSine);
         Node.LocalScale = Vector3.Zero;
         Runtime.Tweens.Scale(Node, _fullScale, 1f).SetEase(Ease.OutSine).SetOnComplete(RepeatAction);
@@ -43,7 +43,7 @@ public class CSLobbyPresentBox : Component
     {
         var start = obj.LocalPosition;
         float dx = to.X - start.X, dy = to.Y - start.Y;
-        float h = height * CSExpandWild.CanvasUnitsPerWorldUnit;
+        float h = height * LayoutKit.CanvasUnitsPerWorldUnit;
         return Runtime.Tweens.Value(obj, 0f, 1f, duration, t =>
         {
             float hop = jumps * t;

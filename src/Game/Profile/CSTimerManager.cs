@@ -16,11 +16,17 @@ public class CSTimerManager : Component
     public const string PresentKey = "present";
     public const string WheelKey = "wheel";
 
+    /// <summary>The present's span in minutes.</summary>
+    public const double PresentMinutes = 30;
+
+    /// <summary>Hours between two spins of the wheel.</summary>
+    public const int WheelHours = 24;
+
     /// <summary>The span the game gives a timer of that key (the present's 30 minutes, the wheel's 24 hours), or null for keys it does not make.</summary>
     public static TimeSpan? SpanOf(string key) => key switch
     {
-        PresentKey => TimeSpan.FromMinutes(CSLobbyPresent.Minutes),
-        WheelKey => TimeSpan.FromHours(CSBonusWheel.Hours),
+        PresentKey => TimeSpan.FromMinutes(PresentMinutes),
+        WheelKey => TimeSpan.FromHours(WheelHours),
         _ => null,
     };
 

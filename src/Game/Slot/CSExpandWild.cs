@@ -1,5 +1,6 @@
 using System.Numerics;
 using Slots.Engine;
+using Slots.Game.Hud;
 using Slots.Game.Profile;
 using Slots.Rules.Slot;
 using Slots.Rules.Coins;
@@ -17,7 +18,7 @@ public class CSExpandWild : Component
     public const float MoveSpeed = 10f;
 
     /// <summary>The screen scale behind <see cref="MoveSpeed"/>: a one-row move of a 190-unit tile takes 0.19 s.</summary>
-    public const float CanvasUnitsPerWorldUnit = 100f;
+    public const float CanvasUnitsPerWorldUnit = LayoutKit.CanvasUnitsPerWorldUnit;
 
     private CSReels? _reels;
     private bool _warned;

@@ -16,7 +16,7 @@ public static class MathCommand
     const string Wants = "math wants one scene name";
 
     public static Command Define() => Cli.Group("math", "The machines' numbers: the exact PAR sheet, the level table, or a Monte Carlo run of the game.",
-        "math wants par, sim or levels", word => $"unknown math command {Slots.Engine.PlainText.Quote(word)} (par, sim or levels)",
+        "math wants par, sim or levels", word => $"unknown math command {Slots.Rules.Text.PlainText.Quote(word)} (par, sim or levels)",
         [
             Cli.Verb("par", "The exact PAR sheet of a machine at a bet: the RTP of its lines and of everything, its hit and feature frequencies.", Wants,
                 a => Loaded(() => Par(a)),
@@ -48,7 +48,7 @@ public static class MathCommand
         try { return run(); }
         catch (CSMachineDefinitionException e)
         {
-            Console.Error.WriteLine($"slots-tools: {Slots.Engine.PlainText.Line(e.Message)}");
+            Console.Error.WriteLine($"slots-tools: {Slots.Rules.Text.PlainText.Line(e.Message)}");
             return 1;
         }
     }
@@ -79,7 +79,7 @@ public static class MathCommand
                 .Select(m => ParSheet.Compute(m, Bet(a, m))).ToList();
             if (a.Has("--json")) Console.WriteLine(new JsonArray(sheets.Select(s => (JsonNode)ParJson(s)).ToArray()).ToJsonString(JsonOptions));
             else PrintSummary(sheets);
-            foreach (var error in roster.errors) Console.Error.WriteLine($"slots-tools: left out: {Slots.Engine.PlainText.Line(error)}");
+            foreach (var error in roster.errors) Console.Error.WriteLine($"slots-tools: left out: {Slots.Rules.Text.PlainText.Line(error)}");
             return roster.errors.Count == 0 ? 0 : 1;
         }
         var model = Machine(a);

@@ -17,7 +17,7 @@ public class LayerTests
     const string GameRoot = "Slots.Game";
 
     static readonly Lazy<ArchUnitNET.Domain.Architecture> Compiled = new(() =>
-        new ArchLoader().LoadAssemblies(typeof(GameBootstrap).Assembly, typeof(CSPayline).Assembly).Build());
+        new ArchLoader().LoadAssemblies(typeof(GameBootstrap).Assembly, typeof(CSPayline).Assembly, typeof(Slots.Tools.Program).Assembly).Build());
 
     /// <summary>Folder (as a namespace below Slots.Game) and its layer number, from the README's table.</summary>
     internal static Dictionary<string, int> WrittenOrder(string readme)
@@ -98,6 +98,18 @@ public class LayerTests
                 .Select(d => $"{Short(t)} uses {Short(d)}"))
             .Distinct().ToList();
         Assert.True(uses.Count == 0, "rule types that use the engine or the game:\n" + string.Join("\n", uses));
+    }
+
+    [Fact]
+    public void The_math_tool_uses_the_rules_alone()
+    {
+        var math = Compiled.Value.Types
+            .Where(t => NamespaceOf(t) == "Slots.Tools.SlotMath" || Short(t) == "Slots.Tools.Commands.MathCommand").ToList();
+        Assert.True(math.Count > 5, $"only {math.Count} types of the math tool found");
+        var uses = Uses(math)
+            .Where(u => u.toNamespace.StartsWith("Slots.Engine", StringComparison.Ordinal) || u.toNamespace.StartsWith("Slots.Game", StringComparison.Ordinal))
+            .Select(u => $"{u.from} uses {u.to}").Distinct().ToList();
+        Assert.True(uses.Count == 0, "the math tool reaches past the rules:\n" + string.Join("\n", uses));
     }
 
     /// <summary>The check itself: of a use up, one across, one down, one inside a folder and one out of the game, it reports the first two.</summary>

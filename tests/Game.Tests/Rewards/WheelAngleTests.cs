@@ -37,6 +37,6 @@ public class WheelAngleTests
         prizes[0] = 1;
         Assert.Equal(100000f, CSBonusWheel.Rewards()[0]);
         // the wheel's picture writes the same prizes, in the same places
-        Assert.Equal(CSBonusWheel.Rewards(), Slots.Game.Art.LobbyArt.WheelPrizes.Select(p => (float)p));
+        Assert.Equal(CSBonusWheel.Rewards(), Slots.Game.Art.WheelArt.WheelPrizes.Select(p => (float)p));
     }
 }
