@@ -21,7 +21,16 @@ public static class Program
         HostOptions options;
         try { options = HostOptions.Parse(args); }
         catch (UsageException e) { return Fail(e.Message, 2); }
-        if (options.Help) { Console.WriteLine(HostOptions.Usage); return 0; }
+        if (options.Help) { HostOptions.WriteHelp(); return 0; }
+        if (options.Version) { Console.WriteLine(HostOptions.VersionLine); return 0; }
+        // a start-up report never waits for ever: whatever holds the start (a display, a driver), it ends in time
+        using var deadline = options.StartupReport ? new StartupDeadline(() =>
+        {
+            Console.Error.WriteLine($"Slots: the start-up report reached no first lobby frame within {StartupDeadline.Seconds} s; it ends here");
+            Environment.Exit(1);
+        }) : null;
+        // a report that cannot reach the lobby ends as a failed run (1), whatever stopped it
+        int cannotStart = options.StartupReport ? 1 : 2;
 
         // the slow start-up work runs on workers from here on, while the paths are checked and the window is made:
         // the font look-up, the sounds and (for a start that heads for the lobby) the lobby's pictures
@@ -70,7 +79,7 @@ public static class Program
             clock.Part("set-up");
             // no font is said before a mistaken --scene, as when the look-up came first
             try { fonts = fontsLookup.GetAwaiter().GetResult(); }
-            catch (FontNotFoundException e) { return Fail(e.Message, 2); }
+            catch (FontNotFoundException e) { return Fail(e.Message, cannotStart); }
             if (wrongScene is not null) return Fail(wrongScene, 2);
             clock.Part("fonts");
             runtime.TextMeasurer = new FontTextMeasurer(fonts);
@@ -80,7 +89,7 @@ public static class Program
             // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
             if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
             if (startWork.lobbyPictures is { } pictures) clock.FollowPictures(pictures, startWork.from);
-            using var host = new SlotsHost(options, runtime, fonts, first!, clock);
+            using var host = new SlotsHost(options, runtime, fonts, first!, clock) { StartupReported = deadline is null ? null : deadline.Met };
             host.Run();
             if (options.Stats || options.Verbose)
                 Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");

@@ -31,6 +31,12 @@ public sealed class CommandLineTests
     [InlineData("--clock-offset wants hours", "--clock-offset", "1e9")]
     [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "ftp://bundles.example/")]
     [InlineData("--content-url wants an http://, https:// or file:// address", "--content-url", "bundles")]
+    [InlineData("--key wants KEY@SECONDS", "--key", "Space@")]
+    [InlineData("option --seed is given more than once", "--seed", "1", "--seed", "2")]
+    [InlineData("unknown option 'stray' (try --help)", "--verbose", "stray")]
+    // a leading [word] is no directive of the game's, and '@' is no response file
+    [InlineData("unknown option '[diagram]' (try --help)", "[diagram]", "--seed", "1")]
+    [InlineData("unknown option '@args.txt' (try --help)", "@args.txt")]
     public void A_bad_option_is_refused_in_one_line(string expected, params string[] args)
     {
         var r = SlotsProcess.Run(args);
@@ -63,15 +69,25 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void An_unknown_scene_is_refused_in_one_line_naming_the_scenes_there_are()
+    public void An_unknown_scene_is_refused_in_one_line_naming_the_scenes_there_are_before_the_data_folder_is_touched()
     {
         string dir = SlotsProcess.TempDir();
-        var r = SlotsProcess.Run(["--data-dir", dir, "--scene", "NoSuchMachine", "--screenshot", Path.Combine(dir, "s.png"), "--after", "0"]);
+        string data = Path.Combine(dir, "data");
+        var r = SlotsProcess.Run(["--data-dir", data, "--scene", "NoSuchMachine", "--screenshot", Path.Combine(dir, "s.png"), "--after", "0"]);
         Assert.Equal(2, r.ExitCode);
         var line = Assert.Single(r.ErrLines);
         Assert.Contains("no scene 'NoSuchMachine'", line);
         Assert.Contains("Showcase", line);
-        Assert.False(File.Exists(Path.Combine(dir, "s.png")));
+        Assert.Contains("DirodAvurLoading", line);
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+    }
+
+    [Fact]
+    public void The_scenes_the_command_line_knows_are_the_scenes_the_game_registers()
+    {
+        using var runtime = new Slots.Engine.Runtime(new Slots.Engine.RuntimeOptions { DataDir = SlotsProcess.TempDir(), LogToFile = false, Seed = 1 });
+        Slots.Desktop.Hosting.GameEntry.Register(runtime, null);
+        Assert.Equal(runtime.Scenes.Scenes.Select(s => s.Name).Order(), Slots.Desktop.Hosting.GameEntry.KnownScenes().Order());
     }
 
     [LinuxFact]
@@ -88,13 +104,40 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Help_names_every_option()
+    public void Help_is_made_from_the_options_and_names_the_test_options_as_such()
     {
         var r = SlotsProcess.Run(["--help"]);
         Assert.Equal(0, r.ExitCode);
-        foreach (var o in new[] { "--data-dir", "--seed", "--size", "--scene", "--verbose", "--screenshot", "--after", "--exit-after", "--key", "--click", "--help" })
-            Assert.Contains(o, r.StdOut);
-        Assert.Contains("test option: [--clock-offset HOURS]", r.StdOut);
+        var names = Slots.Desktop.HostOptions.OptionNames.ToList();
+        Assert.Contains("--content-url", names);
+        Assert.Contains("--version", names);
+        var lines = r.StdOut.Split('\n');
+        foreach (var o in names)
+            Assert.Contains(lines, l => l.TrimStart().StartsWith(o + " ", StringComparison.Ordinal) || l.Contains(", " + o + " "));
+        foreach (var test in new[] { "--clock-offset <HOURS>", "--content-url <URL>", "--startup-report", "--force-scatters <N@K>" })
+            Assert.Matches("test (option|mode):", Assert.Single(lines, l => l.TrimStart().StartsWith(test, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void The_readme_table_names_every_option_of_the_game_and_no_other()
+    {
+        var readme = File.ReadAllLines(Path.Combine(Repository.Root, "README.md"));
+        int from = Array.FindIndex(readme, l => l.StartsWith("## Command-line options of the game", StringComparison.Ordinal));
+        Assert.True(from >= 0, "README has a section of the game's options");
+        var rows = readme.Skip(from + 1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal))
+            .Where(l => l.StartsWith("| `--", StringComparison.Ordinal));
+        var named = rows.SelectMany(l => System.Text.RegularExpressions.Regex.Matches(l.Split('|')[1], "--[a-z-]+").Select(m => m.Value));
+        Assert.Equal(Slots.Desktop.HostOptions.OptionNames.Order(), named.Distinct().Order());
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_the_commit_built_from()
+    {
+        var r = SlotsProcess.Run(["--version"]);
+        Assert.Equal(0, r.ExitCode);
+        var m = System.Text.RegularExpressions.Regex.Match(r.StdOut.Trim(), @"^Slots (\d+\.\d+\.\d+) \(commit ([0-9a-f]{40})\)$");
+        Assert.True(m.Success, r.StdOut);
+        if (Repository.Head() is { } head) Assert.Equal(head, m.Groups[2].Value);
     }
 
     [LinuxFact]

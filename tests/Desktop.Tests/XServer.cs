@@ -93,3 +93,9 @@ public sealed class XServerFactAttribute : FactAttribute
         else if (XServer.Missing() is { } missing) Skip = missing;
     }
 }
+
+/// <summary>The table form of <see cref="XServerFactAttribute"/>.</summary>
+public sealed class XServerTheoryAttribute : TheoryAttribute
+{
+    public XServerTheoryAttribute() => Skip = new XServerFactAttribute().Skip;
+}

@@ -100,6 +100,19 @@ public sealed class HostileEnvironmentTests : IDisposable
     }
 
     [Fact]
+    public void The_verbose_console_escapes_each_line_it_prints_and_keeps_a_stack_on_its_lines()
+    {
+        var console = new StringWriter();
+        var sink = new ConsoleLogSink(console);
+        sink.Write(new LogEntry(LogLevel.Info, "signed in as \u001b[2Jevil\u202E", DateTime.Now));
+        sink.Write(new LogEntry(LogLevel.Error, "stopped by boom\r\n   at Here()\r\n   at \u0007There()", DateTime.Now));
+
+        Assert.Equal(
+            ["[Info] signed in as \\u001B[2Jevil\\u202E", "[Error] stopped by boom", "   at Here()", "   at \\u0007There()", ""],
+            console.ToString().Split(Environment.NewLine));
+    }
+
+    [Fact]
     public void A_long_value_is_cut_in_the_middle()
     {
         var q = PlainText.Quote(new string('a', 100) + new string('b', 100), 40);

@@ -37,4 +37,18 @@ public static class GameEntry
         if (showcase || registered == 0) return ShowcaseScene.Name;
         return runtime.Scenes.Scenes[before].Name;
     }
+
+    /// <summary>
+    /// The scenes <see cref="Register"/> makes, known without a runtime: the fixed ones, each machine of the roster with
+    /// its loading scene, and the showcase. The command line checks --scene against them before anything is written.
+    /// </summary>
+    public static IReadOnlyList<string> KnownScenes()
+    {
+        var names = new List<string> { SceneNames.Start, SceneNames.Gdpr, SceneNames.AdSetup, SceneNames.Lobby };
+        var roster = Slots.Rules.Machine.MachineRoster.Default;
+        names.AddRange(roster.machines.Select(m => m.scene));
+        names.AddRange(roster.machines.Select(m => m.loadingScene));
+        names.Add(ShowcaseScene.Name);
+        return names;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Slots.Engine.Input;
@@ -27,16 +28,42 @@ internal sealed unsafe class SdlInputEvents : IDisposable
 
     SdlInputEvents(delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> remove) => _remove = remove;
 
-    /// <summary>The library's names on the systems the framework ships it for.</summary>
-    internal static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
-
-    /// <summary>The framework's SDL library (the one already loaded), or zero.</summary>
+    /// <summary>
+    /// The SDL library the framework itself loaded, or zero. Never a copy of our own: a second SDL in the process
+    /// (one beside the program, one under runtimes/) would take the watch while the framework pumps the other's
+    /// events, and no click would reach the game.
+    /// </summary>
     internal static IntPtr Library()
     {
-        foreach (var name in LibraryNames)
-            if (NativeLibrary.TryLoad(name, typeof(SdlInputEvents).Assembly, null, out var handle)) return handle;
+        // MonoGame's SDL binding keeps the handle it loaded; reading it runs the binding's own loader when it has not run yet
+        var binding = typeof(Microsoft.Xna.Framework.Game).Assembly.GetType("Sdl");
+        if (binding?.GetField("NativeLibrary", BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)?.GetValue(null) is IntPtr handle
+            && handle != IntPtr.Zero)
+            return handle;
+        return LoadedInProcess();
+    }
+
+    /// <summary>The SDL already mapped into this process (Linux), asked for without loading anything; zero when none is.</summary>
+    static IntPtr LoadedInProcess()
+    {
+        if (!OperatingSystem.IsLinux()) return IntPtr.Zero;
+        const int RtldNow = 2, RtldNoLoad = 4;
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/maps"))
+            {
+                int slash = line.IndexOf('/');
+                if (slash < 0 || !line.Contains("/libSDL2-2.0.so", StringComparison.Ordinal)) continue;
+                var handle = DlOpen(line[slash..], RtldNow | RtldNoLoad);
+                if (handle != IntPtr.Zero) return handle;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException) { }
         return IntPtr.Zero;
     }
+
+    [DllImport("libc", EntryPoint = "dlopen")]
+    static extern IntPtr DlOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string file, int mode);
 
     /// <summary>Starts watching; null (and the caller reads the devices once a frame) where SDL is not to be had.</summary>
     public static SdlInputEvents? TryInstall()

@@ -34,7 +34,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly string _firstScene;
     readonly StartupClock? _startup;
     readonly WindowPlacement.Placement _placement;
-    bool _lobbyLoaded, _startupTold;
+    bool _lobbyLoaded, _startupTold, _waitsForConsent;
     CanvasPainter? _painter;
     DrawListRenderer? _renderer;
     RenderTarget2D? _target;
@@ -115,6 +115,12 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             if (name == Slots.Game.Profile.SceneNames.Lobby)
             {
                 _lobbyLoaded = true;
+                _startup?.Part("scenes");
+            }
+            // a report on a folder whose consent is not answered says so, instead of waiting for a player
+            else if (name == Slots.Game.Profile.SceneNames.Gdpr && _options.StartupReport)
+            {
+                _waitsForConsent = true;
                 _startup?.Part("scenes");
             }
             else if (name is not (Slots.Game.Profile.SceneNames.Start or Slots.Game.Profile.SceneNames.Gdpr or Slots.Game.Profile.SceneNames.AdSetup))
@@ -244,20 +250,25 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             if (_nextShot >= shots.Count || ShotProblem is not null) Exit();
         }
         if (_options.Verbose || _options.Stats) ReportStats(gameTime);
-        if (_lobbyLoaded && !_startupTold) TellStartup();
+        if ((_lobbyLoaded || _waitsForConsent) && !_startupTold) TellStartup();
         base.Draw(gameTime);
     }
 
-    // once, when the first lobby frame has been drawn
+    /// <summary>Called once the start-up report has been printed (its time limit then no longer runs).</summary>
+    public Action? StartupReported { get; set; }
+
+    // once, when the first lobby frame (or, for a report, the consent screen before it) has been drawn
     void TellStartup()
     {
         _startupTold = true;
         if (_startup is null) return;
         _startup.Part("first draw");
-        _runtime.Log.Info(_startup.Summary());
+        string? waitsFor = _waitsForConsent && !_lobbyLoaded ? "consent" : null;
+        _runtime.Log.Info(waitsFor is null ? _startup.Summary() : $"the first lobby frame waits for the consent screen: {_startup.Summary()}");
         if (!_options.StartupReport) return;
-        Console.Out.WriteLine(_startup.Json());
+        Console.Out.WriteLine(_startup.Json(waitsFor));
         Console.Out.Flush();
+        StartupReported?.Invoke();
         Exit();
     }
 

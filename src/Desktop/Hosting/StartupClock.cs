@@ -57,10 +57,16 @@ public sealed class StartupClock
         return text.ToString();
     }
 
-    /// <summary>The figures as one JSON object: sinceMainMs, the parts in order, and picturesMs.</summary>
-    public string Json()
+    /// <summary>
+    /// The figures as one JSON object: sinceMainMs, the parts in order, and picturesMs. A start that stopped short of the
+    /// lobby says first what it waits for ({"waitsFor": "consent", ...}), so a reader of lobby figures does not take it for one.
+    /// </summary>
+    public string Json(string? waitsFor = null)
     {
-        var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"{{\"sinceMainMs\": {Elapsed:0.0}, \"parts\": ["));
+        var text = new StringBuilder();
+        if (waitsFor is not null) text.Append($"{{\"waitsFor\": \"{waitsFor}\", ");
+        else text.Append('{');
+        text.Append(CultureInfo.InvariantCulture, $"\"sinceMainMs\": {Elapsed:0.0}, \"parts\": [");
         for (int i = 0; i < _parts.Count; i++)
             text.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}{{\"name\": \"{_parts[i].Name}\", \"ms\": {_parts[i].Ms:0.0}}}");
         text.Append(']');
