@@ -46,6 +46,12 @@ public sealed class Runtime : IDisposable
     public RandomSource Random { get; }
     /// <summary>A second random source for visual effects, so that particles never shift the game's draws.</summary>
     public RandomSource EffectsRandom { get; }
+
+    /// <summary>
+    /// The player asked for less motion: effects keep to short, small bursts, and the game leaves out shakes,
+    /// flashes and showers. Read by the particle effects; the game sets it from its settings.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
     public Log Log { get; } = new();
     /// <summary>The run's long-lived services by type (the game's instances live here, not in statics).</summary>
     public ServiceRegistry Services { get; } = new();

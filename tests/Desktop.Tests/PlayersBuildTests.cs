@@ -131,8 +131,17 @@ public sealed class PlayersBuildTests
         ClickUntil(route.Spin, "Spin", () => Bank() != bankBefore, 10);
 
         Assert.Equal((2500 - route.Bet).ToString(CultureInfo.InvariantCulture), Bank());
-        var saved = File.ReadAllBytes(Path.Combine(data, "settings.dat"));
-        Assert.Equal((float)(2500 - route.Bet), SaveFileFormat.Read(saved, saved.Length)!.coins);
+        // the record follows the journal (written just after its commit)
+        float Record()
+        {
+            try
+            {
+                var saved = File.ReadAllBytes(Path.Combine(data, "settings.dat"));
+                return SaveFileFormat.Read(saved, saved.Length)?.coins ?? -1;
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException) { return -1; }
+        }
+        Assert.True(game.WaitFor(() => Record() == 2500 - route.Bet, TimeSpan.FromSeconds(10)), $"{build}: the save file's bank is {Record()}");
         Assert.DoesNotContain("SDL's events cannot be watched", game.Log());
         Assert.Equal(1, game.LoadedCopies("libSDL2-2.0.so"));
     }

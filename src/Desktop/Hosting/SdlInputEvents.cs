@@ -135,6 +135,8 @@ internal sealed unsafe class SdlInputEvents : IDisposable
         0x40000050 => Key.Left,
         0x40000051 => Key.Down,
         0x40000052 => Key.Up,
+        0x400000E2 => Key.LeftAlt,
+        0x400000E6 => Key.RightAlt,
         _ => Key.None,
     };
 

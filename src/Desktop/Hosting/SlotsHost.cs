@@ -26,6 +26,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly GraphicsDeviceManager _graphics;
     readonly FrameStats _stats = new();
     readonly InputBridge _input = new();
+    readonly PadBridge _pad = new();
     readonly DrawList _drawList = new();
     readonly DrawList _captureList = new();
     readonly DrawListBuilder _builder;
@@ -75,6 +76,20 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !screenshotRun,
             PreferMultiSampling = false,
         };
+        if (!screenshotRun && WindowPlacement.FullScreen(runtime.Preferences, runtime.Log.Info))
+        {
+            // the desktop's own size, no change of the screen's mode
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = true;
+        }
+        // F11 and Alt+Enter switch full screen; the Enter of Alt+Enter is no spin
+        runtime.Input.KeyPressed.AddListener(key =>
+        {
+            var input = runtime.Input;
+            bool alt = input.GetKey(Slots.Engine.Input.Key.LeftAlt) || input.GetKey(Slots.Engine.Input.Key.RightAlt);
+            if (key == Slots.Engine.Input.Key.F11) _switchFullScreen = true;
+            else if (key == Slots.Engine.Input.Key.Enter && alt && input.ConsumeKeyDown(key)) _switchFullScreen = true;
+        });
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.Title = "Slots";
@@ -153,7 +168,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     /// <summary>The window's size and position are kept for the next run (a screenshot run's are not the player's).</summary>
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!_screenshotRun)
+        // a full screen is no window size to open with next time
+        if (!_screenshotRun && !_graphics.IsFullScreen)
         {
             var bounds = Window.ClientBounds;
             // placed by its frame, read by its inside: kept where the frame is, so it opens again where it was
@@ -198,11 +214,17 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     {
         _stats.BeginUpdate();
         float dt = _screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
-        if (!_screenshotRun) _input.Poll(_runtime.Input, CurrentBox(), IsActive);
+        if (!_screenshotRun)
+        {
+            _input.Poll(_runtime.Input, CurrentBox(), IsActive);
+            _pad.Poll(_runtime.Input, IsActive);
+            _runtime.Audio.InBackground = !IsActive;
+        }
         _script.Feed(_runtime.Input, _gameClock + dt);
         _runtime.Step(dt);
         // F12 from the keyboard or a script: the picture of this frame
         if (_runtime.Input.GetKeyDown(Slots.Engine.Input.Key.F12)) SaveF12();
+        if (_switchFullScreen) SwitchFullScreen();
         _gameClock += dt;
         _frame++;
         if (_runtime.Device.QuitRequested) Exit();
@@ -270,6 +292,20 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         Console.Out.Flush();
         StartupReported?.Invoke();
         Exit();
+    }
+
+    bool _switchFullScreen;
+
+    /// <summary>Full screen on or off, kept for the next run. A screenshot run keeps its picture's size.</summary>
+    void SwitchFullScreen()
+    {
+        _switchFullScreen = false;
+        if (_screenshotRun) return;
+        _graphics.HardwareModeSwitch = false;
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _graphics.ApplyChanges();
+        WindowPlacement.KeepFullScreen(_runtime.Preferences, _graphics.IsFullScreen);
+        _runtime.Log.Info(_graphics.IsFullScreen ? "full screen" : "in a window");
     }
 
     void SaveF12()

@@ -93,6 +93,24 @@ public static class WindowPlacement
         return (Math.Max(size.W, minW), Math.Max(size.H, minH));
     }
 
+    public const string FullScreenKey = "window_fullscreen";
+
+    /// <summary>Whether the last run left the window full screen; a kept value that is not 0 or 1 is not, said once.</summary>
+    public static bool FullScreen(Preferences prefs, Action<string> say)
+    {
+        if (!prefs.HasKey(FullScreenKey)) return false;
+        if (Int(prefs, FullScreenKey) is 0 or 1) return Int(prefs, FullScreenKey) == 1;
+        say($"preference {FullScreenKey} is {prefs.Describe(FullScreenKey)}, not 0 or 1: the window opens in a frame");
+        prefs.DeleteKey(FullScreenKey);
+        return false;
+    }
+
+    public static void KeepFullScreen(Preferences prefs, bool value)
+    {
+        prefs.SetInt(FullScreenKey, value ? 1 : 0);
+        prefs.Save();
+    }
+
     /// <summary>Keeps the window's size and position for the next run.</summary>
     public static void Keep(Preferences prefs, int width, int height, int x, int y)
     {

@@ -5,15 +5,34 @@ public sealed class AudioService : IDisposable
 {
     readonly List<AudioChannel> _channels = new();
     readonly List<IAudioVoice> _oneShots = new();
-    internal AudioService(IAudioBackend backend) => Backend = backend;
+    internal AudioService(IAudioBackend backend)
+    {
+        Backend = backend;
+        _volume = backend.MasterVolume;
+    }
 
     public IAudioBackend Backend { get; }
 
+    float _volume = 1f;
+    bool _muteInBackground, _inBackground;
+
     public float MasterVolume
     {
-        get => Backend.MasterVolume;
-        set => Backend.MasterVolume = Math.Clamp(value, 0f, 1f);
+        get => _volume;
+        set
+        {
+            _volume = Math.Clamp(value, 0f, 1f);
+            Apply();
+        }
     }
+
+    /// <summary>Silent while the window is in the background (the host says when it is).</summary>
+    public bool MuteInBackground { get => _muteInBackground; set { _muteInBackground = value; Apply(); } }
+
+    /// <summary>Set by the host while its window is not the active one.</summary>
+    public bool InBackground { get => _inBackground; set { if (_inBackground == value) return; _inBackground = value; Apply(); } }
+
+    void Apply() => Backend.MasterVolume = _muteInBackground && _inBackground ? 0f : _volume;
 
     public AudioChannel CreateChannel(AudioClip? clip = null)
     {

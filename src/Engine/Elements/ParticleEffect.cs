@@ -104,7 +104,13 @@ public class ParticleEffect : Component, IDrawable
         var rnd = Runtime.EffectsRandom;
         if (_emitting)
         {
-            if (!_burstDone) { _burstDone = true; for (int i = 0; i < Burst; i++) Emit(rnd); }
+            if (!_burstDone)
+            {
+                _burstDone = true;
+                // reduced motion: half the burst
+                int burst = Runtime.ReducedMotion ? (Burst + 1) / 2 : Burst;
+                for (int i = 0; i < burst; i++) Emit(rnd);
+            }
             float progress = Duration > 0 ? Math.Clamp(_time / Duration, 0, 1) : 1;
             _emitCarry += EmissionRate * dt;
             while (_emitCarry >= 1f) { _emitCarry -= 1f; Emit(rnd, progress); }
@@ -147,7 +153,7 @@ public class ParticleEffect : Component, IDrawable
         {
             Position = start,
             Velocity = d * StartSpeed.Evaluate(progress, rnd.Value),
-            Life = MathF.Max(1e-3f, StartLifetime.Evaluate(progress, rnd.Value)),
+            Life = MathF.Max(1e-3f, StartLifetime.Evaluate(progress, rnd.Value) * (Runtime.ReducedMotion ? 0.5f : 1f)),
             Size = StartSize.Evaluate(progress, rnd.Value),
             Rotation = StartRotation.Evaluate(progress, rnd.Value),
             Spin = AngularVelocity.Evaluate(progress, rnd.Value),

@@ -12,8 +12,8 @@ namespace Slots.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    enum Kind : byte { Down, Move, Up, KeyDown, KeyUp, Scroll }
-    readonly record struct Queued(Kind Kind, Vector2 Position, Key Key, float Amount = 0);
+    enum Kind : byte { Down, Move, Up, KeyDown, KeyUp, Scroll, PadDown, PadUp }
+    readonly record struct Queued(Kind Kind, Vector2 Position, Key Key, float Amount = 0, PadButton Pad = default);
 
     readonly Runtime _runtime;
     readonly List<Queued> _queue = new(16);
@@ -21,6 +21,7 @@ public sealed class InputSystem
     readonly HashSet<Key> _held = new();
     readonly HashSet<Key> _down = new();
     readonly HashSet<Key> _up = new();
+    readonly HashSet<PadButton> _padHeld = new(), _padDown = new(), _padUp = new();
     readonly PointerEvent _event = new();
     Component? _pressHandler, _clickHandler, _dragHandler;
     Node? _pressHit;
@@ -40,6 +41,24 @@ public sealed class InputSystem
     /// <summary>Raised for every key press (after the frame's pointer events), in order.</summary>
     public Signal<Key> KeyPressed { get; } = new();
     public Signal<Key> KeyReleased { get; } = new();
+
+    /// <summary>Raised for every gamepad button press, in order, as <see cref="KeyPressed"/> is for keys.</summary>
+    public Signal<PadButton> ButtonPressed { get; } = new();
+
+    public bool GetButton(PadButton button) => _padHeld.Contains(button);
+    public bool GetButtonDown(PadButton button) => _padDown.Contains(button);
+    public bool GetButtonUp(PadButton button) => _padUp.Contains(button);
+
+    /// <summary>Takes this frame's press of <paramref name="button"/> away from later readers, as <see cref="ConsumeKeyDown"/> does.</summary>
+    public bool ConsumeButtonDown(PadButton button) => _padDown.Remove(button);
+
+    readonly Dictionary<PadButton, Key> _aliases = new();
+
+    /// <summary>
+    /// Lets <paramref name="button"/> stand for <paramref name="key"/> as well: its press and release are also the
+    /// key's, so what reads the key (a popup's Escape, the spin key and its hold) works from the pad too.
+    /// </summary>
+    public void Alias(PadButton button, Key key) => _aliases[button] = key;
 
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
@@ -61,6 +80,8 @@ public sealed class InputSystem
     /// <summary>The mouse wheel turned <paramref name="notches"/> (positive away from the player) with the pointer there.</summary>
     public void Scroll(Vector2 canvasPosition, float notches) => Enqueue(new Queued(Kind.Scroll, canvasPosition, Key.None, notches));
     public void KeyUp(Key key) => Enqueue(new Queued(Kind.KeyUp, default, key));
+    public void ButtonDown(PadButton button) => Enqueue(new Queued(Kind.PadDown, default, Key.None, Pad: button));
+    public void ButtonUp(PadButton button) => Enqueue(new Queued(Kind.PadUp, default, Key.None, Pad: button));
 
     void Enqueue(in Queued q) { lock (_gate) _queue.Add(q); }
 
@@ -70,6 +91,8 @@ public sealed class InputSystem
     {
         _down.Clear();
         _up.Clear();
+        _padDown.Clear();
+        _padUp.Clear();
         _downThisFrame = _upThisFrame = false;
         Queued[]? batch = null;
         int n;
@@ -94,6 +117,22 @@ public sealed class InputSystem
                     case Kind.Scroll: HandleScroll(q.Position, q.Amount); break;
                     case Kind.KeyDown:
                         if (_held.Add(q.Key)) { _down.Add(q.Key); Raise(KeyPressed, q.Key); }
+                        break;
+                    case Kind.PadDown:
+                        if (_padHeld.Add(q.Pad))
+                        {
+                            _padDown.Add(q.Pad);
+                            try { ButtonPressed.Invoke(q.Pad); }
+                            catch (Exception e) { _runtime.ReportException(e, this, "pad handler"); }
+                            if (_aliases.TryGetValue(q.Pad, out var k) && _held.Add(k)) { _down.Add(k); Raise(KeyPressed, k); }
+                        }
+                        break;
+                    case Kind.PadUp:
+                        if (_padHeld.Remove(q.Pad))
+                        {
+                            _padUp.Add(q.Pad);
+                            if (_aliases.TryGetValue(q.Pad, out var k) && _held.Remove(k)) { _up.Add(k); Raise(KeyReleased, k); }
+                        }
                         break;
                     case Kind.KeyUp:
                         if (_held.Remove(q.Key)) { _up.Add(q.Key); Raise(KeyReleased, q.Key); }

@@ -117,6 +117,22 @@ public sealed class Preferences
     /// <summary>Every key held, in no set order.</summary>
     public IEnumerable<string> Keys => _values.Keys;
 
+    /// <summary>The kind of value kept under <paramref name="key"/>, or null when there is none.</summary>
+    public PreferenceKind? KindOf(string key) =>
+        _values.TryGetValue(key, out var e) ? (PreferenceKind)(int)e.Kind : null;
+
+    /// <summary>The kept value with its kind, for a log line ("the int 7", "the text 'x'", "missing").</summary>
+    public string Describe(string key)
+    {
+        if (!_values.TryGetValue(key, out var e)) return "missing";
+        return e.Kind switch
+        {
+            Kind.Int => "the int " + e.Int.ToString(CultureInfo.InvariantCulture),
+            Kind.Float => "the float " + e.Float.ToString("R", CultureInfo.InvariantCulture),
+            _ => "the text " + PlainText.Quote(e.Str ?? ""),
+        };
+    }
+
     public void DeleteKey(string key) { if (_values.Remove(key)) _changed = true; }
 
     public void DeleteAll() { if (_values.Count > 0) _changed = true; _values.Clear(); }

@@ -179,6 +179,9 @@ public class CSBankCoinPanel : Component
 
     public float AddParticle(Node from)
     {
+        // reduced motion: no shower of coins, the bank just counts up
+        if (Runtime.ReducedMotion)
+            return 0.5f;
         var node = particle!.Instantiate(Node.Root, from.Position);
         node.Rotation = 0;
         var effect = node.GetComponent<ParticleEffect>()!;

@@ -60,6 +60,9 @@ public class CSModalPanel : Component
         });
     }
 
+    /// <summary>Open (taking touches) from its opening until its closing ends.</summary>
+    public bool isOpen => _canvas is { BlocksRaycasts: true };
+
     /// <summary>Whether the panel takes touches.</summary>
     public virtual void CanvasStatus(bool value)
     {

@@ -16,6 +16,8 @@ public class CSSettingsPanel : CSModalPanel
     public const string SoundTogglePath = "Content/Effects/Sound/Toggle";
     public const string MusicTogglePath = "Content/Effects/Music/Toggle";
     public const string VolumeSliderPath = "Content/Volume/Slider";
+    public const string ReducedMotionTogglePath = "Content/Comfort/ReducedMotion/Toggle";
+    public const string MuteInBackgroundTogglePath = "Content/Comfort/MuteInBackground/Toggle";
 
     bool _active;
 
@@ -42,6 +44,8 @@ public class CSSettingsPanel : CSModalPanel
         SoundToggle?.SetIsOnWithoutNotify(settings.sound);
         MusicToggle?.SetIsOnWithoutNotify(settings.music);
         VolumeSlider?.SetValueWithoutNotify(settings.volume);
+        board.Find(ReducedMotionTogglePath)?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(CSComfort.ReducedMotion(Runtime));
+        board.Find(MuteInBackgroundTogglePath)?.GetComponent<Toggle>()?.SetIsOnWithoutNotify(CSComfort.MuteInBackground(Runtime));
     }
 
     public void Appear()
@@ -76,6 +80,10 @@ public class CSSettingsPanel : CSModalPanel
         Runtime.Time.TimeScale = _active ? 0f : 1f;
         CSSoundManager.instance?.PauseAll(value);
     }
+
+    public void OnReducedMotion(bool value) => CSComfort.Set(Runtime, CSComfort.ReducedMotionKey, value);
+
+    public void OnMuteInBackground(bool value) => CSComfort.Set(Runtime, CSComfort.MuteInBackgroundKey, value);
 
     public void OnSound(bool value)
     {

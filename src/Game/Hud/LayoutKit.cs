@@ -99,6 +99,17 @@ public static class LayoutKit
         return button;
     }
 
+    /// <summary>A modal board of its own size: a gold edge round a dark face (the drawn boards carry their own titles).</summary>
+    public static Node PlainBoard(Node board, Vector2 size)
+    {
+        board.Size = size;
+        var image = board.GetComponent<Image>()!;
+        image.Sprite = null;
+        image.Color = Gold;
+        Fill(board, "Face", new Color(0.1f, 0.09f, 0.22f), size - new Vector2(12, 12), Vector2.Zero).RaycastTarget = false;
+        return board;
+    }
+
     public static Sprite Sprite(string name) => GameAssets.Sprite(name);
 
     /// <summary>

@@ -21,17 +21,21 @@ internal static class SettingsLayout
         var board = panel.board;
         var content = K.Node(board, "Content", board.Size, Vector2.Zero);
 
-        var effects = K.Node(content, "Effects", new Vector2(800, 240), new Vector2(0, 120));
-        Row(effects, "Sound", "settings/icon/sound", "SOUND EFFECTS", new Vector2(0, 60), panel.OnSound);
-        Row(effects, "Music", "settings/icon/music", "MUSIC", new Vector2(0, -50), panel.OnMusic);
+        var effects = K.Node(content, "Effects", new Vector2(800, 160), new Vector2(0, 145));
+        Row(effects, "Sound", "settings/icon/sound", "SOUND EFFECTS", new Vector2(0, 40), panel.OnSound);
+        Row(effects, "Music", "settings/icon/music", "MUSIC", new Vector2(0, -40), panel.OnMusic);
 
-        var volume = K.Node(content, "Volume", new Vector2(800, 110), new Vector2(0, -90));
+        var comfort = K.Node(content, "Comfort", new Vector2(800, 160), new Vector2(0, -15));
+        Row(comfort, "ReducedMotion", "settings/icon/volume", "REDUCED MOTION", new Vector2(0, 40), panel.OnReducedMotion);
+        Row(comfort, "MuteInBackground", "settings/icon/sound", "MUTE IN BACKGROUND", new Vector2(0, -40), panel.OnMuteInBackground);
+
+        var volume = K.Node(content, "Volume", new Vector2(800, 110), new Vector2(0, -135));
         K.Picture(volume, "Icon", "settings/icon/volume", new Vector2(-350, 0)).RaycastTarget = false;
         K.Text(volume, "Label", new Vector2(200, 50), new Vector2(-200, 0), 34, align: TextAlign.Left).Text = "VOLUME";
         var slider = VolumeSlider(volume, new Vector2(110, 0));
         slider.OnValueChanged.AddListener(panel.OnVolume);
 
-        K.Button(content, "Restore", "hud/button/restore", new Vector2(0, -240)).OnClick.AddListener(panel.OnRestore);
+        K.Button(content, "Restore", "hud/button/restore", new Vector2(0, -248)).OnClick.AddListener(panel.OnRestore);
         K.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 62, board.Height / 2 - 62)).OnClick.AddListener(panel.OnClose);
         return panel;
     }

@@ -91,6 +91,24 @@ public class CSGameSettings : Component
     /// <summary>The bonus and gamble entries kept in the journal.</summary>
     public CSLedgerStore ledgers => new(this);
 
+    /// <summary>This session's figures (from the first movement of the run's profile on).</summary>
+    public CSSession? session { get; private set; }
+
+    /// <summary>Starts the session's figures on the run's real clock; once.</summary>
+    public void StartSession(Func<double> realSeconds) => session ??= new CSSession(realSeconds);
+
+    /// <summary>A fresh session on another clock (a test's, which cannot wait half an hour).</summary>
+    internal void UseSessionClock(Func<double> realSeconds) => session = new CSSession(realSeconds);
+
+    // What a journal movement is, as the session's figures count it: gifts, purchases and level rewards are not winnings.
+    static CSCoinKind SessionKind(string kind) => kind switch
+    {
+        CSMovementKinds.Wheel or CSMovementKinds.Present or CSMovementKinds.Daily => CSCoinKind.Gift,
+        CSMovementKinds.Purchase => CSCoinKind.Purchase,
+        CSMovementKinds.Level => CSCoinKind.LevelReward,
+        _ => CSCoinKind.Winnings,
+    };
+
     /// <summary>The journal itself (the history page and the tools read it); null before <see cref="Load"/>.</summary>
     public CSCoinJournal? journal => _journal;
 
@@ -99,7 +117,9 @@ public class CSGameSettings : Component
     {
         Begin();
         Move(kind, amount, detail);
-        return Commit();
+        if (!Commit()) return false;
+        session?.Credited(amount, SessionKind(kind));
+        return true;
     }
 
     /// <summary>Sets the exact bank as one movement; false when it could not be saved (nothing moved).</summary>
@@ -123,15 +143,20 @@ public class CSGameSettings : Component
         _pendingWin = Math.Max(0m, CSCoins.Clamp(win));
         _pendingBet = (int)Math.Clamp(bet, 0, int.MaxValue);
         _pendingMachine = _machine();
-        return Commit();
+        if (!Commit()) return false;
+        session?.Wagered(bet, win);
+        return true;
     }
 
     /// <summary>The spin's win changed while it waited (a gamble): what is owed follows it. No bank change.</summary>
     public bool SetPendingWin(decimal win)
     {
         Begin();
+        decimal before = _pendingWin;
         _pendingWin = Math.Max(0m, CSCoins.Clamp(win));
-        return Commit();
+        if (!Commit()) return false;
+        session?.OwedChanged(before, _pendingWin);
+        return true;
     }
 
     /// <summary>Banks the owed win of the last spin, in one transaction. Nothing when none is owed; false when it could not be saved.</summary>
@@ -711,6 +736,8 @@ public class CSGameSettings : Component
         Attach(runtime.Storage.DataPath, runtime.Log.Warning, v => runtime.Audio.MasterVolume = v, runtime.Preferences,
             () => runtime.Scenes.ActiveSceneName ?? "", () => runtime.Services.Get<ICSCoinRules>());
         Load();
+        StartSession(() => runtime.Time.RealtimeSinceStartup);
+        CSComfort.Apply(runtime);
     }
 
     /// <summary>

@@ -28,6 +28,11 @@ public static class CSCoreServices
         var game = new Node("GameManager", sceneRoot);
         game.AddComponent<CSGameSettings>();
         var manager = game.AddComponent<CSGameManager>();
+        // keyboard and pad focus for every screen; the pad's A and B work as Enter and Escape do
+        if (game.GetComponent<CSGameSettings>() is { IsDestroyed: false })
+            game.AddComponent<Slots.Engine.Input.FocusRing>();
+        sceneRoot.Runtime.Input.Alias(Slots.Engine.Input.PadButton.A, Slots.Engine.Input.Key.Enter);
+        sceneRoot.Runtime.Input.Alias(Slots.Engine.Input.PadButton.B, Slots.Engine.Input.Key.Escape);
         manager.supportEmail = SupportEmail;
         manager.androidAppLink = StoreLink;
         new Node("TimerManager", sceneRoot).AddComponent<CSTimerManager>();

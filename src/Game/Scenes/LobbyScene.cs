@@ -63,6 +63,7 @@ public static class LobbyScene
         LobbyRewardsLayout.WheelButton(bottom, new Vector2(830, 50), lobby.OnWheel);
         LobbyRewardsLayout.Notice(root);
         var menu = SettingsLayout.Menu(root, top, new Vector2(893, 0));
+        root.AddComponent<PadShortcuts>().menu = menu.GetComponent<Toggle>();
 
         // ---- the popups: the bonus wheel and its prize alert, the full settings ----
         var popups = CSPopupLayer.Build(root);

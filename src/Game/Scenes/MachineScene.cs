@@ -95,6 +95,7 @@ public static class MachineScene
         area.AddComponent<CSExpandWild>();
         area.AddComponent<CSReelsAnimation>();
         var autoSpin = area.AddComponent<CSReelAutoSpin>();
+        area.AddComponent<CSAutoplay>();
         var reels = theme.CreateController(area);
         reels.reel = ReelTemplate(machine, theme.CreateSymbol(machine));
         reels.lines = machine.lines;
@@ -121,6 +122,7 @@ public static class MachineScene
             disabled = GameAssets.Sprite("hud/button/spin_auto/disabled"),
         };
         area.AddComponent<MachineSpinKeys>().spinButton = spin;
+        Controls(root, reels, hud, spin);
         area.AddComponent<MachineEscapeKey>().lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
 
         // the theme's popups go over the HUD's, with the HUD at hand
@@ -152,6 +154,58 @@ public static class MachineScene
         scroll.Content = pages;
         scroll.Interactable = false;
         return scroll;
+    }
+
+    /// <summary>
+    /// The autoplay button just above the spin button (the bottom row is full on gamble machines), its panel with
+    /// the HUD's popups, and the spins-left count on the spin button.
+    /// </summary>
+    static void Controls(Node root, CSReels reels, MachineHud hud, Button spin)
+    {
+        var autoplay = reels.GetComponent<CSAutoplay>()!;
+        var panel = CSAutoplayPanel.Build(hud.popups, autoplay);
+        // from where the spin button is on the canvas: the bottom strip's pages move it about
+        var spinAt = spin.Node.LocalToWorld(spin.Node.LocalRect.Center) - Runtime.CanvasSize / 2;
+        var at = new Vector2(spinAt.X, spinAt.Y + spin.Node.Height / 2 + 66);
+        var button = LayoutKit.PlainButton(root, "Autoplay", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(200, 64), at, panel.Appear);
+        LayoutKit.Text(button.Node, "Caption", new Vector2(200, 40), new Vector2(0, 0), 30, "AUTOPLAY");
+        button.Node.AddComponent<CSButtonTap>();
+        // part of the screen: under the top bar's drop-down menu and the popups
+        button.Node.SetSiblingIndex((root.Find("Menu") ?? hud.popups).GetSiblingIndex());
+        // a pill on the spin button's top edge (the bottom strip clips the button's own children there)
+        var pill = LayoutKit.Fill(root, "SpinsLeft", new Color(0.08f, 0.06f, 0.18f, 0.95f), new Vector2(120, 40), at - new Vector2(0, 66));
+        pill.RaycastTarget = false;
+        // over the bottom strip, under the popups; it takes no taps, so the menu above is not in its way
+        pill.Node.SetSiblingIndex(hud.popups.GetSiblingIndex());
+        var left = LayoutKit.Text(pill.Node, "Text", new Vector2(120, 36), Vector2.Zero, 28, "", color: LayoutKit.Gold);
+        left.RaycastTarget = false;
+        pill.Node.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        var quick = LayoutKit.Text(button.Node, "Quick", new Vector2(200, 26), new Vector2(0, 46), 22, "", color: LayoutKit.Gold);
+        quick.RaycastTarget = false;
+        // this session's figures, from a tab under the top bar, and the reminder
+        var session = CSSessionPanel.Build<CSSessionPanel>(hud.popups, reminder: false);
+        var reminder = CSSessionPanel.Build<CSSessionPanel>(hud.popups, reminder: true);
+        var lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
+        reminder.lobby = () => lobbyButton.Click();
+        var tab = LayoutKit.PlainButton(root, "Session", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(230, 50),
+            new Vector2(-Runtime.CanvasSize.X / 2 + 300, Runtime.CanvasSize.Y / 2 - 150), session.Appear);
+        LayoutKit.Text(tab.Node, "Caption", new Vector2(230, 36), Vector2.Zero, 26, "THIS SESSION");
+        tab.Node.AddComponent<CSButtonTap>();
+        // under the top bar's drop-down menu, which hangs over it when open
+        tab.Node.SetSiblingIndex((root.Find("Menu") ?? hud.popups).GetSiblingIndex());
+        var remind = reels.Node.AddComponent<CSSessionReminder>();
+        remind.panel = reminder;
+        remind.reels = reels;
+        var pad = reels.Node.AddComponent<PadShortcuts>();
+        pad.menu = hud.top.menu.GetComponent<Toggle>();
+        pad.betDown = hud.bottom.bettingPanel.decreaseButton;
+        pad.betUp = hud.bottom.bettingPanel.increaseButton;
+        var controls = reels.Node.AddComponent<MachineControls>();
+        controls.reels = reels;
+        controls.panel = panel;
+        controls.autoplayButton = button;
+        controls.spinsLeft = left;
+        controls.quickMark = quick;
     }
 
     /// <summary>A reel element: bottom-centre pivot, so its slots stand at (row + 0.5) tiles above its base.</summary>

@@ -17,6 +17,11 @@ public sealed class CSParallax
     readonly int _roll;
     readonly int[] _wraps;
     readonly CSSymbolType[]? _outcome;
+    // With an outcome, the strip's kinds for this spin are drawn at its start: how many wraps a spin takes
+    // depends on its frames by a hair, and the draws must not, or the pace (quick spin, a landing at once, a
+    // slow frame) would move the random source under the spins that follow. Without one they come as they wrap.
+    readonly CSSymbolType[]? _strip;
+    int _stripNext;
     float _travelled;
 
     public readonly float duration;
@@ -35,6 +40,13 @@ public sealed class CSParallax
         _roll = roll;
         _wraps = new int[count];
         _outcome = reel.TakeOutcome();
+        if (_outcome != null)
+        {
+            // every slot wraps once a turn; the playing rows' last wraps take the outcome instead
+            _strip = new CSSymbolType[count * roll - (count - 1)];
+            for (int i = 0; i < _strip.Length; i++)
+                _strip[i] = reel.reelRandom.RandomSymbol();
+        }
     }
 
     public void Step(float t)
@@ -59,12 +71,30 @@ public sealed class CSParallax
                 _wraps[i]++;
                 var kind = _wraps[i] == _roll && i < count - 1
                     ? _outcome?[i] ?? _reel.reelRandom.SmartRandomSymbol()
-                    : _reel.reelRandom.RandomSymbol();
+                    : _strip != null ? _strip[_stripNext++ % _strip.Length] : _reel.reelRandom.RandomSymbol();
                 s.SetType(kind);
             }
             s.SetPosition(new Vector3(p.X, y, p.Z));
         }
         _travelled = v;
+    }
+
+    /// <summary>
+    /// Runs the rest of the motion now, less than a slot at a time, so every slot wraps (and draws) exactly as
+    /// often as over the full spin: the reel lands where it would have, with the same draws taken.
+    /// </summary>
+    public void Finish()
+    {
+        float h = _reel.tileSize.Y;
+        if (_distance <= 0 || h <= 0)
+        {
+            Step(1f);
+            return;
+        }
+        float step = h * 0.5f / _distance;
+        for (float t = _travelled / _distance + step; t < 1f; t += step)
+            Step(t);
+        Step(1f);
     }
 
     /// <summary>

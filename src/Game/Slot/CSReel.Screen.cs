@@ -34,14 +34,39 @@ public partial class CSReel : Component
     public TweenHandle Animate(Action? callback)
     {
         var motion = SpinMotion();
-        return Runtime.Tweens.Value(Node, 0f, 1f, motion.duration, motion.Step)
+        _motion = motion;
+        _landed = callback;
+        _turn = Runtime.Tweens.Value(Node, 0f, 1f, motion.duration, motion.Step)
             .SetEase(Ease.InOutSine)
             .SetDelay(motion.startDelay)
-            .SetOnComplete(() =>
-            {
-                motion.Settle();
-                CSSoundManager.instance?.Play(SoundNames.ReelStop);
-                callback?.Invoke();
-            });
+            .SetOnComplete(() => Land(sound: true));
+        return _turn;
+    }
+
+    TweenHandle _turn;
+    CSParallax? _motion;
+    Action? _landed;
+
+    void Land(bool sound)
+    {
+        var motion = _motion;
+        var callback = _landed;
+        _motion = null;
+        _landed = null;
+        _turn = TweenHandle.None;
+        motion?.Settle();
+        if (sound)
+            CSSoundManager.instance?.Play(SoundNames.ReelStop);
+        callback?.Invoke();
+    }
+
+    /// <summary>Lands the turning reel at once, on its outcome; nothing when it stands.</summary>
+    public void LandNow(bool sound)
+    {
+        if (_motion is not { } motion || !_turn.IsAlive)
+            return;
+        Runtime.Tweens.Cancel(_turn.Id);
+        motion.Finish();
+        Land(sound);
     }
 }

@@ -82,12 +82,15 @@ public partial class CSReel
 
     public Vector3 PositionForRow(int row) => new(0f, _tileSize.Y * 0.5f + _tileSize.Y * row, 0f);
 
+    /// <summary>Scales the spin's time: 1 as the machine turns, less for quick spin (the same turns, faster).</summary>
+    public float turnScale = 1f;
+
     /// <summary>The motion of one spin with the machine's constants: six turns in 2.5 s, columns 0.1 s apart.</summary>
     public CSParallax SpinMotion() =>
         Parallax(6,
             new Vector3(0f, _tileSize.Y * 0.5f - _tileSize.Y, 0f),
             new Vector3(0f, _tileSize.Y * 0.5f + _tileSize.Y * 3.0f, 0f),
-            2.5f, 0.1f);
+            2.5f * turnScale, 0.1f * turnScale);
 
     /// <summary>The spin motion; its <see cref="CSParallax.Step"/> takes the eased tween value.</summary>
     public CSParallax Parallax(int roll, Vector3 min, Vector3 max, float duration, float delay) =>

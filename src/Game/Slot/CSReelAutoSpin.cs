@@ -38,10 +38,11 @@ public class CSReelAutoSpin : Component
 
     public void OnSpinDown()
     {
-        if (reels.autoSpin)
+        if (reels.autoSpin || reels.autoplay is { running: true })
         {
             _start = false;
             _stopTap = true;
+            reels.autoplay?.Stop(CSAutoplay.ByPlayer);
             reels.SetAutoSpin(false);
         }
         else
@@ -63,7 +64,11 @@ public class CSReelAutoSpin : Component
             _stopTap = false;
             return;
         }
-        reels.Spin();
+        // a tap while the reels turn lands them at once
+        if (reels.turning)
+            reels.StopAtOnce();
+        else
+            reels.Spin();
     }
 
     public void OnSpinUp() => _start = false;
@@ -74,6 +79,8 @@ public class CSReelAutoSpin : Component
         {
             reels.SetAutoSpin(true);
             _start = false;
+            // the release that ends this hold is no tap: it must not land the spin the hold started
+            _stopTap = true;
         }
     }
 

@@ -33,6 +33,15 @@ public class CSReels : Component
     /// <summary>A free spin's outcome was drawn: the free-game total it will make once its reels stop.</summary>
     public event Action<float>? FreeSpinDrawnEvent;
 
+    /// <summary>Raised when a paid spin has been wagered, before its reels move.</summary>
+    public event Action? PaidSpinWageredEvent;
+
+    /// <summary>
+    /// While any of these says true the next automatic spin waits, as it waits for an alert: what holds the
+    /// screen after a spin (a big win's celebration) adds itself here.
+    /// </summary>
+    public readonly List<Func<bool>> autoSpinWaits = new();
+
     /// <summary>The reel element (it carries a <see cref="CSReel"/>); the layout supplies it.</summary>
     public Template reel = null!;
     public CSLine[] lines = Array.Empty<CSLine>();
@@ -59,6 +68,35 @@ public class CSReels : Component
     private Func<CSCell, CSSymbolElement>? _cellToSymbol;
     private Action? _reelsStopped;
     private Action? _findPayLines;
+    private bool _turning;
+    private bool _quickSpin;
+    private CSAutoplay? _autoplay;
+
+    /// <summary>The machine's autoplay, when its screen has one.</summary>
+    public CSAutoplay? autoplay => _autoplay ??= GetComponent<CSAutoplay>();
+
+    /// <summary>True from the start of a spin until its last reel has come to rest.</summary>
+    public bool turning => _turning;
+
+    /// <summary>
+    /// Quick spin: the reels turn and the wins show in about half the time. Only the timing changes: the
+    /// outcome is the one drawn at the wager.
+    /// </summary>
+    public bool quickSpin
+    {
+        get => _quickSpin;
+        set
+        {
+            _quickSpin = value;
+            foreach (var r in reels)
+                if (r != null) r.turnScale = value ? QuickScale : 1f;
+        }
+    }
+
+    public const float QuickScale = 0.5f;
+
+    /// <summary>A theme's bonus screen or alert is on show (between the scatter line and the free games).</summary>
+    public virtual bool bonusOnShow => false;
 
     public bool autoSpin => _autoSpin;
 
@@ -74,7 +112,11 @@ public class CSReels : Component
             _enable = value;
             // while spins run by themselves the panel stays usable, so the player can stop them
             if (!_freeGame && !_autoSpin)
+            {
                 basePanel.SetEnable(value);
+                // the spin button stays live while the reels turn: a press lands them at once
+                if (!value) basePanel.spinButton.Interactable = basePanel.enableSpin;
+            }
         }
     }
 
@@ -116,6 +158,7 @@ public class CSReels : Component
         reels = new CSReel[5];
         _tileSize = GetTileSize();
         CreateReels();
+        quickSpin = _quickSpin;
         enable = true;
         // auto-spin switched on before the screen's first frame starts its chain now
         if (_autoSpin)
@@ -160,6 +203,7 @@ public class CSReels : Component
             if (coins.exactBank + profile.pendingWin < bet)
             {
                 basePanel.BankWin();
+                autoplay?.Stop(CSAutoplay.ByBank);
                 SetAutoSpin(false);
                 topPanel.OnBuyCoins();
                 return;
@@ -189,6 +233,7 @@ public class CSReels : Component
                     return;
                 }
             }
+            PaidSpinWageredEvent?.Invoke();
         }
         else
         {
@@ -212,7 +257,20 @@ public class CSReels : Component
         CSSoundManager.instance?.Play(SoundNames.ReelSpin);
         for (int i = 0; i < reels.Length; i++)
             reels[i].ShowOutcome(outcome.Column(i));
+        _turning = true;
         Animate(_reelsStopped ??= ReelsStopped);
+    }
+
+    /// <summary>
+    /// Lands every reel now on the outcome fixed at the wager and goes on to the win show, as if they had
+    /// turned their full time. Nothing while the reels stand.
+    /// </summary>
+    public void StopAtOnce()
+    {
+        if (!_turning)
+            return;
+        for (int i = 0; i < reels.Length; i++)
+            reels[i].LandNow(sound: i == reels.Length - 1);
     }
 
     // As the expanding-wild step will leave the grid once the reels stop.
@@ -230,6 +288,7 @@ public class CSReels : Component
 
     private void ReelsStopped()
     {
+        _turning = false;
         if (_forceScatters is { } forced)
         {
             _forceScatters = null;
@@ -356,8 +415,14 @@ public class CSReels : Component
         foreach (var popup in CSPopupStack.Of(Runtime).open)
             if (popup is CSAlert)
                 return true;
+        foreach (var wait in autoSpinWaits)
+            if (wait())
+                return true;
         return false;
     }
+
+    /// <summary>Something on screen holds the next automatic spin: an alert, a popup, a hook of <see cref="autoSpinWaits"/>.</summary>
+    public bool AutoSpinWaits() => CSPopupStack.Of(Runtime).open.Count > 0 || AlertOnShow();
 
     public void SetAutoSpin(bool value)
     {

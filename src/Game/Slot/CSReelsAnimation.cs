@@ -53,22 +53,26 @@ public class CSReelsAnimation : Component
         _paylines = null;
     }
 
+    // quick spin shows each line in half the time
+    float Pace => reels.quickSpin ? CSReels.QuickScale : 1f;
+
     public IEnumerator AnimatePaylines(CSListNavigation<CSPayline> paylines)
     {
-        StartPayline(paylines.Current, 1.0f);
-        yield return Wait.Seconds(ShowSeconds);
+        float m = Pace;
+        StartPayline(paylines.Current, m);
+        yield return Wait.Seconds(ShowSeconds * m);
         while (true)
         {
             StopPayline(paylines.Current);
-            yield return Wait.Seconds(GapSeconds);
-            StartPayline(paylines.Next, 1.0f);
-            yield return Wait.Seconds(ShowSeconds);
+            yield return Wait.Seconds(GapSeconds * m);
+            StartPayline(paylines.Next, m);
+            yield return Wait.Seconds(ShowSeconds * m);
         }
     }
 
     public IEnumerator AnimatePaylinesFreeGame(CSListNavigation<CSPayline> paylines, Action callback)
     {
-        const float m = FastMultiplier;
+        float m = FastMultiplier * Pace;
         for (int i = 0; i < paylines.Count; i++)
         {
             // the cursor follows the line in view, so a stop clears that one

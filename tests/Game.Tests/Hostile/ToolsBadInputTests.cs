@@ -35,6 +35,9 @@ public sealed class ToolsBadInputTests : IDisposable
     public static TheoryData<string, int, string[]> Cases() => new()
     {
         { "--data-dir '{d}/afile' is a file, not a folder; the data folder must be a folder", 2, ["play", "DirodAvur", "--spins", "1", "--data-dir", "{d}/afile"] },
+        { "--stop-on-loss wants a positive number of coins, not '-500'", 2, ["play", "DirodAvur", "--autoplay", "10", "--stop-on-loss", "-500", "--data-dir", "{d}/new"] },
+        { "--stop-on-win-over wants a positive number of coins, not 'lots'", 2, ["play", "DirodAvur", "--autoplay", "10", "--stop-on-win-over", "lots", "--data-dir", "{d}/new"] },
+        { "--autoplay wants a positive whole number of spins, not 'x'", 2, ["play", "DirodAvur", "--autoplay", "x", "--data-dir", "{d}/new"] },
         { "--data-dir '/dev/null' is a device, not a folder", 2, ["play", "DirodAvur", "--spins", "1", "--data-dir", "/dev/null"] },
         { "--data-dir needs a path, not an empty value", 2, ["play", "DirodAvur", "--spins", "1", "--data-dir", ""] },
         { "--data-dir is too long (5000 bytes, at most 4095); give a shorter path", 2, ["play", "DirodAvur", "--spins", "1", "--data-dir", new string('x', 5000)] },

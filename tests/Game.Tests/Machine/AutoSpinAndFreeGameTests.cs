@@ -62,7 +62,9 @@ public class AutoSpinAndFreeGameTests
         Assert.False(world.Reels.autoSpin);
         Assert.Equal(1u, world.Reels.spinCount);
         Assert.False(world.Reels.enable);
-        Assert.False(world.SpinButton.IsInteractable());
+        // the bet is locked while the reels turn; the spin button stays live to land them at once
+        Assert.False(world.Bottom.bettingPanel.increaseButton.IsInteractable());
+        Assert.True(world.SpinButton.IsInteractable());
         world.RunUntilIdle();
         world.Host.Advance(5);
         Assert.Equal(1u, world.Reels.spinCount);
@@ -77,7 +79,7 @@ public class AutoSpinAndFreeGameTests
         for (int i = 0; i < 3; i++)
             world.NextLoss();
         world.TapSpin();
-        Assert.False(world.SpinButton.IsInteractable());
+        Assert.False(world.Bottom.bettingPanel.increaseButton.IsInteractable());
         world.Reels.SetAutoSpin(true);
         Assert.Equal(1u, world.Reels.spinCount);
         // the button that stops auto-spin must work while it runs

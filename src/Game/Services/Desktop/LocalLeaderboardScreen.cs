@@ -33,8 +33,6 @@ public class LocalLeaderboardScreen : CSModalPanel
     /// <summary>The board on show, by id.</summary>
     public string boardId => service.boards[_board].id;
 
-    public bool isOpen => _canvas is { BlocksRaycasts: true };
-
     // the service's own screen: over the game's popups, under a purchase question or an advert
     protected override int popupLayer => CSPopupStack.StoreLayer;
 

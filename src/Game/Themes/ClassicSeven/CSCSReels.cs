@@ -13,6 +13,8 @@ namespace Slots.Game.Themes.ClassicSeven;
 public class CSCSReels : CSReels
 {
     public CSCSWinAlert alert = null!;
+
+    public override bool bonusOnShow => alert.active;
     /// <summary>The machine's prize table, from its definition.</summary>
     public CSAwardDefinition award = null!;
 

@@ -17,6 +17,8 @@ public class CSLFReels : CSReels
 
     CSLFBonusGame bonusGame => alert.bonusGame;
 
+    public override bool bonusOnShow => alert.active || bonusGame.active || bonusGame.alert.active;
+
     /// <summary>The ledger of this machine's bonus; the layout hands over the machine's definition once the bonus screen is built.</summary>
     public CSBonusKeeper keeper => _keeper ?? throw new InvalidOperationException("the mill machine has no bonus keeper");
 

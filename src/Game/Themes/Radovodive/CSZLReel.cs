@@ -15,6 +15,8 @@ public class CSZLReel : CSReels
 
     CSZLBonusGame bonusGame => alert.bonusGame;
 
+    public override bool bonusOnShow => alert.active || bonusGame.cover is { ActiveSelf: true } || bonusGame.alert.active;
+
     public CSBonusKeeper keeper => _keeper ?? throw new InvalidOperationException("the graves machine has no bonus keeper");
 
     public void Keep(CSMachineDefinition machine, CSTheme theme)

@@ -57,6 +57,9 @@ sealed partial class PlayBot
         }
     }
 
+    // the bank when the spin's lines were known
+    double _spinBankEvaluated;
+
     // the free spin's expanding wilds and multiplier, as its presentation paid it
     bool _spinExpand;
     int _spinMultiplier = 1;

@@ -116,6 +116,8 @@ sealed partial class PlayBot
         _r.experience = settings.xp;
 
         _r.bankEnd = (double)settings.exactCoins;
+        if (settings.session is { } session)
+            (_r.sessionSpins, _r.sessionStaked, _r.sessionWon) = (session.spins, (double)session.staked, (double)session.won);
         _r.problems.AddRange(BankProblems(_shadow, settings, _dataDir, _bank.bank));
 
         var path = Path.Combine(_dataDir, SaveFile.FileName);

@@ -44,6 +44,7 @@ sealed partial class PlayBot
             ["multiplier"] = _spinFree ? _spinMultiplier : 1,
             ["lines"] = lines,
             ["win"] = _spinWin,
+            ["bank"] = _spinBankEvaluated,
             ["gamble"] = _spinStaked ? _gambler.deals.DeepClone() : null,
             ["gamblePaid"] = _spinStaked ? _spinGamblePaid : null,
         }.ToJsonString();

@@ -97,6 +97,11 @@ sealed partial class PlayBot
     /// <summary>The content server of the run; the bundles folder beside the program when empty.</summary>
     public string? contentUrl { get; init; }
 
+    /// <summary>Autoplay with its stop rules (the run then ends when autoplay stops) and quick spin, when asked.</summary>
+    public PlayControls? controls { get; init; }
+    CSAutoplay? _autoplay;
+    bool _autoplayBegun;
+
     public PlayResult Play()
     {
         var wall = Stopwatch.StartNew();
@@ -170,6 +175,12 @@ sealed partial class PlayBot
             _r.bankStart = (double)_shadow - (_r.wheelCoins + _r.presentCoins + _r.dailyCoins);
             _lastLevel = CSGameSettings.instance.level;
             _spinCount = _reels.spinCount;
+            if (controls?.quick == true)
+            {
+                // for this run only: the player's kept choice stays as it is
+                _reels.quickSpin = true;
+                _r.quick = true;
+            }
             var playWall = Stopwatch.StartNew();
             long startFrame = Runtime.Time.FrameCount;
 
@@ -192,6 +203,9 @@ sealed partial class PlayBot
     {
         var root = Runtime.Scenes.ActiveRoot;
         _reels = root.GetComponentInChildren<CSReels>() ?? throw new PlayException("the machine screen has no reels");
+        _autoplay = _reels.GetComponent<CSAutoplay>();
+        // the bank as the player has it when the spin's lines are known: what autoplay's bank rules weigh
+        _reels.SpinEvaluatedEvent += (_, _) => _spinBankEvaluated = (double)(CSGameSettings.instance!.exactCoins + CSGameSettings.instance.pendingWin);
         _panel = _reels.basePanel;
         _bank = _reels.topPanel.coinPanel;
         _store = root.GetComponentInChildren<CSGameStore>(includeInactive: true);
@@ -237,7 +251,8 @@ sealed partial class PlayBot
 
     void PlayUntilDone()
     {
-        long limit = Runtime.Time.FrameCount + (long)_spins * 60 * 30 + 60 * 600;
+        long planned = controls?.autoplay is { } ap ? (ap.spins > 0 ? ap.spins : 100_000) : _spins;
+        long limit = Runtime.Time.FrameCount + planned * 60 * 30 + 60 * 600;
         while (true)
         {
             if (Runtime.Time.FrameCount > limit)
@@ -253,8 +268,24 @@ sealed partial class PlayBot
             else _refusedFrames = 0;
             if (Gamble()) continue;
             if (_stopping && Settled()) return;
+            if (_autoplayBegun && !_autoplay!.running && Settled())
+            {
+                _r.autoplaySpins = _autoplay.played;
+                _r.autoplayStoppedBy = _autoplay.stoppedBy;
+                return;
+            }
             if (BuyCoins() || PlayBonus() || CollectAlert()) continue;
-            if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
+            if (controls?.autoplay is { } chosen)
+            {
+                // started once, as the panel starts it; from then on the machine plays by itself
+                if (!_autoplayBegun && Idle())
+                {
+                    if (_autoplay == null) throw new PlayException("the machine screen has no autoplay");
+                    _autoplay.Begin(chosen with { quick = chosen.quick || controls.quick });
+                    _autoplayBegun = true;
+                }
+            }
+            else if (!_stopping && !_reels.autoSpin && Idle()) HoldSpin();
             // the last spin runs: a press on the running machine switches auto-spin off and starts nothing
             else if (_stopping && _reels.autoSpin && !_reels.enable && !Blocked()) Tap(_panel.spinButton.Node);
             Frame();

@@ -30,7 +30,14 @@ public static class PlayCommand
         Wants,
         a => Run(a, output, error),
         Cli.Word("scene", "the machine to play, e.g. DirodAvur"),
-        Cli.Value("--spins", "N", "the paid spins to play (required)"),
+        Cli.Value("--spins", "N", "the paid spins to play (required, unless --autoplay)"),
+        Cli.Value("--autoplay", "N", "play under autoplay until its N spins are played or a stop rule stops it"),
+        Cli.Flag("--stop-on-win", "autoplay stops on a paid spin that wins"),
+        Cli.Value("--stop-on-win-over", "X", "autoplay stops on a paid spin whose own line win is at least X coins"),
+        Cli.Value("--stop-on-loss", "X", "autoplay stops once the bank has fallen by X coins"),
+        Cli.Value("--stop-on-gain", "X", "autoplay stops once the bank has risen by X coins"),
+        Cli.Flag("--stop-on-feature", "autoplay stops when a spin starts a feature"),
+        Cli.Flag("--quick", "quick spin: the reels turn and the wins show in about half the time"),
         Cli.Value("--bet", "B", "the bet of every spin [default: the machine's smallest]"),
         Cli.Value("--bank", "COINS", "start on this bank instead of the profile's"),
         Cli.Value("--seed", "S", "the seed of the game's random draws [default: 1]"),
@@ -58,7 +65,14 @@ public static class PlayCommand
             if (left is not null) { error.WriteLine($"slots-tools: play: machine {scene} is unavailable: {PlainText.Line(left)}"); return 1; }
             throw new UsageException($"unknown machine {PlainText.Quote(scene)} (one of {string.Join(", ", MachineRoster.Default.scenes)})");
         }
+        var controls = Controls(a);
         long spins = a.GetLong("--spins", 0);
+        // autoplay plays until it stops: its count, or a rule
+        if (controls?.autoplay != null)
+        {
+            if (a.Has("--spins")) throw new UsageException("--spins and --autoplay do not go together: autoplay plays its own count");
+            spins = int.MaxValue;
+        }
         if (spins < 1 || spins > int.MaxValue) throw new UsageException("--spins wants a positive whole number");
         long bet = a.GetLong("--bet", 0);
         if (bet < 0 || bet > int.MaxValue) throw new UsageException("--bet wants a positive whole number");
@@ -110,6 +124,7 @@ public static class PlayCommand
                 startBank = bank,
                 startLine = a.Has("--start-line") ? output : null,
                 contentUrl = contentUrl,
+                controls = controls,
             };
             var result = bot.Play();
             trace?.Close();
@@ -132,6 +147,39 @@ public static class PlayCommand
                 try { Directory.Delete(temp, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             }
         }
+    }
+
+    static readonly string[] StopRules = ["--stop-on-win", "--stop-on-win-over", "--stop-on-loss", "--stop-on-gain", "--stop-on-feature"];
+
+    /// <summary>The autoplay and quick-spin options; null when none is given.</summary>
+    internal static PlayControls? Controls(Args a)
+    {
+        if (!a.Has("--autoplay") && !a.Has("--quick") && !StopRules.Any(a.Has)) return null;
+        decimal? Amount(string name)
+        {
+            if (a.Get(name) is not { } text) return null;
+            if (!decimal.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var v) || v <= 0 || v > CSCoins.Max)
+                throw new UsageException($"{name} wants a positive number of coins, not {PlainText.Quote(text)}");
+            return v;
+        }
+        CSAutoplaySettings? autoplay = null;
+        if (a.Get("--autoplay") is { } n)
+        {
+            if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
+                throw new UsageException($"--autoplay wants a positive whole number of spins, not {PlainText.Quote(n)}");
+            autoplay = new CSAutoplaySettings
+            {
+                spins = count,
+                stopOnWin = a.Has("--stop-on-win"),
+                winOver = Amount("--stop-on-win-over"),
+                loss = Amount("--stop-on-loss"),
+                gain = Amount("--stop-on-gain"),
+                stopOnFeature = a.Has("--stop-on-feature"),
+            };
+        }
+        else if (StopRules.Any(a.Has))
+            throw new UsageException("the stop rules go with --autoplay N");
+        return new PlayControls(autoplay, a.Has("--quick"));
     }
 
     /// <summary>The test option --clock-offset HOURS: how far the game's clock runs ahead of the wall clock.</summary>

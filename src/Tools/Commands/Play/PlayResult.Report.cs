@@ -65,6 +65,9 @@ sealed partial class PlayResult
             ["wallSeconds"] = wallSeconds,
             ["playWallSeconds"] = playWallSeconds,
             ["gameSecondsPerWallSecond"] = Speed,
+            ["gameSecondsPerSpin"] = SecondsPerSpin,
+            ["quick"] = quick,
+            ["session"] = new JsonObject { ["spins"] = sessionSpins, ["staked"] = sessionStaked, ["won"] = sessionWon, ["net"] = sessionWon - sessionStaked },
             ["analytics"] = new JsonObject
             {
                 ["levelEvents"] = levelEvents,
@@ -79,6 +82,8 @@ sealed partial class PlayResult
             ["checks"] = new JsonArray(problems.Select(p => (JsonNode)p).ToArray()),
         };
         if (testMode != null) o["testMode"] = testMode;
+        if (autoplaySpins is { } played)
+            o["autoplay"] = new JsonObject { ["spins"] = played, ["stoppedBy"] = autoplayStoppedBy };
         // a figure that overflowed prints as "Infinity" rather than stopping the output
         return o.ToJsonString(new JsonSerializerOptions
         {
@@ -112,7 +117,8 @@ sealed partial class PlayResult
             $"  gambles                  {gambles}   (deals won {gambleDealsWon}, lost {gambleDealsLost})",
             $"  RTP                      {(rtp * 100).ToString("0.000", inv)}%  (99% interval {(low * 100).ToString("0.000", inv)}% to {(high * 100).ToString("0.000", inv)}%)",
             $"  the math for this bet    lines {(mathLineRtp * 100).ToString("0.000", inv)}%, all {(mathRtp * 100).ToString("0.000", inv)}%, a feature in {(mathFeatureFrequency * 100).ToString("0.000", inv)}% of spins (here {(spins > 0 ? features * 100.0 / spins : 0).ToString("0.000", inv)}%)",
-            $"  game seconds             {gameSeconds.ToString("0.0", inv)}",
+            $"  game seconds             {gameSeconds.ToString("0.0", inv)}  ({SecondsPerSpin.ToString("0.00", inv)} a paid spin{(quick ? ", quick spin" : "")})",
+            .. autoplaySpins is { } played ? new[] { $"  autoplay                 {played} spins, stopped by {autoplayStoppedBy}" } : [],
             $"  wall seconds             {wallSeconds.ToString("0.000", inv)}  (playing {playWallSeconds.ToString("0.000", inv)})",
             $"  game seconds per wall s  {Speed.ToString("0", inv)}",
             $"  on leaving               {levelEvents} level event, {spinCountEvents} spin count of {reportedSpins}; boards: bank {boardBank}, winnings {boardWinnings}",

@@ -21,6 +21,14 @@ sealed partial class PlayResult
     public long gambles, gambleDealsWon, gambleDealsLost;
     public double gambleStaked, gamblePaid;
     public double gameSeconds, wallSeconds, playWallSeconds;
+    /// <summary>Autoplay, when the run used it: the paid spins it played (the stopping one counted) and what stopped it.</summary>
+    public int? autoplaySpins;
+    public string? autoplayStoppedBy;
+    public bool quick;
+    /// <summary>The game's own session figures at the end of the run, beside the sums the player kept.</summary>
+    public int sessionSpins;
+    public double sessionStaked, sessionWon;
+    double SecondsPerSpin => spins > 0 ? gameSeconds / spins : 0;
     /// <summary>The math's exact figures for the same machine and bet: RTP of the lines, of everything, and how often a feature comes.</summary>
     public double mathLineRtp, mathRtp, mathFeatureFrequency;
     /// <summary>What leaving the machine sent: its level events, the spin count reported, the two boards' entries.</summary>
