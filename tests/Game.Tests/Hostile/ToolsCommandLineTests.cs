@@ -23,7 +23,7 @@ public sealed class ToolsCommandLineTests
         { "play wants one machine scene", ["play", "--spins", "1"] },
         { "unknown math command 'nope' (par, sim or levels)", ["math", "nope"] },
         { "math wants one scene name", ["math", "sim", "--spins", "10"] },
-        { "bench wants engine, save, art, machine or startup", ["bench"] },
+        { "bench wants engine, save, art, machine, startup, switch or soak", ["bench"] },
         { "unknown option --scenes", ["bench", "machine", "--scenes", "DirodAvur"] },
         { "profile wants show, reset or journal", ["profile", "--data-dir", "."] },
         { "sounds takes no 'loud'", ["sounds", "loud", "--out", "."] },
