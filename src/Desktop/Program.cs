@@ -49,6 +49,8 @@ public static class Program
         if (!new Storage(dataDir).CheckWritable(out string why)) return Fail(why, 2);
         using var folderLock = DataFolderLock.TryTake(dataDir, out string inUse);
         if (folderLock is null) return Fail(inUse, 2);
+        // the coin journal must be usable before anything else is written
+        if (!Slots.Game.Profile.Journal.CSCoinJournal.Check(dataDir, out string journalProblem)) return Fail(journalProblem, 2);
         clock.Part("checks");
 
         Runtime? runtime = null;

@@ -118,6 +118,9 @@ public sealed class Preferences
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>Every key held, in no set order.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
+
     /// <summary>The kind of value kept under <paramref name="key"/>, or null when there is none.</summary>
     public PreferenceKind? KindOf(string key) =>
         _values.TryGetValue(key, out var e) ? (PreferenceKind)(int)e.Kind : null;

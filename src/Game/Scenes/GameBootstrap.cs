@@ -34,6 +34,8 @@ public static class GameBootstrap
         // what the host has not begun early begins now, on workers, while the first scene is made
         run.startWork ??= Begin(towardsLobby: run.startScene is null or SceneNames.Lobby, sounds: run.clipSource is null);
         setup.catalogue = LoadCatalogue(runtime.Log);
+        // what the coin journal's checks ask of the machines' rules before anything read back is paid
+        runtime.Services.GetOrAdd<Slots.Game.Profile.Journal.ICSCoinRules>(() => new Slots.Game.Slot.CSMachineCoinRules());
         SetUpPlatform(runtime, setup.catalogue);
 
         // every machine screen gets the coin store over it, paying into its top panel's bank
