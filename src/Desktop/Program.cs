@@ -3,6 +3,7 @@ using Slots.Desktop.Fonts;
 using Slots.Desktop.Hosting;
 using Slots.Engine;
 using Slots.Engine.Services;
+using Slots.Game.Art;
 using Slots.Game.Profile;
 using Slots.Game.Slot;
 using Slots.Game.Content;
@@ -35,6 +36,10 @@ public static class Program
         // the slow start-up work runs on workers from here on, while the paths are checked and the window is made:
         // the font look-up, the sounds and (for a start that heads for the lobby) the lobby's pictures
         var fontsLookup = Task.Run(FontLibrary.FromSystem);
+        // the pictures painted by an earlier run of this version are read back instead of painted again
+        var pictureCache = new ArtDiskCache(ArtDiskCache.UserFolder(), Slots.Rules.Machine.MachineRoster.MachinesDir);
+        ArtLibrary.Shared.KeepIn(pictureCache);
+        clock.FollowLibrary(ArtLibrary.Shared);
         var startWork = GameBootstrap.BeginEarly(towardsLobby: options.Scene is null or SceneNames.Lobby);
 
         // every path is looked at before anything is written, so a mistake costs nothing and is said before the run
@@ -44,6 +49,8 @@ public static class Program
         if (!new Storage(dataDir).CheckWritable(out string why)) return Fail(why, 2);
         using var folderLock = DataFolderLock.TryTake(dataDir, out string inUse);
         if (folderLock is null) return Fail(inUse, 2);
+        // the coin journal must be usable before anything else is written
+        if (!Slots.Game.Profile.Journal.CSCoinJournal.Check(dataDir, out string journalProblem)) return Fail(journalProblem, 2);
         clock.Part("checks");
 
         Runtime? runtime = null;
@@ -54,6 +61,7 @@ public static class Program
         try
         {
             var audio = new MonoGameAudioBackend();
+            audio.BeginProbe();
             runtime = new Runtime(new RuntimeOptions
             {
                 DataDir = dataDir,
@@ -66,6 +74,7 @@ public static class Program
             });
             clock.Part("runtime");
             audio.Log = runtime.Log.Warning;
+            pictureCache.LogTo(runtime.Log.Info);
             if (options.ClockOffsetHours is { } hours)
                 runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
             Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
@@ -79,15 +88,16 @@ public static class Program
             clock.Part("set-up");
             // no font is said before a mistaken --scene, as when the look-up came first
             try { fonts = fontsLookup.GetAwaiter().GetResult(); }
-            catch (FontNotFoundException e) { return Fail(e.Message, cannotStart); }
-            if (wrongScene is not null) return Fail(wrongScene, 2);
+            // the device probe hushes standard error for a moment: a line said now waits for it
+            catch (FontNotFoundException e) { audio.Probe(); return Fail(e.Message, cannotStart); }
+            if (wrongScene is not null) { audio.Probe(); return Fail(wrongScene, 2); }
             clock.Part("fonts");
             runtime.TextMeasurer = new FontTextMeasurer(fonts);
             foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
             if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
             // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
-            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, Console.Error);
+            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, WarningConsoleSink.StandardError);
             if (startWork.lobbyPictures is { } pictures) clock.FollowPictures(pictures, startWork.from);
             using var host = new SlotsHost(options, runtime, fonts, first!, clock) { StartupReported = deadline is null ? null : deadline.Met };
             host.Run();

@@ -26,5 +26,6 @@ public sealed class RuntimeOptions
     /// and a web request completes on the frame after it starts (the frame waits for it). The headless host sets
     /// it so that flow tests do not depend on thread timing.</summary>
     public bool DeterministicBackground { get; set; }
-    public string DeviceModel { get; set; } = DeviceInfo.DetectModel();
+    /// <summary>The device's model name; null (the default) finds it when first asked.</summary>
+    public string? DeviceModel { get; set; }
 }

@@ -66,6 +66,15 @@ public sealed class InputBridgeTests : IDisposable
         Assert.Equal(Enum.GetValues<Key>().Length - 1, InputBridge.KeyCount);
     }
 
+    [Fact]
+    public void The_written_out_key_table_pairs_each_engine_key_once_with_the_keyboard_key_of_its_name()
+    {
+        var table = InputBridge.KeyTable;
+        Assert.Equal(Enum.GetValues<Key>().Where(k => k != Key.None).Order(), table.Select(t => t.As).Order());
+        foreach (var (x, k) in table)
+            Assert.Equal(k == Key.Backspace ? "Back" : k.ToString(), x.ToString());
+    }
+
     public void Dispose() => _runtime.Dispose();
 
     sealed class Wheel : Component, IScrollHandler

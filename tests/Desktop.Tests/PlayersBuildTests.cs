@@ -90,6 +90,16 @@ public sealed class PlayersBuildTests
         }
         var prefs = Path.Combine(data, Preferences.FileName);
         string Pref(string key) => ReadPreference(prefs, key);
+        // the bank as the coin journal holds it (its newest movement), read as another program would
+        string Bank()
+        {
+            try
+            {
+                using var journal = Slots.Game.Profile.Journal.CSCoinJournal.OpenToRead(data);
+                return journal.Recent(1).FirstOrDefault() is { } last ? Slots.Rules.Coins.CSCoins.Text(last.bank) : "";
+            }
+            catch (Slots.Game.Profile.Journal.CSJournalUnusableException) { return ""; }
+        }
 
         // a click that lands while a screen still opens is tried again, until what it does is seen (a busy machine
         // can be slow to open a screen; a click that did its work is never repeated)
@@ -113,15 +123,15 @@ public sealed class PlayersBuildTests
         ClickUntil(route.Ok, "OK", () => Logged($"scene '{SceneNames.AdSetup}' loaded"), 5);
         game.Expect(() => Logged("first lobby frame"), TimeSpan.FromSeconds(30), "the first lobby frame");
         Thread.Sleep(1000);
-        string bankBefore = Pref(CSCoinLedger.BankKey);
+        string bankBefore = Bank();
         Assert.Equal("2500", bankBefore);
         ClickUntil(route.Play, "PLAY", () => Logged("scene 'DirodAvurLoading' loaded"), 5);
         game.Expect(() => Logged("scene 'DirodAvur' loaded"), TimeSpan.FromSeconds(30), "the machine");
         Thread.Sleep(1500);
-        ClickUntil(route.Spin, "Spin", () => Pref(CSCoinLedger.BankKey) != bankBefore, 10);
+        ClickUntil(route.Spin, "Spin", () => Bank() != bankBefore, 10);
 
-        Assert.Equal((2500 - route.Bet).ToString(CultureInfo.InvariantCulture), Pref(CSCoinLedger.BankKey));
-        // the record follows the exact bank (written just after it)
+        Assert.Equal((2500 - route.Bet).ToString(CultureInfo.InvariantCulture), Bank());
+        // the record follows the journal (written just after its commit)
         float Record()
         {
             try

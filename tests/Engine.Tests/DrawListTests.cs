@@ -37,6 +37,58 @@ public class DrawListTests
         Assert.True(Vector2.Distance(new Vector2(1135, 540 - 50), q.BottomLeft) < 1e-3f, q.BottomLeft.ToString());
     }
 
+    static readonly Texture Solid = Texture.FromRgba("solid", 4, 4, Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray());
+    static readonly Texture Holed = Texture.FromRgba("holed", 4, 4, Enumerable.Repeat((byte)255, 4 * 4 * 4).Select((b, i) => i == 3 ? (byte)0 : b).ToArray());
+
+    static Image Quad(Node parent, string name, Texture texture, float x, float y, float w, float h, float alpha = 1)
+    {
+        var img = new Node(name, parent) { Size = new Vector2(w, h), LocalPosition = new Vector3(x, y, 0) }.AddComponent<Image>();
+        img.Sprite = Sprite.FromTexture(texture);
+        img.Color = new Color(1, 1, 1, alpha);
+        return img;
+    }
+
+    [Fact]
+    public void Quads_wholly_under_a_later_opaque_one_are_hidden_and_drawing_starts_at_a_whole_canvas_cover()
+    {
+        using var host = Fixture.Host();
+        var root = host.Runtime.Scenes.ActiveRoot;
+        Quad(root, "Under", Solid, 0, 0, 200, 200);                 // under the opaque panel: hidden
+        Quad(root, "Sticking out", Solid, 0, 0, 700, 200);          // reaches past it: drawn
+        Quad(root, "Under a hole", Solid, 300, 0, 100, 100);        // only under the panel with a clear pixel: drawn
+        Quad(root, "Under faded", Solid, -300, 0, 100, 100);        // only under a faded panel: drawn
+        Quad(root, "Panel", Solid, 0, 0, 600, 400);
+        Quad(root, "Holed panel", Holed, 300, 0, 300, 300);
+        Quad(root, "Faded panel", Solid, -300, 0, 300, 300, alpha: 0.5f);
+        var list = host.Draw();
+        Assert.Equal(-1, list.CoverIndex);
+        var hidden = list.AsSpan().ToArray().Where(c => c.Kind == DrawCommandKind.Quad).Select(c => c.Hidden).ToArray();
+        Assert.Equal([true, false, false, false, false, false, false], hidden);
+
+    }
+
+    [Fact]
+    public void A_cover_inside_a_clip_hides_only_within_the_clip_and_a_whole_canvas_one_outside_clips_starts_the_drawing()
+    {
+        using var host = Fixture.Host();
+        var root = host.Runtime.Scenes.ActiveRoot;
+        Quad(root, "Inside the clip", Solid, 0, 0, 50, 50);
+        Quad(root, "Outside the clip", Solid, 300, 0, 50, 50);
+        var mask = new Node("Mask", root) { Size = new Vector2(100, 100) };
+        mask.AddComponent<RectMask>();
+        Quad(mask, "Clipped cover", Solid, 0, 0, 1920, 1080);
+        var list = host.Draw();
+        Assert.Equal(-1, list.CoverIndex);
+        Assert.Equal([true, false, false], list.AsSpan().ToArray().Where(c => c.Kind == DrawCommandKind.Quad).Select(c => c.Hidden).ToArray());
+
+        Quad(root, "Backdrop", Solid, 0, 0, 1920, 1080);
+        Quad(root, "On top", Holed, 0, 0, 100, 100);
+        list = host.Draw();
+        Assert.Equal(DrawCommandKind.Quad, list[list.CoverIndex].Kind);
+        Assert.Same(Solid, list[list.CoverIndex].Texture);
+        Assert.Equal(list.Count - 2, list.CoverIndex);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, 0, 0.25f, 25, 50, 0, 0, 25, 50)]
     [InlineData(FillMethod.Horizontal, 1, 0.25f, 25, 50, 75, 0, 25, 50)]

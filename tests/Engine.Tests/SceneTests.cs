@@ -84,6 +84,21 @@ public class SceneTests
     }
 
     [Fact]
+    public void The_scene_said_to_come_next_stays_expected_through_other_loads_until_it_loads()
+    {
+        using var host = Fixture.Host();
+        var rt = host.Runtime;
+        Register(rt, new List<string>());
+        rt.Scenes.LoadScene("Lobby");
+        Assert.Null(rt.Scenes.ExpectedScene);
+        rt.Scenes.Expect("Machine");
+        rt.Scenes.LoadScene("Lobby");
+        Assert.Equal("Machine", rt.Scenes.ExpectedScene);
+        rt.Scenes.LoadScene("Machine");
+        Assert.Null(rt.Scenes.ExpectedScene);
+    }
+
+    [Fact]
     public void Releasing_unused_assets_reports_textures_nothing_shows_any_more()
     {
         using var host = Fixture.Host();

@@ -145,4 +145,31 @@ public class ServicesTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    sealed class Clock { }
+    sealed class Sounds { }
+
+    [Fact]
+    public void The_registry_makes_each_service_once_while_other_threads_read_it_without_waiting()
+    {
+        var registry = new ServiceRegistry();
+        int made = 0;
+        var seen = new System.Collections.Concurrent.ConcurrentBag<Clock>();
+        Parallel.For(0, 64, i =>
+        {
+            // a service made while another is looked up and one made inside another's making
+            seen.Add(registry.GetOrAdd(() => { Interlocked.Increment(ref made); registry.GetOrAdd(() => new Sounds()); return new Clock(); }));
+            Assert.NotNull(registry.Get<Sounds>());
+        });
+        Assert.Equal(1, made);
+        Assert.Single(seen.Distinct());
+        Assert.Same(seen.First(), registry.Get<Clock>());
+        var sounds = registry.Get<Sounds>()!;
+        Assert.False(registry.Remove(new Sounds()));
+        Assert.True(registry.Remove(sounds));
+        Assert.Null(registry.Get<Sounds>());
+        Assert.Same(seen.First(), registry.Get<Clock>());
+        registry.Set<Clock>(null);
+        Assert.Null(registry.Get<Clock>());
+    }
 }

@@ -15,33 +15,56 @@ public sealed class MonoGameAudioBackend : IAudioBackend
 
     public MonoGameAudioBackend() => _output = new SoundOutput(Say);
 
+    Task? _probing;
+
     /// <summary>
-    /// Opens the device once, so a missing one is known (and said) before the first sound. The framework tries the
-    /// device itself when the window is made, which is the slow part; asked after that, this costs nothing.
+    /// Opens the device once, so a missing one is known (and said) before the first sound. Begun on a worker at
+    /// start-up (<see cref="BeginProbe"/>), where opening a device that is not there costs the window nothing;
+    /// asked again, this waits for that.
     /// </summary>
     public void Probe()
     {
+        if (Volatile.Read(ref _probing) is { } probing) { probing.GetAwaiter().GetResult(); return; }
         if (_probed) return;
         _probed = true;
         NativeStderr.Hushed(() => _output.Create(new short[64], 22050, 1)?.Dispose());
     }
 
+    /// <summary>Starts <see cref="Probe"/> on a worker (once, before anything else asks for the device).</summary>
+    public void BeginProbe()
+    {
+        if (_probed || _probing is not null) return;
+        _probed = true;
+        _probing = Task.Run(() => NativeStderr.Hushed(() => _output.Create(new short[64], 22050, 1)?.Dispose()));
+    }
+
     /// <summary>Where the one line about a missing device goes; lines said before this is set are passed on.</summary>
     public Action<string>? Log
     {
-        get => _log;
+        get { lock (_early) return _log; }
         set
         {
-            _log = value;
-            if (value is null) return;
-            foreach (var line in _early) value(line);
-            _early.Clear();
+            string[] early;
+            lock (_early)
+            {
+                _log = value;
+                if (value is null) return;
+                early = _early.ToArray();
+                _early.Clear();
+            }
+            foreach (var line in early) value(line);
         }
     }
 
     void Say(string line)
     {
-        if (_log is { } log) log(line); else _early.Add(line);
+        Action<string>? log;
+        lock (_early)
+        {
+            log = _log;
+            if (log is null) { _early.Add(line); return; }
+        }
+        log(line);
     }
 
     public SoundOutput Output => _output;

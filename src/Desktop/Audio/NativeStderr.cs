@@ -23,7 +23,6 @@ static class NativeStderr
         {
             try
             {
-                Console.Error.Flush();
                 int devNull = Open("/dev/null", WriteOnly);
                 if (devNull >= 0)
                 {

@@ -210,8 +210,41 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (fps > 0) TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Clamp(fps, 10, 240));
     }
 
+    // the frames of each scene, wall clock from one frame's start to the next: a switch's hitch shows in the
+    // loading screen's frames and the first second of the scene it opens
+    string? _frameScene, _statScene;
+    int _sceneFrames;
+    double _sceneLongest, _sceneFirstSecond, _sceneSeconds;
+    long _lastTick;
+
+    void CountFrame()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_lastTick != 0 && _frameScene is not null)
+        {
+            if (_frameScene != _statScene) TellSceneFrames();
+            _statScene = _frameScene;
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(_lastTick, now).TotalMilliseconds;
+            _sceneFrames++;
+            _sceneLongest = Math.Max(_sceneLongest, ms);
+            if (_sceneSeconds < 1) _sceneFirstSecond = Math.Max(_sceneFirstSecond, ms);
+            _sceneSeconds += ms / 1000;
+        }
+        _lastTick = now;
+    }
+
+    void TellSceneFrames()
+    {
+        if (_statScene is not null && _sceneFrames > 0)
+            _runtime.Log.Info(FormattableString.Invariant(
+                $"scene {_statScene}: {_sceneFrames} frames, longest {_sceneLongest:0.0} ms, longest in its first second {_sceneFirstSecond:0.0} ms"));
+        _sceneFrames = 0;
+        _sceneLongest = _sceneFirstSecond = _sceneSeconds = 0;
+    }
+
     protected override void Update(GameTime gameTime)
     {
+        if (_options.Verbose || _options.Stats) CountFrame();
         _stats.BeginUpdate();
         float dt = _screenshotRun ? FixedStep : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!_screenshotRun)
@@ -230,8 +263,50 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (_runtime.Device.QuitRequested) Exit();
         if (!_screenshotRun) ApplyFrameRate();
         if (_options.ExitAfter is { } wall && System.Diagnostics.Stopwatch.GetElapsedTime(_startTimestamp).TotalSeconds >= wall) Exit();
+        _frameScene = _runtime.Scenes.ActiveSceneName;
         _stats.EndUpdate();
         base.Update(gameTime);
+    }
+
+    // What each scene drew in its first frames, learned on its first visit: while a loading screen leads to it
+    // again, those textures go up a few at a time, so its first frame has little left to upload.
+    const int LearnFrames = 60, LearnedScenes = 6;
+    const double PreloadMsPerFrame = 3;
+    readonly Dictionary<string, HashSet<Slots.Engine.Graphics.Texture>> _learned = new();
+    readonly List<string> _learnedOrder = new();
+    readonly Queue<Slots.Engine.Graphics.Texture> _preload = new();
+    string? _preloadFor, _learning;
+    int _learnedFrames;
+
+    void Learn()
+    {
+        var scene = _runtime.Scenes.ActiveSceneName;
+        if (scene != _learning) { _learning = scene; _learnedFrames = 0; }
+        if (_learnedFrames++ >= LearnFrames) return;
+        if (!_learned.TryGetValue(scene, out var seen))
+        {
+            _learned[scene] = seen = new HashSet<Slots.Engine.Graphics.Texture>();
+            _learnedOrder.Add(scene);
+            if (_learnedOrder.Count > LearnedScenes) { _learned.Remove(_learnedOrder[0]); _learnedOrder.RemoveAt(0); }
+        }
+        foreach (ref readonly var c in _drawList.AsSpan())
+            if (c.Kind == DrawCommandKind.Quad && c.Texture is { } t) seen.Add(t);
+    }
+
+    void Preload()
+    {
+        var next = _runtime.Scenes.ExpectedScene;
+        if (next != _preloadFor)
+        {
+            _preloadFor = next;
+            _preload.Clear();
+            if (next is not null && next != _runtime.Scenes.ActiveSceneName && _learned.TryGetValue(next, out var textures))
+                foreach (var t in textures) _preload.Enqueue(t);
+        }
+        if (_preload.Count == 0) return;
+        long from = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_preload.Count > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(from).TotalMilliseconds < PreloadMsPerFrame)
+            _renderer!.Preload(_preload.Dequeue());
     }
 
     protected override void Draw(GameTime gameTime)
@@ -245,8 +320,11 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         foreach (int id in _released) _renderer!.Textures.Release(id);
         GraphicsDevice.Clear(XColor.Black);
         _builder.Build(_drawList);
+        Learn();
+        Preload();
         _stats.Built();
         _renderer!.Render(_drawList, box);
+        _renderer.Textures.EndFrame();
         _stats.EndDraw();
         (_lastCommands, _lastDrawCalls, _lastTextures) = (_drawList.Count, _painter!.DrawCalls, _renderer.Textures.Count);
 
@@ -378,7 +456,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _statsClock += _screenshotRun ? FixedStep : gameTime.ElapsedGameTime.TotalSeconds;
         if (_statsClock < 5) return;
         _statsClock = 0;
-        _runtime.Log.Debug($"{_stats.WindowSummary()}; scene {_runtime.Scenes.ActiveSceneName}, {_renderer!.Textures.Count} textures, {_drawList.Count} commands, {_painter!.DrawCalls} draw calls");
+        _runtime.Log.Debug($"{_stats.WindowSummary()}; scene {_runtime.Scenes.ActiveSceneName}, {_renderer!.Textures.Count} textures ({_renderer.Textures.HeldBytes >> 20} MB, {_renderer.Textures.Evictions} let go idle), {_drawList.Count} commands, {_painter!.DrawCalls} draw calls");
     }
 
     /// <summary>Draw list size, GPU calls and textures held in the last frame, for the figures printed at the end.</summary>
@@ -386,6 +464,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        if (_options.Verbose || _options.Stats) TellSceneFrames();
         _input.Dispose();
         _renderer?.Dispose();
         _painter?.Dispose();

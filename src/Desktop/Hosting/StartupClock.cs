@@ -38,6 +38,11 @@ public sealed class StartupClock
         drawn.ContinueWith(_ => Interlocked.Exchange(ref _picturesUntil, Stopwatch.GetTimestamp()), TaskScheduler.Default);
     }
 
+    Slots.Game.Art.ArtLibrary? _library;
+
+    /// <summary>Counts the picture groups the library painted and read from its cache by the first lobby frame.</summary>
+    public void FollowLibrary(Slots.Game.Art.ArtLibrary library) => _library = library;
+
     /// <summary>The lobby pictures' time on the workers, ms; null when not followed or not done yet.</summary>
     public double? PicturesMs
     {
@@ -54,6 +59,7 @@ public sealed class StartupClock
         var text = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"first lobby frame {Elapsed:0} ms after Main:"));
         foreach (var (name, ms) in _parts) text.Append(CultureInfo.InvariantCulture, $" {name} {ms:0}");
         if (PicturesMs is { } p) text.Append(CultureInfo.InvariantCulture, $"; lobby pictures {p:0} ms on workers");
+        if (_library is { } l) text.Append(CultureInfo.InvariantCulture, $"; picture groups painted {l.PaintedGroups}, read from the cache {l.CachedGroups}");
         return text.ToString();
     }
 
@@ -71,6 +77,7 @@ public sealed class StartupClock
             text.Append(CultureInfo.InvariantCulture, $"{(i > 0 ? ", " : "")}{{\"name\": \"{_parts[i].Name}\", \"ms\": {_parts[i].Ms:0.0}}}");
         text.Append(']');
         if (PicturesMs is { } p) text.Append(CultureInfo.InvariantCulture, $", \"picturesMs\": {p:0.0}");
+        if (_library is { } l) text.Append(CultureInfo.InvariantCulture, $", \"paintedGroups\": {l.PaintedGroups}, \"cachedGroups\": {l.CachedGroups}");
         return text.Append('}').ToString();
     }
 }

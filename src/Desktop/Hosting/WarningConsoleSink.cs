@@ -6,9 +6,10 @@ namespace Slots.Desktop.Hosting;
 /// Without --verbose the player still sees what went wrong, one line each: warnings and errors go to the
 /// console as "Slots: ..." (the first few; the rest only to the log file).
 /// </summary>
-public sealed class WarningConsoleSink(TextWriter console, int limit = 20) : ILogSink
+public sealed class WarningConsoleSink(Func<TextWriter> console, int limit = 20) : ILogSink
 {
     int _written;
+    TextWriter? _console;
 
     /// <summary>Set while the host says something itself, so the line is not said twice.</summary>
     public bool Quiet { get; set; }
@@ -23,11 +24,18 @@ public sealed class WarningConsoleSink(TextWriter console, int limit = 20) : ILo
         if (end >= 0) line = line[..end];
         if (line.Length > 300) line = line[..300] + "...";
         line = PlainText.Line(line);
-        console.WriteLine(_written > limit ? "Slots: further warnings go to the log file only" : "Slots: " + line);
+        (_console ??= console()).WriteLine(_written > limit ? "Slots: further warnings go to the log file only" : "Slots: " + line);
     }
 
-    /// <summary>Adds the sink and repeats what was logged before it was there.</summary>
-    public static WarningConsoleSink Attach(Log log, TextWriter console)
+    /// <summary>
+    /// Standard error as UTF-8, made on the first line said: the console's own writer works out the terminal's
+    /// encoding first (some 20 ms of every start-up, for a run that mostly says nothing).
+    /// </summary>
+    public static TextWriter StandardError() =>
+        TextWriter.Synchronized(new StreamWriter(Console.OpenStandardError(), new System.Text.UTF8Encoding(false)) { AutoFlush = true });
+
+    /// <summary>Adds the sink and repeats what was logged before it was there; <paramref name="console"/> is made on the first line.</summary>
+    public static WarningConsoleSink Attach(Log log, Func<TextWriter> console)
     {
         var earlier = log.Entries;
         var sink = new WarningConsoleSink(console);

@@ -28,12 +28,13 @@ public sealed class DrawListRenderer : IDisposable
         _painter.Begin(box);
         Bars(list, box);
         var cmds = list.AsSpan();
-        for (int i = 0; i < cmds.Length; i++)
+        // what lies under an opaque quad over the whole canvas is never seen: drawing starts at it
+        for (int i = Math.Max(0, list.CoverIndex); i < cmds.Length; i++)
         {
             ref readonly var c = ref cmds[i];
             switch (c.Kind)
             {
-                case DrawCommandKind.Quad: Quad(c); break;
+                case DrawCommandKind.Quad: if (!c.Hidden) Quad(c); break;
                 case DrawCommandKind.Text: Text(c, box); break;
                 case DrawCommandKind.PushClip: _painter.PushClip(c.Clip.X, c.Clip.Y, c.Clip.Width, c.Clip.Height); break;
                 case DrawCommandKind.PopClip: _painter.PopClip(); break;
@@ -83,6 +84,14 @@ public sealed class DrawListRenderer : IDisposable
             _painter.Shine(_textures.MaskOf(tex.Id, tex.Rgba), uv, c.BottomLeft, c.BottomRight, c.TopRight, c.TopLeft,
                 Premultiply(shine), c.ShineLocation, c.ShineWidth);
         }
+    }
+
+    /// <summary>Uploads a texture ahead of its first draw; false when it is there already.</summary>
+    public bool Preload(Texture tex)
+    {
+        if (_textures.Holds(tex.Id, tex.Version)) return false;
+        Upload(tex);
+        return true;
     }
 
     Microsoft.Xna.Framework.Graphics.Texture2D Upload(Texture tex) =>

@@ -52,4 +52,7 @@ public struct DrawCommand
     public Vector2 TextScale;
 
     public Rect Clip;
+
+    /// <summary>A quad wholly under a later opaque one: the host need not draw it.</summary>
+    public bool Hidden;
 }

@@ -13,6 +13,12 @@ public sealed class DrawList
     /// </summary>
     public int BackdropIndex { get; internal set; } = -1;
 
+    /// <summary>
+    /// The last quad outside any clip that covers the whole canvas with opaque pixels, or -1: nothing before it can
+    /// be seen, so the host starts drawing there (a full-screen bonus over its machine, a popup's backdrop).
+    /// </summary>
+    public int CoverIndex { get; internal set; } = -1;
+
     public ref DrawCommand this[int index]
     {
         get
@@ -30,6 +36,7 @@ public sealed class DrawList
         Array.Clear(_items, 0, Count);
         Count = 0;
         BackdropIndex = -1;
+        CoverIndex = -1;
     }
 
     internal ref DrawCommand Add(DrawCommandKind kind)

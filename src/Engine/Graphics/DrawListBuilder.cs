@@ -28,6 +28,7 @@ public sealed class DrawListBuilder
         Walk(_runtime.Scenes.ActiveRoot, Matrix3x2.Identity, 1f);
         Walk(_runtime.Scenes.PersistentRoot, Matrix3x2.Identity, 1f);
         list.BackdropIndex = FindBackdrop(list);
+        list.CoverIndex = FindCovers(list);
         _list = null!;
     }
 
@@ -48,6 +49,70 @@ public sealed class DrawListBuilder
         }
         return -1;
     }
+
+    readonly List<(int Index, Rect Area)> _covers = new();
+    readonly List<Rect> _clipRects = new();
+
+    static Rect Intersect(Rect a, Rect b) => Rect.FromMinMax(
+        new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)), new Vector2(MathF.Min(a.XMax, b.XMax), MathF.Min(a.YMax, b.YMax)));
+
+    /// <summary>
+    /// Marks the quads nothing of which can be seen: those lying wholly under a later opaque, unrotated quad drawn
+    /// outside any clip (a bonus screen over its machine, a popup's backdrop). Finds the last one over the whole
+    /// canvas too: drawing can start there.
+    /// </summary>
+    int FindCovers(DrawList list)
+    {
+        var cmds = list.AsSpan();
+        var size = Runtime.CanvasSize;
+        _covers.Clear();
+        _clipRects.Clear();
+        int whole = -1;
+        for (int i = 0; i < cmds.Length; i++)
+        {
+            ref readonly var c = ref cmds[i];
+            if (c.Kind == DrawCommandKind.PushClip) _clipRects.Add(c.Clip); // already within the outer clips
+            else if (c.Kind == DrawCommandKind.PopClip) { if (_clipRects.Count > 0) _clipRects.RemoveAt(_clipRects.Count - 1); }
+            else if (c.Kind == DrawCommandKind.Quad && OpaqueArea(c) is { } area)
+            {
+                // inside a clip a cover hides only what lies within the clip too
+                if (_clipRects.Count > 0) area = Intersect(area, _clipRects[^1]);
+                if (area.Width <= 0 || area.Height <= 0) continue;
+                _covers.Add((i, area));
+                // drawing may start at a cover over the whole canvas, but not inside a clip it would skip the start of
+                if (_clipRects.Count == 0 && area.X <= 0.5f && area.Y <= 0.5f && area.XMax >= size.X - 0.5f && area.YMax >= size.Y - 0.5f) whole = i;
+            }
+        }
+        // a quad under a later cover is hidden; a cover can itself lie under a later one
+        for (int k = 0; k < _covers.Count; k++)
+        {
+            var (at, area) = _covers[k];
+            for (int i = Math.Max(0, whole); i < at; i++)
+            {
+                ref var c = ref list[i];
+                if (c.Kind != DrawCommandKind.Quad || c.Hidden) continue;
+                var b = Bounds(c);
+                if (b.X >= area.X - 0.5f && b.Y >= area.Y - 0.5f && b.XMax <= area.XMax + 0.5f && b.YMax <= area.YMax + 0.5f) c.Hidden = true;
+            }
+        }
+        return whole;
+    }
+
+    // the area an opaque, unrotated quad of opaque pixels fills; null for any other
+    static Rect? OpaqueArea(in DrawCommand c)
+    {
+        if (c.Color.A < 0.999f || c.RadialFill || c.HasShine) return null;
+        if (MathF.Abs(c.BottomLeft.Y - c.BottomRight.Y) > 0.01f || MathF.Abs(c.BottomLeft.X - c.TopLeft.X) > 0.01f
+            || MathF.Abs(c.TopLeft.Y - c.TopRight.Y) > 0.01f || MathF.Abs(c.BottomRight.X - c.TopRight.X) > 0.01f)
+            return null;
+        var b = Bounds(c);
+        if (b.Width < 64 || b.Height < 64) return null; // too small to hide much: not worth the look
+        return (c.Texture ?? Texture.White).IsOpaque ? b : null;
+    }
+
+    static Rect Bounds(in DrawCommand c) => Rect.FromMinMax(
+        Vector2.Min(Vector2.Min(c.BottomLeft, c.BottomRight), Vector2.Min(c.TopRight, c.TopLeft)),
+        Vector2.Max(Vector2.Max(c.BottomLeft, c.BottomRight), Vector2.Max(c.TopRight, c.TopLeft)));
 
     void Walk(Node n, in Matrix3x2 parentWorld, float alpha)
     {

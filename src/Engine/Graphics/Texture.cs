@@ -46,6 +46,27 @@ public sealed class Texture
         return t;
     }
 
+    int _opaqueVersion = -1;
+    bool _opaque;
+
+    /// <summary>
+    /// Whether every pixel is fully opaque (looked at once per version; a PNG texture is not looked into): a quad of it
+    /// over the whole canvas hides everything drawn before it.
+    /// </summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion == Version) return _opaque;
+            bool opaque = Rgba is { } px;
+            if (opaque)
+                for (int i = 3; i < Rgba!.Length; i += 4)
+                    if (Rgba[i] != 255) { opaque = false; break; }
+            (_opaque, _opaqueVersion) = (opaque, Version);
+            return opaque;
+        }
+    }
+
     /// <summary>A plain white 1x1 texture, for untextured quads.</summary>
     public static Texture White { get; } = FromRgba("white", 1, 1, [255, 255, 255, 255]);
 

@@ -35,6 +35,15 @@ public sealed class SceneManager
     public Node PersistentRoot { get; }
     /// <summary>Name of the active scene ("" before the first load).</summary>
     public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>
+    /// The scene a screen has said comes next (a loading screen names the screen it leads to), until that scene
+    /// loads: the host can make ready what that scene showed the last time it was up.
+    /// </summary>
+    public string? ExpectedScene { get; private set; }
+
+    /// <summary>Says which scene comes next (see <see cref="ExpectedScene"/>).</summary>
+    public void Expect(string sceneName) => ExpectedScene = sceneName;
     public int ActiveSceneIndex { get; private set; } = -1;
     /// <summary>Raised with the scene's name after its tree is built.</summary>
     public Signal<string> SceneLoaded { get; } = new();
@@ -214,6 +223,7 @@ public sealed class SceneManager
         ActiveRoot = new Node(_runtime, d.Name);
         ActiveSceneName = d.Name;
         ActiveSceneIndex = d.Index;
+        if (ExpectedScene == d.Name) ExpectedScene = null;
         try { d.Build(ActiveRoot, prepared); }
         catch (Exception e) { _runtime.ReportException(e, this, $"building scene '{d.Name}'"); }
         _runtime.Log.Debug($"scene '{d.Name}' loaded");

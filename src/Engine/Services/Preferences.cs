@@ -22,6 +22,9 @@ public sealed class Preferences
     readonly Log _log;
     bool _changed;
     bool _failing;
+    // the file's bytes as last read or written: a save that would write the same bytes again is skipped (a start
+    // sets many preferences to the values they have)
+    byte[]? _onDisk;
 
     public Preferences(string path, Log log)
     {
@@ -73,6 +76,7 @@ public sealed class Preferences
             KeepDamagedCopy();
             _log.Warning($"preferences file {_path} is damaged: {skipped} entries ignored (first {firstProblem})");
         }
+        else _onDisk = bytes;
     }
 
     static bool TryRead(JsonElement e, out Entry entry, out string problem)
@@ -113,6 +117,9 @@ public sealed class Preferences
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <summary>Every key held, in no set order.</summary>
+    public IEnumerable<string> Keys => _values.Keys;
 
     /// <summary>The kind of value kept under <paramref name="key"/>, or null when there is none.</summary>
     public PreferenceKind? KindOf(string key) =>
@@ -179,7 +186,14 @@ public sealed class Preferences
                 }
                 w.WriteEndObject();
             }
-            Storage.WriteAtomic(_path, ms.ToArray());
+            var bytes = ms.ToArray();
+            if (_onDisk is not null && bytes.AsSpan().SequenceEqual(_onDisk) && File.Exists(_path))
+            {
+                _changed = false;
+                return;
+            }
+            Storage.WriteAtomic(_path, bytes);
+            _onDisk = bytes;
             _changed = false;
             _failing = false;
         }

@@ -6,23 +6,24 @@ namespace Slots.Engine.Services;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    readonly Dictionary<Type, object> _services = new();
+    // Reads take no lock: timers, particles and parallax look their services up every frame, while services
+    // are added a few times a run. A change copies the table under the gate and publishes the copy whole.
+    volatile Dictionary<Type, object> _services = new();
     readonly object _gate = new();
 
     /// <summary>The service registered as <typeparamref name="T"/>, or null.</summary>
-    public T? Get<T>() where T : class
-    {
-        lock (_gate) return _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-    }
+    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The service registered as <typeparamref name="T"/>, made by <paramref name="make"/> on first ask.</summary>
     public T GetOrAdd<T>(Func<T> make) where T : class
     {
+        if (_services.TryGetValue(typeof(T), out var found)) return (T)found;
         lock (_gate)
         {
             if (_services.TryGetValue(typeof(T), out var s)) return (T)s;
             var made = make();
-            _services[typeof(T)] = made;
+            // make() may have registered services of its own: copy the table as it stands now
+            _services = new Dictionary<Type, object>(_services) { [typeof(T)] = made };
             return made;
         }
     }
@@ -32,8 +33,10 @@ public sealed class ServiceRegistry
     {
         lock (_gate)
         {
-            if (service is null) _services.Remove(typeof(T));
-            else _services[typeof(T)] = service;
+            var next = new Dictionary<Type, object>(_services);
+            if (service is null) next.Remove(typeof(T));
+            else next[typeof(T)] = service;
+            _services = next;
         }
     }
 
@@ -43,7 +46,9 @@ public sealed class ServiceRegistry
         lock (_gate)
         {
             if (!_services.TryGetValue(typeof(T), out var s) || !ReferenceEquals(s, service)) return false;
-            _services.Remove(typeof(T));
+            var next = new Dictionary<Type, object>(_services);
+            next.Remove(typeof(T));
+            _services = next;
             return true;
         }
     }

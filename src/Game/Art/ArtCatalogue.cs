@@ -20,8 +20,14 @@ public sealed class ArtCatalogue
     /// <summary>What the lobby's first frame needs; its popups (wheel, store, settings, alerts) can follow.</summary>
     public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "lobby", "leaderboards"];
 
-    /// <summary>What a machine's first frame needs beyond the lobby's: its own pictures and the spin controls.</summary>
-    public static IReadOnlyList<string> MachineGroups(string scene) => [scene, "controls"];
+    /// <summary>The groups of the consent screen, the lobby and the popups it opens (its store, wheel, settings, alerts).</summary>
+    public static readonly IReadOnlyList<string> LobbyFlowGroups = ["lobby", "hud", "controls", "popups", "wheel", "store", "alerts", "settings", "leaderboards"];
+
+    /// <summary>
+    /// What a machine's first frame needs beyond the lobby's: its own pictures, the spin controls, and the menu and
+    /// coin store its screen is built with (made on workers while its loading screen shows, not on its first frame).
+    /// </summary>
+    public static IReadOnlyList<string> MachineGroups(string scene) => [scene, "controls", "settings", "store"];
 
     /// <summary>What a machine shows later: its win alerts, its family's bonus game and, where it has one, the card gamble.</summary>
     public IReadOnlyList<string> LaterGroups(string scene)

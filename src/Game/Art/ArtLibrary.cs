@@ -25,14 +25,37 @@ public sealed class ArtLibrary
     readonly List<string> _machines = new();
 
     /// <param name="machinesKept">How many machines' groups to hold at once (tools that draw everything hold all).</param>
-    public ArtLibrary(ArtCatalogue catalogue, int machinesKept = MachinesKept)
+    /// <param name="cache">Where painted groups are kept across runs; none paints every group each run.</param>
+    public ArtLibrary(ArtCatalogue catalogue, int machinesKept = MachinesKept, ArtDiskCache? cache = null)
     {
         if (machinesKept < 1) throw new ArgumentOutOfRangeException(nameof(machinesKept), "a library holds at least the machine in play");
         Catalogue = catalogue;
         _machinesKept = machinesKept;
+        _cache = cache;
     }
 
     readonly int _machinesKept;
+    ArtDiskCache? _cache;
+    int _painted, _fromCache;
+
+    /// <summary>
+    /// Keeps the painted groups across runs in <paramref name="cache"/> (the game does it for the run's library
+    /// before its first picture; tools and tests paint afresh).
+    /// </summary>
+    public void KeepIn(ArtDiskCache cache)
+    {
+        lock (_gate)
+        {
+            if (_groups.Count > 0) throw new InvalidOperationException("the library has drawn pictures already");
+            _cache = cache;
+        }
+    }
+
+    /// <summary>Groups painted by this library so far (those read from the cache are not).</summary>
+    public int PaintedGroups => Volatile.Read(ref _painted);
+
+    /// <summary>Groups read from the cache so far.</summary>
+    public int CachedGroups => Volatile.Read(ref _fromCache);
 
     public ArtCatalogue Catalogue { get; }
 
@@ -119,6 +142,20 @@ public sealed class ArtLibrary
     static List<ArtImage> Draw(Func<IEnumerable<ArtImage>> piece) => piece().Select(image => image.TakeInEngineForm()).ToList();
 
     IReadOnlyDictionary<string, ArtImage> Build(string group)
+    {
+        var cache = Volatile.Read(ref _cache);
+        if (cache?.TryRead(group, Catalogue.Names(group)) is { } kept)
+        {
+            Interlocked.Increment(ref _fromCache);
+            return kept;
+        }
+        var made = Paint(group);
+        Interlocked.Increment(ref _painted);
+        cache?.Write(group, made);
+        return made;
+    }
+
+    Dictionary<string, ArtImage> Paint(string group)
     {
         var pieces = Catalogue.Pieces(group);
         var drawn = new List<ArtImage>[pieces.Count];

@@ -50,8 +50,9 @@ internal static class MillScreenArt
         using var band = new SKPath { FillType = SKPathFillType.EvenOdd };
         band.AddCircle(cx, cx, outer);
         band.AddCircle(cx, cx, inner);
-        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cx), outer,
-                   [Dark(wood, 0.3f), Light(wood, 0.15f), wood, Dark(wood, 0.35f)], [inner / outer, (inner + 40) / outer, 0.85f, 1f], SKShaderTileMode.Clamp) })
+        using var bandShade = SKShader.CreateRadialGradient(new SKPoint(cx, cx), outer,
+            [Dark(wood, 0.3f), Light(wood, 0.15f), wood, Dark(wood, 0.35f)], [inner / outer, (inner + 40) / outer, 0.85f, 1f], SKShaderTileMode.Clamp);
+        using (var p = new SKPaint { IsAntialias = true, Shader = bandShade })
             c.DrawPath(band, p);
         // the band's planks, then a painted rim in the machine's colours inside and out
         using (var p = Stroke(Dark(wood, 0.45f).WithAlpha(160), 3))
@@ -84,8 +85,9 @@ internal static class MillScreenArt
         var wall = look.Variant == 1 ? new SKColor(0xE8, 0xC8, 0x9A) : look.Variant == 2 ? new SKColor(0xF2, 0xEA, 0xF8) : new SKColor(0xF6, 0xEE, 0xDC);
         using var body = new SKPath();
         body.MoveTo(cx - 58, top + 20); body.LineTo(cx + 58, top + 20); body.LineTo(cx + 104, bottom); body.LineTo(cx - 104, bottom); body.Close();
-        using (var p = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(cx - 104, 0), new SKPoint(cx + 104, 0),
-                   [Dark(wall, 0.3f), wall, Light(wall, 0.2f), Dark(wall, 0.2f)], [0, 0.35f, 0.55f, 1], SKShaderTileMode.Clamp) })
+        using var wallShade = SKShader.CreateLinearGradient(new SKPoint(cx - 104, 0), new SKPoint(cx + 104, 0),
+            [Dark(wall, 0.3f), wall, Light(wall, 0.2f), Dark(wall, 0.2f)], [0, 0.35f, 0.55f, 1], SKShaderTileMode.Clamp);
+        using (var p = new SKPaint { IsAntialias = true, Shader = wallShade })
             c.DrawPath(body, p);
         using (var p = Stroke(Dark(look.FrameDark, 0.2f), 5)) c.DrawPath(body, p);
         // boards across the tower, a window and the door

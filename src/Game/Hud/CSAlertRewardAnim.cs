@@ -2,6 +2,8 @@ using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Game.Services;
+using Slots.Game.Profile;
+using Slots.Game.Profile.Journal;
 
 namespace Slots.Game.Hud;
 
@@ -95,10 +97,15 @@ public class CSAlertRewardAnim : CSAlert
             CSScreenUtilities.LabelAction(rewardLabel, from, to, 1f, withCoin: true, format: false);
     }
 
-    public void AddCoins()
+    /// <summary>What the journal calls the payment of this alert ("Mill bonus", "Free games", ...).</summary>
+    public string coinKind = CSMovementKinds.Reward;
+
+    /// <summary>Pays the reward into the bank display; false when it could not be saved (nothing was paid).</summary>
+    public bool AddCoins()
     {
         if (coinPanel != null && _amount > 0)
-            coinPanel.AddWithAnimation(_amount, 1f);
+            return coinPanel.AddWithAnimation(_amount, 1f, coinKind);
+        return true;
     }
 
     /// <summary>
@@ -118,8 +125,10 @@ public class CSAlertRewardAnim : CSAlert
 
     public override void OnCollect()
     {
-        if (!BeginCollect())
+        if (CSGameSettings.Refuses() || !BeginCollect())
             return;
+        // the payment and whatever the listeners settle with it are one transaction
+        using var movement = CSGameSettings.instance?.Movement();
         NotifyCollecting();
         AddCoins();
         NotifyCollected();
@@ -162,6 +171,7 @@ public class CSAlertRewardAnim : CSAlert
         var layout = AlertLayout.Build(parent, "RewardAlert", "alert/title/" + titleId);
         layout.Caption("YOU WON");
         var alert = layout.root.AddComponent<CSAlertRewardAnim>();
+        if (titleId == "freegames") alert.coinKind = CSMovementKinds.FreeGames;
         layout.Wire(alert, bank);
         alert.EnsureCreated();
         return alert;

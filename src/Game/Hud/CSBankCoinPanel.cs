@@ -4,6 +4,7 @@ using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
+using Slots.Game.Profile.Journal;
 using Slots.Game.Services;
 using Slots.Rules.Coins;
 
@@ -20,11 +21,12 @@ public class CSBankCoinPanel : Component
     public Template? particle;
     public Node? coinIcon;
     public bool formatText;
-    /// <summary>What the credits through this display are to the session's figures (the lobby's are gifts).</summary>
-    public CSCoinKind creditKind = CSCoinKind.Winnings;
 
     float _bank;
     bool _created;
+
+    /// <summary>The coin history a tap on the bank opens, where the screen has one.</summary>
+    public CSCoinHistoryPanel? history;
 
     protected override void Start() => Created();
 
@@ -61,42 +63,48 @@ public class CSBankCoinPanel : Component
         }
     }
 
-    public void Add(float coins, bool animate) => AddExact(CSCoins.Exact(coins), animate);
+    public bool Add(float coins, bool animate, string kind = CSMovementKinds.Coins) => AddExact(CSCoins.Exact(coins), animate, kind);
 
     /// <summary>
     /// <see cref="Add(float, bool)"/> for an amount known exactly (a bet, a win): the sum is done on the
     /// profile's exact bank, so no coin of it is rounded away however large the bank.
     /// </summary>
-    public void AddExact(decimal coins, bool animate)
+    public bool AddExact(decimal coins, bool animate, string kind = CSMovementKinds.Coins)
     {
         Created();
         if (animate)
-        {
-            AddWithAnimation(coins, 1f);
-            return;
-        }
+            return AddWithAnimation(coins, 1f, kind);
         _count.Cancel();
-        Change(coins);
+        bool saved = Change(coins, kind);
         text.Text = Format(_bank);
         bankValueChanged.Invoke(this);
+        return saved;
     }
 
-    public void Add(float coins, Node from)
+    /// <summary>A credit with the coin flight from <paramref name="from"/>; false (no flight, nothing paid) when it could not be saved.</summary>
+    public bool Add(float coins, Node from, string kind = CSMovementKinds.Coins)
     {
         Created();
+        if (!Change(CSCoins.Exact(coins), kind)) return false;
         float duration = AddParticle(from);
-        AddWithAnimation(CSCoins.Exact(coins), duration);
+        CountTo(_bankBefore, duration);
+        return true;
     }
 
-    public void AddWithAnimation(float value, float duration) => AddWithAnimation(CSCoins.Exact(value), duration);
+    public bool AddWithAnimation(float value, float duration, string kind = CSMovementKinds.Coins) => AddWithAnimation(CSCoins.Exact(value), duration, kind);
 
-    void AddWithAnimation(decimal value, float duration)
+    bool AddWithAnimation(decimal value, float duration, string kind)
     {
         Created();
+        if (!Change(value, kind)) return false;
+        CountTo(_bankBefore, duration);
+        return true;
+    }
+
+    void CountTo(float from, float duration)
+    {
         CSSoundManager.instance?.Play(SoundNames.SlotCoins);
         _count.Cancel();
-        float from = _bank;
-        Change(value);
         _count = LabelAction(text, from, _bank, duration);
         bankValueChanged.Invoke(this);
     }
@@ -105,15 +113,16 @@ public class CSBankCoinPanel : Component
     /// A paid spin's wager, in one write of the profile: the last spin's win banked, the bet taken, the new
     /// spin's <paramref name="win"/> owed until it is banked. No sound.
     /// </summary>
-    public void Wager(int bet, decimal win)
+    public bool Wager(int bet, decimal win)
     {
         Created();
         _count.Cancel();
         var profile = CSGameSettings.instance!;
-        profile.Wager(bet, win);
+        bool saved = profile.Wager(bet, win);
         _bank = profile.coins;
         text.Text = Format(_bank);
         bankValueChanged.Invoke(this);
+        return saved;
     }
 
     /// <summary>Banks the win the last spin owes (on leaving the machine, or a short bank), no sound.</summary>
@@ -131,17 +140,19 @@ public class CSBankCoinPanel : Component
     }
 
     /// <summary>Pays a level's reward with the counting label and marks the level rewarded, in one write.</summary>
-    public void CollectLevelReward(int level, float reward, float duration)
+    public bool CollectLevelReward(int level, float reward, float duration)
     {
         Created();
-        CSSoundManager.instance?.Play(SoundNames.SlotCoins);
-        _count.Cancel();
         float from = _bank;
         var profile = CSGameSettings.instance!;
-        profile.CollectLevelReward(level, CSCoins.Exact(reward));
+        if (!profile.CollectLevelReward(level, CSCoins.Exact(reward)))
+        {
+            Refresh();
+            return false;
+        }
         _bank = profile.coins;
-        _count = LabelAction(text, from, _bank, duration);
-        bankValueChanged.Invoke(this);
+        CountTo(from, duration);
+        return true;
     }
 
     /// <summary>The bank exactly, as the profile keeps it.</summary>
@@ -155,12 +166,16 @@ public class CSBankCoinPanel : Component
     }
 
     // Every change is a sum on the profile's one exact bank: two displays never overwrite each other's change.
-    void Change(decimal amount)
+    bool Change(decimal amount, string kind = CSMovementKinds.Coins)
     {
         var profile = CSGameSettings.instance!;
-        profile.AddCoins(amount, creditKind);
+        _bankBefore = _bank;
+        bool saved = profile.AddCoins(amount, kind);
         _bank = profile.coins;
+        return saved;
     }
+
+    float _bankBefore;
 
     public float AddParticle(Node from)
     {
@@ -237,6 +252,10 @@ public class CSBankCoinPanel : Component
         var label = LayoutKit.Text(box, "Text", new Vector2(box.Width - 100, box.Height - 12), new Vector2(30, 0), 40,
             color: LayoutKit.Gold);
         var panel = box.AddComponent<CSBankCoinPanel>();
+        // the bank is a button: it opens the coin history
+        var tap = box.AddComponent<Button>();
+        tap.TargetGraphic = box.GetComponent<Image>();
+        tap.OnClick.AddListener(() => panel.history?.Appear());
         panel.text = label;
         panel.coinIcon = icon.Node;
         panel.formatText = formatText;

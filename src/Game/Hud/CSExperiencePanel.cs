@@ -56,6 +56,14 @@ public class CSExperiencePanel : Component
         UpdateBar(_xp / _max);
     }
 
+    /// <summary>Shows the profile's level and experience again (a gain that could not be saved went back).</summary>
+    public void Reload()
+    {
+        Runtime.Tweens.Cancel(Node);
+        _created = false;
+        Created();
+    }
+
     public float xp
     {
         get

@@ -55,7 +55,10 @@ public class CSFreeGamePanel : Component
     }
 
     /// <summary>Adds a free-game win to the total; themed panels may scale it first.</summary>
-    public virtual void SetWin(float value) => win = _win + value;
+    public void SetWin(float value) => win = TotalWith(value);
+
+    /// <summary>The total once a free spin's win of <paramref name="value"/> is added (a themed panel may multiply it).</summary>
+    public virtual float TotalWith(float value) => _win + value;
 
     protected Node winBox = null!;
 

@@ -70,7 +70,7 @@ public class CSLevelUpAlert : CSAlertRewardAnim
     /// </summary>
     public override void OnCollect()
     {
-        if (!BeginCollect())
+        if (Profile.CSGameSettings.Refuses() || !BeginCollect())
             return;
         if (coinPanel != null && reward > 0)
             coinPanel.CollectLevelReward(_level, reward, 1f);

@@ -54,6 +54,7 @@ public sealed class MachineHud
         top.info = info;
         var history = CSHistoryPanel.Build(popups, def);
         top.history = history;
+        top.coinPanel.history = CSCoinHistoryPanel.Build(popups);
         top.settings = top.menu.miniSettings.settings = Slots.Game.Hud.SettingsLayout.Panel(popups);
         var reward = CSAlertRewardAnim.Build(popups, top.coinPanel);
         var levelUp = CSLevelUpAlert.Build(popups, top.coinPanel, top.xpPanel);

@@ -54,15 +54,22 @@ public class CSLobbyDailyReward : Component
 
     public void OnCollect()
     {
-        if (!_due)
+        if (!_due || CSGameSettings.Refuses())
             return;
         var settings = CSGameSettings.instance!;
         var slot = days[_day];
-        // The day is marked in the record before the coins go in, so that the one write of the bank carries
-        // both: a quit or a crash between them can neither lose the reward nor pay it twice.
-        settings.data.installDays = settings.data.TotalInstallDays;
-        coinPanel.Add(slot.reward, slot.Node);
-        settings.DailyRewardCollected();
+        // The day is marked in the record with the coins, in one transaction: a quit or a crash can neither lose
+        // the reward nor pay it twice, and a payment that cannot be saved leaves the day due.
+        using (var movement = settings.Movement())
+        {
+            settings.data.installDays = settings.data.TotalInstallDays;
+            coinPanel.Add(slot.reward, slot.Node, Profile.Journal.CSMovementKinds.Daily);
+            if (!movement.Commit())
+            {
+                coinPanel.Refresh();
+                return;
+            }
+        }
         Enable(false);
     }
 }

@@ -43,7 +43,7 @@ public class CSLobbyPresent : Component, ICSTimer
             if (value)
                 CreatePresent();
             else
-                coinPanel.Add(reward, Node);
+                coinPanel.Add(reward, Node, Profile.Journal.CSMovementKinds.Present);
         }
     }
 

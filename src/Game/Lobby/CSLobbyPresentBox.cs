@@ -62,6 +62,8 @@ public class CSLobbyPresentBox : Component
     /// <summary>The box's tap: asks for the present timer, then the box fades.</summary>
     public void OnPresent()
     {
+        if (Profile.CSGameSettings.Refuses())
+            return;
         CSTimerManager.CreatePresentTimer(CSLobbyPresent.Minutes);
         Disappear(null);
     }

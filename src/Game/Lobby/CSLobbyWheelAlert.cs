@@ -6,6 +6,8 @@ namespace Slots.Game.Lobby;
 /// <summary>The wheel's prize alert: Collect pays the prize into the lobby's bank and closes the wheel.</summary>
 public class CSLobbyWheelAlert : CSAlertRewardAnim
 {
+    public CSLobbyWheelAlert() => coinKind = Slots.Game.Profile.Journal.CSMovementKinds.Wheel;
+
     public CSBonusWheel mainWheel = null!;
 
     /// <summary>Shows the prize; it is paid on Collect.</summary>
@@ -18,12 +20,15 @@ public class CSLobbyWheelAlert : CSAlertRewardAnim
     public override void OnCollect()
     {
         // one payment per prize, however often Collect is pressed while the alert fades
-        if (!BeginCollect())
+        if (Slots.Game.Profile.CSGameSettings.Refuses() || !BeginCollect())
             return;
-        AddCoins();
-        // The wheel's day is spent with the payment: the timer is asked for now, not when the wheel has gone,
-        // so quitting during the fade cannot leave the prize paid and the wheel ready again.
-        CSTimerManager.CreateWheelTimer(CSBonusWheel.Hours);
+        // The wheel's day is spent with the payment, in one transaction: the timer goes into the record now, not
+        // when the registry takes it on its next step, so no crash can leave the prize paid and the wheel ready again.
+        using (Slots.Game.Profile.CSGameSettings.instance?.Movement())
+        {
+            AddCoins();
+            Slots.Game.Profile.CSGameSettings.instance?.AddTimer(CSTimerManager.CreateWheelTimer(CSBonusWheel.Hours));
+        }
         Disappear(() => mainWheel.Disappear());
     }
 }

@@ -4,10 +4,10 @@ using Slots.Rules.Coins;
 namespace Slots.Game.Profile;
 
 /// <summary>
-/// What the player record cannot hold, kept in the preferences beside it: the bank exactly (and as it was
-/// before its last change), the win of the last paid spin not yet banked, and the last level whose reward
-/// was paid. Written before the record at every change, in one write, so the two never tell different
-/// stories for longer than a crash between two writes; the next start reconciles them.
+/// The coin ledgers an older game kept in the preferences beside the record: the bank exactly (and as it was
+/// before its last change), the win of the last paid spin not yet banked, the last level whose reward was paid,
+/// and the bonus and gamble entries. Read once, when the coin journal starts, reconciled with the record as the
+/// older game did it, moved into the journal and then removed from the preferences.
 /// </summary>
 public sealed class CSCoinLedger
 {
@@ -52,27 +52,6 @@ public sealed class CSCoinLedger
     public void SetPendingWin(decimal value) => pendingWin = Math.Max(0m, CSCoins.Clamp(value));
 
     public void SetRewardedLevel(int level) => rewardedLevel = level;
-
-    /// <summary>Writes every entry in one save of the preferences.</summary>
-    public void Write()
-    {
-        if (_preferences is null) return;
-        _preferences.SetString(BankBeforeKey, CSCoins.Text(bankBefore));
-        _preferences.SetString(BankKey, CSCoins.Text(bank));
-        _preferences.SetString(PendingWinKey, CSCoins.Text(pendingWin));
-        _preferences.SetInt(RewardedLevelKey, rewardedLevel);
-        _preferences.Save();
-    }
-
-    /// <summary>The ledger of a fresh record: its bank, nothing pending, nothing owed.</summary>
-    public void Fresh(CSGameData data)
-    {
-        bank = bankBefore = CSCoins.Exact(data.coins);
-        pendingWin = 0;
-        rewardedLevel = data.level;
-        trusted = true;
-        Write();
-    }
 
     /// <summary>
     /// Reconciles the ledger with the record just read and says whether the record changed. The exact bank
@@ -133,9 +112,40 @@ public sealed class CSCoinLedger
             data.coins = (float)bank;
             changed = true;
         }
-        Write();
         return changed;
     }
+
+    /// <summary>The bonus and gamble entries the older game kept, handed to <paramref name="move"/>; says whether there was any ledger at all.</summary>
+    public bool MoveEntries(Action<string, string?> move)
+    {
+        if (_preferences is null) return false;
+        bool any = false;
+        foreach (var key in _preferences.Keys.ToList())
+        {
+            if (key.StartsWith(BonusPrefix, StringComparison.Ordinal) || key is GambleOwedKey or GambleBankKey)
+                move(key, _preferences.GetString(key, ""));
+            if (IsLedgerKey(key)) any = true;
+        }
+        return any;
+    }
+
+    /// <summary>Removes the older game's ledgers from the preferences, now that the journal holds them.</summary>
+    public void Forget()
+    {
+        if (_preferences is null) return;
+        foreach (var key in _preferences.Keys.ToList())
+            if (IsLedgerKey(key)) _preferences.DeleteKey(key);
+        _preferences.Save();
+        _log($"the coin ledgers of {Preferences.FileName} are moved into the coin journal");
+    }
+
+    public const string BonusPrefix = "bonus_";
+    public const string GambleOwedKey = "gamble_owed";
+    public const string GambleBankKey = "gamble_bank";
+
+    static bool IsLedgerKey(string key) =>
+        key is BankKey or BankBeforeKey or PendingWinKey or RewardedLevelKey or GambleOwedKey or GambleBankKey
+        || key.StartsWith(BonusPrefix, StringComparison.Ordinal);
 }
 
 /// <summary>The ledger's entries as the preferences hold them (absent ones are null).</summary>

@@ -129,6 +129,8 @@ public class CSTimerManager : Component
             foreach (var timer in _applying)
             {
                 if (_timers.ContainsKey(timer.key)) continue;
+                // the timer and what its start pays (the present) are one transaction
+                using var movement = profile?.Movement();
                 profile?.AddTimer(timer);
                 _timers.Add(timer.key, timer);
                 TimerCreatedEvent?.Invoke(timer, timer.key);

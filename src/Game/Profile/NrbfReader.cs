@@ -90,7 +90,8 @@ internal sealed class NrbfReader
         int rootId = ReadInt32();
         ReadInt32(); // header id, unused
         int major = ReadInt32(), minor = ReadInt32();
-        if (major != 1 || minor != 0) throw Fail($"format version {major}.{minor} is not 1.0");
+        // the minor version changes nothing a reader of 1.0 relies on (.NET's own reader takes any): the rest decides
+        if (major != 1) throw Fail($"format version {major}.{minor} is not 1.x");
         while (true)
         {
             var kind = NextRecord();

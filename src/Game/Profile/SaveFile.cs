@@ -39,6 +39,9 @@ public sealed class SaveFile
     /// <summary>True while the last save did not reach the disk (the record in memory is newer than the file's).</summary>
     public bool WriteFailing => _lastWriteFailed;
 
+    /// <summary>The hash of the bytes the last <see cref="Load"/> read its record from (null when it read none).</summary>
+    public string? LastReadHash { get; private set; }
+
     /// <summary>Why the last failed save failed, in plain words.</summary>
     public string? LastFailure { get; private set; }
 
@@ -50,6 +53,12 @@ public sealed class SaveFile
     {
         _buffer.SetLength(0);
         SaveFileFormat.Write(data, _buffer);
+        return Write(_buffer.GetBuffer().AsSpan(0, (int)_buffer.Length));
+    }
+
+    /// <summary>Writes a record already in its file form (as the coin journal keeps it); see <see cref="Save"/>.</summary>
+    public bool Write(ReadOnlySpan<byte> record)
+    {
         try
         {
             Directory.CreateDirectory(_folder);
@@ -57,9 +66,9 @@ public sealed class SaveFile
             if (FileKinds.Of(TempPath) is not (FileKind.File or FileKind.Missing)) File.Delete(TempPath);
             using (var stream = openForWrite(TempPath))
             {
-                stream.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+                stream.Write(record);
                 // the spare may hold a longer older record
-                if (stream.CanSeek && stream.Length != _buffer.Length) stream.SetLength(_buffer.Length);
+                if (stream.CanSeek && stream.Length != record.Length) stream.SetLength(record.Length);
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
             }
@@ -91,11 +100,15 @@ public sealed class SaveFile
     public CSGameData? Load(NrbfLimits? limits = null)
     {
         limits ??= NrbfLimits.Default;
+        LastReadHash = null;
         var kind = FileKinds.Of(FilePath);
         if (kind == FileKind.Missing) return null;
-        if (TryRead(FilePath, limits, out var data, out var why)) return data;
-        if (FileKinds.Of(TempPath) == FileKind.File && TryRead(TempPath, limits, out var spare, out _) && RestoreSpare(why, kind))
+        if (TryRead(FilePath, limits, out var data, out var why, out var hash)) { LastReadHash = hash; return data; }
+        if (FileKinds.Of(TempPath) == FileKind.File && TryRead(TempPath, limits, out var spare, out _, out hash) && RestoreSpare(why, kind))
+        {
+            LastReadHash = hash;
             return spare;
+        }
         SetAside(why, kind);
         return null;
     }
@@ -129,13 +142,15 @@ public sealed class SaveFile
 
     // Only a plain file is opened (a FIFO would wait for ever, a device never ends), and never more of it than a
     // record can take.
-    static bool TryRead(string path, NrbfLimits limits, out CSGameData? data, out string why)
+    static bool TryRead(string path, NrbfLimits limits, out CSGameData? data, out string why, out string? hash)
     {
         data = null;
+        hash = null;
         try
         {
             var bytes = BoundedFile.Read(path, limits.MaxBytes);
             data = SaveFileFormat.Read(bytes, bytes.Length, limits);
+            hash = Journal.CSCoinJournal.Hash(bytes);
             why = data is null ? "it holds no player record" : "";
             return data is not null;
         }

@@ -165,7 +165,7 @@ public static class SaveFileFormat
                 case "dirodAvurBetStep": data.dirodAvurBetStep = As<int>(name, value); break;
                 case "classicSevenBetStep": data.classicSevenBetStep = As<int>(name, value); break;
                 case "volume": data.volume = As<float>(name, value); break;
-                // a member this game does not know is skipped
+                default: break; // a member this game does not know is skipped
             }
         }
         return data;

@@ -1,5 +1,6 @@
 using Slots.Game.Profile;
 using Slots.Game.Content;
+using Slots.Game.Art;
 using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Engine.Audio;
@@ -33,6 +34,8 @@ public static class GameBootstrap
         // what the host has not begun early begins now, on workers, while the first scene is made
         run.startWork ??= Begin(towardsLobby: run.startScene is null or SceneNames.Lobby, sounds: run.clipSource is null);
         setup.catalogue = LoadCatalogue(runtime.Log);
+        // what the coin journal's checks ask of the machines' rules before anything read back is paid
+        runtime.Services.GetOrAdd<Slots.Game.Profile.Journal.ICSCoinRules>(() => new Slots.Game.Slot.CSMachineCoinRules());
         SetUpPlatform(runtime, setup.catalogue);
 
         // every machine screen gets the coin store over it, paying into its top panel's bank
@@ -68,14 +71,12 @@ public static class GameBootstrap
         var work = new StartWork { from = System.Diagnostics.Stopwatch.GetTimestamp(), sounds = sounds };
         // the sound manager waits for each sound it plays; the roster (read first) names the lobby's pictures
         if (sounds) _ = GameAssets.PrepareSoundsAsync();
-        if (towardsLobby)
-            work.lobbyPictures = Task.Run(() => MachineRoster.Default)
-                .ContinueWith(_ => Task.WhenAll(FlowArtGroups.Select(GameAssets.PrepareAsync)), TaskScheduler.Default).Unwrap();
+        // a start that heads for a machine goes through its loading screen, which shows the lobby's pictures
+        var groups = towardsLobby ? ArtCatalogue.LobbyFlowGroups : ArtCatalogue.LobbyGroups;
+        work.lobbyPictures = Task.Run(() => MachineRoster.Default)
+            .ContinueWith(_ => Task.WhenAll(groups.Select(GameAssets.PrepareAsync)), TaskScheduler.Default).Unwrap();
         return work;
     }
-
-    /// <summary>The picture groups of the consent screen, the lobby and its store.</summary>
-    static readonly string[] FlowArtGroups = ["lobby", "hud", "controls", "popups", "wheel", "store", "alerts", "settings", "leaderboards"];
 
     static IReadOnlyList<string> RegisterMachineScenes(SceneManager scenes, Log log) => MachineScene.Register(scenes, log);
 

@@ -1,4 +1,5 @@
 using Slots.Game.Content;
+using Slots.Game.Art;
 using Slots.Game.Hud;
 using System.Numerics;
 using Slots.Engine;
@@ -36,8 +37,11 @@ public static class LoadingScene
         bar.text = percent;
         bar.SetValue(0f);
 
-        // The machine's pictures are drawn on a worker while the screen waits its second.
+        // The pictures of the screen it leads to are made on workers while it waits its second: the machine's on
+        // the way in, the lobby's on the way out (a start straight into a machine has not made them yet).
         if (CSLFLoading.state == CSLoadingState.In) _ = GameAssets.PrepareAsync(machine);
+        else foreach (var group in ArtCatalogue.LobbyFlowGroups) _ = GameAssets.PrepareAsync(group);
+        root.Runtime.Scenes.Expect(CSLFLoading.state == CSLoadingState.In ? machine : SceneNames.Lobby);
 
         var loading = new Node("Loading", root).AddComponent(CSThemes.For(entry).CreateLoading(entry));
         loading.progressBar = bar;

@@ -35,8 +35,6 @@ public static class LobbyScene
         LayoutKit.Text(top, "Level", new Vector2(360, 70), new Vector2(-960 + 220, 0), 44, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), color: LayoutKit.Gold);
         var bankSlot = LayoutKit.Node(top, "BankSlot", new Vector2(440, 76), new Vector2(-40, 0));
         lobby.coinPanel = CSBankCoinPanel.Build(bankSlot, formatText: true);
-        // the lobby hands out gifts: they are not what play won
-        lobby.coinPanel.creditKind = CSCoinKind.Gift;
         LayoutKit.Button(top, "BuyCoins", "hud/button/store", new Vector2(300, 0), lobby.OnComingSoon);
         LeaderboardsPanelLayout.Build(top, new Vector2(640, 0));
 
@@ -70,6 +68,7 @@ public static class LobbyScene
         // ---- the popups: the bonus wheel and its prize alert, the full settings ----
         var popups = CSPopupLayer.Build(root);
         lobby.wheel = LobbyRewardsLayout.Wheel(popups, lobby.coinPanel);
+        lobby.coinPanel.history = CSCoinHistoryPanel.Build(popups);
         menu.miniSettings.settings = SettingsLayout.Panel(popups);
 
         lobby.lockedLevelsAlertPanel = LockedAlert(root, lobby);

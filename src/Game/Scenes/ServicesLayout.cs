@@ -2,6 +2,7 @@ using Slots.Game.Content;
 using Slots.Game.Services.Desktop;
 using Slots.Engine;
 using Slots.Game.Services;
+using Slots.Game.Hud;
 using Slots.Game.Platform;
 using Slots.Game.Profile;
 using Slots.Game.Themes.Radovodive;
@@ -19,7 +20,7 @@ public static class ServicesLayout
         CSCoreServices.AddTo(root);
         // what a crash left owing is paid as soon as the profile is read
         if (CSGameSettings.instance is { } profile)
-            CSGambleLedger.SettleInto(root.Runtime.Preferences, profile.exactCoins, CSGambleLedger.PayIntoProfile, root.Runtime.Log);
+            CSGambleLedger.SettleInto(profile.ledgers, profile.exactCoins, CSGambleLedger.PayIntoProfile, root.Runtime.Log);
         CSSoundManager.AddTo(root, GameRun.Of(root.Runtime).clipSource ?? GameAssets.Clip);
         var iap = new Node("IAPManager", root).AddComponent<CSIAPManager>();
         foreach (var pack in GameSetup.Of(root.Runtime).catalogue) iap.products.Add(pack.product);
@@ -39,6 +40,7 @@ public static class ServicesLayout
         if (services.adNetwork is TestAdNetwork ads) TestAdOverlay.Build(platform, ads);
         if (services.share is DesktopShareSheet share) ShareToast.Build(platform, share);
         if (services.gameServices is LocalGameService games) LocalLeaderboardScreen.Build(platform, games);
+        CSSaveBanner.Build(platform);
         platform.DontDestroyOnLoad();
         AddOutsideServices(root);
     }

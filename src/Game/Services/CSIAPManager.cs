@@ -73,6 +73,8 @@ public sealed class CSIAPManager : Component, IStoreListener
     public void Purchase(string productId)
     {
         if (!connected) return;
+        // nothing is bought that cannot be credited durably (the banner says why)
+        if (CSGameSettings.Refuses()) return;
         var product = m_StoreController!.WithId(productId);
         if (product is null || !product.availableToPurchase)
         {
@@ -94,7 +96,12 @@ public sealed class CSIAPManager : Component, IStoreListener
         }
         // Credited here, once, whatever is on screen (a loading screen has no bank display); the displays
         // that listen only show the new balance.
-        CSGameSettings.instance?.AddCoins(CSCoins.Exact(data.coins), CSCoinKind.Purchase);
+        if (CSGameSettings.instance is { } profile && !profile.AddCoins(CSCoins.Exact(data.coins), Profile.Journal.CSMovementKinds.Purchase))
+        {
+            // the store hands it in again: nothing is lost, nothing paid twice
+            Runtime.Log.Info($"Purchase of '{product.id}' waits: the coins could not be saved ({profile.saveProblem})");
+            return PurchaseProcessingResult.Pending;
+        }
         handleSuccessPurchase?.Invoke(product, data);
         return PurchaseProcessingResult.Complete;
     }

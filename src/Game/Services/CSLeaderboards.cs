@@ -62,6 +62,9 @@ public class CSLeaderboards : CSSingleton<CSLeaderboards>, ICSLeaderboards
         {
             callback?.Invoke(status);
             authenticating = false;
+            // free games settled while signed out (a start after a crash) reach the board now
+            if (status == SignInStatus.Success && Profile.CSGameSettings.instance?.ledgers.Winnings is > 0f and var total)
+                ReportWinnings((long)total);
             if (!logs) return;
             if (status == SignInStatus.Success) Runtime.Log.Info("Sign in to Google Play Games is successful.");
             else Runtime.Log.Warning("Failed to sign in with Google Play Games.");

@@ -18,7 +18,7 @@ namespace Slots.Game.Slot;
 /// </summary>
 public class CSReels : Component
 {
-    public const string WinningsScoreKey = "OverallWinningsScore";
+    public const string WinningsScoreKey = Profile.CSLedgerStore.WinningsKey;
 
     public event Action<bool>? FreeGameValueChangedEvent;
 
@@ -30,6 +30,9 @@ public class CSReels : Component
 
     /// <summary>Raised after each free spin's win (nothing, when it won nothing) went into the free-game total.</summary>
     public event Action? FreeSpinPaidEvent;
+
+    /// <summary>A free spin's outcome was drawn: the free-game total it will make once its reels stop.</summary>
+    public event Action<float>? FreeSpinDrawnEvent;
 
     /// <summary>Raised when a paid spin has been wagered, before its reels move.</summary>
     public event Action? PaidSpinWageredEvent;
@@ -211,20 +214,44 @@ public class CSReels : Component
                 topPanel.OnBuyCoins();
                 return;
             }
-            // The outcome is drawn now and what it pays is owed with the wager, in one write: from here no
-            // crash, quit or leaving the screen can lose the spin or undo it.
+            // no spin is taken that cannot be saved: the banner says why, and the next press tries again
+            if (!profile.CanMove())
+            {
+                SetAutoSpin(false);
+                return;
+            }
+            // The outcome is drawn now and what it pays is owed with the wager and its experience, in one
+            // transaction: from here no crash, quit or leaving the screen can lose the spin or undo it.
             outcome = ForcedScatters(CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray()));
             if (CSForcedWin.Of(Runtime) is { } forcedWin && forcedWin.NextPaidSpin())
                 outcome = ForcedWin(forcedWin, bet);
             var win = CSSpinOutcome.Win(outcome.PayLines(lines, reels[0].symbol, false, expandWilds: ExpandsWilds()), bet / lines.Length);
-            basePanel.winOwed = true;
-            coins.Wager(bet, win);
-            basePanel.AddXP();
+            using (var movement = profile.Movement())
+            {
+                basePanel.winOwed = true;
+                coins.Wager(bet, win);
+                basePanel.AddXP();
+                if (!movement.Commit())
+                {
+                    // nothing was taken: the displays go back to what the profile holds
+                    basePanel.winOwed = false;
+                    coins.Refresh();
+                    basePanel.xp?.Reload();
+                    SetAutoSpin(false);
+                    return;
+                }
+            }
             PaidSpinWageredEvent?.Invoke();
         }
         else
         {
             outcome = ForcedScatters(CSSpinOutcome.Draw(reels.Select(r => r.reelRandom).ToArray()));
+            // what this free spin pays is fixed now: leaving while its reels turn settles this outcome, not a fresh one
+            if (freeGamePanel != null && FreeSpinDrawnEvent != null)
+            {
+                var paylines = outcome.PayLines(lines, reels[0].symbol, true, expandWilds: ExpandsWilds());
+                FreeSpinDrawnEvent(freeGamePanel.TotalWith(CSFindMatchManager.instance.WinAmountForPaylines(paylines, basePanel.Bet / lines.Length)));
+            }
         }
 
         enable = false;
@@ -608,11 +635,10 @@ public class CSReels : Component
 
     public void UpdateWinningsScore(float score)
     {
-        var prefs = Runtime.Preferences;
-        float total = prefs.GetFloat(WinningsScoreKey, 0f) + score;
-        prefs.SetFloat(WinningsScoreKey, total);
-        prefs.Save();
-        StartSequence(UpdateLeaderboards((long)prefs.GetFloat(WinningsScoreKey, 0f)));
+        var store = CSGameSettings.instance!.ledgers;
+        float total = store.AddWinnings(score);
+        store.Save();
+        StartSequence(UpdateLeaderboards((long)total));
     }
 
     public IEnumerator UpdateLeaderboards(long winningsScore)

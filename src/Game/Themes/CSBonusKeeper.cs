@@ -28,6 +28,7 @@ public sealed class CSBonusKeeper
         // what a crash left owed on this machine is paid before anything else happens on it
         CSLeftOverBonuses.Settle(reels.Runtime, machine, theme);
         reels.FreeSpinPaidEvent += FreeSpinPlayed;
+        reels.FreeSpinDrawnEvent += FreeSpinDrawn;
         // the free games' total is paid by the machine's reward alert: once collected nothing is owed
         if (reels.rewardAlert != null)
             reels.rewardAlert.Collected += () =>
@@ -41,6 +42,8 @@ public sealed class CSBonusKeeper
 
     Runtime Runtime => _reels.Runtime;
 
+    static Profile.CSLedgerStore Store => Profile.CSGameSettings.instance!.ledgers;
+
     /// <summary>A scatter opened the bonus: the ledger starts with the bonus game as granted.</summary>
     public void Begin(Action<CSBonusLedger> record)
     {
@@ -52,7 +55,7 @@ public sealed class CSBonusKeeper
             totalBet = (int)(_reels.LineBet * _reels.lines.Length),
         };
         record(_ledger);
-        _ledger.Save(Runtime.Preferences);
+        _ledger.Save(Store);
     }
 
     /// <summary>The bonus game moved on (a stop drawn or applied, a grave opened).</summary>
@@ -61,7 +64,7 @@ public sealed class CSBonusKeeper
         if (_ledger is not { stage: CSBonusStage.Bonus })
             return;
         record(_ledger);
-        _ledger.Save(Runtime.Preferences);
+        _ledger.Save(Store);
     }
 
     /// <summary>
@@ -79,7 +82,7 @@ public sealed class CSBonusKeeper
         _ledger.expandWild = expandWild;
         _ledger.freeWin = 0;
         _ledger.bankAfter = Bank.coins + _reels.basePanel.win + reward;
-        _ledger.Save(Runtime.Preferences);
+        _ledger.Save(Store);
     }
 
     /// <summary>The coins are in the bank and the free games have started.</summary>
@@ -99,7 +102,17 @@ public sealed class CSBonusKeeper
             return;
         _ledger.freeSpins = panel.freeSpins;
         _ledger.freeWin = panel.win;
-        _ledger.Save(Runtime.Preferences);
+        _ledger.Save(Store);
+    }
+
+    /// <summary>A free spin's outcome was drawn: from now its win is owed with the spins left, before its reels stop.</summary>
+    void FreeSpinDrawn(float total)
+    {
+        if (_ledger is not { stage: CSBonusStage.FreeGames } || _reels.freeGamePanel is not { } panel)
+            return;
+        _ledger.freeSpins = panel.freeSpins;
+        _ledger.freeWin = total;
+        _ledger.Save(Store);
     }
 
     /// <summary>The free games ended; a positive total now waits in the reward alert.</summary>
@@ -112,7 +125,7 @@ public sealed class CSBonusKeeper
             _ledger.stage = CSBonusStage.Total;
             _ledger.freeSpins = 0;
             _ledger.freeWin = total;
-            _ledger.Save(Runtime.Preferences);
+            _ledger.Save(Store);
         }
         else
             Done();
@@ -123,7 +136,7 @@ public sealed class CSBonusKeeper
     {
         if (_ledger == null)
             return;
-        CSBonusLedger.Clear(Runtime.Preferences, _ledger.scene);
+        CSBonusLedger.Clear(Store, _ledger.scene);
         _ledger = null;
     }
 

@@ -1,6 +1,8 @@
+using Slots.Game.Profile;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Slots.Engine.Services;
+using Slots.Game.Profile.Journal;
 using Slots.Game.Slot;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
@@ -9,7 +11,7 @@ namespace Slots.Game.Themes;
 
 /// <summary>
 /// What a machine's bonus owes the player, from the scatter line that opens it to the last coin of its free
-/// games, kept in the preferences under "bonus_" and the scene name at every step. Leaving the machine settles
+/// games, kept in the coin journal under "bonus_" and the scene name at every step. Leaving the machine settles
 /// it at once: the rest of the bonus game and the free games still to play are played out without a screen,
 /// by the same rules, and everything won is paid. A start after a crash settles what the crash left.
 /// </summary>
@@ -51,9 +53,11 @@ public sealed class CSBonusLedger
     static readonly JsonSerializerOptions Json = new() { IncludeFields = false };
 
     /// <summary>The ledger kept for <paramref name="scene"/>, or null when nothing is owed there (or what is kept cannot be read).</summary>
-    public static CSBonusLedger? Load(Preferences prefs, string scene)
+    public static CSBonusLedger? Load(CSLedgerStore prefs, string scene) => Parse(prefs.GetString(KeyOf(scene), ""), scene);
+
+    /// <summary>An entry as kept, or null when it does not read as the bonus of <paramref name="scene"/>.</summary>
+    public static CSBonusLedger? Parse(string text, string scene)
     {
-        var text = prefs.GetString(KeyOf(scene), "");
         if (text.Length == 0)
             return null;
         try
@@ -68,13 +72,13 @@ public sealed class CSBonusLedger
     }
 
     /// <summary>Writes the ledger through to the preferences file.</summary>
-    public void Save(Preferences prefs)
+    public void Save(CSLedgerStore prefs)
     {
         prefs.SetString(KeyOf(scene), JsonSerializer.Serialize(this, Json));
         prefs.Save();
     }
 
-    public static void Clear(Preferences prefs, string scene)
+    public static void Clear(CSLedgerStore prefs, string scene)
     {
         if (!prefs.HasKey(KeyOf(scene)))
             return;
@@ -89,7 +93,7 @@ public sealed class CSBonusLedger
     /// crash is finished by the next start, and nothing is paid twice. Returns what it paid.
     /// </summary>
     public float Settle(CSMachineDefinition machine, Action<CSBonusLedger, ICSRandom> finishBonus, ICSRandom random,
-        Preferences prefs, ICSBank bank)
+        CSLedgerStore prefs, ICSBank bank)
     {
         float paid = 0;
         if (stage == CSBonusStage.Bonus)
@@ -115,39 +119,35 @@ public sealed class CSBonusLedger
     }
 
     /// <summary>The running free-game winnings total the leaderboard reports, which free games add to when they end.</summary>
-    public static void AddWinnings(Preferences prefs, float win)
-    {
-        prefs.SetFloat(CSReels.WinningsScoreKey, prefs.GetFloat(CSReels.WinningsScoreKey, 0f) + win);
-        prefs.Save();
-    }
+    public static void AddWinnings(CSLedgerStore prefs, float win) => prefs.AddWinnings(win);
 
     /// <summary>
     /// Pays <paramref name="amount"/> once: the ledger first notes the bank the payment leads to, then the bank is
     /// credited, then the ledger forgets the payment. A ledger found with a payment noted and the bank at that
     /// value was paid already. Returns what this call credited (0 for a payment the last run had made).
     /// </summary>
-    public float Pay(Preferences prefs, ICSBank bank, float amount, Action clearAmount)
+    public float Pay(CSLedgerStore prefs, ICSBank bank, float amount, Action clearAmount)
     {
         float credited = 0;
+        // the credit and the ledger that no longer owes it are one transaction
+        using var movement = prefs.Movement();
         if (bankAfter is { } after)
         {
-            // a payment was under way when the last run ended
-            if (bank.coins != after)
+            // a payment an older game had under way when its last run ended
+            if (bank.coins != after && amount > 0)
             {
-                bank.Credit(amount);
+                bank.Credit(amount, CSMovementKinds.Settled);
                 credited = amount;
             }
         }
         else if (amount > 0)
         {
-            bankAfter = bank.coins + amount;
-            Save(prefs);
-            bank.Credit(amount);
+            bank.Credit(amount, CSMovementKinds.Settled);
             credited = amount;
         }
         bankAfter = null;
         clearAmount();
         Save(prefs);
-        return credited;
+        return movement.Commit() ? credited : 0;
     }
 }

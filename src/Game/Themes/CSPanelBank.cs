@@ -7,5 +7,5 @@ public sealed class CSPanelBank(CSBankCoinPanel panel) : ICSBank
 {
     public float coins => panel.bank;
 
-    public void Credit(float amount) => panel.Add(amount, false);
+    public void Credit(float amount, string kind) => panel.Add(amount, false, kind);
 }

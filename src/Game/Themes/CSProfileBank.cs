@@ -10,9 +10,9 @@ public sealed class CSProfileBank : ICSBank
 
     public float coins => CSGameSettings.instance?.coins ?? 0f;
 
-    public void Credit(float amount)
+    public void Credit(float amount, string kind)
     {
         if (CSGameSettings.instance is { } settings && amount != 0)
-            settings.AddCoins(CSCoins.Exact(amount));
+            settings.AddCoins(CSCoins.Exact(amount), kind);
     }
 }

@@ -49,5 +49,5 @@ public class CSZLFreeGamePanel : CSFreeGamePanel
         box.SetActive(false);
     }
 
-    public override void SetWin(float value) => win = _multiplier >= 2 ? win + _multiplier * value : win + value;
+    public override float TotalWith(float value) => _multiplier >= 2 ? win + _multiplier * value : win + value;
 }

@@ -4,5 +4,5 @@ namespace Slots.Game.Themes;
 public interface ICSBank
 {
     float coins { get; }
-    void Credit(float amount);
+    void Credit(float amount, string kind);
 }

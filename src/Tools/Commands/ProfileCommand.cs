@@ -5,6 +5,8 @@ using System.Text.Json;
 using Slots.Engine;
 using Slots.Engine.Services;
 using Slots.Game.Profile;
+using Slots.Game.Profile.Journal;
+using Slots.Rules.Coins;
 
 namespace Slots.Tools.Commands;
 
@@ -15,13 +17,15 @@ public static class ProfileCommand
 
     internal static int Run(string[] args, TextWriter output, TextWriter error) => Cli.RunAlone(Define(output, error), args, output, error);
 
-    internal static Command Define(TextWriter output, TextWriter error) => Cli.Group("profile", "A data folder's player record: shown, or written afresh.",
-        "profile wants show or reset", word => $"unknown profile command {PlainText.Quote(word)} (show or reset)",
+    internal static Command Define(TextWriter output, TextWriter error) => Cli.Group("profile", "A data folder's player record: shown, or written afresh; its coin journal.",
+        "profile wants show, reset or journal", word => $"unknown profile command {PlainText.Quote(word)} (show, reset or journal)",
         [
             Cli.Verb("show", "Prints the player record of the data folder, every float as the exact number stored.", null,
                 a => Show(DataDir(a), a.Has("--json"), output, error)),
             Cli.Verb("reset", "Writes a fresh player record into the data folder (not while the game runs on it).", null,
                 a => Reset(DataDir(a), output, error)),
+            Cli.Verb("journal", "Prints the coin journal of the data folder: its movements and their sum, what stays owed, and the last 100 movements, newest first.", null,
+                a => Journal(DataDir(a), a.Has("--json"), output, error)),
         ],
         Cli.Value("--data-dir", "DIR", "the game's data folder (required)"),
         Cli.Flag("--json", "print JSON"));
@@ -58,6 +62,72 @@ public static class ProfileCommand
         return 0;
     }
 
+    /// <summary>How many movements the journal prints.</summary>
+    public const int JournalRows = 100;
+
+    static int Journal(string dir, bool json, TextWriter output, TextWriter error)
+    {
+        CSCoinJournal journal;
+        try { journal = CSCoinJournal.OpenToRead(dir); }
+        catch (CSJournalUnusableException e)
+        {
+            error.WriteLine($"slots-tools: {PlainText.Line(e.Message)}");
+            return 1;
+        }
+        using (journal)
+        {
+            var (count, sum) = journal.Sums();
+            var recent = journal.Recent(JournalRows);
+            var state = journal.State();
+            var owed = state.Where(e => e.Key is not (CSGameSettings.RewardedLevelKey or CSLedgerStore.WinningsKey)).OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+            string winnings = state.TryGetValue(CSLedgerStore.WinningsKey, out var w) ? w.value : "0";
+            decimal bank = recent.Count > 0 ? recent[0].bank : 0m;
+            if (json)
+            {
+                var ms = new MemoryStream();
+                using (var jw = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+                {
+                    jw.WriteStartObject();
+                    jw.WriteString("file", journal.FilePath);
+                    jw.WriteNumber("movements", count);
+                    jw.WriteString("sum", CSCoins.Text(sum));
+                    jw.WriteString("bank", CSCoins.Text(bank));
+                    jw.WriteString("winnings", winnings);
+                    jw.WriteStartObject("owed");
+                    foreach (var (key, (value, _)) in owed) jw.WriteString(key, value);
+                    jw.WriteEndObject();
+                    jw.WriteStartArray("recent");
+                    foreach (var m in recent)
+                    {
+                        jw.WriteStartObject();
+                        jw.WriteNumber("id", m.id);
+                        jw.WriteString("time", m.time.ToString("O", CultureInfo.InvariantCulture));
+                        jw.WriteString("kind", m.kind);
+                        jw.WriteString("reason", CSMovementKinds.Say(m.kind, m.detail));
+                        jw.WriteString("machine", m.machine);
+                        // exact decimals as text: a JSON number would go through a double
+                        jw.WriteString("amount", CSCoins.Text(m.amount));
+                        jw.WriteString("bank", CSCoins.Text(m.bank));
+                        jw.WriteEndObject();
+                    }
+                    jw.WriteEndArray();
+                    jw.WriteEndObject();
+                }
+                output.Write(Encoding.UTF8.GetString(ms.ToArray()) + "\n");
+                return 0;
+            }
+            var s = new StringBuilder();
+            s.Append(CultureInfo.InvariantCulture, $"{journal.FilePath}: {count} movements adding up to {CSCoins.Text(sum)}; bank {CSCoins.Text(bank)}; free-game winnings {winnings}\n");
+            foreach (var (key, (value, _)) in owed)
+                s.Append(CultureInfo.InvariantCulture, $"owed {key,-24} {PlainText.Quote(value, 200)}\n");
+            foreach (var m in recent)
+                s.Append(CultureInfo.InvariantCulture,
+                    $"{m.time:yyyy-MM-dd HH:mm:ss}  {CSMovementKinds.Say(m.kind, m.detail),-26} {CSCoins.Text(m.amount),16} {CSCoins.Text(m.bank),20}  {PlainText.Quote(m.machine, 40)}\n");
+            output.Write(s.ToString());
+            return 0;
+        }
+    }
+
     static int Reset(string dir, TextWriter output, TextWriter error)
     {
         if (!new Storage(dir).CheckWritable(out var why)) throw new UsageException(why);
@@ -66,12 +136,14 @@ public static class ProfileCommand
         var file = new SaveFile(dir, line => error.WriteLine($"slots-tools: {PlainText.Line(line)}"));
         file.Delete();
         if (!file.Save(new CSGameData())) return 1;
-        // the exact bank kept beside the old record must not outlive it
+        // the coin journal (and any ledger an older game kept beside the old record) must not outlive it
+        foreach (var side in new[] { "", "-wal", "-shm" })
+            File.Delete(CSCoinJournal.PathIn(dir) + side);
         var prefs = new Slots.Engine.Services.Preferences(Path.Combine(dir, Slots.Engine.Services.Preferences.FileName), new Slots.Engine.Log());
-        if (prefs.HasKey(CSGameSettings.ExactCoinsKey) || prefs.HasKey(CSGameSettings.ExactCoinsBeforeKey))
+        if (prefs.HasKey(CSCoinLedger.BankKey) || prefs.HasKey(CSCoinLedger.BankBeforeKey))
         {
-            prefs.DeleteKey(CSGameSettings.ExactCoinsKey);
-            prefs.DeleteKey(CSGameSettings.ExactCoinsBeforeKey);
+            prefs.DeleteKey(CSCoinLedger.BankKey);
+            prefs.DeleteKey(CSCoinLedger.BankBeforeKey);
             prefs.Save();
         }
         output.WriteLine($"wrote a fresh profile to {file.FilePath}");

@@ -32,13 +32,14 @@ public static class SaveBench
             long bytes = new FileInfo(file.FilePath).Length;
             var save = Measure(() => file.Save(data));
             var load = Measure(() => file.Load());
+            var wager = MeasureWager(Path.Combine(dir, "wager"));
             if (file.Load() is not { timers.Count: 2 }) throw new InvalidOperationException("the profile did not come back");
 
             if (a.Has("--json"))
-                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"saveMedianUs\": {save:0.0}, \"loadMedianUs\": {load:0.0}}}"));
+                Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{{\"saveMedianUs\": {save:0.0}, \"loadMedianUs\": {load:0.0}, \"wagerMedianUs\": {wager:0.0}}}"));
             else
                 Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"save {save:0.0} us  load {load:0.0} us  (median of {Runs}, record of {bytes} bytes with two timers, in {dir})"));
+                    $"save {save:0.0} us  load {load:0.0} us  wager {wager:0.0} us  (median of {Runs}, record of {bytes} bytes with two timers, in {dir})"));
             return 0;
         }
         finally
@@ -48,6 +49,18 @@ public static class SaveBench
                 try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
             }
         }
+    }
+
+    // A paid spin as the game commits it: the last win banked, the bet taken, the new win owed, all durable.
+    static double MeasureWager(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var settings = new CSGameSettings();
+        settings.Attach(folder, line => Console.Error.WriteLine($"slots-tools: {line}"), _ => { });
+        settings.Load();
+        settings.SetExactCoins(1_000_000_000m);
+        int n = 0;
+        return Measure(() => settings.Wager(100, n++ % 3 == 0 ? 250 : 0));
     }
 
     static double Measure(Action once)

@@ -115,7 +115,8 @@ public sealed class Simulator
                 long c;
                 while ((c = Interlocked.Increment(ref taken)) < chunks)
                     tallies[c] = Play(bet, Math.Min(chunk, spins - c * chunk), ChunkSeed(seed, c), gamble);
-            }) { IsBackground = true };
+            });
+            workers[i].IsBackground = true;
             workers[i].Start();
         }
         foreach (var w in workers) w.Join();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.Data.Sqlite;
 using Slots.Game.Profile;
 using Slots.Game.Tests.Profile;
 
@@ -8,42 +9,82 @@ namespace Slots.Game.Tests.Flow;
 
 /// <summary>
 /// The headless player as a child process, killed (SIGKILL) at random moments and started again on the same
-/// data folder: every start reads the save, level and experience never go backwards, and the bank it starts
-/// on is the last bank written plus what the spin left unsettled paid.
+/// data folder, on every kind of place coins wait: base spins, the mill and its free games, the graves, the award
+/// and its free games, the gamble with a picked card, and (each start a day later on the game's clock) the lobby's
+/// wheel, present and daily reward, with purchases when the bank runs short. Every start reads the journal, level
+/// and experience never go backwards, and the bank it starts on is the last bank committed plus what was left
+/// waiting (a spin's win, a bonus, a gamble) paid.
 /// </summary>
 public class FaultTests
 {
-    const int Chains = 4, KillsPerChain = 13;
+    const int KillsPerChain = 13;
 
-    /// <summary>What the files hold after a kill: read here from the bytes, apart from the game's own reading.</summary>
-    sealed record Written(decimal bank, decimal pending, int level, float xp, bool recordBehind, decimal bonusOwed, bool bonus);
+    /// <summary>The chains: a machine, and how the player plays it.</summary>
+    static readonly string[][] Chains =
+    [
+        ["DirodAvur"],
+        ["Radovodive", "--gamble", "always"],
+        ["ZivodAzuda", "--gamble", "always"],
+        ["DirodAvur", "--lobby"],
+    ];
 
-    // Null while the first run has not written its record and ledger yet: a kill that early has nothing to lose.
+    /// <summary>What the journal holds after a kill: read here from the database file, apart from the game's own reading.</summary>
+    sealed record Written(decimal bank, decimal pending, int level, float xp, bool recordBehind, decimal bonusOwed, bool bonus,
+        decimal gambleOwed, int wheels, int dailies);
+
+    // Null while the first run has not committed its opening yet: a kill that early has nothing to lose.
     static Written? ReadWritten(string dir)
     {
-        string save = Path.Combine(dir, SaveFile.FileName), preferences = Path.Combine(dir, "preferences.json");
-        if (!File.Exists(save) || !File.Exists(preferences)) return null;
-        using (var probe = JsonDocument.Parse(File.ReadAllBytes(preferences)))
-            if (!probe.RootElement.TryGetProperty("ExactCoins", out _)) return null;
-        var record = Records.Read(File.ReadAllBytes(Path.Combine(dir, SaveFile.FileName)))!;
-        using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(dir, "preferences.json")));
-        decimal Entry(string key) => decimal.Parse(prefs.RootElement.GetProperty(key).GetProperty("v").GetString()!, CultureInfo.InvariantCulture);
-        decimal after = Entry("ExactCoins"), before = Entry("ExactCoinsBefore");
-        // the ledger is written first: the record holds its bank, or, killed between the two writes, the one before
-        bool behind = (float)after != record.coins;
-        Assert.True(!behind || (float)before == record.coins, $"record bank {record.coins} is neither {after} nor {before}");
-        // a bonus under way keeps its ledger there too: at least its coins and free-game total are owed
-        bool bonus = prefs.RootElement.TryGetProperty("bonus_DirodAvur", out var kept);
-        decimal owed = 0;
-        if (bonus)
+        string save = Path.Combine(dir, SaveFile.FileName), journal = Path.Combine(dir, "journal.db");
+        if (!File.Exists(save) || !File.Exists(journal)) return null;
+        using var db = new SqliteConnection($"Data Source={journal};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        string? One(string sql)
         {
-            using var ledger = JsonDocument.Parse(kept.GetProperty("v").GetString()!);
-            owed = ledger.RootElement.GetProperty("coins").GetDecimal() + ledger.RootElement.GetProperty("freeWin").GetDecimal();
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = sql;
+            return cmd.ExecuteScalar() is { } v and not DBNull ? Convert.ToString(v, CultureInfo.InvariantCulture) : null;
         }
-        return new Written(after, Entry("PendingWin"), record.level, record.xp, behind, owed, bonus);
+        if (One("SELECT count(*) FROM sqlite_master WHERE name = 'movements'") == "0") return null;
+        if (One("SELECT bank FROM movements ORDER BY id DESC LIMIT 1") is not { } bankText) return null;
+        decimal bank = decimal.Parse(bankText, CultureInfo.InvariantCulture);
+        string? State(string key) => One($"SELECT value FROM state WHERE key = '{key}'");
+        decimal pending = State("pending") is { } p ? decimal.Parse(p.Split(' ')[0], CultureInfo.InvariantCulture) : 0m;
+        decimal gamble = State("gamble") is { } g ? decimal.Parse(g.Split(' ')[0], CultureInfo.InvariantCulture) : 0m;
+        // the record as the journal wrote it; the file holds it, or, killed between the commit and the file, the one before
+        byte[] kept;
+        string hash, hashBefore;
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "SELECT bytes, hash, hash_before FROM record";
+            using var r = cmd.ExecuteReader();
+            Assert.True(r.Read(), "the journal keeps no record");
+            (kept, hash, hashBefore) = ((byte[])r.GetValue(0), r.GetString(1), r.GetString(2));
+        }
+        var fileHash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(save)));
+        bool behind = fileHash != hash;
+        Assert.True(!behind || fileHash == hashBefore, "settings.dat is neither the journal's record nor the one before it");
+        var record = Records.Read(kept)!;
+        Assert.Equal((float)bank, record.coins);
+        // a bonus under way keeps its entry there too: at least its coins and free-game total are owed
+        decimal owed = 0;
+        bool bonus = false;
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "SELECT value FROM state WHERE key LIKE 'bonus_%'";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                bonus = true;
+                using var ledger = JsonDocument.Parse(r.GetString(0));
+                owed += ledger.RootElement.GetProperty("coins").GetDecimal() + ledger.RootElement.GetProperty("freeWin").GetDecimal();
+            }
+        }
+        int Count(string kind) => int.Parse(One($"SELECT count(*) FROM movements WHERE kind = '{kind}'")!, CultureInfo.InvariantCulture);
+        return new Written(bank, pending, record.level, record.xp, behind, owed, bonus, gamble, Count("wheel"), Count("daily"));
     }
 
-    static Process Start(string dir, int seed)
+    static Process Start(string dir, int seed, string[] how, int cycle)
     {
         var tools = Path.Combine(AppContext.BaseDirectory, "slots-tools.dll");
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -52,8 +93,11 @@ public class FaultTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { tools, "play", "DirodAvur", "--spins", "1000000", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--start-line" })
+        foreach (var arg in new[] { tools, "play", how[0], "--spins", "1000000", "--seed", seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dir, "--start-line" })
             info.ArgumentList.Add(arg);
+        foreach (var arg in how.Skip(1)) info.ArgumentList.Add(arg);
+        // each start a day later: the lobby's wheel, present and daily reward are due at every one
+        if (how.Contains("--lobby")) foreach (var arg in new[] { "--clock-offset", (cycle * 25).ToString(CultureInfo.InvariantCulture) }) info.ArgumentList.Add(arg);
         return Process.Start(info)!;
     }
 
@@ -71,13 +115,14 @@ public class FaultTests
     // One data folder: start, kill at a random moment, check the files, start again and check what it reads.
     static (int kills, int pendingAtKill, int behindAtKill) Chain(int chain)
     {
+        var how = Chains[chain];
         using var folder = new TempFolder();
         var random = new Random(1000 + chain);
         Written? last = null;
         int kills = 0, pendingAtKill = 0, behindAtKill = 0;
         for (int cycle = 0; cycle < KillsPerChain; cycle++)
         {
-            using var child = Start(folder.Path, random.Next(1, 1_000_000));
+            using var child = Start(folder.Path, random.Next(1, 1_000_000), how, cycle);
             try
             {
                 var started = child.StandardOutput.ReadLineAsync();
@@ -92,7 +137,7 @@ public class FaultTests
                 {
                     var (bank, level, xp, settled) = ParseStart(line);
                     // a bonus the kill cut short is played out at the start and paid, at least what it had won
-                    Assert.Equal(last.bank + last.pending + settled, bank);
+                    Assert.Equal(last.bank + last.pending + last.gambleOwed + settled, bank);
                     if (last.bonus) Assert.True(settled >= last.bonusOwed, $"chain {chain} start {cycle}: settled {settled}, owed {last.bonusOwed}");
                     else Assert.Equal(0m, settled);
                     AtLeast((level, xp), (last.level, last.xp), $"chain {chain} start {cycle}");
@@ -112,7 +157,9 @@ public class FaultTests
             if (found is not { } written) continue;
             if (last is not null)
                 AtLeast((written.level, written.xp), (last.level, last.xp), $"chain {chain} kill {cycle}");
-            if (written.pending > 0) pendingAtKill++;
+            // one wheel prize and one daily reward per start (each a day later) at most: none was paid twice
+            Assert.True(written.wheels <= cycle + 1 && written.dailies <= cycle + 1, $"chain {chain} kill {cycle}: {written.wheels} wheel prizes, {written.dailies} daily rewards in {cycle + 1} starts");
+            if (written.pending > 0 || written.gambleOwed > 0) pendingAtKill++;
             if (written.recordBehind) behindAtKill++;
             last = written;
         }
@@ -122,7 +169,7 @@ public class FaultTests
     [Fact]
     public void The_player_killed_at_random_moments_and_started_again_never_loses_or_makes_a_coin()
     {
-        var results = Enumerable.Range(0, Chains).AsParallel().WithDegreeOfParallelism(Chains).Select(Chain).ToList();
+        var results = Enumerable.Range(0, Chains.Length).AsParallel().WithDegreeOfParallelism(Chains.Length).Select(Chain).ToList();
         Assert.True(results.Sum(r => r.kills) >= 50);
         // the kills fell where it matters: on a spin's win not yet banked
         Assert.True(results.Sum(r => r.pendingAtKill) > 0);

@@ -1,3 +1,4 @@
+using Slots.Game.Profile;
 using Slots.Engine.Elements;
 using Slots.Game.Slot;
 using Slots.Game.Tests.Machine;
@@ -141,7 +142,7 @@ public class AwardTests
         };
         Assert.True(freeTotal > 0);
         Assert.Equal(before + owedAtLeave, w.Coins);
-        Assert.Null(CSBonusLedger.Load(w.Runtime.Preferences, "ZivodAzuda"));
+        Assert.Null(CSBonusLedger.Load(CSGameSettings.instance!.ledgers, "ZivodAzuda"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Slots.Game.Profile;
 using Slots.Engine.Input;
 using Slots.Game.Services;
 using Slots.Game.Themes.Radovodive;
@@ -189,6 +190,13 @@ public class GambleTests
         Assert.Equal(1000f + paid, w.Bank.bank);
     }
 
+    // The gamble's entry as another process would read it from the journal file: null when none is kept.
+    static decimal? OwedOnDisk(GambleWorld w)
+    {
+        using var journal = Slots.Game.Profile.Journal.CSCoinJournal.Open(w.Runtime.Storage.DataPath);
+        return journal.State().TryGetValue(CSGambleLedger.Key, out var entry) ? CSGambleLedger.Read(entry.value)?.owed : null;
+    }
+
     [Theory]
     [InlineData(Moment.Dealing, 300f)]
     [InlineData(Moment.Waiting, 300f)]
@@ -200,18 +208,14 @@ public class GambleTests
     {
         using var w = new GambleWorld(bank: 1000);
         Reach(w, moment);
-        // what a restart reads: the preferences file as written, the bank as saved
-        var disk = new Slots.Engine.Services.Preferences(w.Runtime.Preferences.FilePath, w.Runtime.Log);
-        Assert.Equal((decimal)owed, CSGambleLedger.Settle(disk, w.Exact));
-        Assert.False(CSGambleLedger.Open(disk));
+        // what a restart reads: the coin journal as committed
+        Assert.Equal((decimal)owed, OwedOnDisk(w) ?? 0m);
 
         if (moment != Moment.AlertOpen) return;
-        // the stake paid and the process killed before the entry went: the bank already holds it
-        var stale = new Slots.Engine.Services.Preferences(w.Runtime.Preferences.FilePath, w.Runtime.Log);
+        // the stake paid and the entry gone are one commit: nothing is owed again after the payment
         w.CollectAlert();
         Assert.Equal(1600f, w.Saved);
-        Assert.Equal(0m, CSGambleLedger.Settle(stale, w.Exact));
-        Assert.False(CSGambleLedger.Open(w.Runtime.Preferences));
+        Assert.Null(OwedOnDisk(w));
     }
 
     [Theory]
@@ -229,7 +233,7 @@ public class GambleTests
         {
             Assert.Equal(1000f + owed, next.Saved);
             Assert.Equal(1000f + owed, next.Bank.bank);
-            Assert.False(CSGambleLedger.Open(next.Runtime.Preferences));
+            Assert.False(CSGambleLedger.Open(CSGameSettings.instance!.ledgers));
         }
         using var again = new GambleWorld(bank: null, dataDir: folder.Path);
         Assert.Equal(1000f + owed, again.Saved);

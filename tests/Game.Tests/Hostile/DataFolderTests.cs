@@ -62,28 +62,30 @@ public sealed class DataFolderTests
     }
 
     [SmallDiskFact]
-    public void Play_on_a_disk_that_fills_up_ends_cleanly_with_a_whole_record_and_at_start_up_leaves_nothing_behind()
+    public void Play_on_a_disk_that_fills_up_stops_taking_spins_with_a_whole_record_and_at_start_up_leaves_nothing_behind()
     {
         using var disk = SmallDisk.Mount(256);
         var data = Path.Combine(disk.Path, "data");
-        // the trace fills the disk part-way through the run
+        // the trace and the journal fill the disk part-way through the run
         var r = ToolsProcess.Run(["play", "DirodAvur", "--spins", "1500", "--data-dir", data, "--trace", Path.Combine(disk.Path, "trace.jsonl"), "--json"]);
 
         Assert.Equal(1, r.ExitCode);
         Assert.Equal(0, new DriveInfo(disk.Path).AvailableFreeSpace);
-        // each check that the full disk failed is a plain line of its own (the boards' file could not be written either)
-        var lines = ToolsProcess.PlainLines(r);
-        Assert.All(lines, l => Assert.StartsWith("slots-tools: play: ", l));
-        var line = Assert.Single(lines, l => l.Contains("--trace"));
-        Assert.StartsWith($"slots-tools: play: --trace '{disk.Path}/trace.jsonl' stops after about ", line);
-        Assert.EndsWith(" of its lines: the disk is full", line);
-        var result = JsonDocument.Parse(r.StdOut).RootElement;
-        Assert.Equal(1500, result.GetProperty("spins").GetInt32());
-        var stored = Records.Read(File.ReadAllBytes(Path.Combine(data, "settings.dat")))!;
-        // leaving the machine at the end banked the last spin's win
-        Assert.Equal(result.GetProperty("bankEnd").GetDouble() + result.GetProperty("pendingWin").GetDouble(), stored.coins);
+        // no spin is taken that cannot be saved: the player stops there, and says why in one line
+        var line = Assert.Single(ToolsProcess.PlainLines(r));
+        Assert.Matches("^slots-tools: play: the game cannot save \\(the disk is full\\): no spin was taken after [0-9]+ of 1500 spins$", line);
+        // what is on disk is whole: the record is the journal's, or the one before it, and the journal's bank is whole
+        var file = File.ReadAllBytes(Path.Combine(data, "settings.dat"));
+        Assert.NotNull(Records.Read(file));
+        using (var journal = Slots.Game.Profile.Journal.CSCoinJournal.Open(data))
+        {
+            var kept = journal.Record()!.Value;
+            Assert.Contains(Slots.Game.Profile.Journal.CSCoinJournal.Hash(file), new[] { kept.hash, kept.hashBefore });
+            Assert.Equal((float)journal.Recent(1).Single().bank, Records.Read(kept.bytes)!.coins);
+        }
 
-        // a second run on the full disk: refused before it writes anything
+        // a second run on the full disk (what the journal gave back when it closed taken too): refused before it writes anything
+        disk.Fill();
         var names = disk.Names("data");
         var again = ToolsProcess.Run(["play", "DirodAvur", "--spins", "5", "--data-dir", data]);
         Assert.Equal(2, again.ExitCode);

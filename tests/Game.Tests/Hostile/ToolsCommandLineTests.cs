@@ -23,9 +23,9 @@ public sealed class ToolsCommandLineTests
         { "play wants one machine scene", ["play", "--spins", "1"] },
         { "unknown math command 'nope' (par, sim or levels)", ["math", "nope"] },
         { "math wants one scene name", ["math", "sim", "--spins", "10"] },
-        { "bench wants engine, save, art, machine or startup", ["bench"] },
+        { "bench wants engine, save, art, machine, startup, switch or soak", ["bench"] },
         { "unknown option --scenes", ["bench", "machine", "--scenes", "DirodAvur"] },
-        { "profile wants show or reset", ["profile", "--data-dir", "."] },
+        { "profile wants show, reset or journal", ["profile", "--data-dir", "."] },
         { "sounds takes no 'loud'", ["sounds", "loud", "--out", "."] },
         // a word with '@' is a name, not a file of more arguments
         { "the folder '@bundles' does not exist", ["serve", "@bundles"] },

@@ -114,7 +114,7 @@ public class MachineScreenTests
     {
         using var world = new MachineWorld();
         var quads = Quads(world);
-        var top = Assert.Single(quads, q => q.Texture == "hud/panel/top" );
+        var top = Assert.Single(quads, q => q.Texture == "hud/panel/top");
         Assert.True(Near(top.Bounds, new Rect(0, ArtLayout.CanvasHeight - ArtLayout.TopPanelHeight, ArtLayout.CanvasWidth, ArtLayout.TopPanelHeight)));
         var bottomArea = new Rect(0, 0, ArtLayout.CanvasWidth, ArtLayout.BottomPanelHeight);
         var pages = quads.Where(q => q.Texture == "hud/panel/bottom").OrderBy(q => q.Bounds.X).ToList();

@@ -81,17 +81,20 @@ public class ExactBankTests
         data.coins = 31337.25f;
         File.WriteAllBytes(p.SavePath, Records.BytesWith(data, 31337.25f, record));
         var prefs = PreferencesOf(p);
-        if (after != null) prefs.SetString(CSGameSettings.ExactCoinsKey, after);
-        if (before != null) prefs.SetString(CSGameSettings.ExactCoinsBeforeKey, before);
+        if (after != null) prefs.SetString(CSCoinLedger.BankKey, after);
+        if (before != null) prefs.SetString(CSCoinLedger.BankBeforeKey, before);
         prefs.Save();
 
         var s = p.Start();
 
         Assert.True(expected == s.exactCoins, what);
         Assert.Equal((float)expected, Records.Read(File.ReadAllBytes(p.SavePath))!.coins);
-        Assert.Equal(CSCoins.Text(expected), PreferencesOf(p).GetString(CSGameSettings.ExactCoinsKey));
+        // the ledger moved into the journal, which now holds the bank, and left the preferences
+        Assert.False(PreferencesOf(p).HasKey(CSCoinLedger.BankKey));
+        Assert.Equal(expected, s.journal!.Recent(1).Single().bank);
         Assert.Equal(("ZavevurIdoreZiviz2", 42), (s.selectedTheme, s.level));   // the rest of the record stays
-        Assert.Equal(logged is null ? [] : [logged], p.Log);
+        string[] moved = after is null ? [] : ["the coin ledgers of preferences.json are moved into the coin journal"];
+        Assert.Equal(logged is null ? moved : [logged, .. moved], p.Log);
     }
 
     [Fact]
@@ -99,8 +102,8 @@ public class ExactBankTests
     {
         using var p = new TestProfile();
         var prefs = PreferencesOf(p);
-        prefs.SetString(CSGameSettings.ExactCoinsKey, "26285");          // a wager's write; the record's never came
-        prefs.SetString(CSGameSettings.ExactCoinsBeforeKey, "26735");
+        prefs.SetString(CSCoinLedger.BankKey, "26285");          // a wager's write; the record's never came
+        prefs.SetString(CSCoinLedger.BankBeforeKey, "26735");
         prefs.SetString(CSCoinLedger.PendingWinKey, "50");
         prefs.Save();
         for (int start = 0; start < 2; start++)                          // the first start killed before its record save

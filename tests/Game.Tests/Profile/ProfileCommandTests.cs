@@ -16,6 +16,42 @@ public class ProfileCommandTests
     }
 
     [Fact]
+    public void Journal_prints_the_movements_newest_first_with_their_reasons_exact_amounts_and_banks()
+    {
+        using var p = new TestProfile();
+        var s = p.Start();
+        s.SetExactCoins(1_600_000_000m);
+        s.Wager(500, 60);
+        s.BankPendingWin();
+        s.SetExperience(7, 0);
+        s.CollectLevelReward(7, 21_560.25m);
+        s.Close();
+
+        var (code, output, _) = Run("journal", "--data-dir", p.Folder.Path, "--json");
+        Assert.Equal(0, code);
+        var root = JsonDocument.Parse(output).RootElement;
+        Assert.Equal((5, "1600021120.25"), (root.GetProperty("movements").GetInt32(), root.GetProperty("sum").GetString()));
+        Assert.Equal(root.GetProperty("sum").GetString(), root.GetProperty("bank").GetString());
+        var recent = root.GetProperty("recent").EnumerateArray().Select(m => (m.GetProperty("reason").GetString(), m.GetProperty("amount").GetString(), m.GetProperty("bank").GetString())).ToList();
+        Assert.Equal(("Level 7 reward", "21560.25", "1600021120.25"), recent[0]);
+        Assert.Equal(("Win", "60", "1599999560"), recent[1]);
+        Assert.Equal(("Spin", "-500", "1599999500"), recent[2]);
+        Assert.Equal(5, recent.Count);
+
+        var text = Run("journal", "--data-dir", p.Folder.Path);
+        Assert.Equal(0, text.code);
+        var lines = text.output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.EndsWith("5 movements adding up to 1600021120.25; bank 1600021120.25; free-game winnings 0", lines[0]);
+        Assert.Contains("Level 7 reward", lines[1]);
+        Assert.Equal(6, lines.Length);
+
+        using var empty = new TempFolder();
+        var none = Run("journal", "--data-dir", empty.Path);
+        Assert.Equal((1, $"slots-tools: there is no journal.db in {empty.Path}\n"), (none.code, none.error));
+        Assert.False(File.Exists(empty.File("journal.db")));   // a reading tool makes none
+    }
+
+    [Fact]
     public void Show_prints_every_field_and_every_timer_as_json()
     {
         using var folder = new TempFolder();
@@ -57,8 +93,8 @@ public class ProfileCommandTests
         File.WriteAllBytes(folder.File("settings.dat"), Records.Bytes(Records.Full()));
         // an exact bank whose change began at 2500 must not come back over the fresh record
         var prefs = new Slots.Engine.Services.Preferences(folder.File("preferences.json"), new Slots.Engine.Log());
-        prefs.SetString(CSGameSettings.ExactCoinsKey, "27500");
-        prefs.SetString(CSGameSettings.ExactCoinsBeforeKey, "2500");
+        prefs.SetString(CSCoinLedger.BankKey, "27500");
+        prefs.SetString(CSCoinLedger.BankBeforeKey, "2500");
         prefs.Save();
         Assert.Equal(0, Run("reset", "--data-dir", folder.Path).code);
         var d = Records.Read(File.ReadAllBytes(folder.File("settings.dat")))!;

@@ -160,6 +160,27 @@ public class SaveFileFormatTests
         Assert.Equal("GameLobby", Records.Read(bytes)!.selectedTheme);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0x40)]   // one flipped bit
+    public void A_header_of_another_minor_version_is_read_when_the_rest_is_whole(int minor)
+    {
+        var record = Records.Full();
+        var bytes = Records.Bytes(record);
+        // the stream header: record kind, root id, header id, major version, minor version
+        BitConverter.GetBytes(minor).CopyTo(bytes, 1 + 4 + 4 + 4);
+        Assert.Equal(Records.Describe(record), Records.Describe(Records.Read(bytes)!));
+        Assert.Equal(minor, BitConverter.ToInt32(bytes, 13));
+    }
+
+    [Fact]
+    public void A_header_of_another_major_version_is_refused()
+    {
+        var bytes = Records.Bytes(Records.Full());
+        BitConverter.GetBytes(2).CopyTo(bytes, 1 + 4 + 4);
+        Assert.Contains("format version 2.0", Assert.Throws<NrbfException>(() => Records.Read(bytes)).Message);
+    }
+
     [Fact]
     public void Bytes_behind_the_end_record_are_ignored()
     {

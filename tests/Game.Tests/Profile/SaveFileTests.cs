@@ -36,7 +36,7 @@ public class SaveFileTests
         var settings = p.Start();
 
         Assert.Equal(2500f, settings.coins);
-        Assert.Equal(["preferences.json", "settings.dat", "settings.dat.damaged-20261223-014512"], p.Folder.Names());
+        Assert.Equal(["settings.dat", "settings.dat.damaged-20261223-014512"], p.Folder.Names());
         Assert.Equal(content, File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512")));
         Assert.Equal(2500f, Records.Read(File.ReadAllBytes(p.SavePath))!.coins);
         var line = Assert.Single(p.Log);
@@ -57,7 +57,7 @@ public class SaveFileTests
         var s = p.Start();
 
         Assert.Equal(("Radovodive", 123456.75f, 42), (s.selectedTheme, s.coins, s.level));
-        Assert.Equal(["preferences.json", "settings.dat", "settings.dat.damaged-20261223-014512"], p.Folder.Names());
+        Assert.Equal(["settings.dat", "settings.dat.damaged-20261223-014512"], p.Folder.Names());
         Assert.Equal([1, 2, 3], File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512")));
         Assert.Equal("Radovodive", Records.Read(File.ReadAllBytes(p.SavePath))!.selectedTheme);
         Assert.Contains("kept as settings.dat.damaged-20261223-014512 and the record before it is restored from the spare", Assert.Single(p.Log));
@@ -78,7 +78,7 @@ public class SaveFileTests
         var s = p.Start();
 
         Assert.Equal(2500f, s.coins);
-        Assert.Equal(["preferences.json", "settings.dat", "settings.dat.damaged-20261223-014512", "settings.dat.damaged-20261223-014512.previous"], p.Folder.Names());
+        Assert.Equal(["settings.dat", "settings.dat.damaged-20261223-014512", "settings.dat.damaged-20261223-014512.previous"], p.Folder.Names());
         Assert.Equal([4, 5], File.ReadAllBytes(p.Folder.File("settings.dat.damaged-20261223-014512.previous")));
         Assert.Contains("(the record before it as settings.dat.damaged-20261223-014512.previous)", Assert.Single(p.Log));
     }
@@ -152,7 +152,7 @@ public class SaveFileTests
     }
 
     [Fact]
-    public void In_an_unwritable_folder_the_game_keeps_playing_on_the_record_in_memory()
+    public void In_an_unwritable_folder_the_start_stops_with_one_line_naming_the_coin_journal()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("blocker"), "");
@@ -160,13 +160,10 @@ public class SaveFileTests
         var settings = new CSGameSettings();
         settings.Attach(Path.Combine(folder.File("blocker"), "data"), log.Add, _ => { });
 
-        settings.Load();
-        settings.coins = 4000;
-        settings.level = 3;
-
-        Assert.Equal((4000f, 3), (settings.coins, settings.level));
-        // three failed saves, one line
-        Assert.StartsWith("settings.dat could not be written", Assert.Single(log));
+        // no coin may move without a durable commit, so no play starts on a journal that cannot be written
+        var e = Assert.Throws<Slots.Game.Profile.Journal.CSJournalUnusableException>(settings.Load);
+        Assert.Contains("journal.db cannot be opened", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     public static TheoryData<string, string> NotAFile() => new()

@@ -9,7 +9,9 @@ public sealed class TempFolder : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    public string[] Names() => Directory.GetFiles(Path).Select(System.IO.Path.GetFileName).Order().ToArray()!;
+    /// <summary>The files in the folder but the coin journal's own (its database and write-ahead log), in order.</summary>
+    public string[] Names() => Directory.GetFiles(Path).Select(System.IO.Path.GetFileName)
+        .Where(n => !n!.StartsWith(Slots.Game.Profile.Journal.CSCoinJournal.FileName, StringComparison.Ordinal)).Order().ToArray()!;
 
     public void Dispose()
     {

@@ -9,6 +9,8 @@ public sealed class TestProfile : IDisposable
     public List<string> Log { get; } = new();
     public float? OutputVolume { get; private set; }
     public CSGameSettings Settings { get; private set; } = null!;
+    /// <summary>The machines' rules the checks of a start ask, when a test gives them.</summary>
+    public Slots.Game.Profile.Journal.ICSCoinRules? Rules { get; init; }
 
     public string SavePath => Folder.File(SaveFile.FileName);
 
@@ -16,10 +18,14 @@ public sealed class TestProfile : IDisposable
     public CSGameSettings Start()
     {
         Settings = new CSGameSettings();
-        Settings.Attach(Folder.Path, Log.Add, v => OutputVolume = v);
+        Settings.Attach(Folder.Path, Log.Add, v => OutputVolume = v, rules: () => Rules);
         Settings.Load();
         return Settings;
     }
 
-    public void Dispose() => Folder.Dispose();
+    public void Dispose()
+    {
+        Settings?.Close();
+        Folder.Dispose();
+    }
 }

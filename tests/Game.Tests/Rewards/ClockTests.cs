@@ -30,11 +30,13 @@ public class ClockTests
         world.Pass(TimeSpan.FromDays(-2));
         world.Restart();
         Assert.Equal(0f, TakeAll(world));
-        Assert.Equal("72:00:00", world.WheelButton.timerLabel.Text);     // the clock's two days back come on top
+        // a start the clock now puts in the future runs the timer's own span from now, not the two days on top
+        Assert.Equal("24:00:00", world.WheelButton.timerLabel.Text);
 
         world.Pass(TimeSpan.FromDays(1));
         world.Restart();
-        Assert.Equal(0f, TakeAll(world));
+        // one span later the gift and the wheel (x3 on this day) come again; the day already collected pays nothing
+        Assert.Equal(1000f + 3000f, TakeAll(world));
 
         world.Pass(TimeSpan.FromDays(2).Add(TimeSpan.FromMinutes(1)));  // a day and a minute after the collection
         world.Restart();

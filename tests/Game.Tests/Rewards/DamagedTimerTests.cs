@@ -15,6 +15,9 @@ public class DamagedTimerTests
         { "wheel", DateTime.MaxValue.AddMinutes(-1), TimeSpan.FromHours(24), "24:00:00", "1.00:00:00" },
         { "present", Now.AddMinutes(-10), TimeSpan.FromMinutes(-5), "20:00", "00:30:00" },
         { "present", DateTime.MaxValue, TimeSpan.FromMinutes(30), "30:00", "00:30:00" },
+        // a clock that was far ahead when the timer started: it runs its own span from now, not until then
+        { "wheel", Now.AddYears(50), TimeSpan.FromHours(24), "24:00:00", "1.00:00:00" },
+        { "present", Now.AddDays(7), TimeSpan.FromMinutes(30), "30:00", "00:30:00" },
     };
 
     [Theory]

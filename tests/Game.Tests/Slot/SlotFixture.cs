@@ -63,7 +63,7 @@ static class SlotFixture
             // every column a different kind on each row, neighbours never matching
             for (int c = 0; c < 5; c++)
                 for (int r = 0; r < 4; r++)
-                    slots[c, r] = Symbol(data, (CSSymbolType)(3 + (c * 2 + r * 3) % 6 ), c, r);
+                    slots[c, r] = Symbol(data, (CSSymbolType)(3 + (c * 2 + r * 3) % 6), c, r);
             for (int c = 0; c < 5; c += 2)
                 for (int r = 0; r < 4; r++)
                     slots[c, r].SetType((CSSymbolType)(3 + (r + c) % 3));

@@ -49,6 +49,33 @@ public class BonusLeaveTests
     public void A_crash_before_Collect_keeps_the_triggering_win_too(string scene, Stage stage, Leave leave) =>
         LeaveAndCount(scene, stage, leave);
 
+    [Fact]
+    public void A_crash_while_a_free_spin_turns_pays_the_outcome_it_drew_not_a_fresh_one()
+    {
+        using var folder = new TempFolder();
+        var world = new BonusWorld("DirodAvur", folder.Path, Bank, Bet);
+        world.Trigger(3, pays: true);
+        float pending = world.Machine.Bottom.win;
+        world.Stops(6, 6, 6);
+        world.Start();
+        for (int i = 0; i < 3; i++) world.Turn();
+        world.WaitForWinAlert();
+        // the first free spin lands all of one kind: it pays every line
+        world.Machine.NextAll(CSSymbolType.Symbol_3);
+        float drawn = world.Machine.AllLinesPay(CSSymbolType.Symbol_3);
+        world.Collect();
+        world.Host.RunUntil(() => world.Reels.freeGame && !world.Reels.enable, 60 * 5, "the first free spin");
+        // its reels turn, and what it pays is owed already
+        Assert.True(world.Ledger!.freeWin >= drawn, $"owed {world.Ledger.freeWin} while a spin of {drawn} turns");
+        float winnings = world.Winnings;
+        // the process dies here
+
+        using var again = new BonusWorld("DirodAvur", folder.Path, bank: float.NaN);
+        float free = again.Winnings - winnings;
+        Assert.True(free >= drawn, $"the free games paid {free}, the spin cut short had drawn {drawn}");
+        Assert.Equal(Bank - Bet + pending + 6000 + free, again.Coins, 1);
+    }
+
     static void LeaveAndCount(string scene, Stage stage, Leave leave)
     {
         using var folder = new TempFolder();

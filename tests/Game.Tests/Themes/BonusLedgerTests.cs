@@ -17,7 +17,7 @@ public class BonusLedgerTests
     sealed class Bank(float start) : ICSBank
     {
         public float coins { get; private set; } = start;
-        public void Credit(float amount) => coins += amount;
+        public void Credit(float amount, string kind) => coins += amount;
     }
 
     sealed class Seeded(int seed) : ICSRandom
@@ -27,7 +27,6 @@ public class BonusLedgerTests
         public float Range(float min, float max) => min + (float)_r.NextDouble() * (max - min);
     }
 
-    static Preferences Prefs(TempFolder folder) => new(Path.Combine(folder.Path, "preferences.json"), new Log());
 
     [Theory]
     // bank, the bank noted before the payment (none: no payment was under way), what is credited
@@ -36,8 +35,8 @@ public class BonusLedgerTests
     [InlineData(1500f, 1500f, 0f)]    // the crash came after the credit
     public void A_payment_noted_before_a_crash_is_made_exactly_once(float bank, float? noted, float credited)
     {
-        using var folder = new TempFolder();
-        var prefs = Prefs(folder);
+        using var profile = new TestProfile();
+        var prefs = profile.Start().ledgers;
         var ledger = new CSBonusLedger { scene = "DirodAvur", stage = CSBonusStage.FreeGames, coins = 500, bankAfter = noted };
         var b = new Bank(bank);
         ledger.Pay(prefs, b, ledger.coins, () => ledger.coins = 0);
@@ -53,8 +52,8 @@ public class BonusLedgerTests
     [InlineData(CSBonusStage.Total)]
     public void A_mill_bonus_left_at_any_stage_pays_its_coins_and_its_free_games_once_and_leaves_nothing_owed(CSBonusStage stage)
     {
-        using var folder = new TempFolder();
-        var prefs = Prefs(folder);
+        using var profile = new TestProfile();
+        var prefs = profile.Start().ledgers;
         var machine = CSMachineLoader.LoadScene("DirodAvur");
         // a ring of coins only: every turn pays 1000 per shown arrow and nothing else
         machine.mill = new CSMillDefinition { arrows = 4, rewards = Enumerable.Repeat("Coins_1000", 12).ToArray() };

@@ -38,8 +38,8 @@ public sealed class BonusWorld : IDisposable
     public CSReels Reels => Machine.Reels;
     public float Coins => CSGameSettings.instance!.coins;
     public CSMachineDefinition Definition => Machine.Definition;
-    public CSBonusLedger? Ledger => CSBonusLedger.Load(Runtime.Preferences, Definition.scene);
-    public float Winnings => Runtime.Preferences.GetFloat(CSReels.WinningsScoreKey, 0f);
+    public CSBonusLedger? Ledger => CSBonusLedger.Load(CSGameSettings.instance!.ledgers, Definition.scene);
+    public float Winnings => CSGameSettings.instance!.ledgers.Winnings;
 
     public CSLFBonusGame? Mill => Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSLFBonusGame>(includeInactive: true);
     public CSZLBonusGame? Graves => Runtime.Scenes.ActiveRoot.GetComponentInChildren<CSZLBonusGame>(includeInactive: true);

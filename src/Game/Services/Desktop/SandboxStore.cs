@@ -83,8 +83,14 @@ public sealed class SandboxStore : IPurchaseService, IStoreController, IExtensio
     public void Buy()
     {
         var p = Take();
-        if (p is not null) _listener!.ProcessPurchase(p);
+        if (p is null) return;
+        // a transaction the game could not finish is handed in again, as a real store does
+        foreach (var left in _unfinished.ToList())
+            if (_listener!.ProcessPurchase(left) == PurchaseProcessingResult.Complete) _unfinished.Remove(left);
+        if (_listener!.ProcessPurchase(p) == PurchaseProcessingResult.Pending) _unfinished.Add(p);
     }
+
+    readonly List<StoreProduct> _unfinished = new();
 
     /// <summary>The player cancelled the purchase in the dialog.</summary>
     public void Cancel() => Answer(PurchaseFailureReason.UserCancelled);

@@ -35,7 +35,8 @@ public sealed class TestAdNetwork : IAdNetwork
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, "test-adverts-privacy.html");
-            File.WriteAllText(path, PrivacyPage);
+            // the page is the same at every start: written only when missing or changed
+            if (!File.Exists(path) || File.ReadAllText(path) != PrivacyPage) File.WriteAllText(path, PrivacyPage);
             privacyPolicyUrl = new Uri(path).AbsoluteUri;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -33,10 +33,14 @@ public class CSCSWinAlert : CSAlertRewardAnim
         boardScript.expandWild = false;
     }
 
+    public CSCSWinAlert() => coinKind = Profile.Journal.CSMovementKinds.Award;
+
     public override void OnCollect()
     {
-        if (!BeginCollect())
+        if (Profile.CSGameSettings.Refuses() || !BeginCollect())
             return;
+        // the bonus entry, the banked win and the payment are one transaction
+        using var movement = Profile.CSGameSettings.instance?.Movement();
         NotifyCollecting();
         var panel = reels.basePanel;
         // the free spins that follow clear the win without banking it: it is banked here, and taken off the

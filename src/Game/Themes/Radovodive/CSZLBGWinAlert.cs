@@ -22,10 +22,14 @@ public class CSZLBGWinAlert : CSAlertRewardAnim
         base.Appear(callback);
     }
 
+    public CSZLBGWinAlert() => coinKind = Profile.Journal.CSMovementKinds.GravesBonus;
+
     public override void OnCollect()
     {
-        if (!BeginCollect())
+        if (Profile.CSGameSettings.Refuses() || !BeginCollect())
             return;
+        // the bonus entry, the banked win and the payment are one transaction
+        using var movement = Profile.CSGameSettings.instance?.Movement();
         NotifyCollecting();
         var panel = reels.basePanel;
         // the free spins clear the triggering spin's win without banking it, so it is banked here, once

@@ -3,6 +3,7 @@ using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Tweens;
 using Slots.Game.Hud;
+using Slots.Game.Profile;
 using Slots.Rules.Coins;
 using Slots.Rules.Gamble;
 using Slots.Rules.Slot;
@@ -44,6 +45,8 @@ public class CSZLGamble : Component
 
     CSZLGambleContent? _content;
     float _bet;
+    decimal _stake;
+    int _deals;
     bool _interactable;
     bool _enable;
     bool _open;
@@ -106,15 +109,25 @@ public class CSZLGamble : Component
 
     public void Appear(float bet, Action? callback)
     {
+        // the stake leaves the bottom panel now, so that nothing else (a spin, leaving the screen, the start after a
+        // crash) can bank it too: the gamble's entry and the cleared pending win are one transaction
+        _stake = CSCoins.Exact(bet);
+        _deals = 0;
+        using (var movement = CSGameSettings.instance!.Movement())
+        {
+            Record(bet);
+            bottomPanel.win = 0;
+            if (!movement.Commit())
+            {
+                // nothing was staked: the win stays where it was
+                bottomPanel.win = bet;
+                return;
+            }
+        }
         interactable = false;
         Hint(PickHint, LayoutKit.Gold);
         this.bet = bet;
         _open = true;
-        // the stake leaves the bottom panel now, so that nothing else (a spin, leaving the screen, the start after a
-        // crash) can bank it too; the gamble's entry goes to disk in the same save as the cleared pending win
-        Record(bet, save: false);
-        bottomPanel.win = 0;
-        Runtime.Preferences.Save();
         // the screen beneath stops taking taps (and keys) from the first frame of the opening
         canvas.BlocksRaycasts = true;
         CSPopupStack.Of(Runtime).Push(this, OnEscape, () => _open);
@@ -174,6 +187,7 @@ public class CSZLGamble : Component
     public void CardSelected(bool isWin, CSCard c1, CSCard c2)
     {
         // the pick is final from the tap: a crash before its result neither loses a win nor takes back a loss
+        if (isWin) _deals++;
         Record(isWin ? _bet + _bet : 0f);
         interactable = isWin;
         // told once the card has turned
@@ -197,7 +211,8 @@ public class CSZLGamble : Component
         {
             bet = 0;
             Disappear(null);
-            CSGambleLedger.Clear(Runtime.Preferences);
+            CSGambleLedger.Clear(Store);
+            Store.Save();
         }
     }
 
@@ -237,9 +252,10 @@ public class CSZLGamble : Component
         float due = owed;
         _open = false;
         _content = null;
-        // into the profile: the bank display goes with the screen
+        // into the profile: the bank display goes with the screen; the payment and the entry's end are one transaction
+        using var movement = CSGameSettings.instance?.Movement();
         CSGambleLedger.PayIntoProfile(CSCoins.Exact(due));
-        CSGambleLedger.Clear(Runtime.Preferences);
+        CSGambleLedger.Clear(Store);
     }
 
     void Hint(string text, Color color)
@@ -251,6 +267,12 @@ public class CSZLGamble : Component
         hintText.Color = color;
     }
 
-    void Record(float due, bool save = true) =>
-        CSGambleLedger.Write(Runtime.Preferences, CSCoins.Exact(due), bottomPanel.coins.exactBank, save);
+    // each deal is one transaction of the journal (or part of the movement under way)
+    void Record(float due)
+    {
+        CSGambleLedger.Write(Store, CSCoins.Exact(due), _stake, _deals);
+        Store.Save();
+    }
+
+    static Profile.CSLedgerStore Store => CSGameSettings.instance!.ledgers;
 }

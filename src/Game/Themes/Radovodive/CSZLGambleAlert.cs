@@ -8,11 +8,17 @@ public class CSZLGambleAlert : CSAlertRewardAnim
 {
     public CSBottomPanel hudPanel = null!;
 
+    public CSZLGambleAlert() => coinKind = Profile.Journal.CSMovementKinds.Gamble;
+
     public override void OnCollect()
     {
+        if (Profile.CSGameSettings.Refuses())
+            return;
+        // the stake paid and the gamble's entry gone, in one transaction
+        using var movement = Slots.Game.Profile.CSGameSettings.instance?.Movement();
         hudPanel.win = 0;
         base.OnCollect();
-        CSGambleLedger.Clear(Runtime.Preferences);
+        if (Slots.Game.Profile.CSGameSettings.instance is { } profile) CSGambleLedger.Clear(profile.ledgers);
     }
 
     /// <summary>Leaving the screen with the stake on show and not collected pays it, without the coin animation.</summary>
@@ -21,7 +27,8 @@ public class CSZLGambleAlert : CSAlertRewardAnim
         base.OnDestroy();
         if (!_active || _paid || !BeginCollect())
             return;
+        using var movement = Slots.Game.Profile.CSGameSettings.instance?.Movement();
         CSGambleLedger.PayIntoProfile(Slots.Rules.Coins.CSCoins.Exact(reward));
-        CSGambleLedger.Clear(Runtime.Preferences);
+        if (Slots.Game.Profile.CSGameSettings.instance is { } profile) CSGambleLedger.Clear(profile.ledgers);
     }
 }

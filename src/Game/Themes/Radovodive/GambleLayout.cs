@@ -40,8 +40,8 @@ public static class GambleLayout
     public static T Build<T>(Node parent, CSBottomPanel bottomPanel, CSCardTable cards) where T : CSZLGamble, new()
     {
         // a gamble the last run left open (it crashed) is paid before this one can start
-        CSGambleLedger.SettleInto(parent.Runtime.Preferences, bottomPanel.coins.exactBank,
-            owed => { if (owed > 0) bottomPanel.coins.Add((float)owed, false); }, parent.Runtime.Log);
+        CSGambleLedger.SettleInto(Profile.CSGameSettings.instance!.ledgers, bottomPanel.coins.exactBank,
+            owed => { if (owed > 0) bottomPanel.coins.AddExact(owed, false, Profile.Journal.CSMovementKinds.Gamble); }, parent.Runtime.Log);
         var faces = Faces(cards);
         var backPicture = cards.back;
         var root = LayoutKit.Overlay(parent, "Gamble");

@@ -16,7 +16,8 @@ sealed partial class PlayBot
 {
     /// <summary>
     /// Where the bank differs from what it must be, by even a fraction of a coin: the profile's exact bank,
-    /// the record's float that must be it rounded, the preferences file that keeps it, and the display.
+    /// the record's float that must be it rounded, the coin journal that keeps it (its last bank and the sum of its
+    /// movements), and the display.
     /// </summary>
     internal static List<string> BankProblems(decimal expected, CSGameSettings settings, string dataDir, float displayed)
     {
@@ -26,10 +27,16 @@ sealed partial class PlayBot
             problems.Add($"the bank ends at {CSCoins.Text(exact)}, but start minus bets plus credits is {CSCoins.Text(expected)} (a difference of {CSCoins.Text(exact - expected)})");
         if (settings.coins != (float)exact)
             problems.Add($"the record's bank {settings.coins.ToString("R", CultureInfo.InvariantCulture)} is not the exact bank {CSCoins.Text(exact)} rounded");
-        var stored = new Slots.Engine.Services.Preferences(Path.Combine(dataDir, Slots.Engine.Services.Preferences.FileName), new Log())
-            .GetString(CSGameSettings.ExactCoinsKey, "(none)");
-        if (stored != CSCoins.Text(exact))
-            problems.Add($"the preferences keep the exact bank as {stored}, not {CSCoins.Text(exact)}");
+        if (settings.journal is { } journal)
+        {
+            var last = journal.Recent(1).FirstOrDefault();
+            if (last is null || last.bank != exact)
+                problems.Add($"the coin journal's last movement leaves a bank of {(last is null ? "(none)" : CSCoins.Text(last.bank))}, not {CSCoins.Text(exact)}");
+            var (count, sum) = journal.Sums();
+            if (sum != exact)
+                problems.Add($"the coin journal's {count} movements add up to {CSCoins.Text(sum)}, not the bank of {CSCoins.Text(exact)}");
+        }
+        else problems.Add("the profile has no coin journal");
         if (displayed != settings.coins)
             problems.Add($"the bank display shows {displayed.ToString("R", CultureInfo.InvariantCulture)} but the profile holds {settings.coins.ToString("R", CultureInfo.InvariantCulture)}");
         return problems;
@@ -52,21 +59,24 @@ sealed partial class PlayBot
     void Leave(long analyticsFrom, Dictionary<string, List<LeaderboardEntry>> boardsBefore)
     {
         uint spun = _reels.spinCount;
-        float expectedBank = CSGameSettings.instance!.coins + _panel.win;
+        // exactly: a float sum of a billion and a win rounds, and would raise a false alarm
+        decimal expectedBank = CSGameSettings.instance!.exactCoins + CSGameSettings.instance.pendingWin;
+        var service = PlatformServices.Of(Runtime).gameServices as LocalGameService ?? throw new PlayException("no local game service");
+        var settings = ServiceSettings.Default;
+        // what this run reported already (the lobby at its start, the free games) counts as a best too
+        var reportedInRun = new[] { settings.totalBank.id, settings.winnings.id }.ToDictionary(b => b, b => service.Best(b)?.score ?? -1);
         var lobby = Runtime.Scenes.ActiveRoot.Find("TopPanel/Lobby") ?? throw new PlayException("the machine has no lobby button");
         Tap(lobby);
         RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 60 * 30, "the lobby");
-        var service = PlatformServices.Of(Runtime).gameServices as LocalGameService ?? throw new PlayException("no local game service");
-        var settings = ServiceSettings.Default;
         long bank = (long)CSGameSettings.instance!.coins;
-        long Before(string board) => boardsBefore.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1;
+        long Before(string board) => Math.Max(reportedInRun[board], boardsBefore.GetValueOrDefault(board)?.Find(e => e.player == service.localUser)?.score ?? -1);
         // a board keeps each player's best
         long Expected(string board, long score) => Math.Max(score, Before(board));
         RunUntil(() => service.Best(settings.totalBank.id)?.score == Expected(settings.totalBank.id, bank), 60 * 5, "the lobby's bank report");
         _host.Step(2);
 
-        if (Math.Abs(CSGameSettings.instance.coins - expectedBank) > 0.01f)
-            _r.problems.Add($"leaving the machine left a bank of {CSGameSettings.instance.coins}, not {expectedBank} with the pending win");
+        if (CSGameSettings.instance.exactCoins != expectedBank)
+            _r.problems.Add($"leaving the machine left a bank of {CSCoins.Text(CSGameSettings.instance.exactCoins)}, not {CSCoins.Text(expectedBank)} with the pending win");
         var events = new List<JsonElement>();
         using (var f = new FileStream(AnalyticsPath, FileMode.OpenOrCreate, FileAccess.Read, FileShare.ReadWrite))
         {
@@ -91,7 +101,7 @@ sealed partial class PlayBot
         _r.boardWinnings = Stored(settings.winnings.id);
         if (_r.boardBank != Expected(settings.totalBank.id, bank))
             _r.problems.Add($"the total-bank board holds {_r.boardBank}, not the bank of {bank}");
-        long winnings = (long)Runtime.Preferences.GetFloat(CSReels.WinningsScoreKey, 0f);
+        long winnings = (long)CSGameSettings.instance!.ledgers.Winnings;
         long expectedWinnings = winnings > 0 ? Expected(settings.winnings.id, winnings) : Before(settings.winnings.id);
         if (_r.boardWinnings != expectedWinnings)
             _r.problems.Add($"the winnings board holds {_r.boardWinnings}, not the winnings total of {winnings}");

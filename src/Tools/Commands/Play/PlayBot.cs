@@ -139,6 +139,8 @@ sealed partial class PlayBot
             if (_lobby)
             {
                 RunUntil(() => Runtime.Scenes.ActiveSceneName == SceneNames.Lobby, 600, "the lobby");
+                // what the start read, before the lobby's free coins go on top
+                WriteStartLine();
                 // the bank asked for is the one the lobby's free coins go on top of
                 if (startBank is { } lobbyBank)
                 {
@@ -156,13 +158,7 @@ sealed partial class PlayBot
             RunUntil(() => Runtime.Scenes.ActiveSceneName == _scene, 600, "the machine scene");
             _host.Step(2);
             FindParts();
-            if (startLine != null)
-            {
-                var p = CSGameSettings.instance!;
-                startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel} settled={CSCoins.Text(CSCoins.Exact(Runtime.Services.Get<CSSettledBonuses>()?.paid ?? 0))}"));
-                startLine.Flush();
-            }
+            if (!_lobby) WriteStartLine();
             RunUntil(CSIAPManager.IsInitialized, 60, "the purchase service");
             // a level owed from before is announced as the machine opens, over the bet buttons
             while (CollectAlert()) { }
@@ -248,6 +244,18 @@ sealed partial class PlayBot
             throw new PlayException($"the bet selector does not offer {_r.bet} with a bank of {_bank.bank} (it stops at {_panel.Bet})");
     }
 
+    // The bank, what waits, the level and what the start settled, as the start read them (the kill test's reading).
+    void WriteStartLine()
+    {
+        if (startLine == null) return;
+        var p = CSGameSettings.instance!;
+        startLine.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start bank={CSCoins.Text(p.exactCoins)} pending={CSCoins.Text(p.pendingWin)} level={p.level} xp={p.xp:R} rewarded={p.rewardedLevel} settled={CSCoins.Text(CSCoins.Exact(Runtime.Services.Get<CSSettledBonuses>()?.paid ?? 0))}"));
+        startLine.Flush();
+    }
+
+    int _refusedFrames;
+
     void PlayUntilDone()
     {
         long planned = controls?.autoplay is { } ap ? (ap.spins > 0 ? ap.spins : 100_000) : _spins;
@@ -258,6 +266,13 @@ sealed partial class PlayBot
                 throw new PlayException($"no progress: {_paidSpins} of {_spins} spins after {Runtime.Time.FrameCount} frames; " +
                     $"scene {Runtime.Scenes.ActiveSceneName}, auto-spin {_reels.autoSpin}, enabled {_reels.enable}, " +
                     $"free games {_reels.freeGame}, alert {_alerts.Any(x => x.active)}, store {_store?.active}, bank {_bank.bank}, bet {_panel.Bet}");
+            // the game takes no spin it cannot save: a player facing the banner for a minute of play gives up
+            if (CSGameSettings.instance!.saveProblem is { } problem)
+            {
+                if (++_refusedFrames > 60 * 60)
+                    throw new PlayException($"the game cannot save ({problem}): no spin was taken after {_paidSpins} of {_spins} spins");
+            }
+            else _refusedFrames = 0;
             if (WatchBigWin() || Gamble()) continue;
             if (_stopping && Settled()) return;
             if (_autoplayBegun && !_autoplay!.running && Settled())

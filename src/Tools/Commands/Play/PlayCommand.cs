@@ -114,6 +114,7 @@ public static class PlayCommand
         {
             if (!new Storage(dataDir).CheckWritable(out var why)) throw new UsageException(why);
             folderLock = DataFolderLock.TryTake(dataDir, out var inUse) ?? throw new UsageException(inUse);
+            if (!Slots.Game.Profile.Journal.CSCoinJournal.Check(dataDir, out var journalProblem)) throw new UsageException(journalProblem);
             if (tracePath is not null)
             {
                 try { trace = new TraceWriter(tracePath); }
