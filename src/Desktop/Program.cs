@@ -97,7 +97,7 @@ public static class Program
             runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
             if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
             // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
-            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, WarningConsoleSink.StandardError);
+            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, () => Console.Error);
             if (startWork.lobbyPictures is { } pictures) clock.FollowPictures(pictures, startWork.from);
             using var host = new SlotsHost(options, runtime, fonts, first!, clock) { StartupReported = deadline is null ? null : deadline.Met };
             host.Run();

@@ -23,6 +23,9 @@ static class NativeStderr
         {
             try
             {
+                // the console's writer takes its own copy of descriptor 2 when first made: made now, before the
+                // moment of /dev/null, it keeps writing where the process's standard error really goes
+                Console.Error.Flush();
                 int devNull = Open("/dev/null", WriteOnly);
                 if (devNull >= 0)
                 {

@@ -27,13 +27,6 @@ public sealed class WarningConsoleSink(Func<TextWriter> console, int limit = 20)
         (_console ??= console()).WriteLine(_written > limit ? "Slots: further warnings go to the log file only" : "Slots: " + line);
     }
 
-    /// <summary>
-    /// Standard error as UTF-8, made on the first line said: the console's own writer works out the terminal's
-    /// encoding first (some 20 ms of every start-up, for a run that mostly says nothing).
-    /// </summary>
-    public static TextWriter StandardError() =>
-        TextWriter.Synchronized(new StreamWriter(Console.OpenStandardError(), new System.Text.UTF8Encoding(false)) { AutoFlush = true });
-
     /// <summary>Adds the sink and repeats what was logged before it was there; <paramref name="console"/> is made on the first line.</summary>
     public static WarningConsoleSink Attach(Log log, Func<TextWriter> console)
     {
