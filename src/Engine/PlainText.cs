@@ -1,13 +1,23 @@
 using System.Globalization;
 using System.Text;
 
+// Compiled into the rules too (as their own internal copy), which know no engine.
+#if SLOTS_RULES
+namespace Slots.Rules.Text;
+#else
 namespace Slots.Engine;
+#endif
 
 /// <summary>
 /// Text fit for one console line. What a player typed or a file held may carry line breaks, terminal escapes,
 /// invisible marks or bytes that were not UTF-8; messages show those as escapes, never as they came.
 /// </summary>
-public static class PlainText
+#if SLOTS_RULES
+internal
+#else
+public
+#endif
+static class PlainText
 {
     /// <summary>Quoted values longer than this are cut in the middle.</summary>
     public const int MaxQuoted = 160;

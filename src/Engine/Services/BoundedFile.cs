@@ -1,10 +1,20 @@
+// Compiled into the rules too (as their own internal copy), which know no engine.
+#if SLOTS_RULES
+namespace Slots.Rules.Text;
+#else
 namespace Slots.Engine.Services;
+#endif
 
 /// <summary>
 /// Reads files that anyone could have put in the way: only regular files are opened, and no more than the
 /// allowed number of bytes is ever taken in, whatever size the file claims or grows to while it is read.
 /// </summary>
-public static class BoundedFile
+#if SLOTS_RULES
+internal
+#else
+public
+#endif
+static class BoundedFile
 {
     /// <summary>The whole file, or an <see cref="UnreadableFileException"/> saying why not (not a file, too large,
     /// an I/O error).</summary>

@@ -1,9 +1,19 @@
 using System.Runtime.InteropServices;
 
+// Compiled into the rules too (as their own internal copy), which know no engine.
+#if SLOTS_RULES
+namespace Slots.Rules.Text;
+#else
 namespace Slots.Engine.Services;
+#endif
 
 /// <summary>Finds the <see cref="FileKind"/> of a path without opening it (opening a FIFO waits for a writer).</summary>
-public static partial class FileKinds
+#if SLOTS_RULES
+internal
+#else
+public
+#endif
+static partial class FileKinds
 {
     const int TypeMask = 0xF000, Fifo = 0x1000, Char = 0x2000, Dir = 0x4000, Block = 0x6000, Regular = 0x8000, Sock = 0xC000;
     static bool _noNative = OperatingSystem.IsWindows();

@@ -1,7 +1,17 @@
+// Compiled into the rules too (as their own internal copy), which know no engine.
+#if SLOTS_RULES
+namespace Slots.Rules.Text;
+#else
 namespace Slots.Engine.Services;
+#endif
 
 /// <summary>Why a file operation failed, in a few plain words for a message (the full exception goes to the log).</summary>
-public static class IoReason
+#if SLOTS_RULES
+internal
+#else
+public
+#endif
+static class IoReason
 {
     public static string Of(Exception e) => e switch
     {
