@@ -263,7 +263,8 @@ public sealed class ArtDiskCache
 
         public byte[] Bytes(int count, ref Checksum sum)
         {
-            var bytes = new byte[count];
+            // every byte is read into it (or the array is dropped): no need to clear a group's megabytes first
+            var bytes = GC.AllocateUninitializedArray<byte>(count);
             file.ReadExactly(bytes);
             sum.Add(bytes);
             return bytes;
