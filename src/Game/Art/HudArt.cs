@@ -21,6 +21,14 @@ internal static class HudArt
         new("bet_minus", 96, 96, ButtonArt.Shape.Round, Red, (c, r, ink) => ButtonArt.Plus(c, r, ink, true)),
         new("bet_plus", 96, 96, ButtonArt.Shape.Round, Green, (c, r, ink) => ButtonArt.Plus(c, r, ink, false)),
         ButtonArt.TextButton("maxbet", "MAX BET", 220, 96, Purple),
+        // the autoplay pill over the spin button and the session tab under the top bar: small, so thin margins
+        new("autoplay", 200, 64, ButtonArt.Shape.Pill, Purple, (c, r, ink) =>
+        {
+            ButtonArt.Repeat(c, r.Left + r.Height * 0.62f, r.MidY, r.Height * 0.27f, ink);
+            Text(c, "AUTOPLAY", r.MidX + r.Height * 0.34f, r.MidY, r.Height * 0.44f, ink, Dark(Purple, 0.7f), -1, r.Width - r.Height * 1.45f);
+        }, Pad: 4),
+        new("session", 230, 50, ButtonArt.Shape.Square, new SKColor(0x34, 0x26, 0x60), (c, r, ink) =>
+            Text(c, "THIS SESSION", r.MidX, r.MidY, r.Height * 0.5f, ink, new SKColor(0x0A, 0x08, 0x18), -1, r.Width * 0.84f), Pad: 3, GoldRim: true),
         new("lobby", 96, 96, ButtonArt.Shape.Round, Blue, ButtonArt.Home),
         new("store", 200, 84, ButtonArt.Shape.Pill, Green, (c, r, ink) =>
         {
@@ -47,7 +55,7 @@ internal static class HudArt
 
     // the machine's own controls are drawn when a machine opens, the dialog buttons with the popups that
     // show them; the lobby's first frame needs neither
-    static readonly HashSet<string> ControlIds = ["spin", "spin_auto", "bet_minus", "bet_plus", "maxbet", "gamble", "play"];
+    static readonly HashSet<string> ControlIds = ["spin", "spin_auto", "bet_minus", "bet_plus", "maxbet", "autoplay", "session", "gamble", "play"];
     static readonly HashSet<string> DialogIds = ["restore", "contact", "accept", "decline"];
 
     static IEnumerable<ButtonArt.Recipe> ButtonsOf(HashSet<string>? ids) =>
