@@ -30,6 +30,20 @@ public sealed class CSBoardPages : Component, IScrollHandler
     public void Show(int index) => scroll.GoToPage(index);
 
     /// <summary>
+    /// A history popup's board: its heading at the top, the pages of <paramref name="size"/> under it and the close
+    /// button in the corner.
+    /// </summary>
+    public static CSBoardPages BuildHistory(CSModalPanel panel, Vector2 size)
+    {
+        var board = panel.board;
+        var heading = LayoutKit.Text(board, "Heading", new Vector2(900, 80), new Vector2(0, board.Height / 2 - 70), 60, color: LayoutKit.Gold);
+        var pages = Build(panel, board, heading, size, new Vector2(0, -10));
+        var close = LayoutKit.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70));
+        close.OnClick.AddListener(() => panel.Close());
+        return pages;
+    }
+
+    /// <summary>
     /// The view of the pages at <paramref name="position"/> on <paramref name="board"/>, with the arrows at its sides
     /// and the dots below. <paramref name="owner"/> is the popup: the arrow keys are the pages' while it is on top.
     /// </summary>

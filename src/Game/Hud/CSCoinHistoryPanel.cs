@@ -35,11 +35,7 @@ public class CSCoinHistoryPanel : CSModalPanel
     public static CSCoinHistoryPanel Build(Node parent)
     {
         var panel = Build<CSCoinHistoryPanel>(parent, "CoinHistory", "info/board");
-        var board = panel.board;
-        var heading = LayoutKit.Text(board, "Heading", new Vector2(900, 80), new Vector2(0, board.Height / 2 - 70), 60, color: LayoutKit.Gold);
-        panel.pages = CSBoardPages.Build(panel, board, heading, PageSize, new Vector2(0, -10));
-        var close = LayoutKit.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70));
-        close.OnClick.AddListener(() => panel.Close());
+        panel.pages = CSBoardPages.BuildHistory(panel, PageSize);
         panel.Fill([]);
         return panel;
     }

@@ -37,11 +37,7 @@ public class CSHistoryPanel : CSModalPanel
     {
         var panel = Build<CSHistoryPanel>(parent, "History", "info/board");
         panel._machine = machine;
-        var board = panel.board;
-        var heading = LayoutKit.Text(board, "Heading", new Vector2(900, 80), new Vector2(0, board.Height / 2 - 70), 60, color: LayoutKit.Gold);
-        panel.pages = CSBoardPages.Build(panel, board, heading, PageSize, new Vector2(0, -10));
-        var close = LayoutKit.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 70, board.Height / 2 - 70));
-        close.OnClick.AddListener(() => panel.Close());
+        panel.pages = CSBoardPages.BuildHistory(panel, PageSize);
         panel.Fill([]);
         return panel;
     }
