@@ -173,7 +173,7 @@ internal static class ArtDraw
     }
 
     /// <summary>A raised panel: gradient body, dark rim, light inner edge and a gloss on the upper half.</summary>
-    public static void Panel(SKCanvas c, SKRect r, float radius, SKColor body, SKColor rim, float rimWidth = 4f, bool gloss = true)
+    public static void Panel(SKCanvas c, SKRect r, float radius, SKColor body, SKColor rim, float rimWidth = 4f, bool gloss = true, SKShader? rimShader = null)
     {
         using (var p = Vertical(r, Light(body, 0.25f), Dark(body, 0.25f))) c.DrawRoundRect(r, radius, radius, p);
         if (gloss)
@@ -183,7 +183,11 @@ internal static class ArtDraw
             c.DrawRoundRect(g, radius * 0.8f, radius * 0.8f, p);
         }
         var inner = Inset(r, rimWidth * 0.5f);
-        using (var p = Stroke(rim, rimWidth)) c.DrawRoundRect(inner, radius, radius, p);
+        using (var p = Stroke(rim, rimWidth))
+        {
+            p.Shader = rimShader;
+            c.DrawRoundRect(inner, radius, radius, p);
+        }
         using (var p = Stroke(Light(body, 0.55f).WithAlpha(150), Math.Max(1.5f, rimWidth * 0.35f)))
             c.DrawRoundRect(Inset(r, rimWidth * 1.3f), Math.Max(1, radius - rimWidth), Math.Max(1, radius - rimWidth), p);
     }

@@ -11,8 +11,13 @@ internal static class ButtonArt
 
     public enum Shape { Pill, Round, Square }
 
-    /// <summary>What a button looks like; Face draws its label or icon centred in the given rectangle.</summary>
-    public sealed record Recipe(string Id, int Width, int Height, Shape Shape, SKColor Colour, Action<SKCanvas, SKRect, SKColor> Face);
+    /// <summary>
+    /// What a button looks like; Face draws its label or icon centred in the given rectangle. Pad is the margin
+    /// kept for the shadow and the press (small buttons keep less, so their face stays readable); a gold rim
+    /// matches the top bar's edge instead of a darker shade of the body.
+    /// </summary>
+    public sealed record Recipe(string Id, int Width, int Height, Shape Shape, SKColor Colour, Action<SKCanvas, SKRect, SKColor> Face,
+        float Pad = 6, bool GoldRim = false);
 
     public static Recipe TextButton(string id, string text, int w, int h, SKColor colour, Shape shape = Shape.Pill) =>
         new(id, w, h, shape, colour, (c, r, ink) => Text(c, text, r.MidX, r.MidY, r.Height * 0.46f, ink, Dark(colour, 0.7f), -1, r.Width * 0.84f));
@@ -21,14 +26,16 @@ internal static class ButtonArt
     {
         bool pressed = state == "pressed", disabled = state == "disabled", hot = state == "highlighted";
         var colour = disabled ? Mix(recipe.Colour, new SKColor(0x80, 0x80, 0x80), 0.8f) : hot ? Light(recipe.Colour, 0.22f) : pressed ? Dark(recipe.Colour, 0.18f) : recipe.Colour;
-        float pad = 6, drop = pressed ? 3 : 0;
-        var r = new SKRect(pad, pad + drop, recipe.Width - pad, recipe.Height - pad - (pressed ? 0 : 6) + drop);
+        float pad = recipe.Pad, drop = pressed ? pad / 2 : 0;
+        var r = new SKRect(pad, pad + drop, recipe.Width - pad, recipe.Height - pad - (pressed ? 0 : pad) + drop);
         float radius = recipe.Shape switch { Shape.Round => Math.Min(r.Width, r.Height) / 2, Shape.Pill => r.Height / 2, _ => r.Height * 0.22f };
         if (hot)
             using (var p = Stroke(Alpha(Light(recipe.Colour, 0.7f), 0.8f), 6)) c.DrawRoundRect(Inset(r, -3), radius + 3, radius + 3, p);
         if (!pressed)
-            using (var p = Fill(Dark(colour, 0.55f))) c.DrawRoundRect(new SKRect(r.Left, r.Top + 6, r.Right, r.Bottom + 6), radius, radius, p);
-        Panel(c, r, radius, colour, Dark(colour, 0.55f), Math.Max(3, recipe.Height * 0.05f), gloss: !pressed);
+            using (var p = Fill(Dark(colour, 0.55f))) c.DrawRoundRect(new SKRect(r.Left, r.Top + pad, r.Right, r.Bottom + pad), radius, radius, p);
+        float rim = Math.Max(3, recipe.Height * 0.05f);
+        using (var gold = recipe.GoldRim ? Gold(r.Top, r.Bottom) : null)
+            Panel(c, r, radius, colour, Dark(colour, 0.55f), rim, gloss: !pressed, rimShader: disabled ? null : gold);
         var ink = disabled ? new SKColor(0xD8, 0xD8, 0xD8) : SKColors.White;
         recipe.Face(c, r, ink);
         if (disabled)
@@ -130,6 +137,31 @@ internal static class ButtonArt
         using var head = new SKPath();
         head.MoveTo(hx + s * 0.42f, hy - s * 0.05f); head.LineTo(hx - s * 0.12f, hy - s * 0.38f); head.LineTo(hx - s * 0.02f, hy + s * 0.3f); head.Close();
         using (var p = Fill(ink)) c.DrawPath(head, p);
+    }
+
+    /// <summary>Two arrows chasing each other round a circle (autoplay: the spins go round by themselves).</summary>
+    public static void Repeat(SKCanvas c, float cx, float cy, float s, SKColor ink)
+    {
+        var ring = new SKRect(cx - s, cy - s, cx + s, cy + s);
+        using var shade = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.42f, StrokeCap = SKStrokeCap.Round, Color = SKColors.Black.WithAlpha(110) };
+        using var pen = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.26f, StrokeCap = SKStrokeCap.Round, Color = ink };
+        using var heads = new SKPath();
+        foreach (float start in new[] { -160f, 20f })
+        {
+            // each arc ends in a head pointing on round the circle, clockwise
+            double end = (start + 120) * Math.PI / 180;
+            float hx = cx + s * (float)Math.Cos(end), hy = cy + s * (float)Math.Sin(end);
+            float tx = -(float)Math.Sin(end), ty = (float)Math.Cos(end), nx = (float)Math.Cos(end), ny = (float)Math.Sin(end);
+            heads.MoveTo(hx + tx * s * 0.55f, hy + ty * s * 0.55f);
+            heads.LineTo(hx + nx * s * 0.42f, hy + ny * s * 0.42f);
+            heads.LineTo(hx - nx * s * 0.42f, hy - ny * s * 0.42f);
+            heads.Close();
+            c.DrawArc(ring, start, 120, false, shade);
+        }
+        using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = s * 0.16f, StrokeJoin = SKStrokeJoin.Round, Color = SKColors.Black.WithAlpha(110) })
+            c.DrawPath(heads, p);
+        foreach (float start in new[] { -160f, 20f }) c.DrawArc(ring, start, 120, false, pen);
+        using (var p = Fill(ink)) c.DrawPath(heads, p);
     }
 
     public static void Info(SKCanvas c, SKRect r, SKColor ink) =>

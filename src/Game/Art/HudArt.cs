@@ -21,6 +21,14 @@ internal static class HudArt
         new("bet_minus", 96, 96, ButtonArt.Shape.Round, Red, (c, r, ink) => ButtonArt.Plus(c, r, ink, true)),
         new("bet_plus", 96, 96, ButtonArt.Shape.Round, Green, (c, r, ink) => ButtonArt.Plus(c, r, ink, false)),
         ButtonArt.TextButton("maxbet", "MAX BET", 220, 96, Purple),
+        // the autoplay pill over the spin button and the session tab under the top bar: small, so thin margins
+        new("autoplay", 200, 64, ButtonArt.Shape.Pill, Purple, (c, r, ink) =>
+        {
+            ButtonArt.Repeat(c, r.Left + r.Height * 0.62f, r.MidY, r.Height * 0.27f, ink);
+            Text(c, "AUTOPLAY", r.MidX + r.Height * 0.34f, r.MidY, r.Height * 0.44f, ink, Dark(Purple, 0.7f), -1, r.Width - r.Height * 1.45f);
+        }, Pad: 4),
+        new("session", 230, 50, ButtonArt.Shape.Square, new SKColor(0x34, 0x26, 0x60), (c, r, ink) =>
+            Text(c, "THIS SESSION", r.MidX, r.MidY, r.Height * 0.5f, ink, new SKColor(0x0A, 0x08, 0x18), -1, r.Width * 0.84f), Pad: 3, GoldRim: true),
         new("lobby", 96, 96, ButtonArt.Shape.Round, Blue, ButtonArt.Home),
         new("store", 200, 84, ButtonArt.Shape.Pill, Green, (c, r, ink) =>
         {
@@ -41,14 +49,21 @@ internal static class HudArt
         ButtonArt.TextButton("contact", "CONTACT US", 300, 84, Teal),
         ButtonArt.TextButton("accept", "ACCEPT", 300, 96, Green),
         ButtonArt.TextButton("decline", "DECLINE", 300, 96, new SKColor(0x7A, 0x7A, 0x86)),
+        // the autoplay and session panels' buttons; the two white ones are tinted by the panel (the chosen count
+        // gold) and carry a caption that changes
+        ButtonArt.TextButton("start", "START", 300, 80, Green),
+        ButtonArt.TextButton("continue", "CONTINUE", 300, 80, Green),
+        ButtonArt.TextButton("tolobby", "LOBBY", 300, 80, Blue),
+        new("choice", 120, 70, ButtonArt.Shape.Pill, SKColors.White, (_, _, _) => { }, Pad: 4),
+        new("choice_wide", 300, 64, ButtonArt.Shape.Pill, SKColors.White, (_, _, _) => { }, Pad: 4),
     ];
 
     public static IReadOnlyList<string> ButtonIds => Buttons.Select(b => b.Id).ToList();
 
     // the machine's own controls are drawn when a machine opens, the dialog buttons with the popups that
     // show them; the lobby's first frame needs neither
-    static readonly HashSet<string> ControlIds = ["spin", "spin_auto", "bet_minus", "bet_plus", "maxbet", "gamble", "play"];
-    static readonly HashSet<string> DialogIds = ["restore", "contact", "accept", "decline"];
+    static readonly HashSet<string> ControlIds = ["spin", "spin_auto", "bet_minus", "bet_plus", "maxbet", "autoplay", "session", "gamble", "play"];
+    static readonly HashSet<string> DialogIds = ["restore", "contact", "accept", "decline", "start", "continue", "tolobby", "choice", "choice_wide"];
 
     static IEnumerable<ButtonArt.Recipe> ButtonsOf(HashSet<string>? ids) =>
         Buttons.Where(b => ids != null ? ids.Contains(b.Id) : !ControlIds.Contains(b.Id) && !DialogIds.Contains(b.Id));
@@ -170,7 +185,8 @@ internal static class HudArt
     [
         "info/board", "settings/board", "settings/menu/panel", "settings/toggle/on", "settings/toggle/off",
         "settings/slider/back", "settings/slider/fill", "settings/slider/handle",
-        "settings/icon/sound", "settings/icon/music", "settings/icon/volume", "settings/consent/board", .. ButtonNames(DialogIds),
+        "settings/icon/sound", "settings/icon/music", "settings/icon/volume", "settings/consent/board",
+        "settings/board/autoplay", "settings/board/session", "settings/board/reminder", .. ButtonNames(DialogIds),
     ];
 
     public static IEnumerable<ArtImage> MakeSettings()
@@ -211,6 +227,11 @@ internal static class HudArt
             for (int i = 0; i < 3; i++) c.DrawRect(46 + i * 10, 52 - i * 12, 7, 10 + i * 12, p);
         });
         yield return Paint("settings/consent/board", 1100, 640, c => Board(c, 1100, 640, new SKColor(0x1E, 0x2A, 0x5A)));
+        // untitled: the panels write their own titles in the band above the well
+        yield return Paint("settings/board/autoplay", 1120, 860, c => Board(c, 1120, 860, new SKColor(0x1E, 0x2A, 0x5A), wellTop: 112));
+        yield return Paint("settings/board/session", 900, 660, c => Board(c, 900, 660, new SKColor(0x1E, 0x2A, 0x5A)));
+        // the reminder's note stays in the band under its title
+        yield return Paint("settings/board/reminder", 900, 700, c => Board(c, 900, 700, new SKColor(0x1E, 0x2A, 0x5A), wellTop: 165));
     }
 
     /// <summary>A full-width HUD bar: dark glass with a gold edge on the side that faces the reels.</summary>
@@ -233,13 +254,13 @@ internal static class HudArt
     }
 
     /// <summary>A popup board: deep colour, gold rim and a darker inner well for content.</summary>
-    public static void Board(SKCanvas c, int w, int h, SKColor body)
+    public static void Board(SKCanvas c, int w, int h, SKColor body, float wellTop = 130)
     {
         var r = new SKRect(6, 6, w - 6, h - 6);
         using (var p = Fill(SKColors.Black.WithAlpha(90))) c.DrawRoundRect(new SKRect(r.Left + 6, r.Top + 10, r.Right + 4, r.Bottom + 4), 40, 40, p);
         using (var p = Vertical(r, Light(body, 0.2f), Dark(body, 0.35f))) c.DrawRoundRect(r, 40, 40, p);
         using (var p = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, Shader = Gold(0, h) }) c.DrawRoundRect(Inset(r, 5), 36, 36, p);
-        var well = new SKRect(40, 130, w - 40, h - 40);
+        var well = new SKRect(40, wellTop, w - 40, h - 40);
         using (var p = Fill(Dark(body, 0.45f).WithAlpha(200))) c.DrawRoundRect(well, 24, 24, p);
         using (var p = Stroke(Light(body, 0.3f).WithAlpha(160), 3)) c.DrawRoundRect(well, 24, 24, p);
     }

@@ -79,8 +79,8 @@ public class CSSessionPanel : CSModalPanel
     /// <summary>The session panel (<paramref name="reminder"/> false) or the reminder over <paramref name="parent"/>.</summary>
     public static T Build<T>(Node parent, bool reminder) where T : CSSessionPanel, new()
     {
-        var panel = Build<T>(parent, reminder ? "SessionReminder" : "SessionPanel", "settings/board");
-        var board = K.PlainBoard(panel.board, new Vector2(900, reminder ? 700 : 660));
+        var panel = Build<T>(parent, reminder ? "SessionReminder" : "SessionPanel", reminder ? "settings/board/reminder" : "settings/board/session");
+        var board = panel.board;
         float top = board.Height / 2;
         K.Text(board, "Title", new Vector2(700, 60), new Vector2(0, top - 70), 44, reminder ? "TIME FOR A BREAK?" : "THIS SESSION", color: K.Gold);
         if (reminder)
@@ -95,19 +95,16 @@ public class CSSessionPanel : CSModalPanel
         }
         if (reminder)
         {
-            K.PlainButton(board, "Continue", "CONTINUE", new Color(0.15f, 0.6f, 0.2f), new Vector2(300, 80), new Vector2(-170, -top + 75), panel.OnClose)
-                .Node.AddComponent<CSButtonTap>();
-            K.PlainButton(board, "Lobby", "LOBBY", new Color(0.3f, 0.25f, 0.6f), new Vector2(300, 80), new Vector2(170, -top + 75), panel.OnLobby)
-                .Node.AddComponent<CSButtonTap>();
+            K.Button(board, "Continue", "hud/button/continue", new Vector2(-170, -top + 75), panel.OnClose);
+            K.Button(board, "Lobby", "hud/button/tolobby", new Vector2(170, -top + 75), panel.OnLobby);
         }
         else
         {
             var row = K.Node(board, "Reminder", new Vector2(760, 70), new Vector2(0, y - 10));
             K.Text(row, "Label", new Vector2(380, 50), new Vector2(-190, 0), 32, "REMINDER", align: TextAlign.Left);
-            var b = K.PlainButton(row, "Choice", "", new Color(0.3f, 0.25f, 0.6f), new Vector2(300, 64), new Vector2(230, 0), panel.NextReminder);
-            b.Node.AddComponent<CSButtonTap>();
+            var b = K.CaptionButton(row, "Choice", "hud/button/choice_wide", "", new Vector2(230, 0), panel.NextReminder, fontSize: 30);
+            ((Image)b.TargetGraphic!).Color = new Color(0.45f, 0.38f, 0.85f);
             panel._reminderLabel = b.Node.Find("Text")!.GetComponent<Label>();
-            panel._reminderLabel!.FontSize = 30;
             K.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 62, board.Height / 2 - 62)).OnClick.AddListener(panel.OnClose);
         }
         return panel;

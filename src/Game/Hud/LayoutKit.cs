@@ -88,6 +88,17 @@ public static class LayoutKit
         return button;
     }
 
+    /// <summary>
+    /// A drawn button (see <see cref="Button"/>) with a caption of the screen's own over its face, which sits a
+    /// little above the picture's middle (its shadow takes the bottom margin).
+    /// </summary>
+    public static Button CaptionButton(Node parent, string name, string art, string caption, Vector2 position, Action onClick, float fontSize = 34)
+    {
+        var button = Button(parent, name, art, position, onClick);
+        Text(button.Node, "Text", button.Node.Size, new Vector2(0, 3), fontSize, caption).RaycastTarget = false;
+        return button;
+    }
+
     /// <summary>A plain button: a coloured rectangle with a caption (for the desktop stand-ins' own dialogs).</summary>
     public static Button PlainButton(Node parent, string name, string caption, Color color, Vector2 size, Vector2 position, Action onClick)
     {
@@ -97,17 +108,6 @@ public static class LayoutKit
         Text(image.Node, "Text", size, Vector2.Zero, 40, caption);
         button.OnClick.AddListener(onClick);
         return button;
-    }
-
-    /// <summary>A modal board of its own size: a gold edge round a dark face (the drawn boards carry their own titles).</summary>
-    public static Node PlainBoard(Node board, Vector2 size)
-    {
-        board.Size = size;
-        var image = board.GetComponent<Image>()!;
-        image.Sprite = null;
-        image.Color = Gold;
-        Fill(board, "Face", new Color(0.1f, 0.09f, 0.22f), size - new Vector2(12, 12), Vector2.Zero).RaycastTarget = false;
-        return board;
     }
 
     public static Sprite Sprite(string name) => GameAssets.Sprite(name);

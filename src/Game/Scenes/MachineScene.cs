@@ -182,9 +182,7 @@ public static class MachineScene
         // from where the spin button is on the canvas: the bottom strip's pages move it about
         var spinAt = spin.Node.LocalToWorld(spin.Node.LocalRect.Center) - Runtime.CanvasSize / 2;
         var at = new Vector2(spinAt.X, spinAt.Y + spin.Node.Height / 2 + 66);
-        var button = LayoutKit.PlainButton(root, "Autoplay", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(200, 64), at, panel.Appear);
-        LayoutKit.Text(button.Node, "Caption", new Vector2(200, 40), new Vector2(0, 0), 30, "AUTOPLAY");
-        button.Node.AddComponent<CSButtonTap>();
+        var button = LayoutKit.Button(root, "Autoplay", "hud/button/autoplay", at, panel.Appear);
         // part of the screen: under the top bar's drop-down menu and the popups
         button.Node.SetSiblingIndex((root.Find("Menu") ?? hud.popups).GetSiblingIndex());
         // a pill on the spin button's top edge (the bottom strip clips the button's own children there)
@@ -202,10 +200,8 @@ public static class MachineScene
         var reminder = CSSessionPanel.Build<CSSessionPanel>(hud.popups, reminder: true);
         var lobbyButton = hud.top.Node.Find("Lobby")!.GetComponent<Button>()!;
         reminder.lobby = () => lobbyButton.Click();
-        var tab = LayoutKit.PlainButton(root, "Session", "", new Color(0.32f, 0.18f, 0.55f, 0.92f), new Vector2(230, 50),
+        var tab = LayoutKit.Button(root, "Session", "hud/button/session",
             new Vector2(-Runtime.CanvasSize.X / 2 + 300, Runtime.CanvasSize.Y / 2 - 150), session.Appear);
-        LayoutKit.Text(tab.Node, "Caption", new Vector2(230, 36), Vector2.Zero, 26, "THIS SESSION");
-        tab.Node.AddComponent<CSButtonTap>();
         // under the top bar's drop-down menu, which hangs over it when open
         tab.Node.SetSiblingIndex((root.Find("Menu") ?? hud.popups).GetSiblingIndex());
         var remind = reels.Node.AddComponent<CSSessionReminder>();

@@ -17,6 +17,9 @@ public class CSAutoplayPanel : CSModalPanel
     /// <summary>The amounts an X rule steps through.</summary>
     public static readonly decimal[] Amounts = [500, 1000, 2500, 5000, 10_000, 25_000, 50_000, 100_000, 250_000, 1_000_000];
 
+    // the white count buttons tinted: gold for the chosen one
+    static readonly Color Unchosen = new(0.45f, 0.38f, 0.85f);
+
     public CSAutoplay autoplay = null!;
     CSAutoplaySettings _chosen = new();
     readonly Dictionary<int, Button> _counts = new();
@@ -39,7 +42,7 @@ public class CSAutoplayPanel : CSModalPanel
     {
         _filling = true;
         foreach (var (n, b) in _counts)
-            ((Image)b.TargetGraphic!).Color = n == _chosen.spins ? K.Gold : new Color(0.25f, 0.2f, 0.45f);
+            ((Image)b.TargetGraphic!).Color = n == _chosen.spins ? K.Gold : Unchosen;
         if (_chosen.winOver is { } w) _amounts["WinOver"] = w;
         if (_chosen.loss is { } l) _amounts["Loss"] = l;
         if (_chosen.gain is { } g) _amounts["Gain"] = g;
@@ -104,9 +107,9 @@ public class CSAutoplayPanel : CSModalPanel
     /// <summary>The panel over <paramref name="parent"/> for the machine's <paramref name="autoplay"/>.</summary>
     public static CSAutoplayPanel Build(Node parent, CSAutoplay autoplay)
     {
-        var panel = Build<CSAutoplayPanel>(parent, "AutoplayPanel", "settings/board");
+        var panel = Build<CSAutoplayPanel>(parent, "AutoplayPanel", "settings/board/autoplay");
         panel.autoplay = autoplay;
-        var board = K.PlainBoard(panel.board, new Vector2(1120, 860));
+        var board = panel.board;
         var content = K.Node(board, "Content", board.Size, Vector2.Zero);
         float top = board.Height / 2;
         K.Text(content, "Title", new Vector2(600, 60), new Vector2(0, top - 70), 46, "AUTOPLAY", color: K.Gold);
@@ -116,9 +119,8 @@ public class CSAutoplayPanel : CSModalPanel
         for (int i = 0; i < choices.Length; i++)
         {
             int n = choices[i];
-            var b = K.PlainButton(counts, "Count" + (n == 0 ? "Forever" : n.ToString()), n == 0 ? "\u221E" : n.ToString(),
-                new Color(0.25f, 0.2f, 0.45f), new Vector2(120, 70), new Vector2((i - (choices.Length - 1) / 2f) * 140, 0), () => panel.ChooseCount(n));
-            b.Node.AddComponent<CSButtonTap>();
+            var b = K.CaptionButton(counts, "Count" + (n == 0 ? "Forever" : n.ToString()), "hud/button/choice", n == 0 ? "\u221E" : n.ToString(),
+                new Vector2((i - (choices.Length - 1) / 2f) * 140, 0), () => panel.ChooseCount(n), fontSize: 36);
             panel._counts[n] = b;
         }
 
@@ -130,8 +132,7 @@ public class CSAutoplayPanel : CSModalPanel
         panel.Rule(content, "Feature", "STOP WHEN A FEATURE STARTS", y -= 80, amount: false);
         panel.Rule(content, "Quick", "QUICK SPIN", y -= 80, amount: false);
 
-        K.PlainButton(content, "Start", "START", new Color(0.15f, 0.6f, 0.2f), new Vector2(300, 80), new Vector2(0, -top + 75), panel.OnStart)
-            .Node.AddComponent<CSButtonTap>();
+        K.Button(content, "Start", "hud/button/start", new Vector2(0, -top + 75), panel.OnStart);
         K.Button(board, "Close", "hud/button/close", new Vector2(board.Width / 2 - 62, board.Height / 2 - 62)).OnClick.AddListener(panel.OnClose);
         return panel;
     }
@@ -142,9 +143,9 @@ public class CSAutoplayPanel : CSModalPanel
         K.Text(row, "Label", new Vector2(460, 50), new Vector2(-200, 0), 30, caption, align: TextAlign.Left);
         if (amount)
         {
-            K.PlainButton(row, "Less", "-", new Color(0.5f, 0.15f, 0.15f), new Vector2(56, 56), new Vector2(90, 0), () => StepAmount(key, -1));
+            K.Button(row, "Less", "hud/button/bet_minus", new Vector2(90, 0), () => StepAmount(key, -1), size: new Vector2(56, 56));
             _amountLabels[key] = K.Text(row, "Amount", new Vector2(150, 50), new Vector2(195, 0), 30, "");
-            K.PlainButton(row, "More", "+", new Color(0.15f, 0.45f, 0.15f), new Vector2(56, 56), new Vector2(300, 0), () => StepAmount(key, 1));
+            K.Button(row, "More", "hud/button/bet_plus", new Vector2(300, 0), () => StepAmount(key, 1), size: new Vector2(56, 56));
         }
         var node = K.Picture(row, "Toggle", "settings/toggle/off", new Vector2(400, 0)).Node;
         node.LocalScale = new Vector3(0.8f, 0.8f, 1);
