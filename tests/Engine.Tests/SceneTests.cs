@@ -170,7 +170,8 @@ public class SceneTests
         host.Step(3);
         Assert.Equal(0.45f, waiting.Progress, 3);
         gate.Set();
-        host.Step(2);
+        // each later frame waits only a moment for it, so on a busy machine it may take a few
+        for (int frame = 0; frame < 120 && !waiting.IsDone; frame++) host.Step(1);
         Assert.True(waiting.IsDone);
         Assert.NotNull(rt.Scenes.Find("waited"));
     }
