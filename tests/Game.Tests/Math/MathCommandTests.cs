@@ -3,6 +3,11 @@ using Slots.Rules.Machine;
 
 namespace Slots.Game.Tests.SlotMath;
 
+/// <summary>The math command writes to the process's console, which these tests take over: no other test runs meanwhile.</summary>
+[CollectionDefinition(nameof(MathCommandTests), DisableParallelization = true)]
+public class MathCommandCollection;
+
+[Collection(nameof(MathCommandTests))]
 public class MathCommandTests
 {
     static (int code, string stdout, string stderr) Run(params string[] args)
