@@ -30,27 +30,9 @@ public sealed class CSForcedScatters
     }
 
     /// <summary>"N@K"; null with a reason when the text is not that.</summary>
-    public static CSForcedScatters? Parse(string text, out string? error)
-    {
-        error = null;
-        var parts = text.Split('@');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int k))
-        {
-            try
-            {
-                return new CSForcedScatters(n, k);
-            }
-            catch (ArgumentOutOfRangeException e)
-            {
-                error = e.Message[..e.Message.IndexOf(" (Parameter", StringComparison.Ordinal)];
-                return null;
-            }
-        }
-        error = $"{Option} wants N@K (N scatters on the K-th spin), not '{text}'";
-        return null;
-    }
+    public static CSForcedScatters? Parse(string text, out string? error) =>
+        CSTestOption.Parse(text, (string part, out int n) => int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out n),
+            (n, k) => new CSForcedScatters(n, k), $"{Option} wants N@K (N scatters on the K-th spin), not '{text}'", out error);
 
     public override string ToString() => $"{count}@{spin}";
 

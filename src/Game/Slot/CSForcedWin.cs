@@ -31,27 +31,9 @@ public sealed class CSForcedWin
     }
 
     /// <summary>"MULTIPLE@K" (MULTIPLE may have decimals, as 12.5); null with a reason when the text is not that.</summary>
-    public static CSForcedWin? Parse(string text, out string? error)
-    {
-        error = null;
-        var parts = text.Split('@');
-        if (parts.Length == 2
-            && decimal.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal m)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int k))
-        {
-            try
-            {
-                return new CSForcedWin(m, k);
-            }
-            catch (ArgumentOutOfRangeException e)
-            {
-                error = e.Message[..e.Message.IndexOf(" (Parameter", StringComparison.Ordinal)];
-                return null;
-            }
-        }
-        error = $"{Option} wants MULTIPLE@K (about MULTIPLE times the bet on the K-th paid spin), not '{text}'";
-        return null;
-    }
+    public static CSForcedWin? Parse(string text, out string? error) =>
+        CSTestOption.Parse(text, (string part, out decimal m) => decimal.TryParse(part, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out m),
+            (m, k) => new CSForcedWin(m, k), $"{Option} wants MULTIPLE@K (about MULTIPLE times the bet on the K-th paid spin), not '{text}'", out error);
 
     public override string ToString() => $"{multiple.ToString(CultureInfo.InvariantCulture)}@{spin}";
 
