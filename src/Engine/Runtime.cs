@@ -59,6 +59,10 @@ public sealed class Runtime : IDisposable
     public WebService Web { get; }
     public IUrlOpener UrlOpener { get; set; }
     public AssetStore Assets { get; }
+    /// <summary>Frames whose draw list has been built (a host draws each one it builds): none yet in a run without a picture.</summary>
+    public int FramesDrawn => _framesDrawn;
+    int _framesDrawn;
+    internal void NoteFrameDrawn() => _framesDrawn++;
     public DeviceInfo Device { get; }
     public Physics2D Physics { get; }
     public ITextMeasurer TextMeasurer { get; set; }

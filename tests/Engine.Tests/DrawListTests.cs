@@ -239,4 +239,42 @@ public class DrawListTests
         new Node("Dim") { Size = Runtime.CanvasSize }.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
         if (index >= 0) Assert.Equal(index, host.Draw().BackdropIndex);
     }
+
+    [Fact]
+    public void Quads_that_cannot_be_seen_are_hidden_and_their_deferred_pictures_never_asked_for()
+    {
+        using var host = Fixture.Host();
+        var root = host.Runtime.Scenes.ActiveRoot;
+        var asked = new List<string>();
+        Texture Later(string name) => Texture.Deferred(name, 4, 4, () => { asked.Add(name); return Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray(); });
+        Quad(root, "Seen", Later("seen"), 0, 0, 200, 200);
+        Quad(root, "Off the canvas", Later("off"), 1200, 0, 200, 200);
+        var mask = new Node("Mask", root) { Size = new Vector2(100, 100) };
+        mask.AddComponent<RectMask>();
+        Quad(mask, "Past its clip", Later("clipped"), 300, 0, 200, 200);
+        Quad(root, "Scaled to nothing", Later("closed"), 0, 0, 200, 200).Node.LocalScale = Vector3.Zero;
+
+        var list = host.Draw();
+        var quads = list.AsSpan().ToArray().Where(c => c.Kind == DrawCommandKind.Quad).ToArray();
+        Assert.Equal([false, true, true, true], quads.Select(c => c.Hidden).ToArray());
+        // the one seen is looked into (is it opaque?); the others are neither uploaded nor read
+        Assert.Equal(["seen"], asked);
+        Assert.All(quads.Skip(1), c => Assert.False(c.Texture!.HasPixels));
+    }
+
+    [Fact]
+    public void A_deferred_texture_asks_for_its_pixels_once_and_only_of_its_own_size()
+    {
+        int asked = 0;
+        var later = Texture.Deferred("later", 2, 1, () => { asked++; return [1, 2, 3, 4, 5, 6, 7, 8]; });
+        Assert.Equal((2, 1), (later.Width, later.Height));
+        Assert.False(later.HasPixels);
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], later.Rgba);
+        Assert.Same(later.Rgba, later.Rgba);
+        Assert.Equal(1, asked);
+        Assert.True(later.HasPixels);
+
+        var wrong = Texture.Deferred("wrong", 2, 2, () => new byte[4]);
+        Assert.Throws<InvalidOperationException>(() => wrong.Rgba);
+    }
 }

@@ -99,6 +99,24 @@ public class ElementTests
     }
 
     [Fact]
+    public void A_deferred_clip_is_made_only_when_first_played()
+    {
+        using var host = Fixture.Host();
+        int made = 0;
+        var clip = AudioClip.Deferred("music", () => { made++; return new short[4410]; }, 44100, 1);
+        var ch = host.Runtime.Audio.CreateChannel(clip);
+        ch.Volume = 0.5f;
+        ch.Stop();
+        host.Advance(0.1f);
+        Assert.Equal(0, made);
+        ch.Play();
+        Assert.Single(host.Audio.Playing("music"));
+        host.Advance(0.2f);
+        Assert.Equal(1, made);
+        Assert.Empty(host.Audio.Playing("music")); // its tenth of a second is over
+    }
+
+    [Fact]
     public void A_new_look_for_the_state_a_button_is_in_shows_at_once()
     {
         using var host = Fixture.Host();

@@ -30,6 +30,7 @@ public sealed class DrawListBuilder
         list.BackdropIndex = FindBackdrop(list);
         list.CoverIndex = FindCovers(list);
         _list = null!;
+        _runtime.NoteFrameDrawn();
     }
 
     static int FindBackdrop(DrawList list)
@@ -73,7 +74,7 @@ public sealed class DrawListBuilder
             ref readonly var c = ref cmds[i];
             if (c.Kind == DrawCommandKind.PushClip) _clipRects.Add(c.Clip); // already within the outer clips
             else if (c.Kind == DrawCommandKind.PopClip) { if (_clipRects.Count > 0) _clipRects.RemoveAt(_clipRects.Count - 1); }
-            else if (c.Kind == DrawCommandKind.Quad && OpaqueArea(c) is { } area)
+            else if (c.Kind == DrawCommandKind.Quad && !c.Hidden && OpaqueArea(c) is { } area)
             {
                 // inside a clip a cover hides only what lies within the clip too
                 if (_clipRects.Count > 0) area = Intersect(area, _clipRects[^1]);
@@ -162,11 +163,6 @@ public sealed class DrawListBuilder
     /// <summary>Adds a textured quad covering <paramref name="local"/> (node space) with the source rect in texture pixels.</summary>
     internal ref DrawCommand AddQuad(Texture texture, Rect source, Rect local, in Matrix3x2 world, Color color)
     {
-        if (!texture.InHost)
-        {
-            texture.InHost = true;
-            _runtime.Assets.NoteShown(texture);
-        }
         ref var c = ref _list.Add(DrawCommandKind.Quad);
         c.Texture = texture;
         c.Source = source;
@@ -175,6 +171,17 @@ public sealed class DrawListBuilder
         c.TopRight = Vector2.Transform(new Vector2(local.XMax, local.YMax), world);
         c.TopLeft = Vector2.Transform(new Vector2(local.X, local.YMax), world);
         c.Color = color;
+        // wholly off the canvas, outside its clip (a list's far entries) or scaled to nothing (a menu before it
+        // opens): never seen, so neither drawn nor uploaded
+        var b = Bounds(c);
+        var view = _clips.Count > 0 ? _clips.Peek() : new Rect(0, 0, Runtime.CanvasSize.X, Runtime.CanvasSize.Y);
+        if (b.XMax <= view.X || b.X >= view.XMax || b.YMax <= view.Y || b.Y >= view.YMax || b.Width < 0.01f || b.Height < 0.01f)
+            c.Hidden = true;
+        else if (!texture.InHost)
+        {
+            texture.InHost = true;
+            _runtime.Assets.NoteShown(texture);
+        }
         return ref c;
     }
 

@@ -15,8 +15,24 @@ public sealed class Texture
     public string Name { get; }
     public int Width { get; private set; }
     public int Height { get; private set; }
-    /// <summary>RGBA8, straight alpha, row 0 at the top; null when the texture is PNG bytes.</summary>
-    public byte[]? Rgba { get; private set; }
+    /// <summary>
+    /// RGBA8, straight alpha, row 0 at the top; null when the texture is PNG bytes. A deferred texture's pixels are
+    /// asked for here, the first time (see <see cref="Deferred"/>).
+    /// </summary>
+    public byte[]? Rgba
+    {
+        get
+        {
+            if (_pending is not null) Arrive();
+            return _rgba;
+        }
+    }
+    byte[]? _rgba;
+    Func<byte[]>? _pending;
+    readonly object _arriving = new();
+
+    /// <summary>Whether the pixels are here: false only for a deferred texture nothing has drawn or read yet.</summary>
+    public bool HasPixels => Volatile.Read(ref _pending) is null;
     /// <summary>PNG file bytes; null when the texture is raw RGBA.</summary>
     public byte[]? Png { get; private set; }
     /// <summary>Set while the host is believed to hold a copy (emitted since the last release).</summary>
@@ -36,6 +52,30 @@ public sealed class Texture
         var t = new Texture(name);
         t.SetRgba(width, height, rgba);
         return t;
+    }
+
+    /// <summary>
+    /// A texture of a known size whose pixels (RGBA8, straight alpha, exactly that size) are asked of
+    /// <paramref name="rgba"/> only when first needed: a screen can be built with pictures that are still being made,
+    /// and only the ones it draws are waited for, when they are drawn.
+    /// </summary>
+    public static Texture Deferred(string name, int width, int height, Func<byte[]> rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException("texture size must be positive");
+        return new Texture(name) { Width = width, Height = height, _pending = rgba };
+    }
+
+    void Arrive()
+    {
+        lock (_arriving)
+        {
+            if (_pending is not { } make) return;
+            var rgba = make();
+            if (rgba.Length != Width * Height * 4)
+                throw new InvalidOperationException($"texture '{Name}': {rgba.Length} bytes came for {Width}x{Height} RGBA");
+            _rgba = rgba;
+            Volatile.Write(ref _pending, null);
+        }
     }
 
     /// <summary>Wraps PNG bytes; the size is read from the PNG header.</summary>
@@ -76,7 +116,11 @@ public sealed class Texture
         if (rgba.Length != width * height * 4) throw new ArgumentException($"texture '{Name}': {rgba.Length} bytes for {width}x{height} RGBA");
         Width = width;
         Height = height;
-        Rgba = rgba;
+        lock (_arriving)
+        {
+            _rgba = rgba;
+            _pending = null;
+        }
         Png = null;
         Version++;
     }
@@ -87,7 +131,11 @@ public sealed class Texture
         Width = w;
         Height = h;
         Png = png;
-        Rgba = null;
+        lock (_arriving)
+        {
+            _rgba = null;
+            _pending = null;
+        }
         Version++;
     }
 
