@@ -17,6 +17,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // the database library's first use is slow: it is loaded beside the rest of the start; so is the drawing
+        // library, for the version of the pictures kept by earlier runs
+        Slots.Game.Profile.Journal.CSCoinJournal.BeginWarmUp();
+        var pictureCache = new ArtDiskCache(ArtDiskCache.UserFolder(), Slots.Rules.Machine.MachineRoster.MachinesDir);
+        pictureCache.BeginKey();
         Slots.Game.Content.GameAssets.CheckDefinitionPictures();
         var clock = new StartupClock();
         HostOptions options;
@@ -24,6 +29,7 @@ public static class Program
         catch (UsageException e) { return Fail(e.Message, 2); }
         if (options.Help) { HostOptions.WriteHelp(); return 0; }
         if (options.Version) { Console.WriteLine(HostOptions.VersionLine); return 0; }
+        JitProfile.Start(ArtDiskCache.UserFolder());
         // a start-up report never waits for ever: whatever holds the start (a display, a driver), it ends in time
         using var deadline = options.StartupReport ? new StartupDeadline(() =>
         {
@@ -34,13 +40,12 @@ public static class Program
         int cannotStart = options.StartupReport ? 1 : 2;
 
         // the slow start-up work runs on workers from here on, while the paths are checked and the window is made:
-        // the font look-up, the sounds and (for a start that heads for the lobby) the lobby's pictures
+        // the font look-up and the pictures of the lobby's first frame
         var fontsLookup = Task.Run(FontLibrary.FromSystem);
         // the pictures painted by an earlier run of this version are read back instead of painted again
-        var pictureCache = new ArtDiskCache(ArtDiskCache.UserFolder(), Slots.Rules.Machine.MachineRoster.MachinesDir);
         ArtLibrary.Shared.KeepIn(pictureCache);
         clock.FollowLibrary(ArtLibrary.Shared);
-        var startWork = GameBootstrap.BeginEarly(towardsLobby: options.Scene is null or SceneNames.Lobby);
+        var startWork = GameBootstrap.BeginEarly();
 
         // every path is looked at before anything is written, so a mistake costs nothing and is said before the run
         string dataDir;
@@ -49,57 +54,27 @@ public static class Program
         if (!new Storage(dataDir).CheckWritable(out string why)) return Fail(why, 2);
         using var folderLock = DataFolderLock.TryTake(dataDir, out string inUse);
         if (folderLock is null) return Fail(inUse, 2);
-        // the coin journal must be usable before anything else is written
-        if (!Slots.Game.Profile.Journal.CSCoinJournal.Check(dataDir, out string journalProblem)) return Fail(journalProblem, 2);
         clock.Part("checks");
 
-        Runtime? runtime = null;
-        FontLibrary? fonts = null;
-        WarningConsoleSink? console = null;
-        // the game's clock for the whole run, set before the profile loads: a fresh install date comes from it too
+        // the game's clock for the whole run, set before the profile loads (a fresh install date comes from it
+        // too); the preparing worker takes it along
         using var gameClock = options.ClockOffsetHours is { } offset ? Slots.Game.Platform.CSTime.Use(() => DateTime.Now.AddHours(offset)) : null;
+        var audio = new MonoGameAudioBackend();
+        audio.BeginProbe();
+        var watch = new StartupWatch(clock, options.StartupReport);
+        // the journal, the runtime and the first scene are made on a worker while the framework opens its
+        // window and graphics device here; the host takes them over before the window shows (a thread of its
+        // own: the pool's are busy with the pictures)
+        clock.BeginBeside();
+        var preparing = Task.Factory.StartNew(() => PreparedRun.Make(new PreparedRun.Start(
+            options, dataDir, audio, fontsLookup, startWork, pictureCache, clock, watch, cannotStart)),
+            CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        PreparedRun? prepared = null;
+        // what the worker made, once it is done (also after the framework failed to start)
+        PreparedRun Prepared() => prepared ??= preparing.GetAwaiter().GetResult();
         try
         {
-            var audio = new MonoGameAudioBackend();
-            audio.BeginProbe();
-            runtime = new Runtime(new RuntimeOptions
-            {
-                DataDir = dataDir,
-                Seed = options.Seed,
-                Verbose = options.Verbose,
-                AudioBackend = audio,
-                // a screenshot run races the clock ahead of the wall clock: background loads must land in a
-                // known frame, or the picture at SECONDS would depend on the machine's speed
-                DeterministicBackground = options.Shots.Count > 0,
-            });
-            clock.Part("runtime");
-            audio.Log = runtime.Log.Warning;
-            pictureCache.LogTo(runtime.Log.Info);
-            if (options.ClockOffsetHours is { } hours)
-                runtime.Log.Info($"test option --clock-offset {hours.ToString(System.Globalization.CultureInfo.InvariantCulture)}: the game's clock runs that many hours ahead");
-            Slots.Game.Content.ContentRun.Of(runtime).url = options.ContentUrl;
-            if (options.ForceScatters is { } forced)
-                Slots.Game.Slot.CSForcedScatters.Use(runtime, forced);
-            if (options.ForceWin is { } forcedWin)
-                Slots.Game.Slot.CSForcedWin.Use(runtime, forcedWin);
-            string? first = null, wrongScene = null;
-            try { first = GameEntry.Register(runtime, options.Scene, startWork); }
-            catch (UsageException e) { wrongScene = e.Message; }
-            clock.Part("set-up");
-            // no font is said before a mistaken --scene, as when the look-up came first
-            try { fonts = fontsLookup.GetAwaiter().GetResult(); }
-            // the device probe hushes standard error for a moment: a line said now waits for it
-            catch (FontNotFoundException e) { audio.Probe(); return Fail(e.Message, cannotStart); }
-            if (wrongScene is not null) { audio.Probe(); return Fail(wrongScene, 2); }
-            clock.Part("fonts");
-            runtime.TextMeasurer = new FontTextMeasurer(fonts);
-            foreach (var refused in fonts.Refused) runtime.Log.Info($"font {refused} not used");
-            runtime.Log.Info($"fonts {fonts.Regular} and {fonts.Bold}");
-            if (options.ContentUrl is { } contentUrl) runtime.Log.Info($"test option --content-url {contentUrl}: theme bundles come from there");
-            // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
-            if (!options.Verbose) console = WarningConsoleSink.Attach(runtime.Log, () => Console.Error);
-            if (startWork.lobbyPictures is { } pictures) clock.FollowPictures(pictures, startWork.from);
-            using var host = new SlotsHost(options, runtime, fonts, first!, clock) { StartupReported = deadline is null ? null : deadline.Met };
+            using var host = new SlotsHost(options, preparing, watch, clock) { StartupReported = deadline is null ? null : deadline.Met };
             host.Run();
             if (options.Stats || options.Verbose)
                 Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");
@@ -110,11 +85,18 @@ public static class Program
         }
         catch (Exception e)
         {
+            // a start the worker refused is said as it was before any window: one line, its own code
+            if (Prepared().Refusal is { } refused)
+            {
+                audio.Probe();
+                return Fail(refused.Message, refused.Code);
+            }
             // the player gets one line; the details go to the log file
             string logFile = Path.Combine(dataDir, "log.txt");
+            var runtime = Prepared().Runtime;
             try
             {
-                if (console is not null) console.Quiet = true;
+                if (Prepared().Console is { } console) console.Quiet = true;
                 if (runtime is not null) runtime.Log.Error($"stopped by {e}");
                 else File.AppendAllText(logFile, $"{DateTime.Now:O} [Error] stopped by {e}{Environment.NewLine}");
             }
@@ -126,8 +108,8 @@ public static class Program
         finally
         {
             // closing never turns a finished run into a crash (a full disk fails the last log lines, not the exit)
-            try { runtime?.Dispose(); } catch (Exception) { }
-            try { fonts?.Dispose(); } catch (Exception) { }
+            try { Prepared().Runtime?.Dispose(); } catch (Exception) { }
+            try { Prepared().Fonts?.Dispose(); } catch (Exception) { }
         }
     }
 

@@ -21,21 +21,21 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     const float FixedStep = 1f / 60f;
 
     readonly HostOptions _options;
-    readonly Runtime _runtime;
-    readonly FontLibrary _fonts;
+    readonly Task<PreparedRun> _preparing;
+    readonly StartupWatch _watch;
+    Runtime _runtime = null!;
+    FontLibrary _fonts = null!;
     readonly GraphicsDeviceManager _graphics;
     readonly FrameStats _stats = new();
     readonly InputBridge _input = new();
     readonly PadBridge _pad = new();
     readonly DrawList _drawList = new();
     readonly DrawList _captureList = new();
-    readonly DrawListBuilder _builder;
+    DrawListBuilder _builder = null!;
     readonly List<int> _released = new();
     readonly ScriptedInput _script;
-    readonly string _firstScene;
     readonly StartupClock? _startup;
-    readonly WindowPlacement.Placement _placement;
-    bool _lobbyLoaded, _startupTold, _waitsForConsent;
+    WindowPlacement.Placement _placement;
     CanvasPainter? _painter;
     DrawListRenderer? _renderer;
     RenderTarget2D? _target;
@@ -48,27 +48,25 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     double _statsClock;
     int _lastCommands, _lastDrawCalls, _lastTextures;
 
-    /// <param name="firstScene">The scene to open once the window is up.</param>
+    /// <param name="preparing">
+    /// The run being made on a worker (<see cref="PreparedRun"/>): the framework opens its hidden window and device
+    /// meanwhile, and the host takes the run over before the window shows.
+    /// </param>
+    /// <param name="watch">Follows the first scenes to the lobby.</param>
     /// <param name="startup">The start-up's clock, stopped at the first lobby frame drawn.</param>
-    public SlotsHost(HostOptions options, Runtime runtime, FontLibrary fonts, string firstScene, StartupClock? startup = null)
+    public SlotsHost(HostOptions options, Task<PreparedRun> preparing, StartupWatch watch, StartupClock? startup = null)
     {
         _startup = startup;
-        // the framework's own start (SDL and its sound device) ran in the base constructor; ours asks after it
+        // the framework's own start (SDL) ran in the base constructor
         _startup?.Part("framework");
-        (runtime.Audio.Backend as Slots.Desktop.Audio.MonoGameAudioBackend)?.Probe();
         _options = options;
-        _firstScene = firstScene;
+        _preparing = preparing;
+        _watch = watch;
         _script = new ScriptedInput(options.Script);
-        _runtime = runtime;
-        _fonts = fonts;
-        _builder = new DrawListBuilder(runtime);
         bool screenshotRun = _screenshotRun = options.Shots.Count > 0;
-        // a window the player sees opens where the last run's closed, fitted to its screen; a screenshot run draws
-        // a picture of exactly the asked size
-        _placement = screenshotRun
-            ? new WindowPlacement.Placement(options.Width, options.Height, null, null)
-            : WindowPlacement.Choose(options.SizeGiven ? (options.Width, options.Height) : null, (options.Width, options.Height),
-                runtime.Preferences, SdlWindow.Screens(), runtime.Log.Info);
+        // the device is made at the asked size; the window's own place and size (kept from the last run) are set
+        // once the run is here, before the first frame
+        _placement = new WindowPlacement.Placement(options.Width, options.Height, null, null);
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _placement.Width,
@@ -76,11 +74,35 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = !screenshotRun,
             PreferMultiSampling = false,
         };
-        if (!screenshotRun && WindowPlacement.FullScreen(runtime.Preferences, runtime.Log.Info))
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        Window.Title = "Slots";
+        IsMouseVisible = true;
+        IsFixedTimeStep = !screenshotRun;
+    }
+
+    /// <summary>Takes over the run the worker made; a start it refused (or failed) ends here, before the window shows.</summary>
+    void TakeRun()
+    {
+        var run = _preparing.GetAwaiter().GetResult();
+        _startup?.Part("waited");
+        run.Error?.Throw();
+        if (run.Refusal is not null || run.Runtime is null || run.Fonts is null) throw new StartRefusedException();
+        var runtime = _runtime = run.Runtime;
+        _fonts = run.Fonts;
+        _builder = new DrawListBuilder(runtime);
+        // a window the player sees opens where the last run's closed, fitted to its screen; a screenshot run draws
+        // a picture of exactly the asked size
+        if (!_screenshotRun)
         {
-            // the desktop's own size, no change of the screen's mode
-            _graphics.HardwareModeSwitch = false;
-            _graphics.IsFullScreen = true;
+            _placement = WindowPlacement.Choose(_options.SizeGiven ? (_options.Width, _options.Height) : null, (_options.Width, _options.Height),
+                runtime.Preferences, SdlWindow.Screens(), runtime.Log.Info);
+            if (WindowPlacement.FullScreen(runtime.Preferences, runtime.Log.Info))
+            {
+                // the desktop's own size, no change of the screen's mode
+                _graphics.HardwareModeSwitch = false;
+                _graphics.IsFullScreen = true;
+            }
         }
         // F11 and Alt+Enter switch full screen; the Enter of Alt+Enter is no spin
         runtime.Input.KeyPressed.AddListener(key =>
@@ -90,11 +112,6 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             if (key == Slots.Engine.Input.Key.F11) _switchFullScreen = true;
             else if (key == Slots.Engine.Input.Key.Enter && alt && input.ConsumeKeyDown(key)) _switchFullScreen = true;
         });
-        Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
-        Window.Title = "Slots";
-        IsMouseVisible = true;
-        IsFixedTimeStep = !screenshotRun;
         ApplyFrameRate();
     }
 
@@ -108,6 +125,11 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        _startup?.Part("window");
+        // the painter is made, and its shader built, while the run may still be being made on its worker
+        _painter = new CanvasPainter(GraphicsDevice);
+        _painter.WarmUp();
+        TakeRun();
         // the window starts at the framework's default size; make it the chosen size before the first frame
         _graphics.PreferredBackBufferWidth = _placement.Width;
         _graphics.PreferredBackBufferHeight = _placement.Height;
@@ -122,27 +144,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _startup?.Part("window");
-        // the start-up ends at the lobby, unless a machine (--scene) comes first
-        _runtime.Scenes.SceneLoaded.AddListener(name =>
-        {
-            if (_lobbyLoaded || _startupTold) return;
-            if (name == Slots.Game.Profile.SceneNames.Lobby)
-            {
-                _lobbyLoaded = true;
-                _startup?.Part("scenes");
-            }
-            // a report on a folder whose consent is not answered says so, instead of waiting for a player
-            else if (name == Slots.Game.Profile.SceneNames.Gdpr && _options.StartupReport)
-            {
-                _waitsForConsent = true;
-                _startup?.Part("scenes");
-            }
-            else if (name is not (Slots.Game.Profile.SceneNames.Start or Slots.Game.Profile.SceneNames.Gdpr or Slots.Game.Profile.SceneNames.AdSetup))
-                _startupTold = true;
-        });
-        _painter = new CanvasPainter(GraphicsDevice);
-        _renderer = new DrawListRenderer(_painter, _fonts);
+        _renderer = new DrawListRenderer(_painter!, _fonts);
         // A screenshot run draws into a picture of exactly the asked size: an offscreen window may keep the
         // framework's first size whatever we ask.
         if (_screenshotRun)
@@ -151,9 +153,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         if (!_screenshotRun && !_input.UseWindowEvents()) _runtime.Log.Info("the mouse is read once a frame: SDL's events cannot be watched here");
         if (!QuickUpload.Active) _runtime.Log.Info("texture uploads wait for the GPU: this MonoGame has no Finish entry to skip");
         Slots.Game.Profile.GameRun.Of(_runtime).screenCapture = CapturePng;
-        _runtime.Scenes.LoadScene(_firstScene);
         SetIcon();
-        _runtime.Log.Info($"window {_placement.Width}x{_placement.Height}, first scene {_firstScene}, data folder {_runtime.Storage.DataPath}");
+        _runtime.Log.Info($"window {_placement.Width}x{_placement.Height}, first scene {_runtime.Scenes.ActiveSceneName}, data folder {_runtime.Storage.DataPath}");
         _startTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
     }
 
@@ -255,6 +256,10 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         }
         _script.Feed(_runtime.Input, _gameClock + dt);
         _runtime.Step(dt);
+        // the first scenes only route (to the consent screen, the lobby or the machine asked for): a window's start
+        // runs their frames back to back instead of a frame's pacing apart (a screenshot run keeps its frame count)
+        for (int i = 0; i < 4 && !_screenshotRun && _runtime.Scenes.ActiveSceneName is SceneNames.Start or SceneNames.AdSetup; i++)
+            _runtime.Step(0);
         // F12 from the keyboard or a script: the picture of this frame
         if (_runtime.Input.GetKeyDown(Slots.Engine.Input.Key.F12)) SaveF12();
         if (_switchFullScreen) SwitchFullScreen();
@@ -290,7 +295,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             if (_learnedOrder.Count > LearnedScenes) { _learned.Remove(_learnedOrder[0]); _learnedOrder.RemoveAt(0); }
         }
         foreach (ref readonly var c in _drawList.AsSpan())
-            if (c.Kind == DrawCommandKind.Quad && c.Texture is { } t) seen.Add(t);
+            if (c.Kind == DrawCommandKind.Quad && !c.Hidden && c.Texture is { } t) seen.Add(t);
     }
 
     void Preload()
@@ -350,7 +355,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
             if (_nextShot >= shots.Count || ShotProblem is not null) Exit();
         }
         if (_options.Verbose || _options.Stats) ReportStats(gameTime);
-        if ((_lobbyLoaded || _waitsForConsent) && !_startupTold) TellStartup();
+        if ((_watch.LobbyLoaded || _watch.WaitsForConsent) && !_watch.Told) TellStartup();
         base.Draw(gameTime);
     }
 
@@ -360,10 +365,10 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     // once, when the first lobby frame (or, for a report, the consent screen before it) has been drawn
     void TellStartup()
     {
-        _startupTold = true;
+        _watch.Told = true;
         if (_startup is null) return;
         _startup.Part("first draw");
-        string? waitsFor = _waitsForConsent && !_lobbyLoaded ? "consent" : null;
+        string? waitsFor = _watch.WaitsForConsent && !_watch.LobbyLoaded ? "consent" : null;
         _runtime.Log.Info(waitsFor is null ? _startup.Summary() : $"the first lobby frame waits for the consent screen: {_startup.Summary()}");
         if (!_options.StartupReport) return;
         Console.Out.WriteLine(_startup.Json(waitsFor));

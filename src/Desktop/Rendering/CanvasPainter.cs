@@ -31,6 +31,34 @@ public sealed class CanvasPainter : IFontStashRenderer2, IDisposable
         White.SetData([XColor.White]);
     }
 
+    /// <summary>
+    /// Draws a quad into a small picture of its own, in each blend the frames use, so the driver builds its shader
+    /// program and states now (while the start-up waits for other work) rather than in the first frame.
+    /// </summary>
+    public void WarmUp()
+    {
+        var bound = GraphicsDevice.GetRenderTargets();
+        var viewport = GraphicsDevice.Viewport;
+        using var target = new RenderTarget2D(GraphicsDevice, 4, 4, false, SurfaceFormat.Color, DepthFormat.None);
+        try
+        {
+            GraphicsDevice.SetRenderTarget(target);
+            GraphicsDevice.Viewport = new Viewport(0, 0, 4, 4);
+            Begin(new Letterbox(4, 4));
+            var (bl, br) = (new Vector2(0, 0), new Vector2(Letterbox.CanvasWidth, 0));
+            var (tr, tl) = (new Vector2(Letterbox.CanvasWidth, Letterbox.CanvasHeight), new Vector2(0, Letterbox.CanvasHeight));
+            Sprite(White, new Vector4(0, 0, 1, 1), bl, br, tr, tl, XColor.White, FillStyle.None);
+            Shine(White, new Vector4(0, 0, 1, 1), bl, br, tr, tl, XColor.White, 0.5f, 0.2f);
+            End();
+        }
+        finally
+        {
+            if (bound.Length > 0) GraphicsDevice.SetRenderTargets(bound);
+            else GraphicsDevice.SetRenderTarget(null);
+            GraphicsDevice.Viewport = viewport;
+        }
+    }
+
     public GraphicsDevice GraphicsDevice { get; }
     /// <summary>One white pixel, for plain coloured rectangles.</summary>
     public Texture2D White { get; }

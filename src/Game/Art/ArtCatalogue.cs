@@ -18,7 +18,7 @@ public sealed class ArtCatalogue
     public static readonly IReadOnlyList<string> SharedGroups = ["hud", "controls", "lobby", "popups", "alerts", "wheel", "store", "settings", "cards", "mill", "graves", "leaderboards"];
 
     /// <summary>What the lobby's first frame needs; its popups (wheel, store, settings, alerts) can follow.</summary>
-    public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "lobby", "leaderboards"];
+    public static readonly IReadOnlyList<string> LobbyGroups = ["hud", "lobby", "leaderboards", "controls", "popups"];
 
     /// <summary>The groups of the consent screen, the lobby and the popups it opens (its store, wheel, settings, alerts).</summary>
     public static readonly IReadOnlyList<string> LobbyFlowGroups = ["lobby", "hud", "controls", "popups", "wheel", "store", "alerts", "settings", "leaderboards"];

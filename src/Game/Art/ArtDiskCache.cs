@@ -16,7 +16,7 @@ namespace Slots.Game.Art;
 public sealed class ArtDiskCache
 {
     const string Magic = "SLOTSART";
-    const int FormatVersion = 1;
+    const int FormatVersion = 2;
     const string Extension = ".pictures";
     const string VersionPrefix = "art-";
     // a picture group is at most a few hundred pictures of a few megabytes each; anything beyond is not ours
@@ -52,6 +52,17 @@ public sealed class ArtDiskCache
         return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", game);
     }
 
+    /// <summary>
+    /// Works out the version on a thread of its own (it loads the drawing library and its font, and reads the machine
+    /// definitions; nothing is written), so the first read finds it made.
+    /// </summary>
+    public void BeginKey() => new Thread(() =>
+    {
+        try { _ = _key.Value; }
+        catch (Exception) { /* the first read meets it again and says so */ }
+    })
+    { IsBackground = true, Name = "picture cache key" }.Start();
+
     /// <summary>The folder of this version's files; null when the cache folder cannot be used.</summary>
     public string? Folder => _folder.Value;
 
@@ -80,7 +91,13 @@ public sealed class ArtDiskCache
     }
 
     /// <summary>The pictures of a group kept by an earlier run, when whole and of this version, and exactly the names listed.</summary>
-    internal IReadOnlyDictionary<string, ArtImage>? TryRead(string group, IReadOnlyList<string> names)
+    internal IReadOnlyDictionary<string, ArtImage>? TryRead(string group, IReadOnlyList<string> names) => TryRead(group, () => names);
+
+    /// <summary>
+    /// The same with the names asked for once the file has been read: a whole file of this version holds what this
+    /// version paints, and the names are checked after, so the read need not wait for what lists them.
+    /// </summary>
+    internal IReadOnlyDictionary<string, ArtImage>? TryRead(string group, Func<IReadOnlyList<string>> names)
     {
         if (Folder is not { } folder) return null;
         var path = Path.Combine(folder, group + Extension);
@@ -99,6 +116,27 @@ public sealed class ArtDiskCache
         }
         Say($"the kept pictures of '{group}' in {path} are damaged or not this game's: painted again");
         return null;
+    }
+
+    /// <summary>
+    /// The sizes of a group's kept pictures, read from the head of its file without its pixels (a screen is laid out
+    /// with them while the pixels are read); null when there is no whole head of this version. A file whose pixels
+    /// later fail their check is painted again, the same sizes.
+    /// </summary>
+    internal IReadOnlyDictionary<string, ArtShape>? TryDescribe(string group)
+    {
+        if (Folder is not { } folder) return null;
+        try
+        {
+            using var file = new FileStream(Path.Combine(folder, group + Extension), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 12);
+            var sum = new Checksum();
+            var index = ReadIndex(new CountingReader(file), group, ref sum);
+            if (index is null) return null;
+            long pixels = index.Sum(e => e.Shape.PixelBytes);
+            if (file.Length != file.Position + pixels + 8) return null;
+            return index.ToDictionary(e => e.Name, e => e.Shape, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
     /// <summary>Keeps a group's pictures for the next runs; written beside and renamed, so a file is whole or absent.</summary>
@@ -179,11 +217,13 @@ public sealed class ArtDiskCache
         return Convert.ToHexString(hash.GetHashAndReset(), 0, 12).ToLowerInvariant();
     }
 
-    // File: magic, format, version key, group, count; each picture: name, width, height, kept part (x, y, w, h),
-    // its straight RGBA bytes; then a checksum of everything before it.
+    // File: magic, format, version key, group, count; then the index, each picture's name, width, height and kept
+    // part (x, y, w, h), and a checksum of all so far; then each picture's straight RGBA bytes in the index's order,
+    // and a checksum of everything before it. The index alone tells a screen its pictures' sizes.
     void WriteTo(Stream file, string group, IReadOnlyDictionary<string, ArtImage> pictures)
     {
         var sum = new Checksum();
+        var ordered = pictures.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
         var head = new MemoryStream();
         using (var w = new BinaryWriter(head, Encoding.UTF8, leaveOpen: true))
         {
@@ -191,24 +231,18 @@ public sealed class ArtDiskCache
             w.Write(FormatVersion);
             w.Write(_key.Value);
             w.Write(group);
-            w.Write(pictures.Count);
-        }
-        Put(file, head.ToArray(), ref sum);
-        foreach (var (name, image) in pictures.OrderBy(p => p.Key, StringComparer.Ordinal))
-        {
-            var meta = new MemoryStream();
-            using (var w = new BinaryWriter(meta, Encoding.UTF8, leaveOpen: true))
+            w.Write(ordered.Count);
+            foreach (var (name, image) in ordered)
             {
                 w.Write(name);
                 w.Write(image.Width); w.Write(image.Height);
                 w.Write(image.Drawn.X); w.Write(image.Drawn.Y); w.Write(image.Drawn.Width); w.Write(image.Drawn.Height);
             }
-            Put(file, meta.ToArray(), ref sum);
-            Put(file, image.EnginePixels, ref sum);
         }
-        Span<byte> end = stackalloc byte[8];
-        BinaryPrimitives.WriteUInt64LittleEndian(end, sum.Value);
-        file.Write(end);
+        Put(file, head.ToArray(), ref sum);
+        PutSum(file, ref sum);
+        foreach (var (_, image) in ordered) Put(file, image.EnginePixels, ref sum);
+        PutSum(file, ref sum);
     }
 
     static void Put(Stream file, byte[] bytes, ref Checksum sum)
@@ -217,38 +251,71 @@ public sealed class ArtDiskCache
         file.Write(bytes);
     }
 
-    Dictionary<string, ArtImage>? Read(Stream file, string group, IReadOnlyList<string> names)
+    static void PutSum(Stream file, ref Checksum sum)
     {
-        var sum = new Checksum();
-        long length = file.Length;
-        var r = new CountingReader(file);
+        Span<byte> end = stackalloc byte[8];
+        BinaryPrimitives.WriteUInt64LittleEndian(end, sum.Value);
+        sum.Add(end);
+        file.Write(end);
+    }
+
+    static bool SumMatches(Stream file, ref Checksum sum)
+    {
+        ulong expected = sum.Value;
+        Span<byte> end = stackalloc byte[8];
+        if (file.Read(end) != 8 || BinaryPrimitives.ReadUInt64LittleEndian(end) != expected) return false;
+        sum.Add(end);
+        return true;
+    }
+
+    /// <summary>The head and index of a file of this version and group, its checksum met; null otherwise.</summary>
+    List<(string Name, ArtShape Shape)>? ReadIndex(CountingReader r, string group, ref Checksum sum)
+    {
         try
         {
             if (Encoding.ASCII.GetString(r.Bytes(Magic.Length, ref sum)) != Magic) return null;
             if (r.Int(ref sum) != FormatVersion) return null;
             if (r.Text(ref sum) != _key.Value || r.Text(ref sum) != group) return null;
             int count = r.Int(ref sum);
-            if (count != names.Count || count > MaxPictures) return null;
-            var listed = new HashSet<string>(names, StringComparer.Ordinal);
-            var made = new Dictionary<string, ArtImage>(count, StringComparer.Ordinal);
+            if (count is < 0 or > MaxPictures) return null;
+            var index = new List<(string, ArtShape)>(count);
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             for (int i = 0; i < count; i++)
             {
                 string name = r.Text(ref sum);
                 int width = r.Int(ref sum), height = r.Int(ref sum);
                 var drawn = new PixelRect(r.Int(ref sum), r.Int(ref sum), r.Int(ref sum), r.Int(ref sum));
-                if (!listed.Contains(name) || made.ContainsKey(name)) return null;
+                if (!seen.Add(name)) return null;
                 if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide) return null;
                 if (drawn.Width <= 0 || drawn.Height <= 0 || drawn.X < 0 || drawn.Y < 0 || drawn.X + drawn.Width > width || drawn.Y + drawn.Height > height)
                     return null;
-                long bytes = (long)drawn.Width * drawn.Height * 4;
-                if (bytes > length - r.Position) return null;
-                var pixels = r.Bytes((int)bytes, ref sum);
-                made.Add(name, new ArtImage(name, width, height, pixels, SkiaSharp.SKColorType.Rgba8888, drawn, straight: true));
+                index.Add((name, new ArtShape(width, height, drawn)));
             }
-            ulong expected = sum.Value;
-            Span<byte> end = stackalloc byte[8];
-            if (file.Read(end) != 8 || BinaryPrimitives.ReadUInt64LittleEndian(end) != expected) return null;
+            return SumMatches(r.File, ref sum) ? index : null;
+        }
+        catch (EndOfStreamException) { return null; }
+    }
+
+    Dictionary<string, ArtImage>? Read(Stream file, string group, Func<IReadOnlyList<string>> names)
+    {
+        var sum = new Checksum();
+        long length = file.Length;
+        var r = new CountingReader(file);
+        try
+        {
+            var index = ReadIndex(r, group, ref sum);
+            if (index is null) return null;
+            if (length != r.Position + index.Sum(e => e.Shape.PixelBytes) + 8) return null;
+            var made = new Dictionary<string, ArtImage>(index.Count, StringComparer.Ordinal);
+            foreach (var (name, shape) in index)
+            {
+                var pixels = r.Bytes((int)shape.PixelBytes, ref sum);
+                made.Add(name, new ArtImage(name, shape.Width, shape.Height, pixels, SkiaSharp.SKColorType.Rgba8888, shape.Drawn, straight: true));
+            }
+            if (!SumMatches(file, ref sum)) return null;
             if (file.ReadByte() != -1) return null;
+            var listed = names();
+            if (listed.Count != made.Count || listed.Any(n => !made.ContainsKey(n))) return null;
             return made;
         }
         catch (EndOfStreamException) { return null; }
@@ -259,6 +326,7 @@ public sealed class ArtDiskCache
     sealed class CountingReader(Stream file)
     {
         readonly byte[] _four = new byte[4];
+        public Stream File => file;
         public long Position => file.Position;
 
         public byte[] Bytes(int count, ref Checksum sum)
@@ -352,4 +420,11 @@ public sealed class ArtDiskCache
             ulong.RotateLeft(_a, 1) ^ ulong.RotateLeft(_b, 7) ^ ulong.RotateLeft(_c, 12) ^ ulong.RotateLeft(_d, 18)
             ^ Round((ulong)_length, _pending);
     }
+}
+
+/// <summary>A picture's size and the part of it that holds pixels, known before its pixels are.</summary>
+public readonly record struct ArtShape(int Width, int Height, PixelRect Drawn)
+{
+    /// <summary>The kept part's straight RGBA bytes.</summary>
+    public long PixelBytes => (long)Drawn.Width * Drawn.Height * 4;
 }

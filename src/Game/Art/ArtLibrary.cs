@@ -70,7 +70,9 @@ public sealed class ArtLibrary
     /// <summary>Draws a group now (if not yet drawn) and returns its pictures by name.</summary>
     public IReadOnlyDictionary<string, ArtImage> Group(string group)
     {
-        if (!ArtCatalogue.Groups.Contains(group)) throw new KeyNotFoundException($"no picture group '{group}'");
+        // a shared group is known without the roster, which may still be being read
+        bool shared = ArtCatalogue.SharedGroups.Contains(group);
+        if (!shared && !ArtCatalogue.Groups.Contains(group)) throw new KeyNotFoundException($"no picture group '{group}'");
         Lazy<IReadOnlyDictionary<string, ArtImage>>? lazy;
         lock (_gate)
         {
@@ -79,7 +81,7 @@ public sealed class ArtLibrary
                 lazy = new Lazy<IReadOnlyDictionary<string, ArtImage>>(() => Build(group), LazyThreadSafetyMode.ExecutionAndPublication);
                 _groups.Add(group, lazy);
             }
-            if (ArtCatalogue.Scenes.Contains(group)) Touch(group);
+            if (!shared) Touch(group);
         }
         return lazy.Value;
     }
@@ -111,13 +113,32 @@ public sealed class ArtLibrary
     /// </summary>
     public Task PrepareSceneAsync(string scene)
     {
-        if (!ArtCatalogue.Scenes.Contains(scene)) return PrepareAsync(scene);
+        if (ArtCatalogue.SharedGroups.Contains(scene) || !ArtCatalogue.Scenes.Contains(scene)) return PrepareAsync(scene);
         var first = ArtCatalogue.MachineGroups(scene).Select(PrepareAsync).ToArray();
         return Task.WhenAll(first).ContinueWith(t =>
         {
             t.GetAwaiter().GetResult();
             foreach (var group in Catalogue.LaterGroups(scene)) Group(group);
         }, TaskScheduler.Default);
+    }
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<IReadOnlyDictionary<string, ArtShape>?>> _shapes = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A picture's size without waiting for its pixels: from its group when held, else from the head of the group's
+    /// kept file (the pixels may be being read meanwhile); null when neither tells (the group is painted first).
+    /// </summary>
+    public ArtShape? ShapeOf(string name)
+    {
+        name = ArtCatalogue.Canonical(name);
+        var group = ArtCatalogue.GroupOf(name);
+        Lazy<IReadOnlyDictionary<string, ArtImage>>? held;
+        lock (_gate) _groups.TryGetValue(group, out held);
+        if (held is { IsValueCreated: true })
+            return held.Value.TryGetValue(name, out var image) ? new ArtShape(image.Width, image.Height, image.Drawn) : null;
+        if (Volatile.Read(ref _cache) is not { } cache) return null;
+        var shapes = _shapes.GetOrAdd(group, g => new Lazy<IReadOnlyDictionary<string, ArtShape>?>(() => cache.TryDescribe(g), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return shapes is not null && shapes.TryGetValue(name, out var shape) ? shape : null;
     }
 
     public bool IsReady(string group)
@@ -144,7 +165,8 @@ public sealed class ArtLibrary
     IReadOnlyDictionary<string, ArtImage> Build(string group)
     {
         var cache = Volatile.Read(ref _cache);
-        if (cache?.TryRead(group, Catalogue.Names(group)) is { } kept)
+        // the names are asked only once the file is read: for a shared group the read need not wait for the roster
+        if (cache?.TryRead(group, () => Catalogue.Names(group)) is { } kept)
         {
             Interlocked.Increment(ref _fromCache);
             return kept;

@@ -12,6 +12,9 @@ public sealed class SoundLibrary
     /// <summary>Effects are levelled to this loudness (RMS of the sounding part, full scale 1), music a little under.</summary>
     internal const double EffectLoudness = 0.16, MusicLoudness = 0.11;
 
+    /// <summary>Every sound is made at this rate, in one channel: known before it is made.</summary>
+    public const int SampleRate = Synth.Rate, Channels = 1;
+
     readonly ConcurrentDictionary<string, Lazy<SoundClip>> _clips = new(StringComparer.Ordinal);
 
     public SoundClip Get(string name)
@@ -36,6 +39,6 @@ public sealed class SoundLibrary
         // loops get short fades so the seam stays smooth; one-shots a little longer
         bool loop = SoundCatalogue.Loops(name);
         Synth.Fade(buffer, loop ? 0.004 : 0.003, loop ? 0.004 : 0.02);
-        return new SoundClip(name, Synth.Rate, 1, loop, Synth.ToPcm(buffer));
+        return new SoundClip(name, SampleRate, Channels, loop, Synth.ToPcm(buffer));
     }
 }

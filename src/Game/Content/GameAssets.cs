@@ -64,15 +64,18 @@ public static class GameAssets
         if (canonical != name) return Sprite(canonical);
         var state = StateOf(runtime);
         var library = state.Library;
-        var image = library.Get(name);
         var stored = state.Stored;
         var group = ArtCatalogue.GroupOf(name);
+        // a group still being read gives its sizes now and its pixels when first drawn: a screen is built without
+        // waiting for the pictures it does not show yet
+        var shape = !library.IsReady(group) && state.PaddedSprites ? library.ShapeOf(name) : null;
+        var image = shape is null ? library.Get(name) : null;
         if (!stored.TryGetValue(group, out var names))
         {
             Forget(assets, stored, library);
             stored[group] = names = new List<string>();
         }
-        sprite = MakeSprite(image, state.PaddedSprites);
+        sprite = image is not null ? MakeSprite(image, state.PaddedSprites) : DeferredSprite(name, shape!.Value, library, runtime.Log);
         assets.AddTexture(sprite.Texture);
         assets.AddSprite(sprite);
         names.Add(name);
@@ -102,6 +105,22 @@ public static class GameAssets
         return new Sprite(image.Name, texture) { Padding = padding };
     }
 
+    /// <summary>A sprite laid out from a picture's shape, its pixels taken from the library when first drawn.</summary>
+    static Sprite DeferredSprite(string name, ArtShape shape, ArtLibrary library, Log log)
+    {
+        var d = shape.Drawn;
+        var texture = Texture.Deferred(name, d.Width, d.Height, () =>
+        {
+            var image = library.Get(name);
+            if (image.Width == shape.Width && image.Height == shape.Height && image.Drawn == d) return image.EnginePixels;
+            // only a picture painted at another size than its kept file said; it shows empty rather than misplaced
+            log.Warning($"picture '{name}' came at {image.Drawn.Width}x{image.Drawn.Height} where {d.Width}x{d.Height} was laid out; it stays empty this run");
+            return new byte[d.Width * d.Height * 4];
+        });
+        var padding = new Vector4(d.X, shape.Height - d.Y - d.Height, shape.Width - d.X - d.Width, d.Y);
+        return new Sprite(name, texture) { Padding = padding };
+    }
+
     /// <summary>Drops from the store the machines' sprites whose pictures the library no longer holds.</summary>
     static void Forget(Engine.Assets.AssetStore assets, Dictionary<string, List<string>> stored, ArtLibrary library)
     {
@@ -116,6 +135,9 @@ public static class GameAssets
         }
     }
 
+    /// <summary>Whether the run's library holds that group of pictures (made or being made).</summary>
+    public static bool IsPictureGroupHeld(string group) => Library.Holds(group);
+
     /// <summary>Whether the art module knows a picture of that name.</summary>
     public static bool HasSprite(string name) => Library.Catalogue.Contains(name);
 
@@ -127,14 +149,16 @@ public static class GameAssets
 
     /// <summary>
     /// The clip of that sound name ("move", "reel_spin", "music_mill" ...); unknown names throw. Its name is the
-    /// sound's name, so a registry entry made from it answers to that name.
+    /// sound's name, so a registry entry made from it answers to that name. A sound still being made is waited for
+    /// only when it is first played, so the sound registry costs a start nothing.
     /// </summary>
     public static AudioClip Clip(string name)
     {
         var assets = Runtime.Assets;
         if (assets.TryGetClip(name, out var clip)) return clip;
-        var sound = SoundLibrary.Shared.Get(name);
-        clip = new AudioClip(name, sound.Samples.ToArray(), sound.SampleRate, sound.Channels);
+        if (!SoundCatalogue.All.Contains(name)) throw new KeyNotFoundException($"no sound '{name}'");
+        var library = SoundLibrary.Shared;
+        clip = AudioClip.Deferred(name, () => library.Get(name).Samples.ToArray(), SoundLibrary.SampleRate, SoundLibrary.Channels);
         assets.AddClip(clip);
         return clip;
     }

@@ -32,7 +32,7 @@ public static class GameBootstrap
         var run = GameRun.Of(runtime);
         var setup = GameSetup.Of(runtime);
         // what the host has not begun early begins now, on workers, while the first scene is made
-        run.startWork ??= Begin(towardsLobby: run.startScene is null or SceneNames.Lobby, sounds: run.clipSource is null);
+        run.startWork ??= Begin();
         setup.catalogue = LoadCatalogue(runtime.Log);
         // what the coin journal's checks ask of the machines' rules before anything read back is paid
         runtime.Services.GetOrAdd<Slots.Game.Profile.Journal.ICSCoinRules>(() => new Slots.Game.Slot.CSMachineCoinRules());
@@ -61,20 +61,20 @@ public static class GameBootstrap
     }
 
     /// <summary>
-    /// Begins the start-up's slow work on workers before the run's runtime exists: the machine roster, the sounds and,
-    /// for a start that heads for the lobby, its pictures. The host hands the result to the run (<see cref="GameRun.startWork"/>).
+    /// Begins the start-up's slow work on workers before the run's runtime exists: the machine roster and the pictures
+    /// of the lobby's first frame (a start that heads for a machine shows them on its loading screen). The host hands
+    /// the result to the run (<see cref="GameRun.startWork"/>).
     /// </summary>
-    public static StartWork BeginEarly(bool towardsLobby) => Begin(towardsLobby, sounds: true);
+    public static StartWork BeginEarly() => Begin();
 
-    static StartWork Begin(bool towardsLobby, bool sounds)
+    static StartWork Begin()
     {
-        var work = new StartWork { from = System.Diagnostics.Stopwatch.GetTimestamp(), sounds = sounds };
-        // the sound manager waits for each sound it plays; the roster (read first) names the lobby's pictures
-        if (sounds) _ = GameAssets.PrepareSoundsAsync();
-        // a start that heads for a machine goes through its loading screen, which shows the lobby's pictures
-        var groups = towardsLobby ? ArtCatalogue.LobbyFlowGroups : ArtCatalogue.LobbyGroups;
-        work.lobbyPictures = Task.Run(() => MachineRoster.Default)
-            .ContinueWith(_ => Task.WhenAll(groups.Select(GameAssets.PrepareAsync)), TaskScheduler.Default).Unwrap();
+        var work = new StartWork { from = System.Diagnostics.Stopwatch.GetTimestamp() };
+        // Only what the first frame shows competes with the window being made: the lobby's popups, the sound effects
+        // and the machines' music come after (LobbyLaterAssets, the loading screens). The roster is read beside the
+        // pictures: a kept picture file needs it only for its last check.
+        _ = Task.Run(() => MachineRoster.Default);
+        work.lobbyPictures = Task.WhenAll(ArtCatalogue.LobbyGroups.Select(GameAssets.PrepareAsync));
         return work;
     }
 

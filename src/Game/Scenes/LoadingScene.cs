@@ -37,9 +37,13 @@ public static class LoadingScene
         bar.text = percent;
         bar.SetValue(0f);
 
-        // The pictures of the screen it leads to are made on workers while it waits its second: the machine's on
-        // the way in, the lobby's on the way out (a start straight into a machine has not made them yet).
-        if (CSLFLoading.state == CSLoadingState.In) _ = GameAssets.PrepareAsync(machine);
+        // The pictures of the screen it leads to are made on workers while it waits its second: the machine's (and
+        // its music) on the way in, the lobby's on the way out (a start straight into a machine has not made them yet).
+        if (CSLFLoading.state == CSLoadingState.In)
+        {
+            _ = GameAssets.PrepareAsync(machine);
+            if (GameRun.Of(root.Runtime).clipSource is null) _ = GameAssets.PrepareSoundsAsync(machine);
+        }
         else foreach (var group in ArtCatalogue.LobbyFlowGroups) _ = GameAssets.PrepareAsync(group);
         root.Runtime.Scenes.Expect(CSLFLoading.state == CSLoadingState.In ? machine : SceneNames.Lobby);
 

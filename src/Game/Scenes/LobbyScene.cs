@@ -28,6 +28,7 @@ public static class LobbyScene
         LayoutKit.Picture(root, "Background", "lobby/background", Vector2.Zero).RaycastTarget = false;
         LobbyRewardsLayout.Lights(root);
         var lobby = root.AddComponent<CSGameLobby>();
+        root.AddComponent<LobbyLaterAssets>();
 
         // ---- top bar: level, bank, buy coins ----
         var top = LayoutKit.Picture(root, "Top", "lobby/top", new Vector2(0, 540 - 60)).Node;

@@ -63,7 +63,11 @@ public static class StartupBench
         }
     }
 
-    sealed record Result(double FirstFrameMs, double SinceMainMs, List<(string Name, double Ms)> Parts, double? PicturesMs, int MutedLines);
+    sealed record Result(double FirstFrameMs, double SinceMainMs, List<(string Name, double Ms)> Parts, double? PicturesMs, int MutedLines)
+    {
+        /// <summary>The parts of the worker that prepares the run, beside the main thread's (none for the floor).</summary>
+        public List<(string Name, double Ms)> Beside { get; init; } = new();
+    }
 
     /// <summary>One fresh process of <paramref name="game"/> to its first frame; the floor has no data folder.</summary>
     static Result Once(string game, string? dataDir)
@@ -96,9 +100,13 @@ public static class StartupBench
         if (line is null)
             throw new InvalidOperationException($"the game ended (exit {p.ExitCode}) before its first lobby frame: {PlainText.Line(stderr.Result)}");
         var json = JsonNode.Parse(line)!;
-        var parts = json["parts"]!.AsArray().Select(n => (n!["name"]!.GetValue<string>(), n["ms"]!.GetValue<double>())).ToList();
+        static List<(string, double)> Parts(JsonNode? parts) =>
+            parts?.AsArray().Select(n => (n!["name"]!.GetValue<string>(), n["ms"]!.GetValue<double>())).ToList() ?? new();
         int muted = log is null ? 0 : NewLogLines(log, logFrom).Count(l => l.Contains("runs muted", StringComparison.Ordinal));
-        return new Result(wall, json["sinceMainMs"]!.GetValue<double>(), parts, json["picturesMs"]?.GetValue<double>(), muted);
+        return new Result(wall, json["sinceMainMs"]!.GetValue<double>(), Parts(json["parts"]), json["picturesMs"]?.GetValue<double>(), muted)
+        {
+            Beside = Parts(json["beside"]),
+        };
     }
 
     /// <summary>The lines a run added to the game's log.</summary>
@@ -118,6 +126,9 @@ public static class StartupBench
             parts.Add((name, Median(results.Select(r => r.Parts.FirstOrDefault(p => p.Name == name).Ms))));
         return parts;
     }
+
+    static List<(string Name, double Ms)> BesideMedians(List<Result> results) =>
+        results[0].Beside.Select(p => (p.Name, Median(results.Select(r => r.Beside.FirstOrDefault(b => b.Name == p.Name).Ms)))).ToList();
 
     static JsonObject PartsJson(List<(string Name, double Ms)> parts) =>
         new(parts.Select(p => KeyValuePair.Create(p.Name, (JsonNode?)Math.Round(p.Ms, 1))));
@@ -140,6 +151,7 @@ public static class StartupBench
                 ["firstFrameMs"] = Math.Round(first, 1),
                 ["runs"] = results.Count,
                 ["parts"] = PartsJson(parts),
+                ["besideParts"] = PartsJson(BesideMedians(results)),
             };
             if (floorMs is { } f)
             {
@@ -164,6 +176,9 @@ public static class StartupBench
                 string beside = fl.Name is null ? "" : string.Create(inv, $"   floor {fl.Ms,5:0} ms");
                 Console.WriteLine(string.Create(inv, $"  {name,-18}{ms,7:0} ms{beside}"));
             }
+        var worker = BesideMedians(results);
+        if (worker.Count > 0) Console.WriteLine("  on the worker that prepares the run, beside the parts above:");
+        foreach (var (name, ms) in worker) Console.WriteLine(string.Create(inv, $"    {name,-16}{ms,7:0} ms"));
         if (pictures is { } pw) Console.WriteLine(string.Create(inv, $"  lobby pictures    {pw,7:0} ms on workers, beside the parts above"));
         Console.WriteLine($"  muted-audio lines {muted,7}");
         if (floorMs is { } fms)

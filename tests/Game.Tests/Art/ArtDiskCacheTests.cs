@@ -96,6 +96,49 @@ public class ArtDiskCacheTests
     }
 
     [Fact]
+    public void A_kept_file_tells_its_pictures_sizes_before_its_pixels_and_a_screen_built_with_them_draws_the_same_pixels()
+    {
+        var painted = Start().Group(Group);
+        var second = Start();
+        foreach (var (name, image) in painted)
+            Assert.Equal(new ArtShape(image.Width, image.Height, image.Drawn), second.ShapeOf(name));
+        Assert.False(second.IsReady(Group));
+        Assert.Equal(0, second.CachedGroups);
+
+        // a sprite asked for now is laid out from its shape; its pixels come when first drawn
+        using var host = new Slots.Engine.Headless.HeadlessHost();
+        Slots.Game.Content.GameAssets.UseLibrary(host.Runtime, second);
+        var (name0, image0) = painted.OrderByDescending(p => p.Value.IsCropped).First();
+        var sprite = Slots.Game.Content.GameAssets.Sprite(name0);
+        Assert.False(sprite.Texture.HasPixels);
+        Assert.Equal((image0.Drawn.Width, image0.Drawn.Height), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(new System.Numerics.Vector2(image0.Width, image0.Height), sprite.NativeSize);
+        Assert.True(image0.ToStraightRgbaDrawn().AsSpan().SequenceEqual(sprite.Texture.Rgba), name0);
+        Assert.Equal((0, 1), (second.PaintedGroups, second.CachedGroups));
+    }
+
+    [Fact]
+    public void A_damaged_head_tells_no_sizes_and_damaged_pixels_are_painted_again_at_the_sizes_told()
+    {
+        var painted = Start().Group(Group);
+        var file = GroupFile();
+        var bytes = File.ReadAllBytes(file);
+        bytes[^20] ^= 0x10;
+        File.WriteAllBytes(file, bytes);
+        var pixelsDamaged = Start();
+        var told = painted.Keys.ToDictionary(n => n, n => pixelsDamaged.ShapeOf(n));
+        Assert.All(told.Values, shape => Assert.NotNull(shape));
+        var again = pixelsDamaged.Group(Group);
+        Assert.Equal((1, 0), (pixelsDamaged.PaintedGroups, pixelsDamaged.CachedGroups));
+        Assert.All(again, p => Assert.Equal(told[p.Key], new ArtShape(p.Value.Width, p.Value.Height, p.Value.Drawn)));
+
+        bytes = File.ReadAllBytes(GroupFile());
+        bytes[60] ^= 0x10; // inside the index
+        File.WriteAllBytes(GroupFile(), bytes);
+        Assert.All(painted.Keys, n => Assert.Null(Start().ShapeOf(n)));
+    }
+
+    [Fact]
     public void Only_the_current_versions_files_are_kept()
     {
         var old = Directory.CreateDirectory(Path.Combine(_root, "art-0123456789abcdef01234567")).FullName;

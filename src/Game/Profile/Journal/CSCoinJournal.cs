@@ -57,6 +57,24 @@ public sealed class CSCoinJournal : IDisposable
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
     /// <summary>
+    /// Loads the database library and runs its first statement on a thread of its own, in memory, touching no file:
+    /// its first use costs tens of milliseconds, and the start-up check that follows finds it ready.
+    /// </summary>
+    public static void BeginWarmUp() => new Thread(() =>
+    {
+        try
+        {
+            using var db = new SqliteConnection("Data Source=:memory:;Pooling=False");
+            db.Open();
+            Exec(db, "BEGIN IMMEDIATE");
+            Exec(db, "COMMIT");
+            Scalar(db, "PRAGMA user_version");
+        }
+        catch (Exception) { /* the real open says what is wrong */ }
+    })
+    { IsBackground = true, Name = "journal warm-up" }.Start();
+
+    /// <summary>
     /// Opens (or creates) the journal of <paramref name="folder"/>. A file that is not SQLite, is locked by another
     /// program or comes from a newer game is a <see cref="CSJournalUnusableException"/> naming the file and what to do,
     /// and nothing is changed; a damaged database is set aside and a fresh journal starts (see <see cref="SetAsideNote"/>).
