@@ -10,16 +10,18 @@ using Slots.Rules.Machine;
 namespace Slots.Tools.Commands;
 
 /// <summary>
-/// 'bench switch': for a machine of each family, the Release game offscreen in real time opens the machine through
-/// its loading screen, goes back to the lobby (Escape), closes what the lobby shows on a return (Escape), opens the
-/// machine again from its lobby entry and goes back once more: each switch first as a fresh visit, then as a
-/// later one. The longest frame of each switch is the longest of the loading screen's frames and of the first
-/// second of the screen it opens, as the game logs them with --stats. The headless player first plays the
-/// profile up to the level every lead machine needs.
+/// 'bench switch': for a machine of each family, the Release game offscreen in real time starts in the lobby, opens
+/// the machine from its lobby entry through its loading screen, goes back to the lobby (Escape), closes what the
+/// lobby shows on a return (Escape), opens the machine again and goes back once more: each switch first as a fresh
+/// visit, then as a later one. The longest frame of each switch is the longest of the loading screen's frames and
+/// of the first second of the screen it opens, as the game logs them with --stats; the start's own first frames
+/// are the lobby's, before any switch. The headless player first plays the profile up to the level every lead
+/// machine needs, and the consent is answered, as on every start but the first.
 /// </summary>
 public static partial class SwitchBench
 {
     const double ExitAfter = 31;
+    const string ConsentKey = "result_gdpr";
     // the lobby's entries, one beside the other, in the roster's order: the middle of the first one's PLAY button
     // (canvas units) and the step to the next
     const float FirstPlayX = 220, PlayY = 293, EntryStep = 440;
@@ -43,9 +45,13 @@ public static partial class SwitchBench
             var data = Path.Combine(dir, "data");
             int played = Play.PlayCommand.Run([leads[0].scene, "--spins", "900", "--bank", "1000000000", "--data-dir", data], TextWriter.Null, Console.Error);
             if (played != 0) throw new InvalidOperationException("the headless player could not make the profile");
-            // a first run fills the bench's picture cache, as a player's first start does
-            Once(game, dir, leads[0]);
-            foreach (var lead in leads) switches.AddRange(Once(game, dir, lead));
+            var prefs = new Slots.Engine.Services.Preferences(Path.Combine(data, Slots.Engine.Services.Preferences.FileName), new Log());
+            prefs.SetInt(ConsentKey, 1);
+            prefs.Save();
+            // a first run fills the bench's picture cache, as a player's first start does; every run starts from the
+            // same profile, so the lobby's list stands where the headless player left it
+            Once(game, dir, data, leads[0], "warm-up");
+            foreach (var lead in leads) switches.AddRange(Once(game, dir, data, lead, lead.scene));
             Print(switches, a.Has("--json"));
             return 0;
         }
@@ -58,21 +64,25 @@ public static partial class SwitchBench
     [GeneratedRegex(@"scene (\S+): (\d+) frames, longest ([\d.]+) ms, longest in its first second ([\d.]+) ms")]
     private static partial Regex SceneFrames();
 
-    static List<Switch> Once(string game, string dir, MachineEntry machine)
+    static List<Switch> Once(string game, string dir, string profile, MachineEntry machine, string name)
     {
-        var data = Path.Combine(dir, "data");
+        var data = Path.Combine(dir, "run-" + name);
         Directory.CreateDirectory(data);
+        foreach (var file in Directory.GetFiles(profile)) File.Copy(file, Path.Combine(data, Path.GetFileName(file)), overwrite: true);
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
         var inv = CultureInfo.InvariantCulture;
         int entry = MachineRoster.Default.scenes.ToList().IndexOf(machine.scene);
-        string play = string.Create(inv, $"{FirstPlayX + EntryStep * entry},{PlayY}");
-        // in the machine from 2 s to 7 s, the lobby to 15 s (an advert and the store over it closed), the machine
-        // again to 24 s, then the lobby
-        foreach (var arg in new[] { game, "--data-dir", data, "--scene", machine.loadingScene,
-                     "--key", "Escape@7", "--key", "Escape@12", "--key", "Escape@13", "--click", $"{play}@15", "--key", "Escape@24",
+        float x = FirstPlayX + EntryStep * entry;
+        string play = string.Create(inv, $"{x},{PlayY}");
+        // back from the machine the lobby brings its entry to the middle, as far as the list's start allows
+        string again = string.Create(inv, $"{Math.Min(x, Runtime.CanvasSize.X / 2)},{PlayY}");
+        // the lobby to 2 s, the machine from about 3 s to 7 s, the lobby to 15 s (an advert and the store over it
+        // closed), the machine again to 24 s, then the lobby
+        foreach (var arg in new[] { game, "--data-dir", data, "--click", $"{play}@2",
+                     "--key", "Escape@7", "--key", "Escape@12", "--key", "Escape@13", "--click", $"{again}@15", "--key", "Escape@24",
                      "--exit-after", ExitAfter.ToString(inv), "--stats" })
             psi.ArgumentList.Add(arg);
         psi.Environment["SDL_VIDEODRIVER"] = Environment.GetEnvironmentVariable("SDL_VIDEODRIVER") ?? "offscreen";
@@ -97,11 +107,11 @@ public static partial class SwitchBench
         for (int i = 0; i + 1 < scenes.Count; i++)
         {
             if (scenes[i].Scene != machine.loadingScene) continue;
-            string before = i > 0 && scenes[i - 1].Scene is not ("Start" or "AdSetup" or "GDPR") ? scenes[i - 1].Scene : "start";
+            string before = i > 0 ? scenes[i - 1].Scene : "start";
             var next = scenes[i + 1];
             result.Add(new Switch(before, next.Scene, Math.Max(scenes[i].Longest, next.FirstSecond)));
         }
-        if (result.Count < 2) throw new InvalidOperationException($"{machine.scene}: the game logged {result.Count} switches, not 2 or more");
+        if (result.Count < 4) throw new InvalidOperationException($"{machine.scene}: the game logged {result.Count} switches, not 4 (its PLAY buttons were not where the bench clicked)");
         return result;
     }
 
