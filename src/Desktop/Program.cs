@@ -17,6 +17,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // what the last start compiled at run time is compiled ahead from here (a run that only prints its help or
+        // its version keeps the profile of a real start)
+        if (!Array.Exists(args, a => a is "-h" or "--help" or "-?" or "--version")) JitProfile.Start(ArtDiskCache.UserFolder());
         // the database library's first use is slow: it is loaded beside the rest of the start; so is the drawing
         // library, for the version of the pictures kept by earlier runs
         Slots.Game.Profile.Journal.CSCoinJournal.BeginWarmUp();
@@ -29,7 +32,6 @@ public static class Program
         catch (UsageException e) { return Fail(e.Message, 2); }
         if (options.Help) { HostOptions.WriteHelp(); return 0; }
         if (options.Version) { Console.WriteLine(HostOptions.VersionLine); return 0; }
-        JitProfile.Start(ArtDiskCache.UserFolder());
         // a start-up report never waits for ever: whatever holds the start (a display, a driver), it ends in time
         using var deadline = options.StartupReport ? new StartupDeadline(() =>
         {

@@ -107,7 +107,8 @@ public static class GameBootstrap
         services.analytics = new JsonLinesAnalytics(runtime.Storage.GetPath("analytics.jsonl"));
         var settings = ServiceSettings.Default;
         if (settings.problem is { } problem) log.Warning(problem);
-        services.gameServices = new LocalGameService(runtime.Storage.DataPath, Environment.UserName,
+        // the account's name is looked up on a worker, for the sign-in a moment later, not while the start waits
+        services.gameServices = new LocalGameService(runtime.Storage.DataPath, () => Environment.UserName,
             [settings.totalBank, settings.winnings], log.Info);
         var bridge = new NativeBridge();
         DesktopPushPlugin.Register(bridge, log.Info);

@@ -10,7 +10,7 @@ namespace Slots.Game.Services.Desktop;
 /// </summary>
 public sealed class LocalGameService : IGameServices
 {
-    string _localUser;
+    Lazy<string> _localUser;
     readonly LeaderboardFile _file;
     readonly Dictionary<string, List<LeaderboardEntry>> _boards;
     readonly Action<string> _log;
@@ -24,8 +24,19 @@ public sealed class LocalGameService : IGameServices
 
     /// <param name="localUser">The account's user name; with none, sign-in fails as not authenticated.</param>
     public LocalGameService(string dataFolder, string? localUser, IReadOnlyList<LeaderboardBoard> boards, Action<string> log)
+        : this(dataFolder, () => localUser, boards, log)
     {
-        _localUser = LeaderboardFile.CleanName(localUser) ?? "";
+    }
+
+    /// <param name="localUser">
+    /// Asks the account's user name on a worker (the system's look-up can take a while, and a start does not wait
+    /// for it); the sign-in waits for it if it is not in yet.
+    /// </param>
+    public LocalGameService(string dataFolder, Func<string?> localUser, IReadOnlyList<LeaderboardBoard> boards, Action<string> log)
+    {
+        _localUser = new Lazy<string>(() => LeaderboardFile.CleanName(localUser()) ?? "", LazyThreadSafetyMode.ExecutionAndPublication);
+        // looked up on a worker meanwhile: the sign-in a moment later finds it
+        _ = Task.Run(() => _localUser.Value);
         this.boards = boards;
         _log = log;
         _file = new LeaderboardFile(dataFolder, log);
@@ -35,8 +46,8 @@ public sealed class LocalGameService : IGameServices
     /// <summary>The computer account's user name the service signs in as; with none, sign-in fails.</summary>
     public string localUser
     {
-        get => _localUser;
-        set => _localUser = LeaderboardFile.CleanName(value) ?? "";
+        get => _localUser.Value;
+        set => _localUser = new Lazy<string>(LeaderboardFile.CleanName(value) ?? "");
     }
 
     /// <summary>How long a sign-in takes before the service answers.</summary>
@@ -55,7 +66,7 @@ public sealed class LocalGameService : IGameServices
 
     public bool signingIn => _signingIn;
 
-    public string userName => isAuthenticated ? _localUser : "";
+    public string userName => isAuthenticated ? localUser : "";
 
     /// <summary>The board the screen opens on.</summary>
     public string? defaultBoardId { get; private set; }
@@ -114,8 +125,8 @@ public sealed class LocalGameService : IGameServices
             return false;
         }
         if (!_boards.TryGetValue(boardId, out var list)) _boards[boardId] = list = new List<LeaderboardEntry>();
-        var entry = new LeaderboardEntry(_localUser, score, new DateTimeOffset(CSTime.Now()));
-        int mine = list.FindIndex(e => e.player == _localUser);
+        var entry = new LeaderboardEntry(localUser, score, new DateTimeOffset(CSTime.Now()));
+        int mine = list.FindIndex(e => e.player == localUser);
         // a board keeps each player's best: a lower score than the best leaves it as it is
         bool better = mine < 0 || score > list[mine].score;
         if (better)
@@ -157,7 +168,7 @@ public sealed class LocalGameService : IGameServices
     {
         if (!isAuthenticated) return null;
         foreach (var e in Entries(boardId))
-            if (e.player == _localUser) return e;
+            if (e.player == localUser) return e;
         return null;
     }
 
@@ -170,9 +181,9 @@ public sealed class LocalGameService : IGameServices
             if (_signInLeft <= 0)
             {
                 _signingIn = false;
-                var status = _localUser.Length > 0 ? SignInStatus.Success : SignInStatus.NotAuthenticated;
+                var status = localUser.Length > 0 ? SignInStatus.Success : SignInStatus.NotAuthenticated;
                 isAuthenticated = status == SignInStatus.Success;
-                Debug(isAuthenticated ? $"signed in as {_localUser}" : "sign-in failed: this computer's account has no user name");
+                Debug(isAuthenticated ? $"signed in as {localUser}" : "sign-in failed: this computer's account has no user name");
                 var callback = _signInCallback;
                 _signInCallback = null;
                 if (callback != null) _answers.Add(() => callback(status));

@@ -26,7 +26,13 @@ public sealed class TestAdNetwork : IAdNetwork
     public TestAdNetwork(Action<string>? log = null) => _log = log;
 
     /// <summary>A page that says what the test adverts do with personal data: nothing. See <see cref="WritePrivacyPage"/>.</summary>
-    public string privacyPolicyUrl { get; set; } = "";
+    public string privacyPolicyUrl
+    {
+        // made when first asked (the consent screen): the address type's first use is slow, and most starts never ask
+        get => _privacyUrl ??= _privacyPage is null ? "" : new Uri(_privacyPage).AbsoluteUri;
+        set => _privacyUrl = value;
+    }
+    string? _privacyUrl, _privacyPage;
 
     /// <summary>Writes the test adverts' privacy page into <paramref name="folder"/> and points <see cref="privacyPolicyUrl"/> at it.</summary>
     public void WritePrivacyPage(string folder)
@@ -37,7 +43,8 @@ public sealed class TestAdNetwork : IAdNetwork
             var path = Path.Combine(folder, "test-adverts-privacy.html");
             // the page is the same at every start: written only when missing or changed
             if (!File.Exists(path) || File.ReadAllText(path) != PrivacyPage) File.WriteAllText(path, PrivacyPage);
-            privacyPolicyUrl = new Uri(path).AbsoluteUri;
+            _privacyPage = path;
+            _privacyUrl = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
