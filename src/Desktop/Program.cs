@@ -42,12 +42,13 @@ public static class Program
         int cannotStart = options.StartupReport ? 1 : 2;
 
         // the slow start-up work runs on workers from here on, while the paths are checked and the window is made:
-        // the font look-up and the pictures of the lobby's first frame
+        // the font look-up and the machine roster (the worker that prepares the run begins the lobby's pictures,
+        // once the framework has started: memory touched for the first time slows every thread that does so)
         var fontsLookup = Task.Run(FontLibrary.FromSystem);
         // the pictures painted by an earlier run of this version are read back instead of painted again
         ArtLibrary.Shared.KeepIn(pictureCache);
         clock.FollowLibrary(ArtLibrary.Shared);
-        var startWork = GameBootstrap.BeginEarly();
+        GameBootstrap.BeginRoster();
 
         // every path is looked at before anything is written, so a mistake costs nothing and is said before the run
         string dataDir;
@@ -69,7 +70,7 @@ public static class Program
         // own: the pool's are busy with the pictures)
         clock.BeginBeside();
         var preparing = Task.Factory.StartNew(() => PreparedRun.Make(new PreparedRun.Start(
-            options, dataDir, audio, fontsLookup, startWork, pictureCache, clock, watch, cannotStart)),
+            options, dataDir, audio, fontsLookup, pictureCache, clock, watch, cannotStart)),
             CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         PreparedRun? prepared = null;
         // what the worker made, once it is done (also after the framework failed to start)

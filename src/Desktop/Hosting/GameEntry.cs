@@ -17,14 +17,12 @@ public static class GameEntry
     /// Registers the scenes and returns the one to load first. A <paramref name="scene"/> that is not registered
     /// is a mistake on the command line.
     /// </summary>
-    /// <param name="startWork">Start-up work the host began before the runtime existed (<see cref="GameBootstrap.BeginEarly"/>).</param>
-    public static string Register(Runtime runtime, string? scene, StartWork? startWork = null)
+    public static string Register(Runtime runtime, string? scene)
     {
         bool showcase = scene == ShowcaseScene.Name;
         int before = runtime.Scenes.Scenes.Count;
         var run = GameRun.Of(runtime);
         run.startScene = showcase ? null : scene;
-        run.startWork = startWork;
         GameBootstrap.RegisterScenes(runtime);
         int registered = runtime.Scenes.Scenes.Count - before;
         ShowcaseScene.Register(runtime);

@@ -26,7 +26,7 @@ public sealed class PreparedRun
 
     /// <summary>The inputs of <see cref="Make"/>: what Main began and checked before.</summary>
     public sealed record Start(
-        HostOptions Options, string DataDir, MonoGameAudioBackend Audio, Task<FontLibrary> Fonts, StartWork Work,
+        HostOptions Options, string DataDir, MonoGameAudioBackend Audio, Task<FontLibrary> Fonts,
         ArtDiskCache PictureCache, StartupClock Clock, StartupWatch Watch, int CannotStart);
 
     /// <summary>Runs the preparation; any failure ends up in <see cref="Refusal"/> or <see cref="Error"/>, never thrown.</summary>
@@ -70,7 +70,7 @@ public sealed class PreparedRun
         if (options.ForceWin is { } forcedWin)
             Slots.Game.Slot.CSForcedWin.Use(runtime, forcedWin);
         string? wrongScene = null;
-        try { FirstScene = GameEntry.Register(runtime, options.Scene, s.Work); }
+        try { FirstScene = GameEntry.Register(runtime, options.Scene); }
         catch (UsageException e) { wrongScene = e.Message; }
         clock.Beside("set-up");
         // no font is said before a mistaken --scene, as when the look-up came first
@@ -94,7 +94,7 @@ public sealed class PreparedRun
         s.Audio.Probe();
         // a mistaken --scene is the only line said; otherwise what was logged so far is shown now
         if (!options.Verbose) Console = WarningConsoleSink.Attach(runtime.Log, () => System.Console.Error);
-        if (s.Work.lobbyPictures is { } pictures) clock.FollowPictures(pictures, s.Work.from);
+        if (GameRun.Of(runtime).startWork is { lobbyPictures: { } pictures } work) clock.FollowPictures(pictures, work.from);
         // the first scene is built here too: it draws nothing, and its first frame runs once the window is up
         s.Watch.Follow(runtime);
         runtime.Scenes.LoadScene(FirstScene!);

@@ -1,9 +1,8 @@
 namespace Slots.Game.Profile;
 
 /// <summary>
-/// Start-up work running on workers: the pictures of the lobby's first frame. A host begins it before its runtime
-/// exists (<see cref="GameBootstrap.BeginEarly"/>), so the pictures are read while the window is made; otherwise the
-/// scenes' registration begins it.
+/// Start-up work running on workers: the pictures of the lobby's first frame, which the scenes' registration begins
+/// (on the desktop while the window is being made).
 /// </summary>
 public sealed class StartWork
 {

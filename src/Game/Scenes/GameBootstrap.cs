@@ -31,7 +31,7 @@ public static class GameBootstrap
     {
         var run = GameRun.Of(runtime);
         var setup = GameSetup.Of(runtime);
-        // what the host has not begun early begins now, on workers, while the first scene is made
+        // the lobby's first pictures are read on workers from here, while the first scene is made
         run.startWork ??= Begin();
         setup.catalogue = LoadCatalogue(runtime.Log);
         // what the coin journal's checks ask of the machines' rules before anything read back is paid
@@ -61,19 +61,19 @@ public static class GameBootstrap
     }
 
     /// <summary>
-    /// Begins the start-up's slow work on workers before the run's runtime exists: the machine roster and the pictures
-    /// of the lobby's first frame (a start that heads for a machine shows them on its loading screen). The host hands
-    /// the result to the run (<see cref="GameRun.startWork"/>).
+    /// Begins reading the machine roster on a worker, before the run's runtime exists: the scenes' registration needs
+    /// it, and a host starts it beside its framework's start.
     /// </summary>
-    public static StartWork BeginEarly() => Begin();
+    public static void BeginRoster() => _ = Task.Run(() => MachineRoster.Default);
 
+    /// <summary>The pictures of the lobby's first frame, read (or drawn) on workers while the first scene is made.</summary>
     static StartWork Begin()
     {
         var work = new StartWork { from = System.Diagnostics.Stopwatch.GetTimestamp() };
-        // Only what the first frame shows competes with the window being made: the lobby's popups, the sound effects
-        // and the machines' music come after (LobbyLaterAssets, the loading screens). The roster is read beside the
+        // Only what the first frame shows competes with the start: the lobby's popups, the sound effects and the
+        // machines' music come after (LobbyLaterAssets, the loading screens). The roster is read beside the
         // pictures: a kept picture file needs it only for its last check.
-        _ = Task.Run(() => MachineRoster.Default);
+        BeginRoster();
         work.lobbyPictures = Task.WhenAll(ArtCatalogue.LobbyGroups.Select(GameAssets.PrepareAsync));
         return work;
     }
