@@ -136,15 +136,21 @@ public sealed class TextureCache : IDisposable
     /// <summary>A texture from straight-alpha RGBA bytes, row 0 at the top.</summary>
     public static Texture2D FromRgba(GraphicsDevice device, int width, int height, ReadOnlySpan<byte> rgba)
     {
-        var px = new byte[width * height * 4];
-        Premultiply(rgba, px);
+        int bytes = width * height * 4;
+        // one buffer for every upload, grown to the largest picture: memory touched for the first time is dear,
+        // and a screen's first frame uploads tens of megabytes
+        var px = _scratch.Length >= bytes ? _scratch : _scratch = GC.AllocateUninitializedArray<byte>(bytes);
+        Premultiply(rgba, px.AsSpan(0, bytes));
         return QuickUpload.Run(() =>
         {
             var t = new Texture2D(device, width, height, false, SurfaceFormat.Color);
-            t.SetData(px);
+            t.SetData(px, 0, bytes);
             return t;
         });
     }
+
+    // uploads run on the thread that owns the device, one at a time
+    static byte[] _scratch = [];
 
     /// <summary>
     /// Straight RGBA to premultiplied, each channel round(c * a / 255). Four pixels at a time where all four are

@@ -44,18 +44,17 @@ public sealed class MachineRoster
     /// <summary>Reads every definition in <paramref name="directory"/> (none when it does not exist).</summary>
     public static MachineRoster Load(string directory)
     {
-        var files = Directory.Exists(directory) ? Directory.GetFiles(directory, "*.json").Order(StringComparer.Ordinal).ToArray() : [];
-        // the whole definition is checked, not only its roster fields: a machine that cannot be played is not
-        // offered, drawn or counted anywhere. The files are read side by side (the roster is on the start's path),
-        // and kept in their order.
-        var loaded = new (MachineEntry? Entry, string? Error)[files.Length];
-        Parallel.For(0, files.Length, i =>
+        var entries = new List<MachineEntry>();
+        var errors = new List<string>();
+        var files = Directory.Exists(directory) ? Directory.GetFiles(directory, "*.json").Order(StringComparer.Ordinal) : Enumerable.Empty<string>();
+        foreach (var path in files)
         {
-            try { loaded[i] = (CSMachineLoader.Load(files[i]).entry, null); }
-            catch (CSMachineDefinitionException e) { loaded[i] = (null, e.Message); }
-        });
-        var entries = loaded.Where(l => l.Entry is not null).Select(l => l.Entry!).ToList();
-        var errors = loaded.Where(l => l.Error is not null).Select(l => l.Error!).ToList();
+            var file = Path.GetFileName(path);
+            // the whole definition is checked, not only its roster fields: a machine that cannot be played is not
+            // offered, drawn or counted anywhere
+            try { entries.Add(CSMachineLoader.Load(path).entry); }
+            catch (CSMachineDefinitionException e) { errors.Add(e.Message); }
+        }
         var loadingTaken = new HashSet<string>(StringComparer.Ordinal);
         foreach (var e in entries.ToList())
             if (!loadingTaken.Add(e.loadingScene))
