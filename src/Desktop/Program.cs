@@ -77,7 +77,7 @@ public static class Program
         PreparedRun Prepared() => prepared ??= preparing.GetAwaiter().GetResult();
         try
         {
-            using var host = new SlotsHost(options, preparing, watch, clock) { StartupReported = deadline is null ? null : deadline.Met };
+            using var host = new SlotsHost(options, preparing, fontsLookup, watch, clock) { StartupReported = deadline is null ? null : deadline.Met };
             host.Run();
             if (options.Stats || options.Verbose)
                 Console.WriteLine($"{host.Stats.Summary()}; last frame {host.LastFrameShape}");

@@ -23,6 +23,7 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     readonly HostOptions _options;
     readonly Task<PreparedRun> _preparing;
     readonly StartupWatch _watch;
+    readonly Task<FontLibrary> _fontsLookup;
     Runtime _runtime = null!;
     FontLibrary _fonts = null!;
     readonly GraphicsDeviceManager _graphics;
@@ -54,8 +55,10 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
     /// </param>
     /// <param name="watch">Follows the first scenes to the lobby.</param>
     /// <param name="startup">The start-up's clock, stopped at the first lobby frame drawn.</param>
-    public SlotsHost(HostOptions options, Task<PreparedRun> preparing, StartupWatch watch, StartupClock? startup = null)
+    /// <param name="fonts">The font look-up, which the painter's warm-up uses when it is done by then.</param>
+    public SlotsHost(HostOptions options, Task<PreparedRun> preparing, Task<FontLibrary> fonts, StartupWatch watch, StartupClock? startup = null)
     {
+        _fontsLookup = fonts;
         _startup = startup;
         // the framework's own start (SDL) ran in the base constructor
         _startup?.Part("framework");
@@ -128,7 +131,8 @@ public sealed class SlotsHost : Microsoft.Xna.Framework.Game
         _startup?.Part("window");
         // the painter is made, and its shader built, while the run may still be being made on its worker
         _painter = new CanvasPainter(GraphicsDevice);
-        _painter.WarmUp();
+        _painter.WarmUp(_fontsLookup.IsCompletedSuccessfully ? _fontsLookup.Result : null);
+        _startup?.Part("warm-up");
         TakeRun();
         // the window starts at the framework's default size; make it the chosen size before the first frame
         _graphics.PreferredBackBufferWidth = _placement.Width;

@@ -33,9 +33,10 @@ public sealed class CanvasPainter : IFontStashRenderer2, IDisposable
 
     /// <summary>
     /// Draws a quad into a small picture of its own, in each blend the frames use, so the driver builds its shader
-    /// program and states now (while the start-up waits for other work) rather than in the first frame.
+    /// program and states now (while the start-up waits for other work) rather than in the first frame; and, given
+    /// the fonts, a glyph of each face, plain and outlined, so their atlases and rasterisers are made too.
     /// </summary>
-    public void WarmUp()
+    public void WarmUp(Fonts.FontLibrary? fonts = null)
     {
         var bound = GraphicsDevice.GetRenderTargets();
         var viewport = GraphicsDevice.Viewport;
@@ -49,6 +50,13 @@ public sealed class CanvasPainter : IFontStashRenderer2, IDisposable
             var (tr, tl) = (new Vector2(Letterbox.CanvasWidth, Letterbox.CanvasHeight), new Vector2(0, Letterbox.CanvasHeight));
             Sprite(White, new Vector4(0, 0, 1, 1), bl, br, tr, tl, XColor.White, FillStyle.None);
             Shine(White, new Vector4(0, 0, 1, 1), bl, br, tr, tl, XColor.White, 0.5f, 0.2f);
+            if (fonts is not null)
+                foreach (bool bold in (bool[])[false, true])
+                {
+                    var font = fonts.Get(24, bold);
+                    Text(font, "0", 1, Matrix3x2.Identity, XColor.White);
+                    Text(font, "0", 1, Matrix3x2.Identity, XColor.White, FontSystemEffect.Stroked, 2);
+                }
             End();
         }
         finally
