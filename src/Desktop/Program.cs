@@ -17,6 +17,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var clock = new StartupClock();
         // what the last start compiled at run time is compiled ahead from here (a run that only prints its help or
         // its version keeps the profile of a real start)
         if (!Array.Exists(args, a => a is "-h" or "--help" or "-?" or "--version")) JitProfile.Start(ArtDiskCache.UserFolder());
@@ -26,7 +27,6 @@ public static class Program
         var pictureCache = new ArtDiskCache(ArtDiskCache.UserFolder(), Slots.Rules.Machine.MachineRoster.MachinesDir);
         pictureCache.BeginKey();
         Slots.Game.Content.GameAssets.CheckDefinitionPictures();
-        var clock = new StartupClock();
         HostOptions options;
         try { options = HostOptions.Parse(args); }
         catch (UsageException e) { return Fail(e.Message, 2); }
