@@ -90,12 +90,10 @@ public sealed class ArtDiskCache
         log(line);
     }
 
-    /// <summary>The pictures of a group kept by an earlier run, when whole and of this version, and exactly the names listed.</summary>
-    internal IReadOnlyDictionary<string, ArtImage>? TryRead(string group, IReadOnlyList<string> names) => TryRead(group, () => names);
-
     /// <summary>
-    /// The same with the names asked for once the file has been read: a whole file of this version holds what this
-    /// version paints, and the names are checked after, so the read need not wait for what lists them.
+    /// The pictures of a group kept by an earlier run, when whole and of this version, and exactly the names listed.
+    /// The names are asked for once the file has been read: a whole file of this version holds what this version
+    /// paints, so the read need not wait for what lists them.
     /// </summary>
     internal IReadOnlyDictionary<string, ArtImage>? TryRead(string group, Func<IReadOnlyList<string>> names)
     {
@@ -131,10 +129,7 @@ public sealed class ArtDiskCache
             using var file = new FileStream(Path.Combine(folder, group + Extension), FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 12);
             var sum = new Checksum();
             var index = ReadIndex(new CountingReader(file), group, ref sum);
-            if (index is null) return null;
-            long pixels = index.Sum(e => e.Shape.PixelBytes);
-            if (file.Length != file.Position + pixels + 8) return null;
-            return index.ToDictionary(e => e.Name, e => e.Shape, StringComparer.Ordinal);
+            return index?.ToDictionary(e => e.Name, e => e.Shape, StringComparer.Ordinal);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
@@ -268,7 +263,10 @@ public sealed class ArtDiskCache
         return true;
     }
 
-    /// <summary>The head and index of a file of this version and group, its checksum met; null otherwise.</summary>
+    /// <summary>
+    /// The head and index of a file of this version and group, its checksum met and the file exactly as long as its
+    /// pixels need; null otherwise.
+    /// </summary>
     List<(string Name, ArtShape Shape)>? ReadIndex(CountingReader r, string group, ref Checksum sum)
     {
         try
@@ -278,7 +276,7 @@ public sealed class ArtDiskCache
             if (r.Text(ref sum) != _key.Value || r.Text(ref sum) != group) return null;
             int count = r.Int(ref sum);
             if (count is < 0 or > MaxPictures) return null;
-            var index = new List<(string, ArtShape)>(count);
+            var index = new List<(string Name, ArtShape Shape)>(count);
             var seen = new HashSet<string>(StringComparer.Ordinal);
             for (int i = 0; i < count; i++)
             {
@@ -291,7 +289,8 @@ public sealed class ArtDiskCache
                     return null;
                 index.Add((name, new ArtShape(width, height, drawn)));
             }
-            return SumMatches(r.File, ref sum) ? index : null;
+            if (!SumMatches(r.File, ref sum)) return null;
+            return r.File.Length == r.Position + index.Sum(e => e.Shape.PixelBytes) + 8 ? index : null;
         }
         catch (EndOfStreamException) { return null; }
     }
@@ -299,13 +298,11 @@ public sealed class ArtDiskCache
     Dictionary<string, ArtImage>? Read(Stream file, string group, Func<IReadOnlyList<string>> names)
     {
         var sum = new Checksum();
-        long length = file.Length;
         var r = new CountingReader(file);
         try
         {
             var index = ReadIndex(r, group, ref sum);
             if (index is null) return null;
-            if (length != r.Position + index.Sum(e => e.Shape.PixelBytes) + 8) return null;
             var made = new Dictionary<string, ArtImage>(index.Count, StringComparer.Ordinal);
             foreach (var (name, shape) in index)
             {
