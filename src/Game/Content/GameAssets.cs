@@ -135,9 +135,6 @@ public static class GameAssets
         }
     }
 
-    /// <summary>Whether the run's library holds that group of pictures (made or being made).</summary>
-    public static bool IsPictureGroupHeld(string group) => Library.Holds(group);
-
     /// <summary>Whether the art module knows a picture of that name.</summary>
     public static bool HasSprite(string name) => Library.Catalogue.Contains(name);
 
@@ -156,7 +153,7 @@ public static class GameAssets
     {
         var assets = Runtime.Assets;
         if (assets.TryGetClip(name, out var clip)) return clip;
-        if (!SoundCatalogue.All.Contains(name)) throw new KeyNotFoundException($"no sound '{name}'");
+        if (!HasClip(name)) throw new KeyNotFoundException($"no sound '{name}'");
         var library = SoundLibrary.Shared;
         clip = AudioClip.Deferred(name, () => library.Get(name).Samples.ToArray(), SoundLibrary.SampleRate, SoundLibrary.Channels);
         assets.AddClip(clip);

@@ -22,8 +22,8 @@ public class LobbyLaterAssets : Component
     {
         if (Runtime.FramesDrawn == _drawnAtStart && ++_frames < FramesAtMost) return;
         Enabled = false;
-        foreach (var group in ArtCatalogue.LobbyFlowGroups)
-            if (!GameAssets.IsPictureGroupHeld(group)) _ = GameAssets.PrepareAsync(group);
+        // a group made already is only looked up
+        foreach (var group in ArtCatalogue.LobbyFlowGroups) _ = GameAssets.PrepareAsync(group);
         if (GameRun.Of(Runtime).clipSource is null) _ = SoundLibrary.Shared.PrepareAsync(SoundCatalogue.Effects);
     }
 }
