@@ -24,7 +24,7 @@ public sealed class LocalGameService : IGameServices
 
     /// <param name="localUser">The account's user name; with none, sign-in fails as not authenticated.</param>
     public LocalGameService(string dataFolder, string? localUser, IReadOnlyList<LeaderboardBoard> boards, Action<string> log)
-        : this(dataFolder, () => localUser, boards, log)
+        : this(dataFolder, new Lazy<string>(LeaderboardFile.CleanName(localUser) ?? ""), boards, log)
     {
     }
 
@@ -33,10 +33,15 @@ public sealed class LocalGameService : IGameServices
     /// for it); the sign-in waits for it if it is not in yet.
     /// </param>
     public LocalGameService(string dataFolder, Func<string?> localUser, IReadOnlyList<LeaderboardBoard> boards, Action<string> log)
+        : this(dataFolder, new Lazy<string>(() => LeaderboardFile.CleanName(localUser()) ?? "", LazyThreadSafetyMode.ExecutionAndPublication), boards, log)
     {
-        _localUser = new Lazy<string>(() => LeaderboardFile.CleanName(localUser()) ?? "", LazyThreadSafetyMode.ExecutionAndPublication);
         // looked up on a worker meanwhile: the sign-in a moment later finds it
         _ = Task.Run(() => _localUser.Value);
+    }
+
+    LocalGameService(string dataFolder, Lazy<string> localUser, IReadOnlyList<LeaderboardBoard> boards, Action<string> log)
+    {
+        _localUser = localUser;
         this.boards = boards;
         _log = log;
         _file = new LeaderboardFile(dataFolder, log);
