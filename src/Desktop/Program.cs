@@ -20,11 +20,12 @@ public static class Program
         var clock = new StartupClock();
         // what the last start compiled at run time is compiled ahead from here (a run that only prints its help or
         // its version keeps the profile of a real start)
-        if (!Array.Exists(args, a => a is "-h" or "--help" or "-?" or "--version")) JitProfile.Start(ArtDiskCache.UserFolder());
+        string cacheFolder = ArtDiskCache.UserFolder();
+        if (!Array.Exists(args, a => a is "-h" or "--help" or "-?" or "--version")) JitProfile.Start(cacheFolder);
         // the database library's first use is slow: it is loaded beside the rest of the start; so is the drawing
         // library, for the version of the pictures kept by earlier runs
         Slots.Game.Profile.Journal.CSCoinJournal.BeginWarmUp();
-        var pictureCache = new ArtDiskCache(ArtDiskCache.UserFolder(), Slots.Rules.Machine.MachineRoster.MachinesDir);
+        var pictureCache = new ArtDiskCache(cacheFolder, Slots.Rules.Machine.MachineRoster.MachinesDir);
         pictureCache.BeginKey();
         Slots.Game.Content.GameAssets.CheckDefinitionPictures();
         HostOptions options;
