@@ -254,9 +254,11 @@ public sealed class PlayersBuildTests
         public static ReadOnlyView? Of(string folder)
         {
             if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return null;
-            string view = SlotsProcess.TempDir();
+            // outside the run's folder, whose removal at the end must never reach into a mount
+            string view = Directory.CreateTempSubdirectory("slots-view-").FullName;
             if (Run("mount", "--bind", folder, view) && Run("mount", "-o", "remount,ro,bind", view)) return new ReadOnlyView(view);
             Run("umount", view);
+            RemoveEmpty(view);
             return null;
         }
 
@@ -271,6 +273,16 @@ public sealed class PlayersBuildTests
             catch (System.ComponentModel.Win32Exception) { return false; }
         }
 
-        public void Dispose() => Run("umount", "-l", Path);
+        // only an empty folder goes: a folder still mounted on refuses it, and keeps what is under it
+        static void RemoveEmpty(string path)
+        {
+            try { Directory.Delete(path, recursive: false); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+
+        public void Dispose()
+        {
+            Run("umount", "-l", Path);
+            RemoveEmpty(Path);
+        }
     }
 }

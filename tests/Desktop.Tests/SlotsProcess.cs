@@ -40,5 +40,5 @@ static class SlotsProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static string TempDir() => Directory.CreateTempSubdirectory("slots-desktop-").FullName;
+    public static string TempDir() => TestRunFolder.NewFolder("data-");
 }

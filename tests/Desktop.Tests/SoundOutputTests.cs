@@ -62,7 +62,7 @@ public sealed class SoundOutputTests
     [LinuxFact]
     public void Played_clips_reach_the_mix_at_their_pitch_and_the_global_volume_scales_them()
     {
-        string dir = Directory.CreateTempSubdirectory("slots-sound-").FullName;
+        string dir = TestRunFolder.NewFolder("sound-");
         string wav = Path.Combine(dir, "mix.wav"), conf = Path.Combine(dir, "alsoft.conf");
         File.WriteAllText(conf, $"[general]\ndrivers=wave\n\n[wave]\nfile={wav}\n");
         // OpenAL Soft reads its configuration through the C environment when the first device opens

@@ -14,10 +14,20 @@ public class ArtDiskCacheTests
     // a small group, quick to paint
     const string Group = "hud";
 
-    /// <summary>The tests' cache folder: XDG_CACHE_HOME points into a temporary folder for the whole test process.</summary>
+    /// <summary>
+    /// The tests' cache folder: XDG_CACHE_HOME points into a temporary folder for the whole test process, which
+    /// goes when the process ends, so runs do not pile up their painted pictures in the system's temp folder.
+    /// </summary>
     [ModuleInitializer]
-    internal static void UseTemporaryCacheHome() =>
-        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Directory.CreateTempSubdirectory("slots-test-cache-").FullName);
+    internal static void UseTemporaryCacheHome()
+    {
+        string home = Directory.CreateTempSubdirectory("slots-test-cache-").FullName;
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", home);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(home, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+    }
 
     // each test has a folder of its own below the tests' cache home, so tests side by side never share files
     readonly string _root = Path.Combine(ArtDiskCache.UserFolder(), Guid.NewGuid().ToString("N"));

@@ -1,0 +1,34 @@
+using System.Runtime.CompilerServices;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// One temporary folder for the whole test run, removed when the run ends: the games' data folders and the
+/// cache of painted pictures (about 200 MB a run) live in it, never in the user's own folders, and a run that
+/// ends leaves nothing behind in the system's temp folder.
+/// </summary>
+static class TestRunFolder
+{
+    public static readonly string Root = Directory.CreateTempSubdirectory("slots-desktop-run-").FullName;
+
+    /// <summary>The cache home every game these tests start inherits.</summary>
+    public static readonly string CacheHome = Directory.CreateDirectory(Path.Combine(Root, "cache")).FullName;
+
+    /// <summary>A fresh folder of its own below the run's folder.</summary>
+    public static string NewFolder(string prefix) =>
+        Directory.CreateDirectory(Path.Combine(Root, prefix + Guid.NewGuid().ToString("N")[..12])).FullName;
+
+    [ModuleInitializer]
+    internal static void Use()
+    {
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", CacheHome);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(Root);
+    }
+
+    static void Remove(string dir)
+    {
+        try { Directory.Delete(dir, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}
