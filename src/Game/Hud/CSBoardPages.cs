@@ -1,7 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Slots.Engine;
 using Slots.Engine.Elements;
 using Slots.Engine.Input;
+using Slots.Rules.Coins;
 
 namespace Slots.Game.Hud;
 
@@ -76,6 +78,37 @@ public sealed class CSBoardPages : Component, IScrollHandler
         scroll.LayoutPages();
         Shown(Math.Min(scroll.CurrentPage, _titles.Count - 1));
         return node;
+    }
+
+    /// <summary>
+    /// Lays a history out afresh: its items in the order given, <paramref name="perPage"/> to a page under one title,
+    /// each page opened by <paramref name="header"/> when there is one; with no items, one page saying
+    /// <paramref name="empty"/>. <paramref name="row"/> builds an item on its page, given its index and its slot there.
+    /// </summary>
+    public void FillHistory<T>(IReadOnlyList<T> items, int perPage, string title, string empty, Action<Node, T, int, int> row,
+        Action<Node>? header = null)
+    {
+        Clear();
+        if (items.Count == 0)
+        {
+            LayoutKit.Text(Add("Empty", title), "Empty", new Vector2(content.Size.X, 60), Vector2.Zero, 40, empty, bold: false);
+            return;
+        }
+        for (int p = 0; p * perPage < items.Count; p++)
+        {
+            var page = Add("Page " + (p + 1).ToString(CultureInfo.InvariantCulture), title);
+            header?.Invoke(page);
+            for (int i = p * perPage; i < Math.Min(items.Count, (p + 1) * perPage); i++)
+                row(page, items[i], i, i - p * perPage);
+        }
+    }
+
+    /// <summary>A history row's time: the time of day for today, else the date and the time with <paramref name="between"/> between.</summary>
+    public static string When(DateTime time, string between)
+    {
+        var culture = CSUtilities.Culture;
+        return time.Date == Platform.CSTime.Now().Date
+            ? time.ToString("T", culture) : time.ToString("d", culture) + between + time.ToString("t", culture);
     }
 
     /// <summary>Takes every page away (a list built afresh each time its popup opens).</summary>

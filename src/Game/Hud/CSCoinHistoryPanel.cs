@@ -40,22 +40,9 @@ public class CSCoinHistoryPanel : CSModalPanel
         return panel;
     }
 
-    void Fill(IReadOnlyList<CSMovement> movements)
-    {
-        pages.Clear();
-        if (movements.Count == 0)
-        {
-            LayoutKit.Text(pages.Add("Empty", Title), "Empty", new Vector2(PageSize.X, 60), Vector2.Zero, 40, "No coins have moved yet.", bold: false);
-            return;
-        }
-        for (int p = 0; p * PerPage < movements.Count; p++)
-        {
-            var page = pages.Add("Page " + (p + 1).ToString(CultureInfo.InvariantCulture), Title);
-            Header(page);
-            for (int i = p * PerPage; i < Math.Min(movements.Count, (p + 1) * PerPage); i++)
-                Row(page, movements[i], i, PageSize.Y / 2 - 40 - RowHeight / 2 - (i - p * PerPage) * RowHeight);
-        }
-    }
+    void Fill(IReadOnlyList<CSMovement> movements) =>
+        pages.FillHistory(movements, PerPage, Title, "No coins have moved yet.",
+            (page, m, i, slot) => Row(page, m, i, PageSize.Y / 2 - 40 - RowHeight / 2 - slot * RowHeight), Header);
 
     /// <summary>The name of a movement's row: "Movement 1" is the newest.</summary>
     public static string RowName(int index) => "Movement " + (index + 1).ToString(CultureInfo.InvariantCulture);
@@ -75,9 +62,7 @@ public class CSCoinHistoryPanel : CSModalPanel
         var culture = CSUtilities.Culture;
         var row = LayoutKit.Node(page, RowName(index), new Vector2(PageSize.X, RowHeight - 4), new Vector2(0, y));
         LayoutKit.Fill(row, "Back", new Color(0, 0, 0, index % 2 == 0 ? 0.3f : 0.15f), row.Size, Vector2.Zero).RaycastTarget = false;
-        string when = m.time.Date == Platform.CSTime.Now().Date
-            ? m.time.ToString("T", culture) : m.time.ToString("d", culture) + " " + m.time.ToString("t", culture);
-        Text(row, "Time", when, new Vector2(320, 44), new Vector2(Columns[0], 0));
+        Text(row, "Time", CSBoardPages.When(m.time, " "), new Vector2(320, 44), new Vector2(Columns[0], 0));
         Text(row, "Reason", CSMovementKinds.Say(m.kind, m.detail), new Vector2(420, 44), new Vector2(Columns[1], 0));
         Text(row, "Amount", (m.amount > 0 ? "+" : "") + m.amount.ToString("N0", culture), new Vector2(300, 44), new Vector2(Columns[2], 0),
             m.amount > 0 ? Gain : Loss);

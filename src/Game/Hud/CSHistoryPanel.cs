@@ -7,7 +7,6 @@ using Slots.Game.Profile;
 using Slots.Rules.Machine;
 using Slots.Rules.Slot;
 using Slots.Rules.Coins;
-using Slots.Game.Platform;
 
 namespace Slots.Game.Hud;
 
@@ -42,22 +41,9 @@ public class CSHistoryPanel : CSModalPanel
         return panel;
     }
 
-    void Fill(IReadOnlyList<CSSpinRecord> spins)
-    {
-        pages.Clear();
-        if (spins.Count == 0)
-        {
-            LayoutKit.Text(pages.Add("Empty", "LAST 10 GAMES"), "Empty", new Vector2(PageSize.X, 60), Vector2.Zero, 40,
-                "No games played on this machine yet.", bold: false);
-            return;
-        }
-        for (int p = 0; p * PerPage < spins.Count; p++)
-        {
-            var page = pages.Add("Page " + (p + 1).ToString(CultureInfo.InvariantCulture), "LAST 10 GAMES");
-            for (int i = p * PerPage; i < Math.Min(spins.Count, (p + 1) * PerPage); i++)
-                Row(page, spins[i], i, PageSize.Y / 2 - RowHeight / 2 - 4 - (i - p * PerPage) * RowHeight);
-        }
-    }
+    void Fill(IReadOnlyList<CSSpinRecord> spins) =>
+        pages.FillHistory(spins, PerPage, "LAST 10 GAMES", "No games played on this machine yet.",
+            (page, spin, i, slot) => Row(page, spin, i, PageSize.Y / 2 - RowHeight / 2 - 4 - slot * RowHeight));
 
     /// <summary>The name of a spin's row: "Spin 1" is the newest.</summary>
     public static string RowName(int index) => "Spin " + (index + 1).ToString(CultureInfo.InvariantCulture);
@@ -70,9 +56,7 @@ public class CSHistoryPanel : CSModalPanel
         float left = -PageSize.X / 2;
 
         // when and at what bet
-        string when = spin.time.Date == Slots.Game.Platform.CSTime.Now().Date
-            ? spin.time.ToString("T", culture) : spin.time.ToString("d", culture) + "\n" + spin.time.ToString("t", culture);
-        Text(row, "Time", when, new Vector2(230, 70), new Vector2(left + 130, 22));
+        Text(row, "Time", CSBoardPages.When(spin.time, "\n"), new Vector2(230, 70), new Vector2(left + 130, 22));
         Text(row, "Bet", "BET " + spin.bet.ToString("N0", culture), new Vector2(230, 40), new Vector2(left + 130, -36), LayoutKit.Gold);
 
         // the grid as the reels showed it, row 2 on top
