@@ -59,7 +59,7 @@ public sealed class GameBadInputTests
     {
         var ro = Path.Combine(_dir, "ro");
         Directory.CreateDirectory(ro);
-        bool mounted = Run("mount", "-t", "tmpfs", "-o", "size=64k,ro", "tmpfs", ro);
+        bool mounted = SlotsProcess.Succeeds("mount", "-t", "tmpfs", "-o", "size=64k,ro", "tmpfs", ro);
         if (!mounted) File.SetUnixFileMode(ro, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         try
         {
@@ -73,7 +73,7 @@ public sealed class GameBadInputTests
         }
         finally
         {
-            if (mounted) Run("umount", "-l", ro);
+            if (mounted) SlotsProcess.Succeeds("umount", "-l", ro);
         }
     }
 
@@ -113,15 +113,4 @@ public sealed class GameBadInputTests
 
     string[] Snapshot() => Directory.GetFileSystemEntries(_dir, "*", SearchOption.AllDirectories)
         .Select(p => File.Exists(p) ? $"{p} {new FileInfo(p).Length} {File.GetLastWriteTimeUtc(p):O}" : p).Order().ToArray();
-
-    static bool Run(string file, params string[] args)
-    {
-        try
-        {
-            using var p = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-            p.WaitForExit(10000);
-            return p.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception) { return false; }
-    }
 }

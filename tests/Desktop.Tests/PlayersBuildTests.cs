@@ -256,21 +256,10 @@ public sealed class PlayersBuildTests
             if (!OperatingSystem.IsLinux() || Environment.UserName != "root") return null;
             // outside the run's folder, whose removal at the end must never reach into a mount
             string view = Directory.CreateTempSubdirectory("slots-view-").FullName;
-            if (Run("mount", "--bind", folder, view) && Run("mount", "-o", "remount,ro,bind", view)) return new ReadOnlyView(view);
-            Run("umount", view);
+            if (SlotsProcess.Succeeds("mount", "--bind", folder, view) && SlotsProcess.Succeeds("mount", "-o", "remount,ro,bind", view)) return new ReadOnlyView(view);
+            SlotsProcess.Succeeds("umount", view);
             RemoveEmpty(view);
             return null;
-        }
-
-        static bool Run(string file, params string[] args)
-        {
-            try
-            {
-                using var p = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-                p.WaitForExit(10_000);
-                return p.ExitCode == 0;
-            }
-            catch (System.ComponentModel.Win32Exception) { return false; }
         }
 
         // only an empty folder goes: a folder still mounted on refuses it, and keeps what is under it
@@ -281,7 +270,7 @@ public sealed class PlayersBuildTests
 
         public void Dispose()
         {
-            Run("umount", "-l", Path);
+            SlotsProcess.Succeeds("umount", "-l", Path);
             RemoveEmpty(Path);
         }
     }

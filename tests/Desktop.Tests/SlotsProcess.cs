@@ -40,5 +40,17 @@ static class SlotsProcess
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Runs a system program (mount and the like) to its end, within 10 s: whether it succeeded.</summary>
+    public static bool Succeeds(string file, params string[] args)
+    {
+        try
+        {
+            using var p = Process.Start(new ProcessStartInfo(file, args) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            p.WaitForExit(10_000);
+            return p.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception) { return false; }
+    }
+
     public static string TempDir() => TestRunFolder.NewFolder("data-");
 }
