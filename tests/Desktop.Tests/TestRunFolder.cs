@@ -4,12 +4,11 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// One temporary folder for the whole test run, removed when the run ends: the games' data folders and the
-/// cache of painted pictures (about 200 MB a run) live in it, never in the user's own folders, and a run that
-/// ends leaves nothing behind in the system's temp folder.
+/// cache of painted pictures (about 200 MB a run) live in it, never in the user's own folders.
 /// </summary>
 static class TestRunFolder
 {
-    public static readonly string Root = Directory.CreateTempSubdirectory("slots-desktop-run-").FullName;
+    public static readonly string Root = Slots.Tests.RunTempFolder.Create("slots-desktop-run-");
 
     /// <summary>The cache home every game these tests start inherits.</summary>
     public static readonly string CacheHome = Directory.CreateDirectory(Path.Combine(Root, "cache")).FullName;
@@ -19,16 +18,5 @@ static class TestRunFolder
         Directory.CreateDirectory(Path.Combine(Root, prefix + Guid.NewGuid().ToString("N")[..12])).FullName;
 
     [ModuleInitializer]
-    internal static void Use()
-    {
-        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", CacheHome);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(Root);
-    }
-
-    static void Remove(string dir)
-    {
-        try { Directory.Delete(dir, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    internal static void Use() => Environment.SetEnvironmentVariable("XDG_CACHE_HOME", CacheHome);
 }

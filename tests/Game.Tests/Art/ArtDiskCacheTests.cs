@@ -19,15 +19,8 @@ public class ArtDiskCacheTests
     /// goes when the process ends, so runs do not pile up their painted pictures in the system's temp folder.
     /// </summary>
     [ModuleInitializer]
-    internal static void UseTemporaryCacheHome()
-    {
-        string home = Directory.CreateTempSubdirectory("slots-test-cache-").FullName;
-        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", home);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            try { Directory.Delete(home, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        };
-    }
+    internal static void UseTemporaryCacheHome() =>
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", Slots.Tests.RunTempFolder.Create("slots-test-cache-"));
 
     // each test has a folder of its own below the tests' cache home, so tests side by side never share files
     readonly string _root = Path.Combine(ArtDiskCache.UserFolder(), Guid.NewGuid().ToString("N"));
